@@ -1,0 +1,104 @@
+using System.Collections;
+using Splitstorm.Engine.Physics;
+using Splitstorm.Engine.Timing;
+
+namespace Splitstorm.Engine.Core;
+
+/// <summary>
+/// A piece of behaviour or data on a <see cref="GameObject"/>. The runtime calls the life-cycle
+/// methods in the frame order of the runtime; all of them are optional.
+/// </summary>
+public abstract class Component
+{
+    [NotCopied] private GameObject? owner;
+    [NotCopied] internal bool Awoken;
+    [NotCopied] internal bool Started;
+    [NotCopied] internal bool EnableDelivered;
+    [NotCopied] internal bool Destroyed;
+
+    public GameObject GameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+
+    public Transform Transform => GameObject.Transform;
+
+    public Runtime Runtime => GameObject.Runtime;
+
+    public string Name => owner?.Name ?? GetType().Name;
+
+    /// <summary>False once the component or its object has been destroyed.</summary>
+    public bool IsAlive => !Destroyed && owner is not null && !owner.IsDestroyed;
+
+    /// <summary>Receives life-cycle calls: alive, its object active in the hierarchy and (for behaviours) enabled.</summary>
+    public bool IsActiveAndEnabled => IsAlive && owner!.ActiveInHierarchy && IsSelfEnabled;
+
+    internal virtual bool IsSelfEnabled => true;
+
+    internal void Attach(GameObject gameObject) => owner = gameObject;
+
+    public T? GetComponent<T>()
+        where T : class => GameObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>()
+        where T : class => GameObject.GetComponentInParent<T>();
+
+    /// <summary>Starts a timed sequence owned by this component; it stops when the object is deactivated or destroyed.</summary>
+    public Sequence StartSequence(IEnumerator routine) => Runtime.Sequences.Start(this, routine);
+
+    public void StopSequence(Sequence? sequence) => sequence?.Stop();
+
+    public void StopAllSequences() => Runtime.Sequences.StopAll(this);
+
+    internal Component ShallowCopy() => (Component)MemberwiseClone();
+
+    /// <summary>Creation: once, when the object is first active in a loaded scene.</summary>
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    /// <summary>First update: once, before the first frame or physics step after creation.</summary>
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void FixedUpdate()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    protected internal virtual void OnTriggerEnter2D(Collider2D other)
+    {
+    }
+
+    protected internal virtual void OnTriggerStay2D(Collider2D other)
+    {
+    }
+
+    protected internal virtual void OnTriggerExit2D(Collider2D other)
+    {
+    }
+
+    protected internal virtual void OnCollisionEnter2D(Collision2D collision)
+    {
+    }
+}

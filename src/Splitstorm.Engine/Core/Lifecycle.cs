@@ -1,0 +1,272 @@
+namespace Splitstorm.Engine.Core;
+
+/// <summary>
+/// Drives creation, enable/disable, first update, the per-frame and per-step calls and destruction
+/// of the live components, in registration order. Lists are only appended to while walked; removed
+/// components are swept at the end of the frame.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly Runtime runtime;
+    private readonly List<Component> live = new();
+    private readonly List<Component> pendingStarts = new();
+    private readonly List<Component> startsRunning = new();
+    private bool sweepNeeded;
+
+    public Lifecycle(Runtime runtime)
+    {
+        this.runtime = runtime;
+    }
+
+    public int LiveCount => live.Count;
+
+    /// <summary>A component added to a live object.</summary>
+    public void Register(Component component)
+    {
+        live.Add(component);
+        if (component.GameObject.ActiveInHierarchy)
+        {
+            Wake(component);
+        }
+    }
+
+    /// <summary>A whole hierarchy entering a loaded scene (scene load or copy of a template).</summary>
+    public void RegisterHierarchy(GameObject root)
+    {
+        AddToLive(root);
+        if (root.ActiveInHierarchy)
+        {
+            Activate(root);
+        }
+    }
+
+    /// <summary>The object became active in the hierarchy: wake and enable it and its active children.</summary>
+    public void Activate(GameObject gameObject)
+    {
+        if (!gameObject.ActiveInHierarchy || gameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        // A snapshot, since a creation step may add components or children.
+        foreach (var component in gameObject.Components.ToArray())
+        {
+            Wake(component);
+            if (!gameObject.ActiveInHierarchy)
+            {
+                return;
+            }
+        }
+
+        foreach (var child in gameObject.Transform.Children.ToArray())
+        {
+            Activate(child.GameObject);
+        }
+    }
+
+    /// <summary>The object stopped being active in the hierarchy: disable it and its children, stop their sequences.</summary>
+    public void Deactivate(GameObject gameObject)
+    {
+        foreach (var component in gameObject.Components.ToArray())
+        {
+            Disable(component);
+            runtime.Sequences.StopAll(component);
+        }
+
+        foreach (var child in gameObject.Transform.Children.ToArray())
+        {
+            Deactivate(child.GameObject);
+        }
+    }
+
+    public void RefreshEnabled(Behaviour behaviour)
+    {
+        if (!behaviour.GameObject.ActiveInHierarchy || behaviour.Destroyed)
+        {
+            return;
+        }
+
+        if (behaviour.Enabled)
+        {
+            Wake(behaviour);
+        }
+        else
+        {
+            Disable(behaviour);
+        }
+    }
+
+    public void RunPendingStarts()
+    {
+        while (pendingStarts.Count > 0)
+        {
+            startsRunning.AddRange(pendingStarts);
+            pendingStarts.Clear();
+            foreach (var component in startsRunning)
+            {
+                if (!component.Started && component.IsActiveAndEnabled)
+                {
+                    component.Started = true;
+                    component.Start();
+                }
+            }
+
+            startsRunning.Clear();
+        }
+    }
+
+    public void FixedUpdate() => ForEachRunning(static component => component.FixedUpdate());
+
+    public void Update() => ForEachRunning(static component => component.Update());
+
+    public void LateUpdate() => ForEachRunning(static component => component.LateUpdate());
+
+    /// <summary>Destroys an object and everything below it now: disable, destruction step, removal.</summary>
+    public void DestroyHierarchy(GameObject gameObject)
+    {
+        if (gameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        if (gameObject.ActiveInHierarchy)
+        {
+            Deactivate(gameObject);
+        }
+
+        DestroyComponents(gameObject);
+        var transform = gameObject.Transform;
+        if (transform.Parent is null)
+        {
+            gameObject.Scene?.RemoveRoot(gameObject);
+        }
+        else
+        {
+            transform.DetachFromParent();
+        }
+    }
+
+    public void DestroyComponent(Component component)
+    {
+        if (component.Destroyed)
+        {
+            return;
+        }
+
+        if (component is Transform)
+        {
+            DestroyHierarchy(component.GameObject);
+            return;
+        }
+
+        Disable(component);
+        runtime.Sequences.StopAll(component);
+        if (component.Awoken)
+        {
+            component.OnDestroy();
+        }
+
+        component.Destroyed = true;
+        component.GameObject.RemoveComponent(component);
+        sweepNeeded = true;
+    }
+
+    /// <summary>Drops destroyed components from the walk list; run at the end of the frame.</summary>
+    public void Sweep()
+    {
+        if (!sweepNeeded)
+        {
+            return;
+        }
+
+        live.RemoveAll(static component => !component.IsAlive);
+        pendingStarts.RemoveAll(static component => !component.IsAlive);
+        sweepNeeded = false;
+    }
+
+    private void AddToLive(GameObject gameObject)
+    {
+        foreach (var component in gameObject.Components)
+        {
+            if (component is not Transform)
+            {
+                live.Add(component);
+            }
+        }
+
+        foreach (var child in gameObject.Transform.Children)
+        {
+            AddToLive(child.GameObject);
+        }
+    }
+
+    private void Wake(Component component)
+    {
+        if (component.Destroyed)
+        {
+            return;
+        }
+
+        if (!component.Awoken)
+        {
+            component.Awoken = true;
+            component.Awake();
+        }
+
+        if (component.IsActiveAndEnabled && !component.EnableDelivered)
+        {
+            component.EnableDelivered = true;
+            component.OnEnable();
+        }
+
+        if (!component.Started && component.IsActiveAndEnabled)
+        {
+            pendingStarts.Add(component);
+        }
+    }
+
+    private static void Disable(Component component)
+    {
+        if (component.EnableDelivered)
+        {
+            component.EnableDelivered = false;
+            component.OnDisable();
+        }
+    }
+
+    private void DestroyComponents(GameObject gameObject)
+    {
+        foreach (var child in gameObject.Transform.Children.ToArray())
+        {
+            DestroyComponents(child.GameObject);
+        }
+
+        foreach (var component in gameObject.Components.ToArray())
+        {
+            runtime.Sequences.StopAll(component);
+            if (component.Awoken)
+            {
+                component.OnDestroy();
+            }
+
+            component.Destroyed = true;
+        }
+
+        gameObject.IsDestroyed = true;
+        sweepNeeded = true;
+    }
+
+    private void ForEachRunning(Action<Component> call)
+    {
+        // Components added during the walk wait for their first update before joining it.
+        var count = live.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = live[i];
+            if (component.Started && component.IsActiveAndEnabled)
+            {
+                call(component);
+            }
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Splitstorm.Engine.Input;
+using Splitstorm.Engine.Platform;
+
+namespace Splitstorm.Engine.Headless;
+
+/// <summary>
+/// Input driven by code: press, move and release a pointer (finger 0 and the left mouse button
+/// together, as the desktop does), hold keys, tilt the stick. The state persists until changed.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly InputState state = new();
+    private readonly HashSet<Key> tappedKeys = new();
+
+    public InputState Read()
+    {
+        var snapshot = new InputState();
+        state.CopyTo(snapshot);
+        snapshot.KeysHeld.UnionWith(tappedKeys);
+        tappedKeys.Clear();
+        state.Scroll = Vector2.Zero;
+        return snapshot;
+    }
+
+    public void PointerDown(Vector2 position, int fingerId = 0)
+    {
+        state.Pointers.RemoveAll(pointer => pointer.FingerId == fingerId);
+        state.Pointers.Add(new PointerState(fingerId, position));
+        if (fingerId == 0)
+        {
+            state.MousePosition = position;
+            state.MouseButtons[(int)MouseButton.Left] = true;
+        }
+    }
+
+    public void PointerMove(Vector2 position, int fingerId = 0)
+    {
+        var index = state.Pointers.FindIndex(pointer => pointer.FingerId == fingerId);
+        if (index >= 0)
+        {
+            state.Pointers[index] = new PointerState(fingerId, position);
+        }
+
+        if (fingerId == 0)
+        {
+            state.MousePosition = position;
+        }
+    }
+
+    public void PointerUp(int fingerId = 0)
+    {
+        state.Pointers.RemoveAll(pointer => pointer.FingerId == fingerId);
+        if (fingerId == 0)
+        {
+            state.MouseButtons[(int)MouseButton.Left] = false;
+        }
+    }
+
+    public void Scroll(Vector2 amount) => state.Scroll += amount;
+
+    public void HoldKey(Key key) => state.KeysHeld.Add(key);
+
+    public void ReleaseKey(Key key) => state.KeysHeld.Remove(key);
+
+    /// <summary>Holds the key for exactly the next frame read.</summary>
+    public void TapKey(Key key) => tappedKeys.Add(key);
+
+    public void SetStick(Vector2 direction) => state.Stick = direction;
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Splitstorm.Engine.Input;
+
+/// <summary>The raw input at one instant, as a backend reads it. Positions in screen pixels, origin bottom-left.</summary>
+public sealed class InputState
+{
+    public List<PointerState> Pointers { get; } = new();
+
+    public Vector2 MousePosition { get; set; }
+
+    /// <summary>Held mouse buttons, indexed by <see cref="MouseButton"/>.</summary>
+    public bool[] MouseButtons { get; } = new bool[3];
+
+    public Vector2 Scroll { get; set; }
+
+    public HashSet<Key> KeysHeld { get; } = new();
+
+    /// <summary>A keyboard or gamepad stick, x and y in -1..1 (zero when idle).</summary>
+    public Vector2 Stick { get; set; }
+
+    public void CopyTo(InputState target)
+    {
+        target.Pointers.Clear();
+        target.Pointers.AddRange(Pointers);
+        target.MousePosition = MousePosition;
+        MouseButtons.CopyTo(target.MouseButtons, 0);
+        target.Scroll = Scroll;
+        target.KeysHeld.Clear();
+        target.KeysHeld.UnionWith(KeysHeld);
+        target.Stick = Stick;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Splitstorm.Engine.Platform;
+
+/// <summary>The application's private data folder and its temporary (cache) folder.</summary>
+public interface IAppFolders
+{
+    string DataPath { get; }
+
+    string TemporaryPath { get; }
+}

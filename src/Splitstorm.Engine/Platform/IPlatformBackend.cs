@@ -1,0 +1,20 @@
+namespace Splitstorm.Engine.Platform;
+
+/// <summary>Everything the runtime needs from the machine it runs on.</summary>
+public interface IPlatformBackend
+{
+    IInputSource Input { get; }
+
+    IRenderer Renderer { get; }
+
+    IAudioOutput Audio { get; }
+
+    IScreen Screen { get; }
+
+    IAppFolders Folders { get; }
+
+    ILog Log { get; }
+
+    /// <summary>True on phones and tablets; the desktop game reports false.</summary>
+    bool IsMobilePlatform { get; }
+}

@@ -1,0 +1,9 @@
+using Splitstorm.Engine.Core;
+
+namespace Splitstorm.Engine.Platform;
+
+/// <summary>Draws the loaded scenes once per frame.</summary>
+public interface IRenderer
+{
+    void Render(Runtime runtime);
+}

@@ -1,0 +1,89 @@
+namespace Splitstorm.Engine.Timing;
+
+/// <summary>
+/// The runtime's clocks. Game and level clocks are scaled by <see cref="TimeScale"/>; real time is not.
+/// Inside a physics step the game clock and the delta read the fixed clock.
+/// </summary>
+public sealed class Time
+{
+    public const float DefaultFixedDeltaTime = 0.02f;
+
+    /// <summary>Longest real frame counted, so a stall does not unleash a burst of physics steps.</summary>
+    public const float MaximumFrameTime = 1f / 3f;
+
+    private float frameGameTime;
+    private float frameDeltaTime;
+    private float fixedGameTime;
+    private float levelStartGameTime;
+    private float timeScale = 1f;
+    private float fixedDeltaTime = DefaultFixedDeltaTime;
+
+    /// <summary>Scaled seconds since start-up.</summary>
+    public float GameTime => InPhysicsStep ? fixedGameTime : frameGameTime;
+
+    /// <summary>Scaled seconds since the last scene was loaded alone.</summary>
+    public float LevelTime => GameTime - levelStartGameTime;
+
+    /// <summary>Seconds of real time since start-up, never scaled.</summary>
+    public float RealTime { get; private set; }
+
+    public float DeltaTime => InPhysicsStep ? fixedDeltaTime : frameDeltaTime;
+
+    public float RealDeltaTime { get; private set; }
+
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = value < 0 || float.IsNaN(value) ? throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale cannot be negative.") : value;
+    }
+
+    /// <summary>Length of one physics step in scaled seconds.</summary>
+    public float FixedDeltaTime
+    {
+        get => fixedDeltaTime;
+        set => fixedDeltaTime = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The physics step must be longer than zero.");
+    }
+
+    public int FrameCount { get; private set; }
+
+    public int PhysicsStepCount { get; private set; }
+
+    public bool InPhysicsStep { get; private set; }
+
+    /// <summary>Scaled time waiting to be consumed by physics steps.</summary>
+    internal float Accumulator { get; private set; }
+
+    internal void BeginFrame(float realSeconds)
+    {
+        var real = Math.Clamp(realSeconds, 0f, MaximumFrameTime);
+        FrameCount++;
+        RealDeltaTime = realSeconds;
+        RealTime += realSeconds;
+        frameDeltaTime = real * timeScale;
+        frameGameTime += frameDeltaTime;
+        Accumulator += frameDeltaTime;
+    }
+
+    /// <summary>Takes one step's worth from the accumulator, if it holds one.</summary>
+    internal bool TryBeginPhysicsStep()
+    {
+        // A small tolerance keeps float rounding from skipping a step that is due.
+        if (Accumulator + (fixedDeltaTime * 1e-4f) < fixedDeltaTime)
+        {
+            return false;
+        }
+
+        Accumulator -= fixedDeltaTime;
+        fixedGameTime += fixedDeltaTime;
+        InPhysicsStep = true;
+        return true;
+    }
+
+    internal void EndPhysicsStep()
+    {
+        InPhysicsStep = false;
+        PhysicsStepCount++;
+    }
+
+    internal void RestartLevelClock() => levelStartGameTime = frameGameTime;
+}
