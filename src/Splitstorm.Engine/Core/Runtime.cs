@@ -89,6 +89,7 @@ public sealed class Runtime
         }
 
         Lifecycle.RunPendingStarts();
+        Time.BeginUpdatePass();
         Lifecycle.Update();
         Sequences.Resume(WaitPoint.Frame);
         Tweens.Update();
