@@ -38,7 +38,7 @@ public class TemplateCopyTests
         Assert.Equal([1], holder.Values);
         Assert.Equal(5, holder.Data.Weight);
         Assert.Same(holder.Clip, copiedHolder.Clip);
-        Assert.Equal(1, template.Transform.Children.Count);
+        Assert.Single(template.Transform.Children);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Collections;
-using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Headless;
 using Splitstorm.Engine.Timing;
 
