@@ -92,8 +92,8 @@ public sealed class LevelFileLoaderTests
             "level-03.json: object 'decoration 2' (decoration): field 'color': expected a colour \"#RRGGBB\" or \"#RRGGBBAA\""
         },
         {
-            LevelWith("""{ "kind": "body", "position": { "x": 0, "y": 0 }, "sizeCurve": [ { "at": 1, "value": 1 }, { "at": 0, "value": 0.5 } ] }"""),
-            "level-03.json: object 'body 2' (body): field 'sizeCurve': keys must be in ascending order of 'at'"
+            LevelWith("""{ "kind": "body", "position": { "x": 0, "y": 0 }, "sizeCurve": [ { "time": 1, "value": 1 }, { "time": 0, "value": 0.5 } ] }"""),
+            "level-03.json: object 'body 2' (body): field 'sizeCurve': keys must be in ascending order of 'time'"
         },
         {
             LevelWith("""{ "kind": "body", "position": { "x": 0, "y": 0 }, "insensitivity": { "min": -0.1 } }"""),
@@ -210,8 +210,8 @@ public sealed class LevelFileLoaderTests
             {
               "kind": "body", "name": "hero", "position": { "x": 0, "y": -8 }, "startVelocity": { "x": 0, "y": 1 },
               "insensitivity": { "min": 0.1, "max": 0.9 }, "maxWidth": 1.5, "debugMode": true,
-              "gradient": [ { "at": 0, "color": "#3A1C71" }, { "at": 1, "color": "#FFFFFFFF" } ],
-              "sizeCurve": [ { "at": 0, "value": 0.5 }, { "at": 1, "value": 1 } ]
+              "gradient": [ { "time": 0, "color": "#3A1C71" }, { "time": 1, "color": "#FFFFFF80" } ],
+              "sizeCurve": [ { "time": 0, "value": 0.5, "outTangent": 0.5 }, { "time": 1, "value": 1, "inTangent": 0.5 } ]
             },
             { "kind": "body", "position": { "x": 1, "y": -8 } },
             { "kind": "splitter", "position": { "x": 0, "y": 0 }, "radius": 1.2, "arrows": [ { "angle": 45, "speed": 25, "distance": 2 }, { "angle": 135 } ] },
@@ -250,8 +250,8 @@ public sealed class LevelFileLoaderTests
                 InsensitivityMax = 0.9f,
                 MaxWidth = 1.5f,
                 DebugMode = true,
-                Gradient = new([new GradientKey(0f, Color.FromHex("#3A1C71")), new GradientKey(1f, Color.White)]),
-                SizeCurve = new([new CurveKey(0f, 0.5f), new CurveKey(1f, 1f)]),
+                Gradient = new([new GradientColorKey(Color.FromHex("#3A1C71"), 0f), new GradientColorKey(Color.White.WithAlpha(128f / 255f), 1f)]),
+                SizeCurve = new([new CurveKey(0f, 0.5f, OutTangent: 0.5f), new CurveKey(1f, 1f, InTangent: 0.5f)]),
             },
             new BodyObject { Name = "body 2", Position = new(1f, -8f) },
             new SplitterObject
