@@ -27,6 +27,7 @@ public sealed class ProgressFolder : IDisposable
             soundsEnabled = false,
             maxLevel = 12,
             trialCount = 41,
+            totalStars = -4,
             vibrationDisabled = true,
         };
         settings.levelCompletionStatuses[1] =
@@ -36,7 +37,6 @@ public sealed class ProgressFolder : IDisposable
         settings.levelCompletionStatuses[40] = new LevelCompletionStatus(123, 9999, 0f, DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Local));
         settings.levelTrialCounts[2] = 7;
         settings.levelTrialCounts[11] = 34;
-        settings.SetTotalStars(-4);
         return settings;
     }
 
