@@ -20,5 +20,7 @@ internal sealed class MobileBackend : IPlatformBackend
 
     public ILog Log => Inner.Log;
 
+    public IWallClock WallClock => Inner.WallClock;
+
     public bool IsMobilePlatform => true;
 }
