@@ -39,7 +39,7 @@ public class TweenTests
 
         runner.Frames(5);
         Assert.Equal((0f, 1, 0), (image.Alpha, completions, Tweens.ActiveCount));
-        Assert.Equal(new Rendering.Color(1, 1, 1, 0), image.Color);
+        Assert.Equal(new Splitstorm.Engine.Rendering.Color(1, 1, 1, 0), image.Color);
     }
 
     [Fact]
