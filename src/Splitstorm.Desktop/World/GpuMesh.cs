@@ -25,6 +25,9 @@ internal sealed class GpuMesh : IDisposable
 
     public int ChunkCount => chunks.Count;
 
+    /// <summary>The cache's frame number when this mesh was last in view.</summary>
+    public int UsedInFrame { get; set; }
+
     /// <summary>The engine mesh version this mirror matches; −1 before the first sync.</summary>
     public int SyncedVersion { get; set; } = -1;
 

@@ -30,7 +30,7 @@ public static class ProceduralSprites
         Build("Arrow", size, (x, y) =>
         {
             var shaft = MathF.Min(MathF.Min(x + 0.9f, 0.1f - x), 0.18f - MathF.Abs(y));
-            var head = MathF.Min(x - 0.1f, MathF.Min(0.95f - x - (MathF.Abs(y) * 1.1f), 0.6f - MathF.Abs(y)));
+            var head = MathF.Min(x - 0.1f, ((0.95f - x) * 0.7f) - MathF.Abs(y));
             return EdgeCoverage(MathF.Max(shaft, head), size);
         });
 
