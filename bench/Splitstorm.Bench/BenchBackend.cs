@@ -29,5 +29,7 @@ internal sealed class BenchBackend : IPlatformBackend
 
     public ILog Log => headless.Log;
 
+    public IWallClock WallClock => headless.WallClock;
+
     public bool IsMobilePlatform => false;
 }

@@ -16,6 +16,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly WorldTargets targets = new();
     private readonly RibbonMeshCache ribbons;
     private readonly SpriteTextures textures = new();
+    private readonly ParticleDrawer particles = new();
     private readonly List<MeshRenderer> meshRenderers = new();
     private readonly List<(SpriteRenderer Renderer, int Index)> sprites = new();
     private LayerView drawnView;
@@ -53,6 +54,7 @@ public sealed class WorldRenderer : IDisposable
             BeginWorldSpace(view);
             Rlgl.DisableDepthMask();
             DrawSprites(runtime);
+            particles.Draw(runtime, textures);
             EndWorldSpace();
             Rlgl.EnableDepthMask();
             Raylib.EndTextureMode();

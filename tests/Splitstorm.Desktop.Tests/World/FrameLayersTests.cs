@@ -86,6 +86,31 @@ public sealed class FrameLayersTests
         AssertNear(Red, WindowScene.PixelAt(window.Frames(), camera, Vector3.Zero));
     }
 
+    [Fact]
+    public void Live_particles_glow_where_they_are()
+    {
+        Camera camera = null!;
+        ParticleSystem system = null!;
+        using var window = new WindowScene(scene =>
+        {
+            camera = AddCamera(scene);
+            system = scene.CreateObject("Sparks").AddComponent<ParticleSystem>();
+            system.EmissionRate = 0;
+            system.StartSpeed = 0f;
+            system.StartSize = 1.5f;
+            system.StartColor = new Color(0, 1, 1);
+            system.Sprite = ProceduralSprites.Square();
+            system.Transform.Position = new Vector3(1, 1, 0);
+        });
+        window.Frames();
+        system.Emit(1);
+
+        var image = window.Frames();
+
+        AssertNear(new(0, 255, 255), WindowScene.PixelAt(image, camera, new Vector3(1, 1, 0)), tolerance: 10);
+        AssertNear(Color32.FromColor(Navy), WindowScene.PixelAt(image, camera, new Vector3(-1, -1, 0)), tolerance: 1);
+    }
+
     private static void AddSquare(Engine.Core.Scene scene, Vector3 position, Color color, BlendMode blend)
     {
         var sprite = scene.CreateObject("Square").AddComponent<SpriteRenderer>();

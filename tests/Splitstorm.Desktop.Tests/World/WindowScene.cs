@@ -82,6 +82,8 @@ public sealed class WindowScene : IDisposable
 
         public ILog Log => Headless.Log;
 
+        public IWallClock WallClock => Headless.WallClock;
+
         public bool IsMobilePlatform => false;
     }
 }
