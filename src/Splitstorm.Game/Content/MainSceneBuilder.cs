@@ -2,6 +2,7 @@ using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.UI;
+using Splitstorm.Game.Content.Sounds;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Presentation;
 using Splitstorm.Game.Screens;
@@ -23,11 +24,12 @@ public static class MainSceneBuilder
     {
         scene.Runtime.Instantiate(content.SceneControllerTemplate);
         BuildCamera(scene);
-        scene.CreateObject("Sounds").AddComponent<AudioController>();
+        SoundPlayerBuilder.Build(scene, content.Sounds);
 
         var game = scene.CreateObject("Game").AddComponent<GameController>();
         game.joystickCanvas = UiFactory.CreateCanvas(scene, "Joystick Canvas", 1);
         game.offscreenCanvas = UiFactory.CreateCanvas(scene, "Offscreen Canvas", 5);
+        game.offscreenCanvas.GameObject.AddComponent<ScreenSpaceCameraSetter>();
         game.hudCanvas = BuildHud(scene, game);
         game.starCanvas = BuildStarCanvas(scene);
         game.mapViewCanvas = BuildOverlay(scene, "Map View Canvas", "MAP VIEW", "BACK", game.ExitMapViewMode);
@@ -45,6 +47,7 @@ public static class MainSceneBuilder
         camera.Orthographic = true;
         camera.OrthographicSize = 10f;
         camera.BackgroundColor = Palette.Background;
+        rig.AddComponent<RipplePostProcessor>().RippleMaterial = new Material("Ripple");
     }
 
     private static Canvas BuildHud(Scene scene, GameController game)
