@@ -65,7 +65,7 @@ internal static class MusicLoops
             for (var count = 0; count < 4; count++)
             {
                 var onBeat = start + (count * beat);
-                mix.AddTone(onBeat, 0.25f, new Voice(150f, 45f, 0.5f, kick));
+                mix.AddTone(onBeat, 0.25f, new Voice(150f, 45f, 0.35f, kick));
                 mix.AddNoise(onBeat + (beat / 2), 0.06f, 0.12f, hat, brightness: 0.7f);
             }
         }
