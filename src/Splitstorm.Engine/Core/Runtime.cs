@@ -5,6 +5,7 @@ using Splitstorm.Engine.Physics;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Engine.Timing;
 using Splitstorm.Engine.Tweening;
+using Splitstorm.Engine.UI;
 
 namespace Splitstorm.Engine.Core;
 
@@ -29,6 +30,7 @@ public sealed class Runtime
         Input = new InputSnapshot(backend.IsMobilePlatform);
         Sequences = new SequenceScheduler(Time);
         Tweens = new TweenManager(this);
+        Events = new EventSystem(this);
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(backend.Audio);
         Random = new SeededRandom(seed);
@@ -54,6 +56,9 @@ public sealed class Runtime
 
     public TweenManager Tweens { get; }
 
+    /// <summary>Routes pointers to the UI canvases; knows what is pressed, selected and under each pointer.</summary>
+    public EventSystem Events { get; }
+
     public PhysicsWorld Physics { get; }
 
     public AudioSystem Audio { get; }
@@ -61,6 +66,9 @@ public sealed class Runtime
     public SeededRandom Random { get; }
 
     public ILog Log => Backend.Log;
+
+    /// <summary>Advertising, analytics, sharing and social services; each may be missing.</summary>
+    public PlatformServices Services { get; } = new();
 
     /// <summary>Frames per second the presenting loop aims for.</summary>
     public int TargetFrameRate { get; set; } = 60;
@@ -78,6 +86,7 @@ public sealed class Runtime
         current = this;
         Input.Take(Backend.Input.Read());
         Time.BeginFrame(realSeconds);
+        Events.Process();
 
         while (Time.TryBeginPhysicsStep())
         {
@@ -89,6 +98,7 @@ public sealed class Runtime
         }
 
         Lifecycle.RunPendingStarts();
+        Time.BeginUpdatePass();
         Lifecycle.Update();
         Sequences.Resume(WaitPoint.Frame);
         Tweens.Update();
