@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Physics;
 
 namespace Splitstorm.Engine.Tests.Physics;
@@ -127,7 +128,7 @@ public class TriggerTests
         Assert.Equal(["0 enter Zone", "1 stay Zone"], PhysicsSandbox.RecorderOf(ball).Calls);
     }
 
-    private sealed class SwitchOffOnEnter : Core.Behaviour
+    private sealed class SwitchOffOnEnter : Behaviour
     {
         protected internal override void OnTriggerEnter2D(Collider2D other) => GetComponent<CircleCollider2D>()!.Enabled = false;
     }
