@@ -15,6 +15,7 @@ public static class Program
     [
         new("progress show", "progress show [--data-dir D]", ProgressVerbs.Show),
         new("progress write", "progress write --from FILE.json [--data-dir D]", ProgressVerbs.Write),
+        new("play", PlayVerb.Usage, PlayVerb.Run),
     ];
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error, AppFolderResolver.FromProcess());
