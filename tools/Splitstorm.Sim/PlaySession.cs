@@ -84,12 +84,12 @@ public sealed class PlaySession
 
     private LevelFile Open(string levelsFolder, int level)
     {
-        LevelGroup[] groups;
+        SplitstormGame game;
         LevelFile levelFile;
         try
         {
-            groups = LevelSceneBuilder.RegisterCatalogue(runner.Runtime, levelsFolder);
-            var paths = groups.SelectMany(group => group.levels).ToArray();
+            game = SplitstormGame.InstallFromContent(runner.Runtime, new GameSettings(), levelsFolder);
+            var paths = game.LevelGroups.SelectMany(group => group.levels).ToArray();
             if (level < 1 || level > paths.Length)
             {
                 throw new UsageException($"level {level} does not exist: the catalogue has levels 1 to {paths.Length}");
@@ -102,7 +102,7 @@ public sealed class PlaySession
             throw new UsageException(failure.Message);
         }
 
-        SplitstormGame.Install(runner.Runtime, new GameSettings(), groups).Start(level);
+        game.Start(level);
         if (!runner.RunUntil(() => runner.Log.DebugLines.Contains("Scene Loaded"), LoadFrames, FrameSeconds))
         {
             throw new UsageException($"level {level} did not load: {string.Join("; ", runner.Log.ErrorLines)}");
@@ -143,7 +143,8 @@ public sealed class PlaySession
         }
     }
 
-    private float Seconds(int steps) => steps * runner.Runtime.Time.FixedDeltaTime;
+    /// <summary>Game seconds after the first touch, to the microsecond so float noise stays out of the text.</summary>
+    private double Seconds(int steps) => Math.Round(steps * (double)runner.Runtime.Time.FixedDeltaTime, 6);
 
     private static string? Outcome(GameController game) =>
         IsShown(game.gameFinalCanvas) ? "scored"

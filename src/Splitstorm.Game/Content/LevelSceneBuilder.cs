@@ -4,7 +4,6 @@ using Splitstorm.Engine.Physics;
 using Splitstorm.Game.Content.Levels;
 using Splitstorm.Game.Content.Templates;
 using Splitstorm.Game.Elements;
-using Splitstorm.Game.Flow;
 using Splitstorm.Game.Player;
 using Splitstorm.Game.Presentation;
 
@@ -17,20 +16,6 @@ namespace Splitstorm.Game.Content;
 public static class LevelSceneBuilder
 {
     public const string RigName = "Camera Framing";
-
-    /// <summary>Registers every level of the catalogue as a scene under its path and returns the groups in play order.</summary>
-    /// <exception cref="LevelFileException">The catalogue is missing or has faults.</exception>
-    public static LevelGroup[] RegisterCatalogue(Runtime runtime, string levelsFolder)
-    {
-        var catalogue = LevelCatalogueLoader.Load(levelsFolder);
-        var loader = new LevelFileLoader(levelsFolder);
-        foreach (var path in catalogue.Groups.SelectMany(group => group.Levels))
-        {
-            runtime.Scenes.Register(path, scene => Build(scene, loader.Load(path)), path);
-        }
-
-        return catalogue.Groups.Select(ToLevelGroup).ToArray();
-    }
 
     public static void Build(Scene scene, LevelFile level)
     {
@@ -55,15 +40,6 @@ public static class LevelSceneBuilder
         // After the bodies, so they have registered with the rig when it first frames them.
         AddRig(scene, level.Camera);
     }
-
-    private static LevelGroup ToLevelGroup(LevelGroupEntry entry) => new()
-    {
-        title = entry.Title,
-        minStars = entry.MinStars,
-        playerDrag = entry.PlayerDrag,
-        easiness = entry.Easiness,
-        levels = entry.Levels.Select(path => new SceneReference(path)).ToArray(),
-    };
 
     private static void AddBody(Transform holder, GameObject template, BodyObject authored)
     {
