@@ -1,0 +1,22 @@
+using Splitstorm.Desktop;
+using Splitstorm.Desktop.Audio;
+using Splitstorm.Desktop.Startup;
+
+DesktopStartup startup;
+try
+{
+    startup = DesktopStartup.Prepare(args, Environment.GetEnvironmentVariable);
+}
+catch (DesktopOptionsException exception)
+{
+    Console.Error.WriteLine($"Splitstorm: {exception.Message}");
+    Console.Error.WriteLine(DesktopOptions.Usage);
+    return 2;
+}
+
+var log = new ConsoleLog();
+using var window = new DesktopWindow(new WindowSizeStore(startup.Folders.DataPath, log));
+using var audio = new RaylibAudioOutput(log);
+var app = new DesktopApp(window, audio, log, startup);
+DemoScene.Load(app.Runtime);
+return app.Run() ? 0 : 1;
