@@ -62,6 +62,9 @@ public sealed class Runtime
 
     public ILog Log => Backend.Log;
 
+    /// <summary>Advertising, analytics, sharing and social services; each may be missing.</summary>
+    public PlatformServices Services { get; } = new();
+
     /// <summary>Frames per second the presenting loop aims for.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
@@ -92,6 +95,7 @@ public sealed class Runtime
         }
 
         Lifecycle.RunPendingStarts();
+        Time.BeginUpdatePass();
         Lifecycle.Update();
         Sequences.Resume(WaitPoint.Frame);
         Tweens.Update();

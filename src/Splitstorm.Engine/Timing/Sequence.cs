@@ -70,6 +70,6 @@ public sealed class Sequence : IWait
     private void BeginWait(IWait wait, Time time)
     {
         Waiting = wait;
-        WaitStart = new WaitStart(time.GameTime, time.RealTime, time.FrameCount, time.PhysicsStepCount);
+        WaitStart = new WaitStart(time.GameTime, time.RealTime, time.UpdatePassCount, time.PhysicsStepCount);
     }
 }

@@ -48,6 +48,9 @@ public sealed class Time
 
     public int PhysicsStepCount { get; private set; }
 
+    /// <summary>Per-frame update passes begun so far; a wait for the next frame counts these.</summary>
+    public int UpdatePassCount { get; private set; }
+
     public bool InPhysicsStep { get; private set; }
 
     /// <summary>Scaled time waiting to be consumed by physics steps.</summary>
@@ -84,6 +87,8 @@ public sealed class Time
         InPhysicsStep = false;
         PhysicsStepCount++;
     }
+
+    internal void BeginUpdatePass() => UpdatePassCount++;
 
     internal void RestartLevelClock() => levelStartGameTime = frameGameTime;
 }

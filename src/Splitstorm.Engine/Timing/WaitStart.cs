@@ -1,4 +1,4 @@
 namespace Splitstorm.Engine.Timing;
 
 /// <summary>The clocks and counters at the moment a sequence began to wait.</summary>
-public readonly record struct WaitStart(float GameTime, float RealTime, int Frame, int PhysicsStep);
+public readonly record struct WaitStart(float GameTime, float RealTime, int UpdatePass, int PhysicsStep);

@@ -1,0 +1,9 @@
+namespace Splitstorm.Engine.Platform;
+
+/// <summary>The second analytics service: named events with integer or text parameters, and text user properties.</summary>
+public interface IEventAnalytics
+{
+    void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object?>> parameters);
+
+    void SetUserProperty(string key, string value);
+}

@@ -1,0 +1,7 @@
+namespace Splitstorm.Engine.Platform;
+
+/// <summary>A social-network SDK the game only initialises.</summary>
+public interface ISocialSdk
+{
+    void Initialize(Action onInitialized, Action<bool> onGameHiddenOrShown);
+}

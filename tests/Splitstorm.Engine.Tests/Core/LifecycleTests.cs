@@ -1,0 +1,161 @@
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Headless;
+
+namespace Splitstorm.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    private readonly HeadlessRunner runner = new();
+    private readonly List<string> journal = new();
+
+    [Fact]
+    public void A_scene_object_runs_creation_enable_first_update_then_step_frame_and_late_update()
+    {
+        runner.LoadScene(scene => scene.CreateObject("a").AddComponent<CallRecorder>().Journal = journal);
+        Assert.Equal(["Awake", "OnEnable"], journal);
+
+        runner.Frame();
+
+        Assert.Equal(["Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate"], journal);
+    }
+
+    [Fact]
+    public void Objects_built_together_all_wake_before_any_first_update()
+    {
+        runner.LoadScene(scene =>
+        {
+            scene.CreateObject("a").AddComponent<CallRecorder>().Journal = journal;
+            journal.Add("built a");
+            var b = scene.CreateObject("b").AddComponent<CallRecorder>();
+            b.Journal = journal;
+            b.Label = "b";
+        });
+        runner.Frame();
+
+        Assert.Equal(["built a", "Awake", "OnEnable", "b.Awake", "b.OnEnable", "Start", "b.Start"], journal.Take(7));
+    }
+
+    [Fact]
+    public void Deactivation_disables_and_activation_enables_without_a_second_creation_or_first_update()
+    {
+        GameObject? target = null;
+        runner.LoadScene(scene =>
+        {
+            target = scene.CreateObject("a");
+            target.AddComponent<CallRecorder>().Journal = journal;
+        });
+        runner.Frame();
+        journal.Clear();
+
+        target!.SetActive(false);
+        runner.Frame();
+        target.SetActive(true);
+        runner.Frame();
+
+        Assert.Equal(["OnDisable", "OnEnable", "FixedUpdate", "Update", "LateUpdate"], journal);
+    }
+
+    [Fact]
+    public void A_copy_made_inactive_is_created_only_when_first_activated()
+    {
+        var template = new GameObject("template");
+        template.AddComponent<CallRecorder>().Journal = journal;
+        template.SetActive(false);
+        runner.LoadScene(_ => { });
+
+        var copy = runner.Runtime.Instantiate(template);
+        var copied = copy.GetComponent<CallRecorder>()!.Journal;
+        runner.Frame();
+        Assert.Empty(copied);
+
+        copy.SetActive(true);
+        Assert.Equal(["Awake", "OnEnable"], copied);
+        runner.Frame();
+        Assert.Equal(["Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate"], copied);
+        Assert.Empty(journal);
+    }
+
+    [Fact]
+    public void Children_follow_their_parent_in_and_out_of_the_hierarchy()
+    {
+        GameObject? parent = null;
+        runner.LoadScene(scene =>
+        {
+            parent = scene.CreateObject("parent");
+            var child = scene.CreateObject("child", parent.Transform).AddComponent<CallRecorder>();
+            child.Journal = journal;
+        });
+        runner.Frame();
+        journal.Clear();
+
+        parent!.SetActive(false);
+        Assert.False(parent.Transform.Children[0].GameObject.ActiveInHierarchy);
+        Assert.True(parent.Transform.Children[0].GameObject.ActiveSelf);
+        parent.SetActive(true);
+
+        Assert.Equal(["OnDisable", "OnEnable"], journal);
+    }
+
+    [Fact]
+    public void Destroy_takes_effect_at_the_end_of_the_frame_and_runs_disable_then_destruction()
+    {
+        GameObject? target = null;
+        runner.LoadScene(scene =>
+        {
+            target = scene.CreateObject("a");
+            target.AddComponent<CallRecorder>().Journal = journal;
+        });
+        runner.Frame();
+        journal.Clear();
+
+        runner.Runtime.Destroy(target!);
+        Assert.False(target!.IsDestroyed);
+        runner.Frame();
+
+        Assert.True(target.IsDestroyed);
+        Assert.Equal(["FixedUpdate", "Update", "LateUpdate", "OnDisable", "OnDestroy"], journal);
+        Assert.Empty(runner.Runtime.FindObjectsOfType<CallRecorder>());
+    }
+
+    [Fact]
+    public void Delayed_destruction_waits_game_time()
+    {
+        GameObject? target = null;
+        runner.LoadScene(scene => target = scene.CreateObject("a"));
+        runner.Runtime.Destroy(target!, delaySeconds: 0.5f);
+
+        runner.RunSeconds(0.4f);
+        Assert.False(target!.IsDestroyed);
+        runner.RunSeconds(0.2f);
+        Assert.True(target.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_disabled_behaviour_gets_no_updates_and_its_first_update_waits_until_enabled()
+    {
+        CallRecorder? recorder = null;
+        runner.LoadScene(scene =>
+        {
+            recorder = scene.CreateObject("a").AddComponent<CallRecorder>();
+            recorder.Journal = journal;
+            recorder.Enabled = false;
+        });
+        runner.Frame();
+        Assert.Equal(["Awake"], journal);
+
+        recorder!.Enabled = true;
+        runner.Frame();
+        Assert.Equal(["Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate"], journal);
+    }
+
+    [Fact]
+    public void Find_by_kind_sees_active_objects_in_every_loaded_scene_unless_asked_for_inactive_ones()
+    {
+        runner.Runtime.Scenes.Register("extra", scene => scene.CreateObject("hidden").AddComponent<CallRecorder>().GameObject.SetActive(false));
+        runner.LoadScene(scene => scene.CreateObject("shown").AddComponent<CallRecorder>());
+        runner.Runtime.Scenes.LoadNow("extra", LoadSceneMode.Additive);
+
+        Assert.Single(runner.Runtime.FindObjectsOfType<CallRecorder>());
+        Assert.Equal(2, runner.Runtime.FindObjectsOfType<CallRecorder>(includeInactive: true).Count);
+    }
+}
