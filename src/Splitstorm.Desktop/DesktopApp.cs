@@ -5,6 +5,7 @@ using Splitstorm.Desktop.Startup;
 using Splitstorm.Desktop.World;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Platform;
+using Splitstorm.Game.Content;
 
 namespace Splitstorm.Desktop;
 
@@ -26,6 +27,9 @@ public sealed class DesktopApp
         IInputSource input = startup.Script is null ? new DeviceInput() : new ScriptedWindowInput(startup.Script);
         var backend = new DesktopBackend(input, new DesktopRenderer(), audio, window, startup.Folders, log);
         Runtime = new Runtime(backend, startup.Options.Seed) { Launch = startup.Launch };
+
+        // After the runtime: a new runtime starts the game's class-wide values afresh.
+        GameSettings.current = startup.Settings;
     }
 
     public Runtime Runtime { get; }

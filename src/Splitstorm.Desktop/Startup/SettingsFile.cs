@@ -1,32 +1,33 @@
 using System.Text.Json;
+using Splitstorm.Game.Content;
 
 namespace Splitstorm.Desktop.Startup;
 
 /// <summary>
-/// The settings file "settings.json": one beside the executable with the shipped values, and an
-/// optional one in the data folder whose keys override them.
+/// Reads the game's settings from "settings.json": the one shipped beside the executable, then an
+/// optional one in the data folder whose keys override it. Keys: gameId, storeLink, developerKeys.
 /// </summary>
-public sealed record DesktopSettings(string AdvertisingGameId, string StoreLink, bool DeveloperKeys)
+public static class SettingsFile
 {
     public const string FileName = "settings.json";
 
-    /// <summary>Reads the shipped file, then the data folder's; either may be missing. A broken file is a start-up error.</summary>
-    public static DesktopSettings Load(string executableFolder, string dataFolder)
+    /// <summary>Either file may be missing; a broken one is a start-up error naming the file.</summary>
+    public static GameSettings Load(string executableFolder, string dataFolder)
     {
-        var settings = new DesktopSettings("", "", false);
+        var settings = new GameSettings();
         foreach (var folder in new[] { executableFolder, dataFolder })
         {
             var path = Path.Combine(folder, FileName);
             if (File.Exists(path))
             {
-                settings = settings.OverriddenBy(path);
+                settings = Override(settings, path);
             }
         }
 
         return settings;
     }
 
-    private DesktopSettings OverriddenBy(string path)
+    private static GameSettings Override(GameSettings settings, string path)
     {
         try
         {
@@ -37,10 +38,12 @@ public sealed record DesktopSettings(string AdvertisingGameId, string StoreLink,
                 throw new DesktopOptionsException($"{path}: the settings must be a JSON object");
             }
 
-            return new DesktopSettings(
-                Text(root, "advertisingGameId", path) ?? AdvertisingGameId,
-                Text(root, "storeLink", path) ?? StoreLink,
-                Flag(root, "developerKeys", path) ?? DeveloperKeys);
+            return settings with
+            {
+                gameId = Text(root, "gameId", path) ?? settings.gameId,
+                storeLink = Text(root, "storeLink", path) ?? settings.storeLink,
+                developerKeys = Flag(root, "developerKeys", path) ?? settings.developerKeys,
+            };
         }
         catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
         {
