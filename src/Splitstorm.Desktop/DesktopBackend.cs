@@ -23,5 +23,7 @@ public sealed class DesktopBackend(
 
     public ILog Log { get; } = log;
 
+    public IWallClock WallClock { get; } = new SystemWallClock();
+
     public bool IsMobilePlatform => false;
 }

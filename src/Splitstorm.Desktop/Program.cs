@@ -1,11 +1,12 @@
 using Splitstorm.Desktop;
 using Splitstorm.Desktop.Audio;
 using Splitstorm.Desktop.Startup;
+using Splitstorm.Engine.Platform;
 
 DesktopStartup startup;
 try
 {
-    startup = DesktopStartup.Prepare(args, Environment.GetEnvironmentVariable);
+    startup = DesktopStartup.Prepare(args, AppFolderResolver.FromProcess());
 }
 catch (DesktopOptionsException exception)
 {

@@ -5,10 +5,10 @@ namespace Splitstorm.Desktop.Startup;
 /// <summary>The player's data and cache folders, resolved from the options and the environment and created at start.</summary>
 public sealed class DesktopFolders : IAppFolders
 {
-    public DesktopFolders(DesktopOptions options, Func<string, string?> environment)
+    public DesktopFolders(DesktopOptions options, AppFolderResolver resolver)
     {
-        DataPath = Create(AppFolderResolver.ResolveData(options.DataDir, environment), "data");
-        TemporaryPath = Create(AppFolderResolver.ResolveCache(options.CacheDir, environment), "cache");
+        DataPath = Create(resolver.DataFolder(options.DataDir), "data");
+        TemporaryPath = Create(resolver.CacheFolder(options.CacheDir), "cache");
     }
 
     public string DataPath { get; }

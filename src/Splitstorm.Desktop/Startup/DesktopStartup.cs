@@ -8,10 +8,10 @@ namespace Splitstorm.Desktop.Startup;
 public sealed record DesktopStartup(DesktopOptions Options, DesktopFolders Folders, GameSettings Settings, InputScript? Script)
 {
     /// <summary>Throws <see cref="DesktopOptionsException"/> for a bad option, folder, settings file or input script.</summary>
-    public static DesktopStartup Prepare(IReadOnlyList<string> args, Func<string, string?> environment)
+    public static DesktopStartup Prepare(IReadOnlyList<string> args, AppFolderResolver folderResolver)
     {
         var options = DesktopOptions.Parse(args);
-        var folders = new DesktopFolders(options, environment);
+        var folders = new DesktopFolders(options, folderResolver);
         var settings = SettingsFile.Load(AppContext.BaseDirectory, folders.DataPath);
 
         // --dev turns developer keys on; it never turns settings' keys off.

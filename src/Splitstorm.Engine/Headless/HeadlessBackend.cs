@@ -21,6 +21,8 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public RecordingLog RecordingLog { get; }
 
+    public FixedWallClock FixedWallClock { get; } = new();
+
     public IInputSource Input => ScriptedInput;
 
     public IRenderer Renderer => NullRenderer;
@@ -32,6 +34,8 @@ public sealed class HeadlessBackend : IPlatformBackend
     public IAppFolders Folders { get; }
 
     public ILog Log => RecordingLog;
+
+    public IWallClock WallClock => FixedWallClock;
 
     public bool IsMobilePlatform => false;
 }

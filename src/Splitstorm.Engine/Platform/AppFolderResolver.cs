@@ -1,49 +1,43 @@
 namespace Splitstorm.Engine.Platform;
 
 /// <summary>
-/// Finds the data and cache folders: an explicit option first, then the game's own environment
-/// variable, then the XDG base directory, then the XDG default under the home folder.
+/// Decides where the game keeps its data and cache folders: a command-line option first, then the game's
+/// own environment variable, then the XDG base directory, then the XDG default under the home folder.
 /// </summary>
-public static class AppFolderResolver
+public sealed class AppFolderResolver(Func<string, string?> environment, string homePath)
 {
-    public const string AppName = "Splitstorm";
-    public const string DataVariable = "SPLITSTORM_DATA_DIR";
-    public const string CacheVariable = "SPLITSTORM_CACHE_DIR";
+    private const string AppName = "Splitstorm";
 
-    /// <param name="option">The --data-dir value, if given.</param>
-    /// <param name="environment">Reads an environment variable; null or empty counts as unset.</param>
-    public static string ResolveData(string? option, Func<string, string?> environment) =>
-        Resolve(option, environment, DataVariable, "XDG_DATA_HOME", Path.Combine(".local", "share"));
+    /// <summary>Reads the variables and home folder of this process.</summary>
+    public static AppFolderResolver FromProcess() =>
+        new(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
-    public static string ResolveCache(string? option, Func<string, string?> environment) =>
-        Resolve(option, environment, CacheVariable, "XDG_CACHE_HOME", ".cache");
+    public string DataFolder(string? option) =>
+        Resolve(option, "SPLITSTORM_DATA_DIR", "XDG_DATA_HOME", Path.Combine(".local", "share"));
 
-    private static string Resolve(string? option, Func<string, string?> environment, string ownVariable, string xdgVariable, string homeRelative)
+    public string CacheFolder(string? option) =>
+        Resolve(option, "SPLITSTORM_CACHE_DIR", "XDG_CACHE_HOME", ".cache");
+
+    private string Resolve(string? option, string gameVariable, string xdgVariable, string homeRelativeDefault)
     {
         if (!string.IsNullOrEmpty(option))
         {
             return Path.GetFullPath(option);
         }
 
-        var own = environment(ownVariable);
-        if (!string.IsNullOrEmpty(own))
+        var fromGameVariable = environment(gameVariable);
+        if (!string.IsNullOrEmpty(fromGameVariable))
         {
-            return Path.GetFullPath(own);
+            return Path.GetFullPath(fromGameVariable);
         }
 
-        // The XDG rules ignore a relative base directory.
-        var xdg = environment(xdgVariable);
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+        // The XDG rules say a relative base directory is invalid and must be ignored.
+        var xdgBase = environment(xdgVariable);
+        if (!string.IsNullOrEmpty(xdgBase) && Path.IsPathRooted(xdgBase))
         {
-            return Path.Combine(xdg, AppName);
+            return Path.Combine(xdgBase, AppName);
         }
 
-        var home = environment("HOME");
-        if (string.IsNullOrEmpty(home))
-        {
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        }
-
-        return Path.Combine(home, homeRelative, AppName);
+        return Path.Combine(homePath, homeRelativeDefault, AppName);
     }
 }

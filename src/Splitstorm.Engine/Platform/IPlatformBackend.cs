@@ -15,6 +15,9 @@ public interface IPlatformBackend
 
     ILog Log { get; }
 
+    /// <summary>The local calendar date and time.</summary>
+    IWallClock WallClock { get; }
+
     /// <summary>True on phones and tablets; the desktop game reports false.</summary>
     bool IsMobilePlatform { get; }
 }

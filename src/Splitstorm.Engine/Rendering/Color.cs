@@ -15,8 +15,10 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return new Color(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A + ((b.A - a.A) * t));
     }
 
-    /// <summary>A channel as a byte, rounded to nearest: 0.5 gives 128.</summary>
-    public static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f, MidpointRounding.AwayFromZero);
+    /// <summary>A channel as a byte: clamped to 0..1, times 255, an exact half to the even neighbour (0.5 gives 128).</summary>
+    public static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f, MidpointRounding.ToEven);
+
+    public Color32 ToColor32() => Color32.FromColor(this);
 
     /// <summary>From a hex text such as "#070A14" or "070A14FF".</summary>
     public static Color FromHex(string hex)

@@ -7,9 +7,9 @@ public class AppFolderResolverTests
     public static TheoryData<string?, string[], string, string> Cases => new()
     {
         // option, environment (name=value), expected data folder, expected cache folder
-        { null, ["HOME=/home/p"], "/home/p/.local/share/Splitstorm", "/home/p/.cache/Splitstorm" },
-        { null, ["HOME=/home/p", "XDG_DATA_HOME=/x/data", "XDG_CACHE_HOME=/x/cache"], "/x/data/Splitstorm", "/x/cache/Splitstorm" },
-        { null, ["HOME=/home/p", "XDG_DATA_HOME=relative", "XDG_CACHE_HOME="], "/home/p/.local/share/Splitstorm", "/home/p/.cache/Splitstorm" },
+        { null, [], "/home/p/.local/share/Splitstorm", "/home/p/.cache/Splitstorm" },
+        { null, ["XDG_DATA_HOME=/x/data", "XDG_CACHE_HOME=/x/cache"], "/x/data/Splitstorm", "/x/cache/Splitstorm" },
+        { null, ["XDG_DATA_HOME=relative", "XDG_CACHE_HOME="], "/home/p/.local/share/Splitstorm", "/home/p/.cache/Splitstorm" },
         { null, ["XDG_DATA_HOME=/x", "SPLITSTORM_DATA_DIR=/own/data", "SPLITSTORM_CACHE_DIR=/own/cache"], "/own/data", "/own/cache" },
         { "/opt/d", ["SPLITSTORM_DATA_DIR=/own/data", "SPLITSTORM_CACHE_DIR=/own/cache"], "/opt/d", "/own/cache" },
     };
@@ -21,7 +21,9 @@ public class AppFolderResolverTests
         var environment = variables.Select(v => v.Split('=', 2)).ToDictionary(p => p[0], p => p[1]);
         string? Read(string name) => environment.GetValueOrDefault(name);
 
-        Assert.Equal(data, AppFolderResolver.ResolveData(dataOption, Read));
-        Assert.Equal(cache, AppFolderResolver.ResolveCache(null, Read));
+        var resolver = new AppFolderResolver(Read, "/home/p");
+
+        Assert.Equal(data, resolver.DataFolder(dataOption));
+        Assert.Equal(cache, resolver.CacheFolder(null));
     }
 }

@@ -1,4 +1,5 @@
 using Splitstorm.Desktop.Startup;
+using Splitstorm.Engine.Platform;
 using Splitstorm.Game.Content;
 
 namespace Splitstorm.Desktop.Tests.Startup;
@@ -12,6 +13,8 @@ public sealed class StartupFilesTests : IDisposable
     private string Data => Path.Combine(folder.Path, "data");
 
     private string Cache => Path.Combine(folder.Path, "cache");
+
+    private AppFolderResolver NoEnvironment => new(_ => null, Path.Combine(folder.Path, "home"));
 
     public void Dispose() => folder.Dispose();
 
@@ -50,7 +53,7 @@ public sealed class StartupFilesTests : IDisposable
     [Fact]
     public void Prepare_creates_the_folders_and_dev_turns_developer_keys_on()
     {
-        var startup = DesktopStartup.Prepare(["--data-dir", Data, "--cache-dir", Cache, "--level", "3", "--dev"], _ => null);
+        var startup = DesktopStartup.Prepare(["--data-dir", Data, "--cache-dir", Cache, "--level", "3", "--dev"], NoEnvironment);
 
         Assert.True(Directory.Exists(startup.Folders.DataPath));
         Assert.True(Directory.Exists(startup.Folders.TemporaryPath));
@@ -63,7 +66,7 @@ public sealed class StartupFilesTests : IDisposable
     {
         var missing = Path.Combine(folder.Path, "none.json");
 
-        var error = Assert.Throws<DesktopOptionsException>(() => DesktopStartup.Prepare(["--data-dir", Data, "--cache-dir", Cache, "--input", missing], _ => null));
+        var error = Assert.Throws<DesktopOptionsException>(() => DesktopStartup.Prepare(["--data-dir", Data, "--cache-dir", Cache, "--input", missing], NoEnvironment));
 
         Assert.Contains(missing, error.Message);
     }
@@ -73,7 +76,7 @@ public sealed class StartupFilesTests : IDisposable
     {
         var file = folder.Write("taken", "a file, not a folder");
 
-        var error = Assert.Throws<DesktopOptionsException>(() => DesktopStartup.Prepare(["--data-dir", Path.Combine(file, "sub")], _ => null));
+        var error = Assert.Throws<DesktopOptionsException>(() => DesktopStartup.Prepare(["--data-dir", Path.Combine(file, "sub")], NoEnvironment));
 
         Assert.StartsWith($"cannot use '{Path.Combine(file, "sub")}' as the data folder", error.Message);
     }

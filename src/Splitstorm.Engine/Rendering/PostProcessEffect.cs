@@ -1,0 +1,26 @@
+using Splitstorm.Engine.Core;
+
+namespace Splitstorm.Engine.Rendering;
+
+/// <summary>
+/// The full-screen pass: after the camera has drawn the world, the image is copied to the screen through
+/// <see cref="Material"/>'s shader with its float parameters.
+/// </summary>
+public sealed class PostProcessEffect : Behaviour
+{
+    public Material? Material { get; set; }
+
+    /// <summary>The first active, enabled effect with a material in the loaded scenes, or null.</summary>
+    public static PostProcessEffect? FindActive(Runtime runtime)
+    {
+        foreach (var effect in runtime.FindObjectsOfType<PostProcessEffect>())
+        {
+            if (effect.IsActiveAndEnabled && effect.Material is not null)
+            {
+                return effect;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,53 @@
+using Splitstorm.Engine.Core;
+
+namespace Splitstorm.Game.Flow;
+
+/// <summary>
+/// The player's persisted progress and preferences. The stored members are declared in file order;
+/// <see cref="UserSettingsFile"/> reads and writes them.
+/// </summary>
+[Serializable]
+public sealed class UserSettings
+{
+    public const string FileName = "UserSettings.dat";
+
+    public float sensitivity = 1f;
+    public bool soundsEnabled = true;
+    public int maxLevel = 1;
+    public int trialCount;
+    public Dictionary<int, LevelCompletionStatus> levelCompletionStatuses = new();
+
+    /// <summary>Changed only through <see cref="SetTotalStars"/>, so listeners hear of every change.</summary>
+    public int totalStars;
+
+    public Dictionary<int, int> levelTrialCounts = new();
+    public bool vibrationDisabled;
+
+    /// <summary>Old and new star totals.</summary>
+    [field: NonSerialized]
+    public event Action<int, int>? onStarCountChange;
+
+    /// <summary>The data folder of the running runtime joined with the file name.</summary>
+    internal static string FilePath => Path.Combine(CurrentRuntime.Backend.Folders.DataPath, FileName);
+
+    private static Runtime CurrentRuntime =>
+        Runtime.Current ?? throw new InvalidOperationException("The progress file is reached through a running runtime.");
+
+    /// <summary>The stored record, or a default one when there is none or it cannot be read.</summary>
+    public static UserSettings Load() => new UserSettingsFile(FilePath, CurrentRuntime.Log).Load();
+
+    /// <summary>True when the file was written; a failure leaves the previous file as it was.</summary>
+    public bool Save() => new UserSettingsFile(FilePath, CurrentRuntime.Log).Save(this);
+
+    public void SetTotalStars(int stars)
+    {
+        if (stars == totalStars)
+        {
+            return;
+        }
+
+        var old = totalStars;
+        totalStars = stars;
+        onStarCountChange?.Invoke(old, stars);
+    }
+}
