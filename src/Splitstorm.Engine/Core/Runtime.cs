@@ -5,6 +5,7 @@ using Splitstorm.Engine.Physics;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Engine.Timing;
 using Splitstorm.Engine.Tweening;
+using Splitstorm.Engine.UI;
 
 namespace Splitstorm.Engine.Core;
 
@@ -29,6 +30,7 @@ public sealed class Runtime
         Input = new InputSnapshot(backend.IsMobilePlatform);
         Sequences = new SequenceScheduler(Time);
         Tweens = new TweenManager(this);
+        Events = new EventSystem(this);
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(backend.Audio);
         Random = new SeededRandom(seed);
@@ -53,6 +55,9 @@ public sealed class Runtime
     public SequenceScheduler Sequences { get; }
 
     public TweenManager Tweens { get; }
+
+    /// <summary>Routes pointers to the UI canvases; knows what is pressed, selected and under each pointer.</summary>
+    public EventSystem Events { get; }
 
     public PhysicsWorld Physics { get; }
 
@@ -84,6 +89,7 @@ public sealed class Runtime
         current = this;
         Input.Take(Backend.Input.Read());
         Time.BeginFrame(realSeconds);
+        Events.Process();
 
         while (Time.TryBeginPhysicsStep())
         {

@@ -28,7 +28,7 @@ public sealed class UserSettings
     public event Action<int, int>? onStarCountChange;
 
     /// <summary>The data folder of the running runtime joined with the file name.</summary>
-    internal static string FilePath => Path.Combine(CurrentRuntime.Backend.Folders.DataPath, FileName);
+    internal static string FilePath => UserSettingsFile.PathIn(CurrentRuntime.Backend.Folders.DataPath);
 
     private static Runtime CurrentRuntime =>
         Runtime.Current ?? throw new InvalidOperationException("The progress file is reached through a running runtime.");

@@ -109,5 +109,5 @@ internal static class UserSettingsDecoder
     }
 
     private static string Describe(SerializationRecord record) =>
-        record is ClassRecord instance ? $"class '{instance.TypeName.FullName}'" : $"a {record.RecordType} record";
+        record is ClassRecord instance ? $"class '{instance.TypeName.FullName}'" : $"a record of kind {record.RecordType}";
 }

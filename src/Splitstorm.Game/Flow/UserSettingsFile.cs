@@ -27,12 +27,15 @@ public sealed class UserSettingsFile
 
     public string FilePath => path;
 
+    /// <summary>Where the progress file lives inside a data folder.</summary>
+    public static string PathIn(string dataFolder) => Path.Combine(dataFolder, UserSettings.FileName);
+
+    /// <summary>The stored record, or the defaults with the failure logged; never throws.</summary>
     public UserSettings Load()
     {
         try
         {
-            using var stream = new MemoryStream(ReadBounded());
-            return UserSettingsDecoder.Decode(stream);
+            return Read();
         }
         catch (Exception failure)
         {
@@ -68,6 +71,13 @@ public sealed class UserSettingsFile
             log.Debug("User settings not saved");
             return false;
         }
+    }
+
+    /// <summary>The stored record; throws when the file is missing, unreadable or not a progress record.</summary>
+    public UserSettings Read()
+    {
+        using var stream = new MemoryStream(ReadBounded());
+        return UserSettingsDecoder.Decode(stream);
     }
 
     private byte[] ReadBounded()

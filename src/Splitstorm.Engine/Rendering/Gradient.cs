@@ -1,0 +1,91 @@
+namespace Splitstorm.Engine.Rendering;
+
+/// <summary>
+/// Colour over a position 0..1 from colour keys and separate alpha keys, blended linearly. A position
+/// before the first or after the last key takes that end key's value.
+/// </summary>
+public sealed class Gradient
+{
+    private GradientColorKey[] colorKeys = [];
+    private GradientAlphaKey[] alphaKeys = [];
+    private float[] colorTimes = [];
+    private float[] alphaTimes = [];
+
+    /// <summary>White and opaque everywhere until keys are set.</summary>
+    public Gradient()
+    {
+    }
+
+    public Gradient(IEnumerable<GradientColorKey> colorKeys, IEnumerable<GradientAlphaKey> alphaKeys)
+    {
+        SetKeys(colorKeys, alphaKeys);
+    }
+
+    public IReadOnlyList<GradientColorKey> ColorKeys => colorKeys;
+
+    public IReadOnlyList<GradientAlphaKey> AlphaKeys => alphaKeys;
+
+    /// <summary>From colours spaced evenly over 0..1, each one's alpha an alpha key at the same place.</summary>
+    public static Gradient Evenly(params Color[] colors)
+    {
+        if (colors.Length == 0)
+        {
+            throw new ArgumentException("A gradient needs at least one colour.", nameof(colors));
+        }
+
+        var step = colors.Length == 1 ? 0f : 1f / (colors.Length - 1);
+        return new Gradient(
+            colors.Select((color, i) => new GradientColorKey(color, i * step)),
+            colors.Select((color, i) => new GradientAlphaKey(color.A, i * step)));
+    }
+
+    /// <summary>Replaces the keys; they are kept ordered by time.</summary>
+    public void SetKeys(IEnumerable<GradientColorKey> colors, IEnumerable<GradientAlphaKey> alphas)
+    {
+        colorKeys = colors.OrderBy(key => key.Time).ToArray();
+        alphaKeys = alphas.OrderBy(key => key.Time).ToArray();
+        colorTimes = colorKeys.Select(key => key.Time).ToArray();
+        alphaTimes = alphaKeys.Select(key => key.Time).ToArray();
+    }
+
+    public Color Evaluate(float time)
+    {
+        var color = colorKeys.Length == 0 ? Color.White : EvaluateColor(time);
+        var alpha = alphaKeys.Length == 0 ? 1f : EvaluateAlpha(time);
+        return color with { A = alpha };
+    }
+
+    private Color EvaluateColor(float time)
+    {
+        var (from, to, blend) = Bracket(colorTimes, time);
+        return Color.Lerp(colorKeys[from].Color, colorKeys[to].Color, blend);
+    }
+
+    private float EvaluateAlpha(float time)
+    {
+        var (from, to, blend) = Bracket(alphaTimes, time);
+        return alphaKeys[from].Alpha + ((alphaKeys[to].Alpha - alphaKeys[from].Alpha) * blend);
+    }
+
+    /// <summary>The two keys around a time and how far between them it lies (0..1); the end key beyond the ends.</summary>
+    private static (int From, int To, float Blend) Bracket(float[] times, float time)
+    {
+        if (time <= times[0])
+        {
+            return (0, 0, 0f);
+        }
+
+        for (var i = 1; i < times.Length; i++)
+        {
+            var end = times[i];
+            if (time <= end)
+            {
+                var start = times[i - 1];
+                var span = end - start;
+                return (i - 1, i, span <= 0f ? 1f : (time - start) / span);
+            }
+        }
+
+        return (times.Length - 1, times.Length - 1, 0f);
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Splitstorm.Engine.Core;
+
+namespace Splitstorm.Engine.UI;
+
+/// <summary>
+/// The root of a screen-covering UI layer. Layout happens in reference units of a 1080×1920 screen,
+/// scaled to the real screen by <see cref="ScaleFactor"/>; canvases draw by <see cref="SortingOrder"/>
+/// (higher on top) and, inside one, children draw after (over) their parents and earlier siblings.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
+
+    [NotCopied] private List<UiNode>? nodes;
+
+    /// <summary>Higher orders draw over lower ones and get pointers first.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>
+    /// Blend of the width ratio (0) and the height ratio (1), taken geometrically as common
+    /// engines do: at 0.5 a screen twice as wide and half as tall as the reference keeps scale 1.
+    /// </summary>
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>Off: one reference unit is one screen pixel, whatever the screen.</summary>
+    public bool ScaleWithScreen { get; set; } = true;
+
+    /// <summary>Shown while its object is active and the component enabled.</summary>
+    public bool IsShown => IsActiveAndEnabled;
+
+    /// <summary>Screen pixels per reference unit.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var screen = Runtime.Backend.Screen;
+            if (!ScaleWithScreen || screen.Width <= 0 || screen.Height <= 0)
+            {
+                return 1f;
+            }
+
+            var logWidth = MathF.Log2(screen.Width / ReferenceResolution.X);
+            var logHeight = MathF.Log2(screen.Height / ReferenceResolution.Y);
+            var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+            return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * match));
+        }
+    }
+
+    /// <summary>The canvas's extent in reference units: the whole screen divided by the scale factor.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            var screen = Runtime.Backend.Screen;
+            return new Vector2(screen.Width, screen.Height) / ScaleFactor;
+        }
+    }
+
+    public InputCatcher? InputCatcher => GetComponent<InputCatcher>();
+
+    /// <summary>Shown with an enabled input catcher.</summary>
+    public bool ReceivesPointerEvents => IsShown && InputCatcher is { Enabled: true };
+
+    /// <summary>
+    /// Appends every visible graphic of this canvas, in draw order (first is drawn first), laid out in
+    /// screen pixels. Graphics of canvases nested below are left to those canvases.
+    /// </summary>
+    public void CollectDrawItems(List<UiDrawItem> items)
+    {
+        if (!IsShown)
+        {
+            return;
+        }
+
+        var scale = ScaleFactor;
+        foreach (var node in Walk())
+        {
+            var color = node.Graphic.FinalColor(node.GroupAlpha);
+            var box = node.Frame.CanvasBox();
+            if (color.A <= 0f || box.Width <= 0f || box.Height <= 0f || node.Graphic is Text { Content.Length: 0 })
+            {
+                continue;
+            }
+
+            var elementScale = node.Frame.Scale;
+            var pixelsPerUnit = scale * MathF.Min(elementScale.X, elementScale.Y);
+            items.Add(node.Graphic.ToDrawItem(box.Scaled(scale), node.Frame.Rotation, color, pixelsPerUnit));
+        }
+    }
+
+    /// <summary>The top-most raycast target under a screen point, or null.</summary>
+    internal Graphic? Raycast(Vector2 screenPoint)
+    {
+        var canvasPoint = screenPoint / ScaleFactor;
+        var walked = Walk();
+        for (var i = walked.Count - 1; i >= 0; i--)
+        {
+            var node = walked[i];
+            if (node.BlocksRaycasts && node.Graphic.RaycastTarget
+                && node.Frame.TryToLocal(canvasPoint, out var local) && node.Frame.Rect.Contains(local))
+            {
+                return node.Graphic;
+            }
+        }
+
+        return null;
+    }
+
+    protected internal override void Awake()
+    {
+        if (GetComponent<InputCatcher>() is null)
+        {
+            GameObject.AddComponent<InputCatcher>();
+        }
+    }
+
+    protected internal override void OnEnable() => Runtime.Events.Register(this);
+
+    protected internal override void OnDisable() => Runtime.Events.Unregister(this);
+
+    private List<UiNode> Walk()
+    {
+        nodes ??= new List<UiNode>();
+        nodes.Clear();
+        Visit(GameObject, UiFrame.ForCanvas(Size), 1f, true);
+        return nodes;
+    }
+
+    private void Visit(GameObject gameObject, UiFrame parentFrame, float groupAlpha, bool blocksRaycasts)
+    {
+        var frame = gameObject == GameObject || gameObject.GetComponent<RectTransform>() is not { } rect
+            ? parentFrame
+            : rect.ComputeFrame(parentFrame);
+        foreach (var component in gameObject.Components)
+        {
+            if (component is CanvasGroup { Enabled: true } group)
+            {
+                groupAlpha *= group.Alpha;
+                blocksRaycasts &= group.BlocksRaycasts;
+            }
+        }
+
+        foreach (var component in gameObject.Components)
+        {
+            if (component is Graphic { Enabled: true } graphic && graphic.IsAlive)
+            {
+                nodes!.Add(new UiNode(graphic, frame, groupAlpha, blocksRaycasts));
+            }
+        }
+
+        foreach (var child in gameObject.Transform.Children)
+        {
+            var childObject = child.GameObject;
+            if (childObject.ActiveSelf && !childObject.IsDestroyed && childObject.GetComponent<Canvas>() is null)
+            {
+                Visit(childObject, frame, groupAlpha, blocksRaycasts);
+            }
+        }
+    }
+}

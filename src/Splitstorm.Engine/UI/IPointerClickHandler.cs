@@ -1,0 +1,7 @@
+namespace Splitstorm.Engine.UI;
+
+/// <summary>Told when a pointer is pressed and released over the same object.</summary>
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

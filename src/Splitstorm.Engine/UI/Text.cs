@@ -1,0 +1,22 @@
+using Splitstorm.Engine.Rendering;
+
+namespace Splitstorm.Engine.UI;
+
+/// <summary>A line or block of text in its element's box.</summary>
+public sealed class Text : Graphic
+{
+    public string Content { get; set; } = string.Empty;
+
+    /// <summary>Font size in reference units; scaled to pixels with the canvas and the element's scale.</summary>
+    public float FontSize { get; set; } = 48f;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+
+    public bool Bold { get; set; }
+
+    /// <summary>Off by default, so labels over buttons let the press reach the button.</summary>
+    public override bool RaycastTarget { get; set; }
+
+    internal override UiDrawItem ToDrawItem(UiRect screenRect, float rotation, Color color, float pixelsPerUnit) =>
+        new(UiDrawKind.Text, screenRect, rotation, color, Text: Content, FontSize: FontSize * pixelsPerUnit, Alignment: Alignment, Bold: Bold);
+}

@@ -1,0 +1,59 @@
+namespace Splitstorm.Engine.UI;
+
+/// <summary>An on/off switch: a click flips it; its check mark graphic is shown while on.</summary>
+public sealed class Toggle : Selectable, IPointerClickHandler
+{
+    private bool isOn;
+    private Graphic? checkmark;
+
+    /// <summary>Raised with the new state whenever <see cref="IsOn"/> changes.</summary>
+    public event Action<bool>? OnValueChanged;
+
+    public bool IsOn
+    {
+        get => isOn;
+        set
+        {
+            if (isOn == value)
+            {
+                return;
+            }
+
+            SetIsOnWithoutNotify(value);
+            OnValueChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Shown exactly while the toggle is on.</summary>
+    public Graphic? Checkmark
+    {
+        get => checkmark;
+        set
+        {
+            checkmark = value;
+            ShowCheckmark();
+        }
+    }
+
+    public void SetIsOnWithoutNotify(bool value)
+    {
+        isOn = value;
+        ShowCheckmark();
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable)
+        {
+            IsOn = !IsOn;
+        }
+    }
+
+    private void ShowCheckmark()
+    {
+        if (checkmark is not null)
+        {
+            checkmark.Enabled = isOn;
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Splitstorm.Engine.UI;
+
+public enum UiDrawKind
+{
+    Image,
+    Text,
+}

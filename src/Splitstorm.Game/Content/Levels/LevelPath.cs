@@ -1,0 +1,53 @@
+namespace Splitstorm.Game.Content.Levels;
+
+/// <summary>
+/// Level paths come from the catalogue and the command line, so they are outside input: a path is taken only
+/// when it names a ".json" file inside the levels folder, written relative to it with forward slashes.
+/// </summary>
+public static class LevelPath
+{
+    /// <summary>The full path of a level file, or the reason the path is refused.</summary>
+    public static bool TryResolve(string levelsFolder, string relativePath, out string fullPath, out string problem)
+    {
+        fullPath = "";
+        problem = Refusal(relativePath) ?? "";
+        if (problem.Length > 0)
+        {
+            return false;
+        }
+
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(levelsFolder)) + Path.DirectorySeparatorChar;
+        var candidate = Path.GetFullPath(Path.Combine(root, relativePath));
+        var linkTarget = File.Exists(candidate) ? new FileInfo(candidate).ResolveLinkTarget(returnFinalTarget: true) : null;
+        if (!candidate.StartsWith(root, StringComparison.Ordinal) ||
+            (linkTarget is not null && !linkTarget.FullName.StartsWith(root, StringComparison.Ordinal)))
+        {
+            problem = $"refused path '{relativePath}': it leaves the levels folder";
+            return false;
+        }
+
+        fullPath = candidate;
+        return true;
+    }
+
+    /// <summary>Why the path's form is refused, or null when it is a plain relative path to a .json file.</summary>
+    public static string? Refusal(string path)
+    {
+        if (path.Length == 0)
+        {
+            return "refused path: it is empty";
+        }
+
+        if (path.Any(char.IsControl) || path.Contains('\\') || path.Contains(':') || path.StartsWith('/') || Path.IsPathRooted(path))
+        {
+            return $"refused path '{path}': expected a path relative to the levels folder, with '/' between folders";
+        }
+
+        if (path.Split('/').Any(part => part is "" or "." or ".."))
+        {
+            return $"refused path '{path}': it must not hold empty, '.' or '..' parts";
+        }
+
+        return path.EndsWith(".json", StringComparison.Ordinal) ? null : $"refused path '{path}': expected a .json file";
+    }
+}

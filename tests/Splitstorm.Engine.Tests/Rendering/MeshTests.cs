@@ -1,0 +1,117 @@
+using System.Numerics;
+using Splitstorm.Engine.Rendering;
+
+namespace Splitstorm.Engine.Tests.Rendering;
+
+public class MeshTests
+{
+    [Fact]
+    public void Only_the_tail_changed_since_the_last_upload_is_dirty()
+    {
+        var mesh = MeshWith(vertices: 4);
+        mesh.AddTriangle(0, 1, 2);
+        Assert.Equal((0, 0), (mesh.FirstDirtyVertex, mesh.FirstDirtyIndex));
+        mesh.AcknowledgeUpload();
+        Assert.Equal((4, 3), (mesh.FirstDirtyVertex, mesh.FirstDirtyIndex));
+        Assert.False(mesh.IsDirty);
+
+        mesh.AddVertex(Vector3.One, Color32.White);
+        mesh.AddTriangle(2, 3, 4);
+        Assert.Equal((4, 3), (mesh.FirstDirtyVertex, mesh.FirstDirtyIndex));
+
+        mesh.SetVertex(1, new Vector3(9, 9, 9), new Color32(1, 2, 3));
+        Assert.Equal(1, mesh.FirstDirtyVertex);
+        Assert.Equal(new Vector3(9, 9, 9), mesh.Vertices[1]);
+        Assert.Equal(new Color32(1, 2, 3), mesh.Colors[1]);
+
+        mesh.AcknowledgeUpload();
+        Assert.Equal((5, 6), (mesh.FirstDirtyVertex, mesh.FirstDirtyIndex));
+    }
+
+    [Fact]
+    public void Clearing_empties_the_mesh_and_is_reported_until_acknowledged()
+    {
+        var mesh = MeshWith(vertices: 3);
+        mesh.AddTriangle(0, 1, 2);
+        mesh.AcknowledgeUpload();
+        var version = mesh.Version;
+
+        mesh.Clear();
+        Assert.True(mesh.WasCleared);
+        Assert.Equal((0, 0, 0, 0), (mesh.VertexCount, mesh.IndexCount, mesh.FirstDirtyVertex, mesh.FirstDirtyIndex));
+        Assert.NotEqual(version, mesh.Version);
+
+        mesh.AddVertex(Vector3.Zero, Color32.White);
+        Assert.True(mesh.WasCleared);
+        Assert.Equal(0, mesh.FirstDirtyVertex);
+        mesh.AcknowledgeUpload();
+        Assert.False(mesh.WasCleared);
+    }
+
+    [Fact]
+    public void Growing_past_the_capacity_keeps_every_vertex_and_index_and_appending_allocates_nothing_once_grown()
+    {
+        var mesh = new Mesh();
+        mesh.EnsureCapacity(2000, 6000);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            mesh.AddVertex(new Vector3(i, -i, 0), new Color32((byte)i, 0, 0));
+            if (i >= 2)
+            {
+                mesh.AddTriangle(i - 2, i - 1, i);
+            }
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        for (var i = 1000; i < 3000; i++)
+        {
+            mesh.AddVertex(new Vector3(i, -i, 0), new Color32((byte)i, 0, 0));
+            mesh.AddTriangle(i - 2, i - 1, i);
+        }
+
+        Assert.Equal(3000, mesh.VertexCount);
+        Assert.Equal(3 * 2998, mesh.IndexCount);
+        Assert.Equal(new Vector3(777, -777, 0), mesh.Vertices[777]);
+        Assert.Equal(2999 % 256, mesh.Colors[2999].R);
+        Assert.Equal(2999, mesh.Indices[^1]);
+    }
+
+    [Fact]
+    public void Triangles_and_writes_must_refer_to_existing_vertices()
+    {
+        var mesh = MeshWith(vertices: 3);
+        Assert.Throws<ArgumentOutOfRangeException>(() => mesh.AddTriangle(0, 1, 3));
+        Assert.Throws<ArgumentOutOfRangeException>(() => mesh.AddTriangle(-1, 1, 2));
+        Assert.Throws<ArgumentOutOfRangeException>(() => mesh.SetVertex(3, Vector3.Zero, Color32.White));
+        Assert.Equal(0, mesh.IndexCount);
+    }
+
+    public static TheoryData<float, byte> Channels => new()
+    {
+        { 0.5f, 128 },
+        { 1.2f, 255 },
+        { -0.1f, 0 },
+        { 0.25f, 64 },
+        { 1f, 255 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Channels))]
+    public void Float_colours_become_bytes_clamped_and_rounded_to_nearest(float channel, byte expected)
+    {
+        var converted = Color32.FromColor(new Color(channel, channel, channel, channel));
+        Assert.Equal(new Color32(expected, expected, expected, expected), converted);
+    }
+
+    private static Mesh MeshWith(int vertices)
+    {
+        var mesh = new Mesh();
+        for (var i = 0; i < vertices; i++)
+        {
+            mesh.AddVertex(new Vector3(i, 0, 0), Color32.White);
+        }
+
+        return mesh;
+    }
+}

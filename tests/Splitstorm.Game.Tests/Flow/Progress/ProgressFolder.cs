@@ -1,0 +1,63 @@
+using Splitstorm.Engine.Headless;
+using Splitstorm.Game.Flow;
+
+namespace Splitstorm.Game.Tests.Flow.Progress;
+
+/// <summary>A fresh data folder with a recording log, and a sample record that uses every stored member.</summary>
+public sealed class ProgressFolder : IDisposable
+{
+    public ProgressFolder()
+    {
+        DataPath = Directory.CreateTempSubdirectory("splitstorm-progress-").FullName;
+    }
+
+    public string DataPath { get; }
+
+    public string FilePath => Path.Combine(DataPath, UserSettings.FileName);
+
+    public RecordingLog Log { get; } = new();
+
+    public UserSettingsFile File(Func<string, Stream>? createFile = null) => new(FilePath, Log, createFile);
+
+    public static UserSettings Sample()
+    {
+        var settings = new UserSettings
+        {
+            sensitivity = 0.75f,
+            soundsEnabled = false,
+            maxLevel = 12,
+            trialCount = 41,
+            vibrationDisabled = true,
+        };
+        settings.levelCompletionStatuses[1] =
+            new LevelCompletionStatus(3, 3, 0f, new DateTime(2025, 3, 9, 2, 30, 15, DateTimeKind.Local).AddTicks(1234567));
+        settings.levelCompletionStatuses[11] =
+            new LevelCompletionStatus(1, 5, 0.5f, new DateTime(2026, 10, 25, 23, 59, 59, DateTimeKind.Local));
+        settings.levelCompletionStatuses[40] = new LevelCompletionStatus(123, 9999, 0f, DateTime.MinValue);
+        settings.levelTrialCounts[2] = 7;
+        settings.levelTrialCounts[11] = 34;
+        settings.SetTotalStars(-4);
+        return settings;
+    }
+
+    public static void AssertSameProgress(UserSettings expected, UserSettings actual)
+    {
+        Assert.Equal(expected.sensitivity, actual.sensitivity);
+        Assert.Equal(expected.soundsEnabled, actual.soundsEnabled);
+        Assert.Equal(expected.maxLevel, actual.maxLevel);
+        Assert.Equal(expected.trialCount, actual.trialCount);
+        Assert.Equal(expected.totalStars, actual.totalStars);
+        Assert.Equal(expected.vibrationDisabled, actual.vibrationDisabled);
+        Assert.Equal(expected.levelTrialCounts.OrderBy(e => e.Key), actual.levelTrialCounts.OrderBy(e => e.Key));
+        Assert.Equal(expected.levelCompletionStatuses.Keys.Order(), actual.levelCompletionStatuses.Keys.Order());
+        foreach (var (level, status) in expected.levelCompletionStatuses)
+        {
+            var read = actual.levelCompletionStatuses[level];
+            Assert.Equal(
+                (status.maxStars, status.collectedStars, status.points, status.createdAt, status.createdAt.Kind),
+                (read.maxStars, read.collectedStars, read.points, read.createdAt, read.createdAt.Kind));
+        }
+    }
+
+    public void Dispose() => Directory.Delete(DataPath, recursive: true);
+}

@@ -1,0 +1,23 @@
+using Splitstorm.Game.Flow;
+
+namespace Splitstorm.Game.Tests.Flow.Progress;
+
+public sealed class SetTotalStarsTests
+{
+    [Theory]
+    [InlineData(0, 0, new int[0])]
+    [InlineData(0, 3, new[] { 0, 3 })]
+    [InlineData(5, -2, new[] { 5, -2 })]
+    public void The_event_fires_once_with_old_and_new_total_only_when_the_total_changes(int before, int after, int[] expectedEvent)
+    {
+        var settings = new UserSettings();
+        settings.SetTotalStars(before);
+        var events = new List<int[]>();
+        settings.onStarCountChange += (old, stars) => events.Add([old, stars]);
+
+        settings.SetTotalStars(after);
+
+        Assert.Equal(after, settings.totalStars);
+        Assert.Equal(expectedEvent.Length == 0 ? [] : [expectedEvent], events);
+    }
+}

@@ -1,0 +1,45 @@
+using Splitstorm.Game.Flow;
+
+namespace Splitstorm.Game.Tests.Flow.Progress;
+
+public sealed class UserSettingsAtomicSaveTests : IDisposable
+{
+    private readonly ProgressFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(100)]
+    [InlineData(1000)]
+    public void A_save_that_fails_mid_way_keeps_the_previous_file_and_says_not_saved(int bytesBeforeFailure)
+    {
+        var previous = ProgressFolder.Sample();
+        Assert.True(folder.File().Save(previous));
+        var previousBytes = File.ReadAllBytes(folder.FilePath);
+        var changed = ProgressFolder.Sample();
+        changed.maxLevel = 99;
+        var failing = folder.File(path => new FailingStream(File.Create(path), bytesBeforeFailure));
+
+        Assert.False(failing.Save(changed));
+
+        Assert.Equal(previousBytes, File.ReadAllBytes(folder.FilePath));
+        Assert.Equal([UserSettings.FileName], Directory.GetFiles(folder.DataPath).Select(Path.GetFileName));
+        Assert.Equal(
+            ["User settings saved " + folder.FilePath, "IOException: No space left on device", "User settings not saved"],
+            folder.Log.DebugLines);
+        Assert.Equal(99, changed.maxLevel);
+        ProgressFolder.AssertSameProgress(previous, folder.File().Load());
+    }
+
+    [Fact]
+    public void A_save_into_a_folder_that_cannot_be_made_fails_cleanly()
+    {
+        var blocker = Path.Combine(folder.DataPath, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var file = new UserSettingsFile(Path.Combine(blocker, UserSettings.FileName), folder.Log);
+
+        Assert.False(file.Save(new UserSettings()));
+        Assert.Equal("User settings not saved", folder.Log.DebugLines[^1]);
+    }
+}

@@ -1,0 +1,54 @@
+using Splitstorm.Engine.Platform;
+using Splitstorm.Sim.Progress;
+
+namespace Splitstorm.Sim;
+
+/// <summary>
+/// The headless face of the game. Standard output carries only the verb's JSON; messages go to standard
+/// error; bad arguments or files exit with 2.
+/// </summary>
+public static class Program
+{
+    public const int UsageError = 2;
+
+    private static readonly Verb[] Verbs =
+    [
+        new("progress show", "progress show [--data-dir D]", ProgressVerbs.Show),
+        new("progress write", "progress write --from FILE.json [--data-dir D]", ProgressVerbs.Write),
+    ];
+
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error, AppFolderResolver.FromProcess());
+
+    public static int Run(string[] args, TextWriter output, TextWriter errors, AppFolderResolver folders)
+    {
+        var verb = Verbs.Where(candidate => args.Take(candidate.Words.Length).SequenceEqual(candidate.Words))
+            .MaxBy(candidate => candidate.Words.Length);
+        if (verb is null)
+        {
+            errors.WriteLine(args.Length == 0 ? "no verb given" : $"unknown verb '{string.Join(' ', args)}'");
+            WriteUsage(errors);
+            return UsageError;
+        }
+
+        try
+        {
+            var options = new OptionReader(args.Skip(verb.Words.Length));
+            return verb.Run(new VerbContext(output, errors, folders), options);
+        }
+        catch (UsageException failure)
+        {
+            errors.WriteLine($"{verb.Name}: {failure.Message}");
+            errors.WriteLine("usage: " + verb.Usage);
+            return UsageError;
+        }
+    }
+
+    private static void WriteUsage(TextWriter errors)
+    {
+        errors.WriteLine("usage:");
+        foreach (var verb in Verbs)
+        {
+            errors.WriteLine("  " + verb.Usage);
+        }
+    }
+}

@@ -1,0 +1,42 @@
+using Splitstorm.Game.Flow;
+
+namespace Splitstorm.Sim.Progress;
+
+/// <summary>The progress record as JSON: every stored member under the record's own names.</summary>
+public sealed record ProgressDocument(
+    float Sensitivity,
+    bool SoundsEnabled,
+    int MaxLevel,
+    int TrialCount,
+    SortedDictionary<int, LevelResultDocument> LevelCompletionStatuses,
+    int TotalStars,
+    SortedDictionary<int, int> LevelTrialCounts,
+    bool VibrationDisabled)
+{
+    public static ProgressDocument From(UserSettings settings) => new(
+        settings.sensitivity,
+        settings.soundsEnabled,
+        settings.maxLevel,
+        settings.trialCount,
+        new SortedDictionary<int, LevelResultDocument>(
+            settings.levelCompletionStatuses.ToDictionary(entry => entry.Key, entry => LevelResultDocument.From(entry.Value))),
+        settings.totalStars,
+        new SortedDictionary<int, int>(settings.levelTrialCounts),
+        settings.vibrationDisabled);
+
+    public UserSettings ToSettings()
+    {
+        var settings = new UserSettings
+        {
+            sensitivity = Sensitivity,
+            soundsEnabled = SoundsEnabled,
+            maxLevel = MaxLevel,
+            trialCount = TrialCount,
+            levelCompletionStatuses = LevelCompletionStatuses.ToDictionary(entry => entry.Key, entry => entry.Value.ToStatus()),
+            levelTrialCounts = new Dictionary<int, int>(LevelTrialCounts),
+            vibrationDisabled = VibrationDisabled,
+        };
+        settings.SetTotalStars(TotalStars);
+        return settings;
+    }
+}

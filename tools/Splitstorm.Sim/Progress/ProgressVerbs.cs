@@ -1,0 +1,89 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Splitstorm.Game.Flow;
+
+namespace Splitstorm.Sim.Progress;
+
+/// <summary>"progress show" prints the progress file as JSON; "progress write" writes one from JSON.</summary>
+public static class ProgressVerbs
+{
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        WriteIndented = true,
+        RespectNullableAnnotations = true,
+        RespectRequiredConstructorParameters = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        Converters = { new LocalDateTimeConverter() },
+    };
+
+    public static int Show(VerbContext context, OptionReader options)
+    {
+        var file = OpenFile(context, options);
+        options.RejectUnknown();
+
+        UserSettings settings;
+        try
+        {
+            settings = file.Read();
+        }
+        catch (Exception failure)
+        {
+            throw new UsageException($"cannot read {file.FilePath}: {failure.Message}");
+        }
+
+        context.Output.WriteLine(JsonSerializer.Serialize(ProgressDocument.From(settings), JsonOptions));
+        return 0;
+    }
+
+    public static int Write(VerbContext context, OptionReader options)
+    {
+        var from = options.Required("from");
+        var file = OpenFile(context, options);
+        options.RejectUnknown();
+
+        var settings = ReadDocument(from).ToSettings();
+        if (!file.Save(settings))
+        {
+            throw new UsageException($"cannot write {file.FilePath}");
+        }
+
+        return 0;
+    }
+
+    private static UserSettingsFile OpenFile(VerbContext context, OptionReader options)
+    {
+        var dataFolder = context.Folders.DataFolder(options.Optional("data-dir"));
+        return new UserSettingsFile(UserSettingsFile.PathIn(dataFolder), new ErrorStreamLog(context.Errors));
+    }
+
+    private static ProgressDocument ReadDocument(string path)
+    {
+        ProgressDocument? document;
+        try
+        {
+            using var stream = File.OpenRead(path);
+            document = JsonSerializer.Deserialize<ProgressDocument>(stream, JsonOptions);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or JsonException)
+        {
+            throw new UsageException($"cannot read {path}: {failure.Message}");
+        }
+
+        if (document is null)
+        {
+            throw new UsageException($"{path}: the document is null");
+        }
+
+        // The serializer does not check nulls inside a map.
+        foreach (var (level, result) in document.LevelCompletionStatuses)
+        {
+            if (result is null)
+            {
+                throw new UsageException($"{path}: level {level} has no result");
+            }
+        }
+
+        return document;
+    }
+}
