@@ -2,6 +2,7 @@ using Raylib_cs;
 using Splitstorm.Desktop.Audio;
 using Splitstorm.Desktop.Input;
 using Splitstorm.Desktop.Startup;
+using Splitstorm.Desktop.UI;
 using Splitstorm.Desktop.World;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Platform;
@@ -13,11 +14,14 @@ namespace Splitstorm.Desktop;
 /// One run of the game on the open window: a runtime on the desktop backend, ticked once per
 /// presented frame until the window closes, the game quits or the frame limit is reached.
 /// </summary>
-public sealed class DesktopApp
+public sealed class DesktopApp : IDisposable
 {
     private readonly DesktopWindow window;
     private readonly RaylibAudioOutput audio;
     private readonly DesktopStartup startup;
+    private readonly UiFonts fonts;
+    private readonly SpriteTextures uiTextures = new();
+    private readonly DesktopRenderer renderer;
 
     public DesktopApp(DesktopWindow window, RaylibAudioOutput audio, ILog log, DesktopStartup startup)
     {
@@ -25,7 +29,9 @@ public sealed class DesktopApp
         this.audio = audio;
         this.startup = startup;
         IInputSource input = startup.Script is null ? new DeviceInput() : new ScriptedWindowInput(startup.Script);
-        var backend = new DesktopBackend(input, new DesktopRenderer(), audio, window, startup.Folders, log);
+        fonts = new UiFonts(log);
+        renderer = new DesktopRenderer(log, new UiRenderer(fonts, uiTextures.Get).Draw);
+        var backend = new DesktopBackend(input, renderer, audio, window, startup.Folders, log);
         Runtime = new Runtime(backend, startup.Options.Seed) { Launch = startup.Launch };
 
         // After the runtime: a new runtime starts the game's class-wide values afresh.
@@ -65,6 +71,14 @@ public sealed class DesktopApp
                 return screenshotSaved;
             }
         }
+    }
+
+    /// <summary>Lets go of the run's fonts and textures; the window stays open.</summary>
+    public void Dispose()
+    {
+        renderer.Dispose();
+        uiTextures.Dispose();
+        fonts.Dispose();
     }
 
     private bool SaveScreenshot(string path)

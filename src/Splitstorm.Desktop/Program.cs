@@ -1,5 +1,6 @@
 using Splitstorm.Desktop;
 using Splitstorm.Desktop.Audio;
+using Splitstorm.Desktop.Demo;
 using Splitstorm.Desktop.Startup;
 using Splitstorm.Engine.Platform;
 
@@ -18,6 +19,6 @@ catch (DesktopOptionsException exception)
 var log = new ConsoleLog();
 using var window = new DesktopWindow(new WindowSizeStore(startup.Folders.DataPath, log));
 using var audio = new RaylibAudioOutput(log);
-var app = new DesktopApp(window, audio, log, startup);
+using var app = new DesktopApp(window, audio, log, startup);
 DemoScene.Load(app.Runtime);
 return app.Run() ? 0 : 1;

@@ -7,6 +7,7 @@ public static class ScreenCapture
 {
     public static bool Save(string path)
     {
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         var saved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
