@@ -19,5 +19,9 @@ internal static class ClassWideValues
         Presentation.AudioController.originalPitch = 1f;
         Presentation.AudioController.lastWallhitPlay = 0f;
         Services.RewardedAdController.instance = null;
+        Flow.SceneController.instance = null;
+        Flow.GameController.ResetClassWide();
+        Content.GameSettings.current = new Content.GameSettings();
+        Content.LevelLoadNotice.message = null;
     }
 }

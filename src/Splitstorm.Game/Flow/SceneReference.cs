@@ -1,7 +1,9 @@
+using Splitstorm.Engine.Core;
+
 namespace Splitstorm.Game.Flow;
 
 /// <summary>A scene by the path the scene loader accepts.</summary>
-public sealed class SceneReference
+public sealed class SceneReference : IAsset
 {
     // The level editor's own member name, kept so authored references read the same.
 #pragma warning disable IDE1006

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Rendering;
+using Splitstorm.Engine.UI;
+using Splitstorm.Game.Flow;
+using Splitstorm.Game.Presentation;
+using Splitstorm.Game.Screens;
+
+namespace Splitstorm.Game.Content;
+
+/// <summary>
+/// The shared game scene a level is played on: the level run with its canvases, the camera, the
+/// sound player and the scene controller's copy. The level's own scene is loaded on top of it.
+/// </summary>
+public static class MainSceneBuilder
+{
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+
+    public static void Build(Scene scene, GameContent content)
+    {
+        scene.Runtime.Instantiate(content.SceneControllerTemplate);
+        BuildCamera(scene);
+        scene.CreateObject("Sounds").AddComponent<AudioController>();
+
+        var game = scene.CreateObject("Game").AddComponent<GameController>();
+        game.joystickCanvas = UiFactory.CreateCanvas(scene, "Joystick Canvas", 1);
+        game.offscreenCanvas = UiFactory.CreateCanvas(scene, "Offscreen Canvas", 5);
+        game.hudCanvas = BuildHud(scene, game);
+        game.starCanvas = BuildStarCanvas(scene);
+        game.mapViewCanvas = BuildOverlay(scene, "Map View Canvas", "MAP VIEW", "BACK", game.ExitMapViewMode);
+        game.screenshotCanvas = BuildOverlay(scene, "Screenshot Canvas", "", "BACK", game.ExitScreenshotMode);
+        game.gameEndCanvas = BuildResultScreen(scene, "Level Complete Canvas", "LEVEL COMPLETE", game, withNext: true, withPicture: true).AddComponent<EndUiController>();
+        game.gameFailCanvas = BuildResultScreen(scene, "Level Failed Canvas", "LEVEL FAILED", game, withNext: false, withPicture: true).AddComponent<FailUiController>();
+        game.gameFinalCanvas = BuildResultScreen(scene, "Final Canvas", "FINAL SCORE", game, withNext: false, withPicture: false).AddComponent<FinalEndUIController>();
+    }
+
+    private static void BuildCamera(Scene scene)
+    {
+        var rig = scene.CreateObject("Camera Rig");
+        rig.Transform.LocalPosition = new Vector3(0, 0, -10);
+        var camera = rig.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 10f;
+        camera.BackgroundColor = Palette.Background;
+    }
+
+    private static Canvas BuildHud(Scene scene, GameController game)
+    {
+        var canvas = UiFactory.CreateCanvas(scene, "HUD Canvas", 10);
+        game.levelText = UiFactory.CreateText(canvas.Transform, "Level Text", "", Top, new Vector2(0, -110), 72f);
+        UiFactory.CreateButton(canvas.Transform, "MAP", TopLeft, new Vector2(190, -260), game.EnterMapViewMode, width: 300f);
+        UiFactory.CreateButton(canvas.Transform, "HOME", TopRight, new Vector2(-190, -260), () => SceneController.instance?.LoadHome(), width: 300f);
+        return canvas;
+    }
+
+    private static Canvas BuildStarCanvas(Scene scene)
+    {
+        var canvas = UiFactory.CreateCanvas(scene, "Star Canvas", 11);
+        var text = UiFactory.CreateText(canvas.Transform, "Star Total", "", TopRight, new Vector2(-190, -110), 60f);
+        text.Color = Palette.Gold;
+        text.GameObject.AddComponent<StarTotalText>();
+        return canvas;
+    }
+
+    private static Canvas BuildOverlay(Scene scene, string name, string title, string buttonLabel, Action onBack)
+    {
+        var canvas = UiFactory.CreateCanvas(scene, name, 20);
+        if (title.Length > 0)
+        {
+            UiFactory.CreateText(canvas.Transform, "Title", title, Top, new Vector2(0, -110), 72f);
+        }
+
+        UiFactory.CreateButton(canvas.Transform, buttonLabel, new Vector2(0.5f, 0f), new Vector2(0, 200), onBack);
+        canvas.GameObject.SetActive(false);
+        return canvas;
+    }
+
+    private static GameObject BuildResultScreen(Scene scene, string name, string title, GameController game, bool withNext, bool withPicture)
+    {
+        var canvas = UiFactory.CreateCanvas(scene, name, 30);
+        UiFactory.CreatePanel(canvas.Transform, "Backdrop", Palette.Panel);
+        UiFactory.CreateText(canvas.Transform, "Title", title, Centre, new Vector2(0, 520), 110f);
+        var y = 120f;
+        if (withNext)
+        {
+            UiFactory.CreateButton(canvas.Transform, "NEXT", Centre, new Vector2(0, y), game.LoadNextLevel);
+            y -= 200f;
+        }
+
+        UiFactory.CreateButton(canvas.Transform, "RETRY", Centre, new Vector2(0, y), game.RestartGame);
+        UiFactory.CreateButton(canvas.Transform, "HOME", Centre, new Vector2(0, y - 200f), () => SceneController.instance?.LoadHome());
+        if (withPicture)
+        {
+            UiFactory.CreateButton(canvas.Transform, "PICTURE", Centre, new Vector2(0, y - 400f), game.EnterScreenshotMode);
+        }
+
+        canvas.GameObject.SetActive(false);
+        return canvas.GameObject;
+    }
+}

@@ -1,0 +1,16 @@
+using Splitstorm.Engine.Rendering;
+
+namespace Splitstorm.Game.Content;
+
+/// <summary>The game's colours: a near-black navy field, white text and one accent for buttons.</summary>
+public static class Palette
+{
+    public static readonly Color Background = Color.FromHex("#070A14");
+    public static readonly Color Text = Color.White;
+    public static readonly Color DimText = Color.FromHex("#9AA4C7");
+    public static readonly Color Accent = Color.FromHex("#FF3D7F");
+    public static readonly Color AccentPressed = Color.FromHex("#C22A5E");
+    public static readonly Color Disabled = Color.FromHex("#2A3050");
+    public static readonly Color Panel = Color.FromHex("#0E1430E6");
+    public static readonly Color Gold = Color.FromHex("#FFD34D");
+}

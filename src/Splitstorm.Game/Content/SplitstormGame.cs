@@ -1,0 +1,45 @@
+using Splitstorm.Engine.Core;
+using Splitstorm.Game.Flow;
+
+namespace Splitstorm.Game.Content;
+
+/// <summary>
+/// Puts the game on a runtime: registers its scenes and the catalogue's levels, then opens the home
+/// screen (or a level straight away, for testers).
+/// </summary>
+public sealed class SplitstormGame
+{
+    private readonly Runtime runtime;
+
+    private SplitstormGame(Runtime runtime, GameContent content, LevelGroup[] levelGroups)
+    {
+        this.runtime = runtime;
+        Content = content;
+        LevelGroups = levelGroups;
+    }
+
+    public GameContent Content { get; }
+
+    public LevelGroup[] LevelGroups { get; }
+
+    public static SplitstormGame Install(Runtime runtime, GameSettings settings, LevelGroup[] levelGroups)
+    {
+        GameSettings.current = settings;
+        var content = new GameContent(settings, SceneControllerTemplate.Build(levelGroups, settings, menuSong: null, gameSong: null));
+        var scenes = runtime.Scenes;
+        scenes.Register(SceneController.HomeScene, scene => MenuScenesBuilder.BuildHome(scene, content));
+        scenes.Register(SceneController.LevelSelectScene, scene => MenuScenesBuilder.BuildLevelSelect(scene, content));
+        scenes.Register(SceneController.MainScene, scene => MainSceneBuilder.Build(scene, content));
+        return new SplitstormGame(runtime, content, levelGroups);
+    }
+
+    /// <summary>Opens the home screen now; with a level number, loads that level from there.</summary>
+    public void Start(int? level = null)
+    {
+        runtime.Scenes.LoadNow(SceneController.HomeScene);
+        if (level is { } number)
+        {
+            SceneController.instance!.LoadLevel(number);
+        }
+    }
+}

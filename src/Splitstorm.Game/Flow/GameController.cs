@@ -1,0 +1,418 @@
+using System.Collections;
+using System.Globalization;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Input;
+using Splitstorm.Engine.Timing;
+using Splitstorm.Engine.UI;
+using Splitstorm.Game.Content;
+using Splitstorm.Game.Elements;
+using Splitstorm.Game.Presentation;
+using Splitstorm.Game.Screens;
+using Splitstorm.Game.Services;
+
+namespace Splitstorm.Game.Flow;
+
+/// <summary>
+/// Runs one play of one level: waits for the first touch, counts stars and finishes, and when no
+/// body is alive decides won, failed or scored, updates the progress record and shows the result.
+/// </summary>
+public sealed class GameController : Component
+{
+    /// <summary>Physics step length at a time scale of 1, in seconds.</summary>
+    private const float BaseFixedStep = 0.02f;
+
+    /// <summary>Real seconds between the last body stopping and the result.</summary>
+    private const float DecisionDelay = 0.8f;
+
+    public int totalCount;
+    public int collectedCount;
+    public EndUiController? gameEndCanvas;
+    public FailUiController? gameFailCanvas;
+    public FinalEndUIController? gameFinalCanvas;
+    public Canvas? screenshotCanvas;
+    public Canvas? mapViewCanvas;
+    public Canvas? joystickCanvas;
+    public Canvas? hudCanvas;
+    public Canvas? starCanvas;
+    public Canvas? offscreenCanvas;
+    public Text? levelText;
+    public bool shouldListenTouch = true;
+
+    public static bool gameStarted;
+    public static bool controlsStarted;
+    public static float gameStartTime = -1f;
+    public static bool pinchEnabled;
+
+    public int gameEndedCount;
+    public bool gameWin;
+    public UserSettings? settings;
+
+    public static event Action? onGameStart;
+
+    public static event Action? onGameEnd;
+
+    /// <summary>The engine's time scale; setting it also scales the physics step so steps stay as many per real second.</summary>
+    public static float TimeScale
+    {
+        get => Runtime.Current?.Time.TimeScale ?? 1f;
+        set
+        {
+            if (Runtime.Current is not { } runtime)
+            {
+                return;
+            }
+
+            runtime.Time.TimeScale = value;
+            if (value > 0)
+            {
+                runtime.Time.FixedDeltaTime = BaseFixedStep * value;
+            }
+        }
+    }
+
+    private static SceneController Scenes => SceneController.instance ?? throw new InvalidOperationException("The level run needs the scene controller.");
+
+    private float LevelClock => Runtime.Time.LevelTime;
+
+    /// <summary>Back to the values of a fresh program: no level running, no listeners.</summary>
+    internal static void ResetClassWide()
+    {
+        gameStarted = false;
+        controlsStarted = false;
+        gameStartTime = -1f;
+        pinchEnabled = false;
+        onGameStart = null;
+        onGameEnd = null;
+    }
+
+    public void OnStarCollect() => collectedCount += 1;
+
+    public void OnReachFinish() => gameEndedCount += 1;
+
+    public void OnAllPlayersStop()
+    {
+        if (IsAlive && GameObject.ActiveInHierarchy)
+        {
+            StartSequence(HandleAllPlayerStop());
+        }
+    }
+
+    public void RestartGame() => Scenes.Restart();
+
+    public void LoadNextLevel()
+    {
+        var level = Scenes.currentLevel;
+        var trials = settings!.levelTrialCounts.GetValueOrDefault(level);
+        AnalyticsController.LevelUp(level + 1, LevelClock - gameStartTime, trials);
+        Scenes.LoadNext();
+    }
+
+    public void SetShouldListenTouch(bool value) => shouldListenTouch = value;
+
+    public void EnterMapViewMode()
+    {
+        if (gameStarted)
+        {
+            return;
+        }
+
+        ShowPlayCanvases(false);
+        Show(mapViewCanvas, true);
+        pinchEnabled = true;
+        shouldListenTouch = false;
+    }
+
+    public void ExitMapViewMode()
+    {
+        ShowPlayCanvases(true);
+        Show(mapViewCanvas, false);
+        pinchEnabled = false;
+        StartSequence(SetListenTouchDelayed(true));
+    }
+
+    public void EnterScreenshotMode()
+    {
+        ShowResultScreen(false);
+        ShowPlayCanvases(false);
+        Show(screenshotCanvas, true);
+        pinchEnabled = true;
+    }
+
+    public void ExitScreenshotMode()
+    {
+        // The result screen comes back while the flag is still set, so it can tell a return from a fresh showing.
+        ShowResultScreen(true);
+        ShowPlayCanvases(true);
+        Show(screenshotCanvas, false);
+        pinchEnabled = false;
+    }
+
+    public void ShowEndUi(Action onAnimationEnd)
+    {
+        Show(gameEndCanvas, true);
+        gameEndCanvas!.ShowStarAnimation(collectedCount, totalCount, onAnimationEnd);
+    }
+
+    public void ShowFinalUi(bool hasNewHighscore, Action onAnimationEnd)
+    {
+        Show(gameFinalCanvas, true);
+        gameFinalCanvas!.ShowStarAnimation(collectedCount, hasNewHighscore, onAnimationEnd);
+    }
+
+    public void ShowFailUI()
+    {
+        Show(gameFailCanvas, true);
+        var level = Scenes.currentLevel;
+        settings!.trialCount += 1;
+        settings.levelTrialCounts[level] = settings.levelTrialCounts.GetValueOrDefault(level) + 1;
+        settings.Save();
+        AnalyticsController.LevelFail(level, LevelClock - gameStartTime, settings.levelTrialCounts[level]);
+        AnalyticsController.SetUserProperty("trial_count", settings.trialCount.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void HandleGameStart()
+    {
+        gameStarted = true;
+        onGameStart?.Invoke();
+        gameStartTime = LevelClock;
+        Runtime.Log.Debug("Game STarted");
+        AudioController.PlayLaunch();
+        totalCount = Runtime.FindObjectsOfType<CollectableController>().Count;
+    }
+
+    public void HandleRewarededAdControllerSuccess(AdRewardMode mode)
+    {
+        switch (mode)
+        {
+            case AdRewardMode.Continue:
+                Show(gameFailCanvas, false);
+                Show(gameFinalCanvas, false);
+                break;
+            case AdRewardMode.Coin:
+                AudioController.PlayStar();
+                settings!.SetTotalStars(settings.totalStars + 1);
+                settings.Save();
+                break;
+        }
+    }
+
+    public IEnumerator SetListenTouchDelayed(bool value)
+    {
+        yield return new WaitForSeconds(0.1f);
+        shouldListenTouch = value;
+    }
+
+    protected override void Awake()
+    {
+        gameStartTime = -1f;
+        gameStarted = false;
+        controlsStarted = false;
+    }
+
+    protected override void Start()
+    {
+        var level = Scenes.currentLevel;
+        AnalyticsController.LevelStart(level);
+        if (levelText is not null)
+        {
+            levelText.Content = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", level);
+        }
+
+        settings = Scenes.userSettings;
+        if (RewardedAdController.instance is { } ads)
+        {
+            ads.onSuccess += HandleRewarededAdControllerSuccess;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (RewardedAdController.instance is { } ads)
+        {
+            ads.onSuccess -= HandleRewarededAdControllerSuccess;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (GameSettings.current.developerKeys)
+        {
+            HandleDeveloperKeys();
+        }
+
+        if (gameStarted || !shouldListenTouch)
+        {
+            return;
+        }
+
+        var input = Runtime.Input;
+        int pointerId;
+        if (input.IsMobilePlatform)
+        {
+            if (input.TouchCount == 0)
+            {
+                return;
+            }
+
+            pointerId = input.GetTouch(0).FingerId;
+        }
+        else
+        {
+            if (!input.GetMouseButton(MouseButton.Left))
+            {
+                return;
+            }
+
+            pointerId = EventSystem.MousePointerId;
+        }
+
+        var events = Runtime.Events;
+        if (!events.IsPointerOverUI(pointerId))
+        {
+            HandleGameStart();
+            return;
+        }
+
+        // Over the UI: a press that selected a button belongs to that button, anything else starts the game.
+        if (events.SelectedObject?.GetComponent<Button>() is null)
+        {
+            HandleGameStart();
+        }
+    }
+
+    private IEnumerator HandleAllPlayerStop()
+    {
+        var finishCount = Runtime.FindObjectsOfType<FinishController>().Count;
+        var level = Scenes.currentLevel;
+        var hasLevelStat = settings!.levelCompletionStatuses.ContainsKey(level);
+        var prevCollectedStarsInLevel = 0;
+        onGameEnd?.Invoke();
+        yield return new WaitForRealSeconds(DecisionDelay);
+
+        if (SceneController.IsFinalLevel)
+        {
+            prevCollectedStarsInLevel = RecordBest(level, hasLevelStat, SceneController.FinalLevelMaxStars);
+            var hasNewHighScore = prevCollectedStarsInLevel < collectedCount;
+            var previous = prevCollectedStarsInLevel;
+            ShowFinalUi(hasNewHighScore, () =>
+            {
+                if (hasNewHighScore)
+                {
+                    settings.SetTotalStars(settings.totalStars + collectedCount - previous);
+                }
+
+                settings.Save();
+            });
+        }
+        else if (gameEndedCount == finishCount)
+        {
+            gameWin = true;
+            AnalyticsController.LevelComplete(level, LevelClock - gameStartTime, collectedCount);
+            if (level == 1)
+            {
+                AnalyticsController.FirstInteraction();
+            }
+
+            prevCollectedStarsInLevel = RecordBest(level, hasLevelStat, totalCount);
+            var previous = prevCollectedStarsInLevel;
+            ShowEndUi(() =>
+            {
+                settings.maxLevel = Math.Max(settings.maxLevel, level + 1);
+                AnalyticsController.SetUserProperty("max_level", settings.maxLevel.ToString(CultureInfo.InvariantCulture));
+                if (previous < collectedCount)
+                {
+                    settings.SetTotalStars(settings.totalStars + collectedCount - previous);
+                }
+
+                settings.Save();
+            });
+        }
+        else
+        {
+            gameWin = false;
+            ShowFailUI();
+        }
+    }
+
+    /// <summary>Keeps the best stars of the level with this play's maximum; returns the stars it had before.</summary>
+    private int RecordBest(int level, bool hasLevelStat, int maxStars)
+    {
+        if (!hasLevelStat)
+        {
+            settings!.levelCompletionStatuses[level] = new LevelCompletionStatus(collectedCount, maxStars, 0);
+            return 0;
+        }
+
+        var entry = settings!.levelCompletionStatuses[level];
+        var previous = entry.collectedStars;
+        entry.collectedStars = Math.Max(entry.collectedStars, collectedCount);
+        entry.maxStars = maxStars;
+        return previous;
+    }
+
+    private void HandleDeveloperKeys()
+    {
+        var input = Runtime.Input;
+        if (input.GetKeyDown(Key.S))
+        {
+            ToggleSlowMotion(0.3f);
+        }
+
+        if (input.GetKeyDown(Key.D))
+        {
+            ToggleSlowMotion(0.05f);
+        }
+
+        if (settings is null)
+        {
+            return;
+        }
+
+        if (input.GetKeyDown(Key.Equals))
+        {
+            settings.SetTotalStars(settings.totalStars + 1);
+            settings.Save();
+        }
+
+        if (input.GetKeyDown(Key.Minus))
+        {
+            settings.SetTotalStars(settings.totalStars - 1);
+            settings.Save();
+        }
+
+        if (input.GetKeyDown(Key.Digit0))
+        {
+            settings.levelCompletionStatuses[Scenes.currentLevel] = new LevelCompletionStatus(0, 3, 0);
+            settings.Save();
+        }
+    }
+
+    /// <summary>Slow motion changes only the time scale, not the physics step.</summary>
+    private void ToggleSlowMotion(float slow)
+    {
+        var time = Runtime.Time;
+        time.TimeScale = MathF.Abs(time.TimeScale - 1f) <= 1e-6f ? slow : 1f;
+    }
+
+    private void ShowPlayCanvases(bool shown)
+    {
+        Show(joystickCanvas, shown);
+        Show(hudCanvas, shown);
+        Show(starCanvas, shown);
+        Show(offscreenCanvas, shown);
+    }
+
+    private void ShowResultScreen(bool shown)
+    {
+        if (gameWin)
+        {
+            Show(gameEndCanvas, shown);
+        }
+        else
+        {
+            Show(gameFailCanvas, shown);
+        }
+    }
+
+    private static void Show(Component? canvas, bool shown) => canvas?.GameObject.SetActive(shown);
+}

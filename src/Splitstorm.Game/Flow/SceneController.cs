@@ -1,0 +1,228 @@
+using System.Collections;
+using Splitstorm.Engine.Audio;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Input;
+using Splitstorm.Engine.Timing;
+using Splitstorm.Game.Content;
+using Splitstorm.Game.Screens;
+using Splitstorm.Game.Services;
+
+namespace Splitstorm.Game.Flow;
+
+/// <summary>
+/// The program-wide singleton that outlives scene changes: the level catalogue, the level being
+/// played, the progress record, the tuning of the current group, the music and scene navigation.
+/// Every scene carries a copy; the first one stays and later ones hand over and destroy themselves.
+/// </summary>
+public sealed class SceneController : Component
+{
+    public const string HomeScene = "Home";
+    public const string LevelSelectScene = "LevelSelect";
+    public const string MainScene = "MainScene";
+
+    /// <summary>The final level is scored, never out of a fixed number of stars.</summary>
+    public const int FinalLevelMaxStars = 9999;
+
+    /// <summary>Drag the bodies get outside any level group (menus).</summary>
+    private const float DefaultPlayerDrag = 1.35f;
+
+    private const float FadeSeconds = 0.4f;
+
+    public static SceneController? instance;
+
+    public string gameId = GameSettings.current.gameId;
+    public int currentLevel = -1;
+    public LevelGroup? currentLevelGroup;
+    public UserSettings? userSettings;
+    public GameObject? rewardedAdController;
+    public FadeInOutController? fadeInOutController;
+    public AudioSource? audioSource;
+    public AudioClip? menuSong;
+    public AudioClip? gameSong;
+    public SceneReference[] levels = [];
+    public LevelGroup[] levelGroups = [];
+
+    public static float PlayerDrag => instance?.currentLevelGroup?.playerDrag ?? DefaultPlayerDrag;
+
+    public static float Easiness => instance?.currentLevelGroup?.easiness ?? 1f;
+
+    public static float PlayerDragRatio => PlayerDrag / DefaultPlayerDrag;
+
+    public static float MaxVelocity => (instance?.currentLevel ?? -1) == -1 ? 40f : 20f;
+
+    public static bool IsFinalLevel => instance is not null && instance.currentLevel == instance.levels.Length;
+
+    /// <summary>The number of levels in the catalogue.</summary>
+    public int maxLevel => levels.Length;
+
+    /// <summary>Stars still missing to play the next level; zero or less when it is open.</summary>
+    public int StarsNeededForNextLevel
+    {
+        get
+        {
+            var group = FindLevelGroupByLevel(currentLevel + 1);
+            if (group is null)
+            {
+                Runtime.Log.Error("No next level");
+                return 0;
+            }
+
+            return group.minStars - (userSettings?.totalStars ?? 0);
+        }
+    }
+
+    public LevelGroup? FindLevelGroupByLevel(int index)
+    {
+        var start = 1;
+        foreach (var group in levelGroups)
+        {
+            if (start <= index && index < start + group.levels.Length)
+            {
+                return group;
+            }
+
+            start += group.levels.Length;
+        }
+
+        return null;
+    }
+
+    public void LoadLevel(int level)
+    {
+        if (level > levels.Length)
+        {
+            Runtime.Log.Error("Level is greater than max");
+            return;
+        }
+
+        currentLevel = level;
+        StartSequence(LoadCurrent());
+    }
+
+    public void LoadNext()
+    {
+        if (levels.Length >= currentLevel + 1)
+        {
+            currentLevel += 1;
+            StartSequence(LoadCurrent());
+        }
+    }
+
+    public void Restart() => StartSequence(LoadCurrent());
+
+    public void LoadHome()
+    {
+        ShowLoading();
+        currentLevel = -1;
+        Runtime.Scenes.Load(HomeScene);
+        HideLoading();
+    }
+
+    public void ShowLoading()
+    {
+        if (fadeInOutController is not { canvas: { } canvas, raycaster: { } raycaster, panel: { } panel })
+        {
+            return;
+        }
+
+        raycaster.Enabled = true;
+        panel.Color = panel.Color.WithAlpha(0);
+        canvas.GameObject.SetActive(true);
+        Runtime.Tweens.Fade(panel, 1f, FadeSeconds);
+    }
+
+    public void HideLoading()
+    {
+        if (fadeInOutController is not { canvas: { } canvas, raycaster: { } raycaster, panel: { } panel })
+        {
+            return;
+        }
+
+        raycaster.Enabled = false;
+        Runtime.Tweens.Fade(panel, 0f, FadeSeconds).OnComplete(() => canvas.GameObject.SetActive(false));
+    }
+
+    public IEnumerator LoadCurrent()
+    {
+        // Reloading needs a level: the reload key on a menu has nothing to load.
+        if (currentLevel < 1 || currentLevel > levels.Length)
+        {
+            Runtime.Log.Error($"No level {currentLevel} to load");
+            yield break;
+        }
+
+        ShowLoading();
+        yield return new WaitForSeconds(0.5f);
+        yield return Runtime.Scenes.LoadAsync(MainScene);
+        yield return Runtime.Scenes.LoadAsync(levels[currentLevel - 1].Path, Engine.Core.LoadSceneMode.Additive);
+        HideLoading();
+        Runtime.Log.Debug("Scene Loaded");
+    }
+
+    protected override void Awake()
+    {
+        if (instance is null)
+        {
+            instance = this;
+            BecomeSingleton();
+        }
+        else if (instance != this)
+        {
+            Runtime.Destroy(GameObject);
+        }
+
+        Runtime.KeepAcrossLoads(GameObject);
+        var sceneName = Runtime.Scenes.ActiveScene?.Name;
+        AudioClip? music;
+        if (sceneName is LevelSelectScene or HomeScene)
+        {
+            music = menuSong;
+            instance.currentLevelGroup = null;
+            instance.currentLevel = -1;
+        }
+        else
+        {
+            music = gameSong;
+            instance.currentLevelGroup = instance.FindLevelGroupByLevel(instance.currentLevel);
+        }
+
+        if (instance.audioSource is { } player && player.Clip != music)
+        {
+            player.Clip = music;
+            player.Play();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (GameSettings.current.developerKeys && Runtime.Input.GetKeyUp(Key.R))
+        {
+            StartSequence(LoadCurrent());
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    private void BecomeSingleton()
+    {
+        AnalyticsController.GameStart();
+        Runtime.TargetFrameRate = 60;
+        levels = levelGroups.SelectMany(group => group.levels).ToArray();
+        userSettings = UserSettings.Load();
+        if (rewardedAdController is not null)
+        {
+            Runtime.Instantiate(rewardedAdController);
+        }
+
+        Runtime.Services.Ads?.Initialize(gameId);
+        Runtime.Services.SocialSdk?.Initialize(
+            () => Runtime.Log.Debug("Social SDK initialised"),
+            shown => Runtime.Log.Debug(shown ? "Game shown" : "Game hidden"));
+    }
+}
