@@ -32,7 +32,12 @@ public sealed class WindowFixture : IDisposable
 
     public RecordingLog Log { get; } = new();
 
+    public bool AudioAvailable => audio.IsAvailable;
+
     private string DataPath => Path.Combine(folder.Path, "data");
+
+    /// <summary>Runs a check on the window's thread, where the last run's runtime and devices live.</summary>
+    public T Invoke<T>(Func<T> function) => thread.Invoke(function);
 
     /// <summary>Builds the scene, plays the scripted events for the given frames and reads back the last frame.</summary>
     public WindowRun Run(Action<Scene> build, int frames, params InputScriptEvent[] events)
@@ -49,7 +54,7 @@ public sealed class WindowFixture : IDisposable
         return thread.Invoke(() =>
         {
             var startup = DesktopStartup.Prepare(args, new AppFolderResolver(_ => null, folder.Path));
-            var app = new DesktopApp(window, audio, Log, startup);
+            using var app = new DesktopApp(window, audio, Log, startup);
             app.Runtime.Scenes.Register("WindowTest", build);
             app.Runtime.Scenes.LoadNow("WindowTest");
             Assert.True(app.Run(), "the screenshot was not saved");
