@@ -8,6 +8,7 @@ namespace Splitstorm.Desktop;
 /// <summary>
 /// The game's one window: opens portrait at the remembered size, resizable, F11 toggles full screen,
 /// and its windowed size is saved when it closes. Raylib allows one per process.
+/// Throws <see cref="WindowUnavailableException"/> when no window can be opened.
 /// </summary>
 public sealed class DesktopWindow : IScreen, IDisposable
 {
@@ -22,12 +23,19 @@ public sealed class DesktopWindow : IScreen, IDisposable
         this.sizeStore = sizeStore;
         openedSize = sizeStore.Load();
         windowedSize = openedSize;
+
+        // Raylib's X11 build crashes inside InitWindow when there is no display to open, so ask first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            throw new WindowUnavailableException("There is no display to open the window on (DISPLAY is not set); run under a desktop session or xvfb-run.");
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(windowedSize.Width, windowedSize.Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            throw new InvalidOperationException("The window could not be opened (is there a display?).");
+            throw new WindowUnavailableException("The window could not be opened.");
         }
 
         // Escape belongs to the game (back), not to Raylib's close shortcut.

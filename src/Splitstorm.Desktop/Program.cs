@@ -17,7 +17,18 @@ catch (DesktopOptionsException exception)
 }
 
 var log = new ConsoleLog();
-using var window = new DesktopWindow(new WindowSizeStore(startup.Folders.DataPath, log));
+DesktopWindow window;
+try
+{
+    window = new DesktopWindow(new WindowSizeStore(startup.Folders.DataPath, log));
+}
+catch (WindowUnavailableException exception)
+{
+    Console.Error.WriteLine($"Splitstorm: {exception.Message}");
+    return 1;
+}
+
+using var windowLifetime = window;
 using var audio = new RaylibAudioOutput(log);
 using var app = new DesktopApp(window, audio, log, startup);
 DemoScene.Load(app.Runtime);
