@@ -1,18 +1,44 @@
 using Raylib_cs;
+using Splitstorm.Desktop.World;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Platform;
+using Splitstorm.Engine.Rendering;
 
 namespace Splitstorm.Desktop;
 
-/// <summary>Stand-in until the world renderer lands: clears the frame and draws the UI; the loop presents it.</summary>
-public sealed class DesktopRenderer(ILog log, Action<Runtime> drawUi) : IRenderer, IDisposable
+/// <summary>
+/// The window's frame: the world into an off-screen image, that image to the screen through the active
+/// full-screen effect, then the UI over it. The window loop presents the frame (EndDrawing) after the
+/// tick, so end-of-frame code and <see cref="ScreenCapture"/> still see the finished picture.
+/// </summary>
+public sealed class DesktopRenderer : IRenderer, IDisposable
 {
+    private readonly Action<Runtime> drawUi;
+    private readonly PostProcessPass postProcess;
+
+    /// <param name="drawUi">Draws the UI canvases over the finished world image (the shell's UI renderer).</param>
+    public DesktopRenderer(ILog log, Action<Runtime> drawUi)
+    {
+        this.drawUi = drawUi;
+        World = new WorldRenderer(log);
+        postProcess = new PostProcessPass(log);
+    }
+
+    public WorldRenderer World { get; }
+
     public void Render(Runtime runtime)
     {
+        var worldImage = World.Draw(runtime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(7, 10, 20, 255));
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        postProcess.Draw(worldImage, PostProcessEffect.FindActive(runtime)?.Material);
         drawUi(runtime);
     }
 
-    public void Dispose() => log.Debug("Renderer closed");
+    public void Dispose()
+    {
+        postProcess.Dispose();
+        World.Dispose();
+    }
 }

@@ -1,4 +1,5 @@
 using Splitstorm.Engine.Platform;
+using Splitstorm.Sim.Levels;
 using Splitstorm.Sim.Progress;
 
 namespace Splitstorm.Sim;
@@ -15,6 +16,7 @@ public static class Program
     [
         new("progress show", "progress show [--data-dir D]", ProgressVerbs.Show),
         new("progress write", "progress write --from FILE.json [--data-dir D]", ProgressVerbs.Write),
+        new("levels check", "levels check [--levels FOLDER]", LevelsVerbs.Check),
     ];
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error, AppFolderResolver.FromProcess());

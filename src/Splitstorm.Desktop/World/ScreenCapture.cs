@@ -2,15 +2,28 @@ using Raylib_cs;
 
 namespace Splitstorm.Desktop.World;
 
-/// <summary>Stand-in until the world helper's capture lands.</summary>
-public static class ScreenCapture
+/// <summary>
+/// Reads what has been drawn this frame: call it after the tick and before the window loop presents the
+/// frame (or from end-of-frame code); after presenting, the back buffer's contents are undefined.
+/// </summary>
+public static unsafe class ScreenCapture
 {
-    public static bool Save(string path)
+    public static ScreenImage Read()
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        var saved = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        return saved;
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            var rgb = new Span<byte>(image.Data, image.Width * image.Height * 3).ToArray();
+            return new ScreenImage(image.Width, image.Height, rgb);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
+
+    /// <summary>Saves the frame as a PNG of the window's pixel size; false if the file could not be written.</summary>
+    public static bool Save(string path) => Read().SavePng(path);
 }

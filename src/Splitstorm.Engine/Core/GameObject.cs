@@ -9,6 +9,7 @@ public sealed class GameObject
 {
     private readonly List<Component> components = new();
     private bool activeSelf = true;
+    private int layer;
 
     public GameObject(string name)
     {
@@ -21,7 +22,11 @@ public sealed class GameObject
     public string Name { get; set; }
 
     /// <summary>Physics layer 0..31; the collision matrix decides which layers touch.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set => layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is a number from 0 to 31.");
+    }
 
     public Transform Transform { get; }
 

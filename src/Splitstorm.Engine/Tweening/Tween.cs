@@ -9,6 +9,9 @@ namespace Splitstorm.Engine.Tweening;
 /// </summary>
 public sealed class Tween
 {
+    // Frame times add up with rounding; a tween this close to its end (seconds) has reached it.
+    private const float Tolerance = 1e-5f;
+
     private readonly ITweenChannel channel;
     private Func<float, float> ease = static t => Easing.Evaluate(Ease.OutQuad, t);
     private Action? onComplete;
@@ -102,13 +105,13 @@ public sealed class Tween
         if (delayLeft > 0f)
         {
             delayLeft -= seconds;
-            if (delayLeft > 0f)
+            if (delayLeft > Tolerance)
             {
                 return;
             }
 
             // The part of the frame past the delay already counts as running time.
-            seconds = -delayLeft;
+            seconds = Math.Max(0f, -delayLeft);
             delayLeft = 0f;
         }
 
@@ -119,7 +122,7 @@ public sealed class Tween
         }
 
         elapsed += seconds;
-        var fraction = Duration <= 0f ? 1f : Math.Min(1f, elapsed / Duration);
+        var fraction = elapsed + Tolerance >= Duration ? 1f : elapsed / Duration;
         channel.Apply(ease(fraction));
         if (fraction < 1f)
         {

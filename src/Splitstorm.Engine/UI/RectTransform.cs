@@ -66,6 +66,22 @@ public sealed class RectTransform : Component
     /// <summary>A screen point in this element's own units, relative to its pivot; false when it is squashed flat.</summary>
     public bool TryScreenToLocal(Vector2 screenPoint, out Vector2 local) => ScreenToLocal(ComputeFrame(), screenPoint, out local);
 
+    /// <summary>Sets <see cref="AnchoredPosition"/> so that the pivot lands on a screen point; false when the parent is squashed flat.</summary>
+    public bool MovePivotTo(Vector2 screenPoint)
+    {
+        var parent = ParentFrame();
+        if (!ScreenToLocal(parent, screenPoint, out var local))
+        {
+            return false;
+        }
+
+        var parentRect = parent.Rect;
+        var anchorLow = parentRect.Min + (AnchorMin * parentRect.Size);
+        var anchorHigh = parentRect.Min + (AnchorMax * parentRect.Size);
+        AnchoredPosition = local - Vector2.Lerp(anchorLow, anchorHigh, Pivot);
+        return true;
+    }
+
     /// <summary>Lays this element out inside its parent's frame.</summary>
     internal UiFrame ComputeFrame(in UiFrame parent)
     {

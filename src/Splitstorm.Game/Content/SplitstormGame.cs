@@ -1,4 +1,5 @@
 using Splitstorm.Engine.Core;
+using Splitstorm.Game.Content.Levels;
 using Splitstorm.Game.Flow;
 
 namespace Splitstorm.Game.Content;
@@ -31,6 +32,16 @@ public sealed class SplitstormGame
         scenes.Register(SceneController.LevelSelectScene, scene => MenuScenesBuilder.BuildLevelSelect(scene, content));
         scenes.Register(SceneController.MainScene, scene => MainSceneBuilder.Build(scene, content));
         return new SplitstormGame(runtime, content, levelGroups);
+    }
+
+    /// <summary>The game with the shipped catalogue and level files of the levels folder.</summary>
+    public static SplitstormGame InstallFromContent(Runtime runtime, GameSettings settings, string? levelsFolder = null)
+    {
+        var folder = levelsFolder ?? LevelContentFolder.Locate();
+        var groups = LevelScenes.LoadCatalogue(folder);
+        var game = Install(runtime, settings, groups);
+        LevelScenes.Register(runtime, groups, new LevelFileLoader(folder), (scene, _) => scene.Runtime.Instantiate(game.Content.SceneControllerTemplate));
+        return game;
     }
 
     /// <summary>Opens the home screen now; with a level number, loads that level from there.</summary>

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Splitstorm.Engine.Core;
+using Splitstorm.Game.Services;
 
 namespace Splitstorm.Game.Flow;
 
@@ -49,5 +51,6 @@ public sealed class UserSettings
         var old = totalStars;
         totalStars = stars;
         onStarCountChange?.Invoke(old, stars);
+        AnalyticsController.SetUserProperty("star_count", stars.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -227,6 +227,27 @@ public class EventSystemTests
         Assert.Equal(new UiRect(340, 935, 400, 50), fill.RectTransform!.CanvasRect);
     }
 
+    [Fact]
+    public void A_copied_template_button_calls_the_copy_of_the_component_it_was_bound_to()
+    {
+        var template = new GameObject("dialog");
+        template.AddComponent<Canvas>();
+        var counter = template.AddComponent<PointerProbe>();
+        var buttonObject = new GameObject("ok");
+        buttonObject.Transform.SetParent(template.Transform);
+        buttonObject.AddComponent<RectTransform>();
+        buttonObject.AddComponent<Image>();
+        buttonObject.AddComponent<Button>().OnClick += () => counter.Journal.Add("clicked " + counter.GameObject.Scene?.Name);
+        runner.LoadScene(_ => { });
+
+        var copy = runner.Runtime.Instantiate(template);
+        runner.Frame();
+        Tap(FromCenter(0, 0));
+
+        Assert.Equal(["clicked Test"], copy.GetComponent<PointerProbe>()!.Journal);
+        Assert.Empty(counter.Journal);
+    }
+
     private PointerProbe Probe(Scene scene, string name, Component parent, Vector2 center, Vector2 size)
     {
         var box = AddBoxWith<Image>(scene, name, parent, center, size);

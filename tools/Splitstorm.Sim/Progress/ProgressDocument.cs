@@ -24,19 +24,16 @@ public sealed record ProgressDocument(
         new SortedDictionary<int, int>(settings.levelTrialCounts),
         settings.vibrationDisabled);
 
-    public UserSettings ToSettings()
+    /// <summary>A record as stored; setting the total directly, as this is no change the player made.</summary>
+    public UserSettings ToSettings() => new()
     {
-        var settings = new UserSettings
-        {
-            sensitivity = Sensitivity,
-            soundsEnabled = SoundsEnabled,
-            maxLevel = MaxLevel,
-            trialCount = TrialCount,
-            levelCompletionStatuses = LevelCompletionStatuses.ToDictionary(entry => entry.Key, entry => entry.Value.ToStatus()),
-            levelTrialCounts = new Dictionary<int, int>(LevelTrialCounts),
-            vibrationDisabled = VibrationDisabled,
-        };
-        settings.SetTotalStars(TotalStars);
-        return settings;
-    }
+        sensitivity = Sensitivity,
+        soundsEnabled = SoundsEnabled,
+        maxLevel = MaxLevel,
+        trialCount = TrialCount,
+        levelCompletionStatuses = LevelCompletionStatuses.ToDictionary(entry => entry.Key, entry => entry.Value.ToStatus()),
+        totalStars = TotalStars,
+        levelTrialCounts = new Dictionary<int, int>(LevelTrialCounts),
+        vibrationDisabled = VibrationDisabled,
+    };
 }

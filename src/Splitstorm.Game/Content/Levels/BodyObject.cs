@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splitstorm.Engine.Rendering;
 
 namespace Splitstorm.Game.Content.Levels;
 
@@ -21,8 +22,11 @@ public sealed record BodyObject : LevelObject
 
     public bool DebugMode { get; init; }
 
-    /// <summary>Colour by speed ÷ top speed; null keeps the body template's own.</summary>
-    public ValueList<GradientKey>? Gradient { get; init; }
+    /// <summary>
+    /// Colour by speed ÷ top speed; each key's colour alpha is the gradient's alpha at that time.
+    /// Null keeps the body template's own.
+    /// </summary>
+    public ValueList<GradientColorKey>? Gradient { get; init; }
 
     /// <summary>Relative size by speed ÷ top speed; null keeps the body template's own.</summary>
     public ValueList<CurveKey>? SizeCurve { get; init; }

@@ -14,9 +14,13 @@ internal static class LevelFileParser
         var name = fields.Text("name");
         var camera = fields.Optional("camera")?.Object(ReadCamera, new LevelCamera()) ?? new LevelCamera();
         var index = 0;
-        var entries = fields.RequiredList("objects", 0, item => ReadObject(item, index++)).OfType<Entry>().ToList();
-        CheckNames(scope, entries);
-        CheckCounts(fields, entries);
+        var objects = fields.Required("objects");
+        var entries = objects.List(0, item => ReadObject(item, index++)).OfType<Entry>().ToList();
+        if (objects.IsList)
+        {
+            CheckNames(scope, entries);
+            CheckCounts(fields, entries);
+        }
         return new LevelFile
         {
             Name = string.IsNullOrEmpty(name) ? defaultName : name,

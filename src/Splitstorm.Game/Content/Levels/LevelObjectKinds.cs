@@ -95,14 +95,12 @@ internal static class LevelObjectKinds
             MaxWidth = fields.Number("maxWidth", 1.25f, NumberRange.Positive),
             DebugMode = fields.Flag("debugMode", false),
             Gradient = fields.List("gradient", 1, key => key.Object(
-                keyFields => new GradientKey(keyFields.RequiredNumber("at", NumberRange.Fraction), keyFields.Required("color").Colour(Color.White)),
-                new GradientKey(0f, Color.White))),
-            SizeCurve = fields.List("sizeCurve", 1, key => key.Object(
-                keyFields => new CurveKey(keyFields.RequiredNumber("at", NumberRange.Fraction), keyFields.RequiredNumber("value", NumberRange.NotNegative)),
-                new CurveKey(0f, 1f))),
+                keyFields => new GradientColorKey(keyFields.Required("color").Colour(Color.White), keyFields.RequiredNumber("time", NumberRange.Fraction)),
+                default)),
+            SizeCurve = fields.List("sizeCurve", 1, key => key.Object(ReadCurveKey, default)),
         };
-        CheckAscending(fields, "gradient", body.Gradient?.Select(key => key.At));
-        CheckAscending(fields, "sizeCurve", body.SizeCurve?.Select(key => key.At));
+        CheckAscending(fields, "gradient", body.Gradient?.Select(key => key.Time));
+        CheckAscending(fields, "sizeCurve", body.SizeCurve?.Select(key => key.Time));
 
         return fields.Optional("insensitivity")?.Object(
             range => body with
@@ -112,6 +110,13 @@ internal static class LevelObjectKinds
             },
             body) ?? body;
     }
+
+    /// <summary>Tangents are slopes in value per unit of time; 0 eases in and out of each key.</summary>
+    private static CurveKey ReadCurveKey(LevelFieldReader fields) => new(
+        fields.RequiredNumber("time", NumberRange.Fraction),
+        fields.RequiredNumber("value", NumberRange.NotNegative),
+        fields.Number("inTangent", 0f),
+        fields.Number("outTangent", 0f));
 
     private static SplitterArrow ReadArrow(LevelFieldReader fields) => new()
     {
@@ -205,7 +210,7 @@ internal static class LevelObjectKinds
     {
         if (positions is not null && positions.Zip(positions.Skip(1)).Any(pair => pair.Second < pair.First))
         {
-            fields.Report(field, "keys must be in ascending order of 'at'");
+            fields.Report(field, "keys must be in ascending order of 'time'");
         }
     }
 }

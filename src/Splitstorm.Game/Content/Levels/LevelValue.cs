@@ -25,6 +25,8 @@ internal readonly struct LevelValue
 
     public string Path { get; }
 
+    public bool IsList => element.ValueKind == JsonValueKind.Array;
+
     private bool IsMissing => element.ValueKind == JsonValueKind.Undefined;
 
     /// <summary>The same value read as the root of a named object, so its faults name the object.</summary>

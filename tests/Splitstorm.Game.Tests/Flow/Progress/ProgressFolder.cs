@@ -27,16 +27,16 @@ public sealed class ProgressFolder : IDisposable
             soundsEnabled = false,
             maxLevel = 12,
             trialCount = 41,
+            totalStars = -4,
             vibrationDisabled = true,
         };
         settings.levelCompletionStatuses[1] =
             new LevelCompletionStatus(3, 3, 0f, new DateTime(2025, 3, 9, 2, 30, 15, DateTimeKind.Local).AddTicks(1234567));
         settings.levelCompletionStatuses[11] =
             new LevelCompletionStatus(1, 5, 0.5f, new DateTime(2026, 10, 25, 23, 59, 59, DateTimeKind.Local));
-        settings.levelCompletionStatuses[40] = new LevelCompletionStatus(123, 9999, 0f, DateTime.MinValue);
+        settings.levelCompletionStatuses[40] = new LevelCompletionStatus(123, 9999, 0f, DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Local));
         settings.levelTrialCounts[2] = 7;
         settings.levelTrialCounts[11] = 34;
-        settings.SetTotalStars(-4);
         return settings;
     }
 

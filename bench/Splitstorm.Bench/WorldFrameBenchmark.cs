@@ -1,0 +1,165 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Rendering;
+using Mesh = Splitstorm.Engine.Rendering.Mesh;
+
+namespace Splitstorm.Bench;
+
+/// <summary>
+/// Frame times of the world renderer in a real window: ribbons of 20k, 100k and 300k vertices while the
+/// camera moves and the ribbons grow, against a bare draw of the same meshes; a still frame against an empty one.
+/// </summary>
+internal static class WorldFrameBenchmark
+{
+    private static readonly int[] VertexTotals = [20_000, 100_000, 300_000];
+
+    public static void Run(string[] args)
+    {
+        var width = args.Length > 1 ? int.Parse(args[0]) : 720;
+        var height = args.Length > 1 ? int.Parse(args[1]) : 1280;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, "Splitstorm world benchmark");
+        Raylib.SetTargetFPS(0);
+        Console.WriteLine($"World frames at {width}×{height}, mean ms per frame");
+        Console.WriteLine($"{"case",-44}{"ms",10}");
+
+        foreach (var total in VertexTotals)
+        {
+            Report($"{total / 1000}k vertices, bare mesh draw", TimeBareDraw(width, height, total));
+            Report($"{total / 1000}k vertices, moving camera, growing", TimeRenderer(width, height, total, moving: true));
+            Report($"{total / 1000}k vertices, still frame", TimeRenderer(width, height, total, moving: false));
+        }
+
+        Report("empty scene (camera only)", TimeRenderer(width, height, 0, moving: false));
+        Raylib.CloseWindow();
+    }
+
+    private static void Report(string name, double milliseconds) => Console.WriteLine($"{name,-44}{milliseconds,10:F2}");
+
+    private static int FramesFor(int vertices) => vertices >= 300_000 ? 30 : 60;
+
+    private static double TimeRenderer(int width, int height, int vertices, bool moving)
+    {
+        var backend = new BenchBackend(width, height);
+        var runtime = new Runtime(backend);
+        Camera camera = null!;
+        List<Mesh> ribbons = null!;
+        runtime.Scenes.Register("Bench", scene =>
+        {
+            camera = BenchScene.AddCamera(scene);
+            ribbons = BenchScene.AddRibbons(scene, vertices);
+        });
+        runtime.Scenes.LoadNow("Bench");
+
+        var pairs = vertices / BenchScene.RibbonCount / 2;
+        var frame = 0;
+        void Step()
+        {
+            if (moving)
+            {
+                camera.Transform.Position += new Vector3(0.001f, 0, 0);
+                for (var r = 0; r < ribbons.Count; r++)
+                {
+                    BenchScene.AddPair(ribbons[r], r, pairs + frame, pairs + 1000);
+                }
+            }
+
+            frame++;
+            runtime.Tick(1f / 60f);
+            Raylib.EndDrawing();
+        }
+
+        var milliseconds = Time(Step, FramesFor(vertices));
+        backend.DesktopRenderer.Dispose();
+        return milliseconds;
+    }
+
+    /// <summary>The same ribbons as static meshes drawn straight into a render texture, then shown: the floor.</summary>
+    private static unsafe double TimeBareDraw(int width, int height, int vertices)
+    {
+        var backend = new BenchBackend(width, height);
+        var runtime = new Runtime(backend);
+        Camera camera = null!;
+        List<Mesh> ribbons = null!;
+        runtime.Scenes.Register("Bare", scene =>
+        {
+            camera = BenchScene.AddCamera(scene);
+            ribbons = BenchScene.AddRibbons(scene, vertices);
+        });
+        runtime.Scenes.LoadNow("Bare");
+
+        var meshes = ribbons.Select(Upload).ToList();
+        var material = Raylib.LoadMaterialDefault();
+        var target = Raylib.LoadRenderTexture(width, height);
+        var view = Matrix4x4.Transpose(camera.ViewMatrix);
+        var projection = Matrix4x4.Transpose(camera.ProjectionMatrix);
+
+        var milliseconds = Time(
+            () =>
+            {
+                Raylib.BeginTextureMode(target);
+                Raylib.ClearBackground(new Raylib_cs.Color(7, 10, 20, 255));
+                Rlgl.SetMatrixProjection(projection);
+                Rlgl.SetMatrixModelView(view);
+                Rlgl.DisableBackfaceCulling();
+                Rlgl.EnableDepthTest();
+                foreach (var mesh in meshes)
+                {
+                    Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+                }
+
+                Rlgl.DisableDepthTest();
+                Rlgl.EnableBackfaceCulling();
+                Raylib.EndTextureMode();
+                Raylib.BeginDrawing();
+                Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Raylib_cs.Color.White);
+                Raylib.EndDrawing();
+            },
+            FramesFor(vertices));
+
+        foreach (var mesh in meshes)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+
+        Raylib.UnloadRenderTexture(target);
+        backend.DesktopRenderer.Dispose();
+        return milliseconds;
+    }
+
+    private static unsafe Raylib_cs.Mesh Upload(Mesh source)
+    {
+        var mesh = new Raylib_cs.Mesh { VertexCount = source.VertexCount, TriangleCount = source.IndexCount / 3 };
+        mesh.AllocVertices();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        source.Vertices.CopyTo(new Span<Vector3>(mesh.Vertices, source.VertexCount));
+        System.Runtime.InteropServices.MemoryMarshal.AsBytes(source.Colors).CopyTo(new Span<byte>(mesh.Colors, source.VertexCount * 4));
+        for (var i = 0; i < source.IndexCount; i++)
+        {
+            mesh.Indices[i] = (ushort)source.Indices[i];
+        }
+
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    /// <summary>Mean milliseconds of a frame after a few warm-up frames; GL is finished inside each present.</summary>
+    private static double Time(Action frame, int frames)
+    {
+        for (var i = 0; i < 10; i++)
+        {
+            frame();
+        }
+
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            frame();
+        }
+
+        return clock.Elapsed.TotalMilliseconds / frames;
+    }
+}

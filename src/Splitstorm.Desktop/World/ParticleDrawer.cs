@@ -1,0 +1,28 @@
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Rendering;
+
+namespace Splitstorm.Desktop.World;
+
+/// <summary>Every live particle as a quad of its size and colour, with its system's sprite (a soft dot by default).</summary>
+internal sealed class ParticleDrawer
+{
+    private readonly Sprite softParticle = ProceduralSprites.SoftParticle();
+
+    public void Draw(Runtime runtime, SpriteTextures textures)
+    {
+        foreach (var system in runtime.FindObjectsOfType<ParticleSystem>())
+        {
+            if (!system.IsActiveAndEnabled || !system.HasLiveParticles)
+            {
+                continue;
+            }
+
+            var texture = textures.Get(system.Sprite ?? softParticle);
+            WorldQuads.UseBlend(system.Blend);
+            foreach (var particle in system.Particles)
+            {
+                WorldQuads.Draw(texture, particle.Position, new System.Numerics.Vector2(particle.Size), 0f, particle.Color);
+            }
+        }
+    }
+}

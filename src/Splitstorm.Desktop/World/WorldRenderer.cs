@@ -1,0 +1,164 @@
+using System.Numerics;
+using Raylib_cs;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Platform;
+using Splitstorm.Engine.Rendering;
+
+namespace Splitstorm.Desktop.World;
+
+/// <summary>
+/// Draws the world as the main camera sees it into an off-screen image: meshes (the ribbons) with depth
+/// into a cached layer that is redrawn only when the camera or a mesh changed, then sprites and particles
+/// over a copy of that layer, tested against its depth.
+/// </summary>
+public sealed class WorldRenderer : IDisposable
+{
+    private readonly WorldTargets targets = new();
+    private readonly RibbonMeshCache ribbons;
+    private readonly SpriteTextures textures = new();
+    private readonly ParticleDrawer particles = new();
+    private readonly List<MeshRenderer> meshRenderers = new();
+    private readonly List<(SpriteRenderer Renderer, int Index)> sprites = new();
+    private LayerView drawnView;
+
+    public WorldRenderer(ILog log) => ribbons = new RibbonMeshCache(log);
+
+    /// <summary>How many frames redrew the ribbon layer; still frames leave it unchanged.</summary>
+    public int RibbonLayerDraws { get; private set; }
+
+    /// <summary>GPU meshes currently held.</summary>
+    public int GpuMeshCount => ribbons.MeshCount;
+
+    /// <summary>Draws this frame's world at the given pixel size and returns the image (rows bottom first).</summary>
+    public Texture2D Draw(Runtime runtime, int width, int height)
+    {
+        var remade = targets.EnsureSize(width, height);
+        var camera = Camera.FindMain(runtime);
+        CollectMeshRenderers(runtime, camera);
+        var meshesChanged = ribbons.Update(meshRenderers);
+        var view = camera is null
+            ? new LayerView(Matrix4x4.Identity, Matrix4x4.Identity, Engine.Rendering.Color.Black)
+            : new LayerView(camera.ViewMatrix, camera.ProjectionMatrix, camera.BackgroundColor);
+
+        if (remade || meshesChanged || view != drawnView)
+        {
+            DrawRibbonLayer(view, camera is not null);
+            drawnView = view;
+            RibbonLayerDraws++;
+        }
+
+        targets.CopyRibbonLayerToFrame();
+        if (camera is not null)
+        {
+            Raylib.BeginTextureMode(targets.Frame);
+            BeginWorldSpace(view);
+            Rlgl.DisableDepthMask();
+            DrawSprites(runtime);
+            particles.Draw(runtime, textures);
+            EndWorldSpace();
+            Rlgl.EnableDepthMask();
+            Raylib.EndTextureMode();
+        }
+
+        return targets.Frame.Texture;
+    }
+
+    public void Dispose()
+    {
+        ribbons.Dispose();
+        textures.Dispose();
+        targets.Dispose();
+    }
+
+    private void DrawRibbonLayer(LayerView view, bool hasCamera)
+    {
+        Raylib.BeginTextureMode(targets.RibbonLayer);
+        Raylib.ClearBackground(ToRaylib(view.Background with { A = 1f }));
+        if (hasCamera)
+        {
+            BeginWorldSpace(view);
+            ribbons.Draw();
+            EndWorldSpace();
+        }
+
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Loads the camera's matrices as they are: its clip space already maps +x right, +y up and nearer
+    /// (smaller z) to smaller depth, so no mirrored Raylib camera is needed. Ribbon triangles face away, so no culling.
+    /// </summary>
+    private static void BeginWorldSpace(LayerView view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+    }
+
+    private static void EndWorldSpace()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void CollectMeshRenderers(Runtime runtime, Camera? camera)
+    {
+        meshRenderers.Clear();
+        if (camera is null)
+        {
+            return;
+        }
+
+        foreach (var renderer in runtime.FindObjectsOfType<MeshRenderer>())
+        {
+            if (renderer.IsActiveAndEnabled && renderer.Mesh is not null)
+            {
+                meshRenderers.Add(renderer);
+            }
+        }
+
+        // Stable by sorting order: equal orders keep scene order.
+        var ordered = meshRenderers.OrderBy(renderer => renderer.SortingOrder).ToList();
+        meshRenderers.Clear();
+        meshRenderers.AddRange(ordered);
+    }
+
+    /// <summary>Sprites by sorting order, then far to near so blending stacks correctly; no depth written.</summary>
+    private void DrawSprites(Runtime runtime)
+    {
+        sprites.Clear();
+        foreach (var renderer in runtime.FindObjectsOfType<SpriteRenderer>())
+        {
+            if (renderer.IsActiveAndEnabled && renderer.Sprite is not null)
+            {
+                sprites.Add((renderer, sprites.Count));
+            }
+        }
+
+        sprites.Sort(static (a, b) =>
+        {
+            var order = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
+            if (order == 0)
+            {
+                order = b.Renderer.Transform.Position.Z.CompareTo(a.Renderer.Transform.Position.Z);
+            }
+
+            return order != 0 ? order : a.Index.CompareTo(b.Index);
+        });
+
+        foreach (var (renderer, _) in sprites)
+        {
+            WorldQuads.UseBlend(renderer.Blend);
+            WorldQuads.Draw(textures.Get(renderer.Sprite!), renderer.Transform.Position, renderer.WorldSize, renderer.Transform.Rotation, renderer.Color);
+        }
+    }
+
+    private static Raylib_cs.Color ToRaylib(Engine.Rendering.Color color) =>
+        new(Engine.Rendering.Color.ToByte(color.R), Engine.Rendering.Color.ToByte(color.G), Engine.Rendering.Color.ToByte(color.B), Engine.Rendering.Color.ToByte(color.A));
+
+    private readonly record struct LayerView(Matrix4x4 View, Matrix4x4 Projection, Engine.Rendering.Color Background);
+}

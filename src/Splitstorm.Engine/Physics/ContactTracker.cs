@@ -1,0 +1,150 @@
+using System.Runtime.InteropServices;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+
+namespace Splitstorm.Engine.Physics;
+
+/// <summary>
+/// Turns Aether's contacts into collider-pair events. Aether reports per fixture and only during its step, so the
+/// tracker keeps the pairs that touch, compares them after each step (enter, stay, exit for triggers) and keeps
+/// the moment a solid touch began (collision enter), all without allocating per step.
+/// </summary>
+internal sealed class ContactTracker
+{
+    private readonly World world;
+    private readonly PhysicsEventQueue queue;
+    private readonly Dictionary<long, TrackedPair> pairs = new();
+    private readonly List<long> order = new();
+    private readonly List<PhysicsEvent> collisions = new();
+    private int step;
+
+    public ContactTracker(World world, PhysicsEventQueue queue)
+    {
+        this.world = world;
+        this.queue = queue;
+        world.ContactManager.BeginContact = OnBeginContact;
+    }
+
+    /// <summary>Queues the step's trigger events (enters, then stays, then exits) and its collision enters.</summary>
+    public void QueueStepEvents()
+    {
+        step++;
+        CollectTouchingPairs();
+        QueueTriggerEvents(PhysicsEventKind.TriggerEnter);
+        QueueTriggerEvents(PhysicsEventKind.TriggerStay);
+        QueueExitsAndForget(collider: null);
+        foreach (var collision in collisions)
+        {
+            queue.Add(collision);
+        }
+
+        collisions.Clear();
+    }
+
+    /// <summary>Ends every pair of a collider that leaves the simulation; trigger pairs get their exit.</summary>
+    public void EndPairsOf(Collider2D collider) => QueueExitsAndForget(collider);
+
+    private static long KeyOf(Collider2D a, Collider2D b)
+    {
+        var idA = a.Binding!.Id;
+        var idB = b.Binding!.Id;
+        return idA < idB ? ((long)idA << 32) | (uint)idB : ((long)idB << 32) | (uint)idA;
+    }
+
+    // Runs inside Aether's step: it only records.
+    private bool OnBeginContact(Contact contact)
+    {
+        if (contact.FixtureA.IsSensor || contact.FixtureB.IsSensor
+            || contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b)
+        {
+            return true;
+        }
+
+        // A collider made of several fixtures begins touching once, not once per fixture.
+        var key = KeyOf(a, b);
+        if (pairs.ContainsKey(key) || IsCollisionQueued(key))
+        {
+            return true;
+        }
+
+        contact.GetWorldManifold(out var normal, out var points);
+        var manifold = new ContactManifold(normal.ToNumerics(), points[0].ToNumerics(), points[1].ToNumerics(), contact.Manifold.PointCount);
+        var relativeVelocity = contact.FixtureB.Body.LinearVelocity.ToNumerics() - contact.FixtureA.Body.LinearVelocity.ToNumerics();
+        collisions.Add(new PhysicsEvent(PhysicsEventKind.CollisionEnter, a, b, relativeVelocity, manifold));
+        return true;
+    }
+
+    private bool IsCollisionQueued(long key)
+    {
+        foreach (var collision in collisions)
+        {
+            if (KeyOf(collision.A, collision.B) == key)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void CollectTouchingPairs()
+    {
+        var head = world.ContactList;
+        for (var contact = head.Next; contact != head; contact = contact.Next)
+        {
+            if (!contact.IsTouching || contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b)
+            {
+                continue;
+            }
+
+            ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, KeyOf(a, b), out var known);
+            if (!known)
+            {
+                pair = new TrackedPair { A = a, B = b, IsTrigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor, FirstStep = step };
+                order.Add(KeyOf(a, b));
+            }
+
+            pair.LastStep = step;
+        }
+    }
+
+    private void QueueTriggerEvents(PhysicsEventKind kind)
+    {
+        foreach (var key in order)
+        {
+            var pair = pairs[key];
+            var entered = pair.FirstStep == step;
+            var due = kind == PhysicsEventKind.TriggerEnter ? entered : !entered && pair.LastStep == step;
+            if (pair.IsTrigger && due)
+            {
+                queue.Add(new PhysicsEvent(kind, pair.A, pair.B));
+            }
+        }
+    }
+
+    /// <summary>Forgets the pairs not seen this step (collider null) or those of one collider, queuing trigger exits.</summary>
+    private void QueueExitsAndForget(Collider2D? collider)
+    {
+        var kept = 0;
+        for (var i = 0; i < order.Count; i++)
+        {
+            var key = order[i];
+            var pair = pairs[key];
+            var ends = collider is null ? pair.LastStep != step : pair.A == collider || pair.B == collider;
+            if (!ends)
+            {
+                order[kept++] = key;
+                continue;
+            }
+
+            if (pair.IsTrigger)
+            {
+                queue.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, pair.A, pair.B));
+            }
+
+            pairs.Remove(key);
+        }
+
+        order.RemoveRange(kept, order.Count - kept);
+    }
+}

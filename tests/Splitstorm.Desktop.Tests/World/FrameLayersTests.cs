@@ -1,0 +1,122 @@
+using System.Numerics;
+using Splitstorm.Desktop.World;
+using Splitstorm.Engine.Rendering;
+using static Splitstorm.Desktop.Tests.World.TestShapes;
+
+namespace Splitstorm.Desktop.Tests.World;
+
+[Collection(WorldWindowCollection.Name)]
+public sealed class FrameLayersTests
+{
+    private static readonly Color32 Red = new(255, 0, 0);
+    private static readonly Color32 White = new(255, 255, 255);
+
+    [Fact]
+    public void A_still_frame_reuses_the_ribbon_layer_and_still_draws_moving_sprites_over_it()
+    {
+        Camera camera = null!;
+        Mesh mesh = null!;
+        SpriteRenderer sprite = null!;
+        using var window = new WindowScene(scene =>
+        {
+            camera = AddCamera(scene);
+            mesh = AddMesh(scene);
+            AddQuad(mesh, new Vector2(-3, -1), new Vector2(3, 1), 1, Red, Red);
+            sprite = scene.CreateObject("Body").AddComponent<SpriteRenderer>();
+            sprite.Sprite = ProceduralSprites.Square();
+            sprite.Size = new Vector2(0.5f, 0.5f);
+        });
+        var world = window.Renderer.World;
+        window.Frames(2);
+        var draws = world.RibbonLayerDraws;
+
+        sprite.Transform.Position = new Vector3(2, 0, 0);
+        var still = window.Frames(3);
+        Assert.Equal(draws, world.RibbonLayerDraws);
+        AssertNear(White, WindowScene.PixelAt(still, camera, new Vector3(2, 0, 0)));
+        AssertNear(Red, WindowScene.PixelAt(still, camera, new Vector3(-2, 0, 0)));
+
+        AddQuad(mesh, new Vector2(-3, 2), new Vector2(3, 3), 1, Red, Red);
+        window.Frames();
+        Assert.Equal(draws + 1, world.RibbonLayerDraws);
+
+        camera.Transform.Position += new Vector3(0.5f, 0, 0);
+        window.Frames();
+        Assert.Equal(draws + 2, world.RibbonLayerDraws);
+    }
+
+    [Fact]
+    public void Sprites_are_hidden_behind_nearer_ribbons_and_glow_additively_in_front()
+    {
+        Camera camera = null!;
+        using var window = new WindowScene(scene =>
+        {
+            camera = AddCamera(scene);
+            AddQuad(AddMesh(scene), new Vector2(-3, -1), new Vector2(3, 1), 1, new(100, 0, 0), new(100, 0, 0));
+            AddSquare(scene, new Vector3(-1.5f, 0, 5), new Color(0, 1, 0), BlendMode.Alpha);
+            AddSquare(scene, new Vector3(1.5f, 0, 0), new Color(0, 0, 1), BlendMode.Additive);
+        });
+
+        var image = window.Frames();
+
+        AssertNear(new(100, 0, 0), WindowScene.PixelAt(image, camera, new Vector3(-1.5f, 0, 0)));
+        AssertNear(new(100, 0, 255), WindowScene.PixelAt(image, camera, new Vector3(1.5f, 0, 0)));
+    }
+
+    [Fact]
+    public void Meshes_of_inactive_objects_are_not_drawn_and_give_their_gpu_copy_back()
+    {
+        Camera camera = null!;
+        MeshRenderer renderer = null!;
+        using var window = new WindowScene(scene =>
+        {
+            camera = AddCamera(scene);
+            AddQuad(AddMesh(scene), new Vector2(-3, -1), new Vector2(3, 1), 1, Red, Red);
+            renderer = scene.Roots[^1].GetComponent<MeshRenderer>()!;
+        });
+        window.Frames();
+        Assert.Equal(1, window.Renderer.World.GpuMeshCount);
+
+        renderer.GameObject.SetActive(false);
+        var hidden = window.Frames();
+        Assert.Equal(0, window.Renderer.World.GpuMeshCount);
+        AssertNear(Color32.FromColor(Navy), WindowScene.PixelAt(hidden, camera, Vector3.Zero), tolerance: 1);
+
+        renderer.GameObject.SetActive(true);
+        AssertNear(Red, WindowScene.PixelAt(window.Frames(), camera, Vector3.Zero));
+    }
+
+    [Fact]
+    public void Live_particles_glow_where_they_are()
+    {
+        Camera camera = null!;
+        ParticleSystem system = null!;
+        using var window = new WindowScene(scene =>
+        {
+            camera = AddCamera(scene);
+            system = scene.CreateObject("Sparks").AddComponent<ParticleSystem>();
+            system.EmissionRate = 0;
+            system.StartSpeed = 0f;
+            system.StartSize = 1.5f;
+            system.StartColor = new Color(0, 1, 1);
+            system.Sprite = ProceduralSprites.Square();
+            system.Transform.Position = new Vector3(1, 1, 0);
+        });
+        window.Frames();
+        system.Emit(1);
+
+        var image = window.Frames();
+
+        AssertNear(new(0, 255, 255), WindowScene.PixelAt(image, camera, new Vector3(1, 1, 0)), tolerance: 10);
+        AssertNear(Color32.FromColor(Navy), WindowScene.PixelAt(image, camera, new Vector3(-1, -1, 0)), tolerance: 1);
+    }
+
+    private static void AddSquare(Engine.Core.Scene scene, Vector3 position, Color color, BlendMode blend)
+    {
+        var sprite = scene.CreateObject("Square").AddComponent<SpriteRenderer>();
+        sprite.Sprite = ProceduralSprites.Square();
+        sprite.Color = color;
+        sprite.Blend = blend;
+        sprite.Transform.Position = position;
+    }
+}

@@ -1,0 +1,62 @@
+using Splitstorm.Game.Content.Levels;
+using static Splitstorm.Game.Tests.Content.LevelFixtures;
+
+namespace Splitstorm.Game.Tests.Content;
+
+public sealed class LevelPathTests : IDisposable
+{
+    private readonly TempLevelsFolder folder = new();
+
+    public LevelPathTests()
+    {
+        // A valid level just outside the levels folder: a refused path must not reach it.
+        File.WriteAllText(Path.Combine(folder.Root, "content", "outside.json"), LevelWith());
+        File.WriteAllText(Path.Combine(folder.Root, "outside.json"), LevelWith());
+        folder.Write("group-1/level-01.json", LevelWith());
+    }
+
+    public static TheoryData<string, string> RefusedPaths => new()
+    {
+        { "../outside.json", "refused path '../outside.json': it must not hold empty, '.' or '..' parts" },
+        { "group-1/../../outside.json", "refused path 'group-1/../../outside.json': it must not hold empty, '.' or '..' parts" },
+        { "./group-1/level-01.json", "refused path './group-1/level-01.json': it must not hold empty, '.' or '..' parts" },
+        { "group-1//level-01.json", "refused path 'group-1//level-01.json': it must not hold empty, '.' or '..' parts" },
+        { "/tmp/outside.json", "refused path '/tmp/outside.json': expected a path relative to the levels folder, with '/' between folders" },
+        { "C:/levels/outside.json", "refused path 'C:/levels/outside.json': expected a path relative to the levels folder, with '/' between folders" },
+        { "..\\outside.json", "refused path '..\\outside.json': expected a path relative to the levels folder, with '/' between folders" },
+        { "group-1/level-01.json\0", "refused path 'group-1/level-01.json\0': expected a path relative to the levels folder, with '/' between folders" },
+        { "groups.txt", "refused path 'groups.txt': expected a .json file" },
+        { "", "refused path: it is empty" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedPaths))]
+    public void APathThatCouldLeaveTheLevelsFolderIsRefused(string path, string problem)
+    {
+        var error = Assert.Throws<LevelFileException>(() => new LevelFileLoader(folder.Levels).Load(path));
+
+        Assert.Equal([new LevelFileError(path, null, null, null, problem)], error.Errors);
+    }
+
+    [Fact]
+    public void ALinkInsideTheFolderThatPointsOutsideItIsRefused()
+    {
+        File.CreateSymbolicLink(Path.Combine(folder.Levels, "linked.json"), Path.Combine(folder.Root, "outside.json"));
+
+        var error = Assert.Throws<LevelFileException>(() => new LevelFileLoader(folder.Levels).Load("linked.json"));
+
+        Assert.Equal("linked.json: refused path 'linked.json': it leaves the levels folder", error.Message);
+    }
+
+    [Fact]
+    public void ALevelInASubfolderLoadsAndAMissingOneIsReported()
+    {
+        var loader = new LevelFileLoader(folder.Levels);
+
+        Assert.Equal("level-01", loader.Load("group-1/level-01.json").Name);
+        var error = Assert.Throws<LevelFileException>(() => loader.Load("group-1/level-02.json"));
+        Assert.Equal("group-1/level-02.json: file not found", error.Message);
+    }
+
+    public void Dispose() => folder.Dispose();
+}
