@@ -53,10 +53,12 @@ internal sealed class UiImageDrawer(Func<Sprite, Texture2D> textureOf)
 
     private static void DrawSpritePart(Texture2D texture, Sprite sprite, Rectangle shown, float width, float height, Color color)
     {
-        // Sprite row 0 is the bottom and is the texture's first row, so the source runs upwards (negative height).
+        // Sprite row 0 is the bottom and the texture's first row; a negative source height makes Raylib
+        // draw the source from its last row down, so the sprite stands upright.
         var u = sprite.Width / width;
         var v = sprite.Height / height;
-        var source = new Rectangle(shown.X * u, sprite.Height - (shown.Y * v), shown.Width * u, -shown.Height * v);
+        var bottomRow = sprite.Height - ((shown.Y + shown.Height) * v);
+        var source = new Rectangle(shown.X * u, bottomRow, shown.Width * u, -shown.Height * v);
         Raylib.DrawTexturePro(texture, source, shown, Vector2.Zero, 0f, color);
     }
 

@@ -59,9 +59,52 @@ public class UiDrawingTests(WindowFixture window)
         var shot = run.Screenshot;
 
         // The boxes share x 170..370, y 430..530: the front's left half is green, its cut right half shows the red.
-        Assert.Equal(80 * 80, shot.Count(180, 440, 80, 80, c => c.G > 200 && c.R < 50));
-        Assert.Equal(80 * 80, shot.Count(280, 440, 80, 80, c => c.R > 200 && c.G < 50));
+        Assert.Equal(80 * 80, shot.Count(180, 440, 80, 80, IsGreen));
+        Assert.Equal(80 * 80, shot.Count(280, 440, 80, 80, IsRed));
     }
+
+    [Fact]
+    public void A_sprite_image_stands_upright_and_a_vertical_fill_keeps_its_lower_part()
+    {
+        // Row 0 is the sprite's bottom: green below, red above.
+        byte[] pixels = [0, 255, 0, 255, 0, 255, 0, 255, 255, 0, 0, 255, 255, 0, 0, 255];
+        var sprite = new Engine.Rendering.Sprite("halves", 2, 2, pixels);
+        var run = window.Run(
+            scene =>
+            {
+                var canvas = UiBuilder.Canvas(scene, "Canvas");
+                var whole = UiBuilder.Element(canvas, "Whole", new Vector2(0.25f, 0.5f), Vector2.Zero, new Vector2(400, 400)).GameObject.AddComponent<Image>();
+                whole.Sprite = sprite;
+                var lower = UiBuilder.Element(canvas, "Lower", new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(400, 400)).GameObject.AddComponent<Image>();
+                lower.Sprite = sprite;
+                lower.FillAmount = 0.5f;
+                lower.FillMethod = FillMethod.Vertical;
+            },
+            frames: 2);
+        var shot = run.Screenshot;
+
+        // Boxes of 200×200 px centred at (135, 480) and (405, 480).
+        Assert.Equal(60 * 40, shot.Count(105, 540, 60, 40, IsRed));
+        Assert.Equal(60 * 40, shot.Count(105, 390, 60, 40, IsGreen));
+        Assert.Equal(60 * 40, shot.Count(375, 390, 60, 40, IsGreen));
+        Assert.Equal(0, shot.Count(310, 490, 190, 90, c => IsRed(c) || IsGreen(c)));
+    }
+
+    [Fact]
+    public void A_radial_fill_grows_clockwise_from_twelve_o_clock()
+    {
+        var run = window.Run(scene => Box(UiBuilder.Canvas(scene, "Canvas"), new EngineColor(0, 1, 0), 0.25f, FillMethod.Radial), frames: 2);
+        var shot = run.Screenshot;
+
+        // The box is x 170..370, y 430..530 on screen, centre (270, 480): a quarter turn is its upper-right quarter.
+        Assert.Equal(80 * 40, shot.Count(280, 485, 80, 40, IsGreen));
+        Assert.Equal(0, shot.Count(175, 435, 90, 90, IsGreen));
+        Assert.Equal(0, shot.Count(275, 435, 90, 40, IsGreen));
+    }
+
+    private static bool IsRed(Raylib_cs.Color c) => c.R > 200 && c.G < 50;
+
+    private static bool IsGreen(Raylib_cs.Color c) => c.G > 200 && c.R < 50;
 
     private static Button AddButton(Engine.Core.Scene scene) =>
         UiBuilder.RoundedButton(UiBuilder.Canvas(scene, "Canvas"), "Play", "PLAY", new Vector2(0.5f, 0f), new Vector2(0, 400), new Vector2(540, 200));
