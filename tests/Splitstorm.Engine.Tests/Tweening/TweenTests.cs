@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splitstorm.Engine.Headless;
+using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.Tweening;
 using Splitstorm.Engine.UI;
 
@@ -39,7 +40,7 @@ public class TweenTests
 
         runner.Frames(5);
         Assert.Equal((0f, 1, 0), (image.Alpha, completions, Tweens.ActiveCount));
-        Assert.Equal(new Splitstorm.Engine.Rendering.Color(1, 1, 1, 0), image.Color);
+        Assert.Equal(new Color(1, 1, 1, 0), image.Color);
     }
 
     [Fact]
