@@ -3,6 +3,8 @@ using Splitstorm.Desktop.Audio;
 using Splitstorm.Desktop.Demo;
 using Splitstorm.Desktop.Startup;
 using Splitstorm.Engine.Platform;
+using Splitstorm.Game.Content;
+using Splitstorm.Game.Content.Levels;
 
 DesktopStartup startup;
 try
@@ -31,5 +33,21 @@ catch (WindowUnavailableException exception)
 using var windowLifetime = window;
 using var audio = new RaylibAudioOutput(log);
 using var app = new DesktopApp(window, audio, log, startup);
-DemoScene.Load(app.Runtime);
+if (startup.Options.Demo)
+{
+    DemoScene.Load(app.Runtime);
+}
+else
+{
+    try
+    {
+        SplitstormGame.InstallFromContent(app.Runtime, startup.Settings).Start(startup.Options.Level);
+    }
+    catch (Exception exception) when (exception is DirectoryNotFoundException or LevelFileException)
+    {
+        Console.Error.WriteLine($"Splitstorm: {exception.Message}");
+        return 2;
+    }
+}
+
 return app.Run() ? 0 : 1;

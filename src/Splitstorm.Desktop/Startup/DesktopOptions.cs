@@ -7,7 +7,7 @@ public sealed class DesktopOptions
 {
     public const string Usage =
         "usage: Splitstorm [--data-dir DIR] [--cache-dir DIR] [--level N] [--frames N] [--screenshot PATH] " +
-        "[--input FILE] [--seed K] [--dev]";
+        "[--input FILE] [--seed K] [--dev] [--demo]";
 
     public string? DataDir { get; private init; }
 
@@ -29,6 +29,9 @@ public sealed class DesktopOptions
 
     public bool DeveloperKeys { get; private init; }
 
+    /// <summary>Shows the backend's demonstration scene instead of the game.</summary>
+    public bool Demo { get; private init; }
+
     /// <summary>True when a script or a frame limit drives the run, so each frame advances exactly one frame period.</summary>
     public bool IsAutomated => Frames is not null || InputPath is not null;
 
@@ -39,6 +42,7 @@ public sealed class DesktopOptions
         int? level = null, frames = null;
         var seed = 0;
         var dev = false;
+        var demo = false;
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
@@ -68,6 +72,9 @@ public sealed class DesktopOptions
                 case "--dev":
                     dev = true;
                     break;
+                case "--demo":
+                    demo = true;
+                    break;
                 default:
                     throw new DesktopOptionsException($"unknown option '{name}'");
             }
@@ -83,6 +90,7 @@ public sealed class DesktopOptions
             InputPath = input,
             Seed = seed,
             DeveloperKeys = dev,
+            Demo = demo,
         };
     }
 

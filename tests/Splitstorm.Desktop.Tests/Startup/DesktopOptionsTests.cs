@@ -22,7 +22,7 @@ public class DesktopOptionsTests
     {
         var options = DesktopOptions.Parse([
             "--data-dir", "d", "--cache-dir", "c", "--level", "4", "--frames", "30",
-            "--screenshot", "shot.png", "--input", "in.json", "--seed", "-7", "--dev",
+            "--screenshot", "shot.png", "--input", "in.json", "--seed", "-7", "--dev", "--demo",
         ]);
 
         Assert.Equal("d", options.DataDir);
@@ -33,6 +33,7 @@ public class DesktopOptionsTests
         Assert.Equal("in.json", options.InputPath);
         Assert.Equal(-7, options.Seed);
         Assert.True(options.DeveloperKeys);
+        Assert.True(options.Demo);
         Assert.True(options.IsAutomated);
     }
 
