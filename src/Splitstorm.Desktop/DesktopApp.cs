@@ -32,7 +32,7 @@ public sealed class DesktopApp : IDisposable
         fonts = new UiFonts(log);
         renderer = new DesktopRenderer(log, new UiRenderer(fonts, uiTextures.Get).Draw);
         var backend = new DesktopBackend(input, renderer, audio, window, startup.Folders, log);
-        Runtime = new Runtime(backend, startup.Options.Seed) { Launch = startup.Launch };
+        Runtime = new Runtime(backend, startup.Options.Seed);
 
         // After the runtime: a new runtime starts the game's class-wide values afresh.
         GameSettings.current = startup.Settings;

@@ -23,6 +23,4 @@ public sealed record DesktopStartup(DesktopOptions Options, DesktopFolders Folde
         var script = options.InputPath is null ? null : InputScript.Load(options.InputPath);
         return new DesktopStartup(options, folders, settings, script);
     }
-
-    public LaunchOptions Launch => new() { StartLevel = Options.Level };
 }

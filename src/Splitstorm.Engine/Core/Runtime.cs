@@ -73,9 +73,6 @@ public sealed class Runtime
     /// <summary>Frames per second the presenting loop aims for.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
-    /// <summary>Command-line choices the program was started with.</summary>
-    public LaunchOptions Launch { get; set; } = new();
-
     /// <summary>Set when the game asks to end; the window loop closes.</summary>
     public bool QuitRequested { get; private set; }
 

@@ -58,7 +58,7 @@ public sealed class StartupFilesTests : IDisposable
         Assert.True(Directory.Exists(startup.Folders.DataPath));
         Assert.True(Directory.Exists(startup.Folders.TemporaryPath));
         Assert.True(startup.Settings.developerKeys);
-        Assert.Equal(3, startup.Launch.StartLevel);
+        Assert.Equal(3, startup.Options.Level);
     }
 
     [Fact]
