@@ -71,12 +71,12 @@ public sealed class BodyFixture
     /// <summary>A body from the template, placed and given its start velocity, in the loaded scene or the one being built.</summary>
     public static PlayerController AddBody(Scene scene, Vector2 position, Vector2 velocity = default)
     {
-        var holder = scene.CreateObject("Bodies");
-        var copy = scene.Runtime.Instantiate(BodyTemplate.Build(), holder.Transform);
-        var body = BodyTemplate.BodyOf(copy);
-        body.Transform.Position = new Vector3(position, 0);
-        body.startVelocity = velocity;
-        return body;
+        var template = BodyTemplate.Build();
+        var authored = BodyTemplate.BodyOf(template);
+        authored.Transform.LocalPosition = new Vector3(position, 0);
+        authored.startVelocity = velocity;
+        var copy = scene.Runtime.Instantiate(template, scene.CreateObject("Bodies").Transform);
+        return BodyTemplate.BodyOf(copy);
     }
 
     /// <summary>A body that is alive in a started game, moving at the given velocity.</summary>

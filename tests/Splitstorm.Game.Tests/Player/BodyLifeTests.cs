@@ -40,12 +40,14 @@ public sealed class BodyLifeTests
         var body = BodyFixture.AddBody(fixture.Load(), Vector2.Zero, new Vector2(10, 0));
         GameController.gameStarted = true;
         fixture.Stick = new Vector2(0, 1);
-        fixture.Runner.Frames(3);
+        fixture.Runner.Frames(2);
+        var speed = body.rb!.Velocity.Length();
+        fixture.Runner.Frame();
 
-        Assert.Equal(0f, MotionMath.Angle(body.rb!.Velocity));
+        Assert.Equal(0f, MotionMath.Angle(body.rb.Velocity));
         Assert.Empty(body.trailController!.points);
         Assert.Equal(Vector3.One, body.Transform.LocalScale);
-        Assert.Equal(body.gradient.Evaluate(body.rb.Velocity.Length() * (1f + (fixture.FixedStep * 1.35f)) / 20f), body.sr!.Color);
+        Assert.Equal(body.gradient.Evaluate(speed / 20f), body.sr!.Color);
     }
 
     [Fact]
