@@ -17,6 +17,7 @@ public static class Program
         new("progress show", "progress show [--data-dir D]", ProgressVerbs.Show),
         new("progress write", "progress write --from FILE.json [--data-dir D]", ProgressVerbs.Write),
         new("levels check", "levels check [--levels FOLDER]", LevelsVerbs.Check),
+        new("play", PlayVerb.Usage, PlayVerb.Run),
     ];
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error, AppFolderResolver.FromProcess());

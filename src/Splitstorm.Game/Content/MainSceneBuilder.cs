@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splitstorm.Engine.Controls;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.UI;
@@ -28,6 +29,7 @@ public static class MainSceneBuilder
 
         var game = scene.CreateObject("Game").AddComponent<GameController>();
         game.joystickCanvas = UiFactory.CreateCanvas(scene, "Joystick Canvas", 1);
+        BuildJoystick(game.joystickCanvas);
         game.offscreenCanvas = UiFactory.CreateCanvas(scene, "Offscreen Canvas", 5);
         game.offscreenCanvas.GameObject.AddComponent<ScreenSpaceCameraSetter>();
         game.hudCanvas = BuildHud(scene, game);
@@ -48,6 +50,22 @@ public static class MainSceneBuilder
         camera.OrthographicSize = 10f;
         camera.BackgroundColor = Palette.Background;
         rig.AddComponent<RipplePostProcessor>().RippleMaterial = new Material("Ripple");
+    }
+
+    /// <summary>The whole screen is the joystick's area: a press anywhere off the buttons steers.</summary>
+    private static void BuildJoystick(Canvas canvas)
+    {
+        var area = UiFactory.CreatePanel(canvas.Transform, "Joystick", Color.Clear);
+        var joystick = area.GameObject.AddComponent<Joystick>();
+        joystick.Base = UiFactory.CreateElement(area.Transform, "Base", Centre, Vector2.Zero, new Vector2(320, 320)).GameObject.AddComponent<Image>();
+        joystick.Base.Color = Palette.Text.WithAlpha(0.15f);
+        joystick.Base.CornerRadius = 160f;
+        joystick.Base.RaycastTarget = false;
+        joystick.Handle = UiFactory.CreateElement(joystick.Base.Transform, "Handle", Centre, Vector2.Zero, new Vector2(140, 140)).GameObject.AddComponent<Image>();
+        joystick.Handle.Color = Palette.Text.WithAlpha(0.35f);
+        joystick.Handle.CornerRadius = 70f;
+        joystick.Handle.RaycastTarget = false;
+        joystick.DeadZone = 0.01f;
     }
 
     private static Canvas BuildHud(Scene scene, GameController game)

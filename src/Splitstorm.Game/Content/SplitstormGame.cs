@@ -42,7 +42,11 @@ public sealed class SplitstormGame
         var folder = levelsFolder ?? LevelContentFolder.Locate();
         var groups = LevelScenes.LoadCatalogue(folder);
         var game = Install(runtime, settings, groups);
-        LevelScenes.Register(runtime, groups, new LevelFileLoader(folder), (scene, _) => scene.Runtime.Instantiate(game.Content.SceneControllerTemplate));
+        LevelScenes.Register(runtime, groups, new LevelFileLoader(folder), (scene, level) =>
+        {
+            scene.Runtime.Instantiate(game.Content.SceneControllerTemplate);
+            LevelSceneBuilder.Build(scene, level);
+        });
         return game;
     }
 

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Physics;
+using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.Content.Templates;
+using Splitstorm.Game.Elements;
+using Splitstorm.Game.Player;
+using Splitstorm.Game.Presentation;
+
+namespace Splitstorm.Game.Content;
+
+/// <summary>
+/// Builds a level's own scene from its file: the bodies, the launch region and the camera rig with the
+/// level's framing values. Kinds whose elements the game does not have yet are left out.
+/// </summary>
+public static class LevelSceneBuilder
+{
+    public const string RigName = "Camera Framing";
+
+    public static void Build(Scene scene, LevelFile level)
+    {
+        GameLayers.Apply(scene.Runtime.Physics);
+        var body = BodyTemplate.Build();
+
+        // Copies go under a holder of this scene: a copy without a parent would join the active scene.
+        var bodies = scene.CreateObject("Bodies").Transform;
+        foreach (var entry in level.Objects)
+        {
+            switch (entry)
+            {
+                case BodyObject authored:
+                    AddBody(bodies, body, authored);
+                    break;
+                case LaunchRegionObject region:
+                    AddLaunchRegion(scene, region);
+                    break;
+            }
+        }
+
+        // After the bodies, so they have registered with the rig when it first frames them.
+        AddRig(scene, level.Camera);
+    }
+
+    private static void AddBody(Transform holder, GameObject template, BodyObject authored)
+    {
+        var copy = holder.GameObject.Scene!.Runtime.Instantiate(template, holder);
+        copy.Name = authored.Name;
+        var body = BodyTemplate.BodyOf(copy);
+        body.Transform.Position = new Vector3(authored.Position, 0f);
+        body.startVelocity = authored.StartVelocity;
+        body.insensitivity = new MinMax(authored.InsensitivityMin, authored.InsensitivityMax);
+        body.maxWidth = authored.MaxWidth;
+        body.debugMode = authored.DebugMode;
+    }
+
+    private static void AddLaunchRegion(Scene scene, LaunchRegionObject authored)
+    {
+        var region = scene.CreateObject(authored.Name);
+        region.Transform.LocalPosition = new Vector3(authored.Position, 0f);
+        var area = region.AddComponent<BoxCollider2D>();
+        area.Size = authored.Size;
+        area.IsTrigger = true;
+        region.AddComponent<RegionController>().force = authored.Force;
+    }
+
+    private static void AddRig(Scene scene, LevelCamera values)
+    {
+        var rig = scene.CreateObject(RigName).AddComponent<CameraController>();
+        rig.screenEdgeBuffer = values.ScreenEdgeBuffer;
+        rig.dampTime = values.DampTime;
+        rig.minSize = values.MinSize;
+        rig.estimationTime = values.EstimationTime;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Physics;
+using Splitstorm.Engine.Rendering;
+using Splitstorm.Game.Player;
+
+namespace Splitstorm.Game.Content.Templates;
+
+/// <summary>
+/// A body together with its ribbon: a root at the world origin holding the moving body and, beside it
+/// rather than under it, the trail object whose mesh is built in world coordinates.
+/// </summary>
+public static class BodyTemplate
+{
+    public const string RootName = "Body With Trail";
+    public const string RibbonShader = "Ribbon";
+
+    /// <summary>The body's collider radius at scale 1: half the ribbon's width.</summary>
+    private const float ColliderRadius = 0.5f;
+
+    public static GameObject Build()
+    {
+        var root = new GameObject(RootName);
+        var trail = BuildTrail(root);
+        var body = new GameObject("Body") { Layer = GameLayers.Bodies };
+        body.Transform.SetParent(root.Transform);
+
+        var rigidBody = body.AddComponent<Rigidbody2D>();
+        rigidBody.BodyType = RigidbodyType2D.Dynamic;
+        rigidBody.ContinuousCollision = true;
+        rigidBody.FreezeRotation = true;
+        body.AddComponent<CircleCollider2D>().Radius = ColliderRadius;
+
+        var halo = body.AddComponent<SpriteRenderer>();
+        halo.Sprite = ProceduralSprites.Glow;
+        halo.Size = new Vector2(2.2f, 2.2f);
+        halo.Blend = BlendMode.Additive;
+        halo.SortingOrder = 10;
+        AddCore(body);
+
+        var player = body.AddComponent<PlayerController>();
+        player.gradient = BodyLook.HaloGradient();
+        player.sizeCurve = BodyLook.SizeCurve();
+        player.trailController = trail;
+        player.launchPs = BodyEffects.LaunchBurst(body);
+        player.vacuumPs = BodyEffects.VacuumStream(body);
+        return root;
+    }
+
+    /// <summary>The body of a copy made from <see cref="Build"/>.</summary>
+    public static PlayerController BodyOf(GameObject copy) =>
+        copy.GetComponentInChildren<PlayerController>(includeInactive: true)
+        ?? throw new InvalidOperationException($"'{copy.Name}' holds no body.");
+
+    private static TrailController BuildTrail(GameObject root)
+    {
+        var trail = new GameObject("Trail");
+        trail.Transform.SetParent(root.Transform);
+        trail.AddComponent<MeshRenderer>().Material = new Material(RibbonShader);
+        var controller = trail.AddComponent<TrailController>();
+        controller.gradient = BodyLook.RibbonGradient();
+        return controller;
+    }
+
+    private static void AddCore(GameObject body)
+    {
+        var core = new GameObject("Core");
+        core.Transform.SetParent(body.Transform);
+        var renderer = core.AddComponent<SpriteRenderer>();
+        renderer.Sprite = ProceduralSprites.Core;
+        renderer.Size = new Vector2(0.7f, 0.7f);
+        renderer.Blend = BlendMode.Additive;
+        renderer.SortingOrder = 11;
+    }
+}

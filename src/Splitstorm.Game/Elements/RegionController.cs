@@ -1,0 +1,59 @@
+using System.Numerics;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Physics;
+using Splitstorm.Game.Flow;
+using Splitstorm.Game.Player;
+
+namespace Splitstorm.Game.Elements;
+
+/// <summary>
+/// The launch region: once the game has started it pushes every body inside it; the first collider to
+/// leave brings its body to life, starts the control phase and ends the region's behaviour.
+/// </summary>
+public sealed class RegionController : Component
+{
+    /// <summary>The drag the launch forces were tuned for.</summary>
+    private const float ReferenceDrag = 1.35f;
+
+    public Vector2 force = new(1f, 0f);
+
+    /// <summary>Set on the first release, so later steps before the component is gone do nothing.</summary>
+    [NotCopied] private bool released;
+
+    protected override void OnTriggerStay2D(Collider2D other)
+    {
+        if (released || !GameController.gameStarted)
+        {
+            return;
+        }
+
+        var push = force * (SceneController.Easiness * (SceneController.PlayerDrag / ReferenceDrag));
+        var components = other.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is PlayerController { rb: { } body })
+            {
+                body.AddForce(push);
+            }
+        }
+    }
+
+    protected override void OnTriggerExit2D(Collider2D other)
+    {
+        if (released)
+        {
+            return;
+        }
+
+        released = true;
+        var top = GetComponent<Collider2D>()?.Bounds.Max.Y ?? Transform.Position.Y;
+        foreach (var body in other.GameObject.GetComponents<PlayerController>())
+        {
+            body.SetAlive(true);
+            body.AddSegmentToPoint(new Vector2(0f, top));
+        }
+
+        GameController.controlsStarted = true;
+        Runtime.Destroy(this);
+    }
+}

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Rendering;
+using Splitstorm.Game.Flow;
+using Splitstorm.Game.Player;
+
+namespace Splitstorm.Game.Presentation;
+
+/// <summary>
+/// The camera rig and the registry of what must stay in view. Each physics step it eases towards the
+/// centre of the registered objects, bodies looked ahead along their velocity, and eases the zoom so all
+/// of them fit with a margin. Removing an object while no body is alive tells the level run to decide.
+/// </summary>
+public sealed class CameraController : Component
+{
+    /// <summary>Vertical field of view of the final level's perspective camera, in degrees.</summary>
+    public const float FinalLevelFieldOfView = 140f;
+
+    public float screenEdgeBuffer = 4f;
+    public float zoomSpeed = 1f;
+    public float dampTime = 0.2f;
+    public float minSize = 6.5f;
+    public float estimationTime = 0.2f;
+    public Camera? virtualCamera;
+    public Vector2 moveVelocity;
+    public Vector2 desiredPosition;
+    public List<GameObject> players = new();
+    public List<PlayerController> playerControllers = new();
+    public GameController? gc;
+
+    private Camera View => virtualCamera ?? throw new InvalidOperationException("The camera rig has no camera to drive.");
+
+    public void OnPlayerCreate(GameObject player)
+    {
+        if (players.Contains(player))
+        {
+            return;
+        }
+
+        players.Add(player);
+        var body = player.GetComponent<PlayerController>();
+        if (body is not null)
+        {
+            playerControllers.Add(body);
+        }
+    }
+
+    public void OnPlayerDestroy(GameObject player)
+    {
+        var wasRegistered = players.Remove(player);
+        try
+        {
+            var body = player.GetComponent<PlayerController>();
+            if (body is not null)
+            {
+                playerControllers.Remove(body);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // An object half way through destruction may no longer answer; it is off the list already.
+        }
+
+        if (!wasRegistered)
+        {
+            return;
+        }
+
+        foreach (var body in Runtime.FindObjectsOfType<PlayerController>())
+        {
+            if (body.isAlive)
+            {
+                return;
+            }
+        }
+
+        gc?.OnAllPlayersStop();
+    }
+
+    /// <summary>Places the rig and the camera on the framing at once, without easing.</summary>
+    public void SetStartPositionAndSize()
+    {
+        FindAveragePosition();
+        var size = FindRequiredSize();
+        Transform.Position = new Vector3(desiredPosition, 0f);
+        var camera = View;
+        if (camera.Orthographic)
+        {
+            camera.OrthographicSize = size;
+            camera.Transform.Position = new Vector3(desiredPosition, camera.Transform.Position.Z);
+        }
+        else
+        {
+            camera.Transform.Position = new Vector3(desiredPosition, -size);
+        }
+    }
+
+    protected override void Start()
+    {
+        virtualCamera ??= Camera.FindMain(Runtime);
+        if (SceneController.IsFinalLevel)
+        {
+            View.Orthographic = false;
+            View.FieldOfView = FinalLevelFieldOfView;
+        }
+
+        SetStartPositionAndSize();
+        gc = Runtime.FindObjectOfType<GameController>();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (GameController.pinchEnabled)
+        {
+            return;
+        }
+
+        Move();
+        if (View.Orthographic)
+        {
+            Zoom();
+        }
+    }
+
+    private void Move()
+    {
+        FindAveragePosition();
+        var deltaTime = Runtime.Time.FixedDeltaTime;
+        var position = Transform.Position;
+        var next = SmoothDamp.Step(new Vector2(position.X, position.Y), desiredPosition, ref moveVelocity, dampTime, deltaTime);
+        Transform.Position = new Vector3(next, 0f);
+        var camera = View;
+        var z = camera.Transform.Position.Z;
+        if (!camera.Orthographic)
+        {
+            z = SmoothDamp.Step(z, -FindRequiredSize(), ref zoomSpeed, dampTime, deltaTime);
+        }
+
+        camera.Transform.Position = new Vector3(next, z);
+    }
+
+    private void Zoom()
+    {
+        var camera = View;
+        camera.OrthographicSize = SmoothDamp.Step(camera.OrthographicSize, FindRequiredSize(), ref zoomSpeed, dampTime, Runtime.Time.FixedDeltaTime);
+    }
+
+    /// <summary>The centre of the registered objects; a body counts twice, now and looked ahead.</summary>
+    private void FindAveragePosition()
+    {
+        if (players.Count == 0)
+        {
+            var position = Transform.Position;
+            desiredPosition = new Vector2(position.X, position.Y);
+            return;
+        }
+
+        var sum = Vector2.Zero;
+        foreach (var player in players)
+        {
+            var position = player.Transform.Position;
+            sum += new Vector2(position.X, position.Y);
+        }
+
+        foreach (var body in playerControllers)
+        {
+            sum += Predicted(body);
+        }
+
+        desiredPosition = sum / (players.Count + playerControllers.Count);
+    }
+
+    /// <summary>The half-height (orthographic) or camera distance (perspective) that shows every active registered object.</summary>
+    private float FindRequiredSize()
+    {
+        var reference = Transform.InverseTransformPoint(Transform.Position);
+        var aspect = View.Aspect;
+        var size = 0f;
+        foreach (var player in players)
+        {
+            if (player.ActiveSelf)
+            {
+                size = Cover(size, player.Transform.Position, reference, aspect);
+            }
+        }
+
+        foreach (var body in playerControllers)
+        {
+            if (body.GameObject.ActiveSelf)
+            {
+                size = Cover(size, new Vector3(Predicted(body), 0f), reference, aspect);
+            }
+        }
+
+        size = Math.Max(size + screenEdgeBuffer, minSize);
+        return View.Orthographic ? size : size / MathF.Tan(View.FieldOfView * MotionMath.DegreesToRadians * 0.5f);
+    }
+
+    private float Cover(float size, Vector3 world, Vector3 reference, float aspect)
+    {
+        var offset = Transform.InverseTransformPoint(world) - reference;
+        return Math.Max(Math.Max(size, MathF.Abs(offset.Y)), MathF.Abs(offset.X) / aspect);
+    }
+
+    private Vector2 Predicted(PlayerController body)
+    {
+        var rigidBody = body.rb;
+        if (rigidBody is null)
+        {
+            var position = body.Transform.Position;
+            return new Vector2(position.X, position.Y);
+        }
+
+        return rigidBody.Position + (estimationTime * rigidBody.Velocity);
+    }
+}

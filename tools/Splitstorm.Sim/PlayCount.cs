@@ -1,0 +1,4 @@
+namespace Splitstorm.Sim;
+
+/// <summary>How many of something a play got (stars collected, finishes reached) of how many the level holds.</summary>
+public sealed record PlayCount(int Count, int Total);

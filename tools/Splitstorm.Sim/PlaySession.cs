@@ -1,0 +1,184 @@
+using System.Numerics;
+using Splitstorm.Engine.Headless;
+using Splitstorm.Game.Content;
+using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.Elements;
+using Splitstorm.Game.Flow;
+using Splitstorm.Game.Player;
+
+namespace Splitstorm.Sim;
+
+/// <summary>
+/// Plays one level on a headless runtime: opens it as the game does, touches the screen once, steers by
+/// the given stick on every physics step and runs until the result screen shows or the time is up. The
+/// progress file goes to a temporary folder that is removed afterwards, so a play never touches a player's.
+/// </summary>
+public sealed class PlaySession
+{
+    /// <summary>One physics step per frame.</summary>
+    private const float FrameSeconds = HeadlessRunner.DefaultFrameSeconds;
+
+    /// <summary>Frames allowed for loading the level and for the result screen after the end (0.8 s of real time).</summary>
+    private const int LoadFrames = 500;
+    private const int ResultFrames = 200;
+
+    private readonly HeadlessRunner runner;
+    private readonly List<PlayEvent> events = new();
+    private readonly Dictionary<PlayerController, bool> aliveBefore = new();
+    private int firstStep;
+
+    private PlaySession(HeadlessRunner runner)
+    {
+        this.runner = runner;
+    }
+
+    /// <exception cref="UsageException">The level does not exist or its file has faults.</exception>
+    public static PlayResult Play(string levelsFolder, int level, PlayStick stick, float seconds, int seed)
+    {
+        var folders = FixedFolders.CreateTemporary();
+        try
+        {
+            return new PlaySession(new HeadlessRunner(seed, folders)).Run(levelsFolder, level, stick, seconds, seed);
+        }
+        finally
+        {
+            var root = Directory.GetParent(folders.DataPath)!;
+            root.Delete(recursive: true);
+        }
+    }
+
+    private PlayResult Run(string levelsFolder, int level, PlayStick stick, float seconds, int seed)
+    {
+        var levelFile = Open(levelsFolder, level);
+        var game = runner.Runtime.FindObjectOfType<GameController>()!;
+        var ended = false;
+        void OnEnd() => ended = true;
+        GameController.onGameEnd += OnEnd;
+        try
+        {
+            TouchOnce();
+            var stepLimit = (int)MathF.Ceiling(seconds / runner.Runtime.Time.FixedDeltaTime);
+            while (!ended && Step < stepLimit)
+            {
+                runner.Input.SetStick(stick.At(Step, Step * runner.Runtime.Time.FixedDeltaTime));
+                Frame();
+            }
+
+            var steps = Step;
+            if (ended)
+            {
+                events.Add(new PlayEvent(steps, Seconds(steps), "gameEnded"));
+                runner.Input.SetStick(Vector2.Zero);
+                runner.RunUntil(() => Outcome(game) is not null, ResultFrames, FrameSeconds);
+            }
+
+            return Result(level, levelFile.Name, stick, seed, game, Outcome(game) ?? "timeout", steps);
+        }
+        finally
+        {
+            GameController.onGameEnd -= OnEnd;
+        }
+    }
+
+    private int Step => runner.Runtime.Time.PhysicsStepCount - firstStep;
+
+    private LevelFile Open(string levelsFolder, int level)
+    {
+        SplitstormGame game;
+        LevelFile levelFile;
+        try
+        {
+            game = SplitstormGame.InstallFromContent(runner.Runtime, new GameSettings(), levelsFolder);
+            var paths = game.LevelGroups.SelectMany(group => group.levels).ToArray();
+            if (level < 1 || level > paths.Length)
+            {
+                throw new UsageException($"level {level} does not exist: the catalogue has levels 1 to {paths.Length}");
+            }
+
+            levelFile = new LevelFileLoader(levelsFolder).Load(paths[level - 1].Path);
+        }
+        catch (LevelFileException failure)
+        {
+            throw new UsageException(failure.Message);
+        }
+
+        game.Start(level);
+        if (!runner.RunUntil(() => runner.Log.DebugLines.Contains("Scene Loaded"), LoadFrames, FrameSeconds))
+        {
+            throw new UsageException($"level {level} did not load: {string.Join("; ", runner.Log.ErrorLines)}");
+        }
+
+        runner.Frame(FrameSeconds);
+        return levelFile;
+    }
+
+    /// <summary>The first touch, away from the buttons; steps count from the frame after it.</summary>
+    private void TouchOnce()
+    {
+        var screen = runner.Backend.HeadlessScreen;
+        runner.Input.PointerDown(new Vector2(screen.Width / 2f, screen.Height / 2f));
+        runner.Frame(FrameSeconds);
+        runner.Input.PointerUp();
+        firstStep = runner.Runtime.Time.PhysicsStepCount;
+        events.Add(new PlayEvent(0, 0f, GameController.gameStarted ? "gameStarted" : "touchIgnored"));
+    }
+
+    private void Frame()
+    {
+        var controlsBefore = GameController.controlsStarted;
+        runner.Frame(FrameSeconds);
+        if (!controlsBefore && GameController.controlsStarted)
+        {
+            events.Add(new PlayEvent(Step, Seconds(Step), "controlsStarted"));
+        }
+
+        foreach (var body in runner.Runtime.FindObjectsOfType<PlayerController>(includeInactive: true))
+        {
+            var was = aliveBefore.GetValueOrDefault(body);
+            if (was != body.isAlive)
+            {
+                events.Add(new PlayEvent(Step, Seconds(Step), body.isAlive ? "bodyAlive" : "bodyDied", NameOf(body)));
+                aliveBefore[body] = body.isAlive;
+            }
+        }
+    }
+
+    /// <summary>Game seconds after the first touch, to the microsecond so float noise stays out of the text.</summary>
+    private double Seconds(int steps) => Math.Round(steps * (double)runner.Runtime.Time.FixedDeltaTime, 6);
+
+    private static string? Outcome(GameController game) =>
+        IsShown(game.gameFinalCanvas) ? "scored"
+        : IsShown(game.gameEndCanvas) ? "won"
+        : IsShown(game.gameFailCanvas) ? "failed"
+        : null;
+
+    private static bool IsShown(Engine.Core.Component? screen) => screen is { GameObject.ActiveInHierarchy: true };
+
+    private static string NameOf(PlayerController body) => body.Transform.Parent?.GameObject.Name ?? body.Name;
+
+    private PlayResult Result(int level, string levelName, PlayStick stick, int seed, GameController game, string outcome, int steps)
+    {
+        var bodies = runner.Runtime.FindObjectsOfType<PlayerController>(includeInactive: true);
+        var finishes = runner.Runtime.FindObjectsOfType<FinishController>(includeInactive: true).Count;
+        return new PlayResult
+        {
+            Level = level,
+            LevelName = levelName,
+            Stick = stick.Description,
+            Seed = seed,
+            Outcome = outcome,
+            Stars = new PlayCount(game.collectedCount, game.totalCount),
+            Finishes = new PlayCount(game.gameEndedCount, finishes),
+            Steps = steps,
+            Bodies = bodies.Select(body => new PlayBodyResult(
+                NameOf(body),
+                body.isAlive,
+                PlayVector.From(body.rb?.Position ?? Vector2.Zero),
+                body.rb?.Velocity.Length() ?? 0f,
+                body.trailController?.points.Count ?? 0)).ToArray(),
+            RibbonVertices = bodies.Sum(body => body.trailController?.points.Count ?? 0),
+            Events = events,
+            StateHash = PlayStateHash.Of(bodies),
+        };
+    }
+}

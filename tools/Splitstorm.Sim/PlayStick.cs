@@ -1,0 +1,129 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Splitstorm.Game.Player;
+
+namespace Splitstorm.Sim;
+
+/// <summary>Where the stick points on each physics step of a play: a fixed angle, a script of angles by time, or a recording.</summary>
+public sealed class PlayStick
+{
+    private readonly Func<int, float, Vector2> direction;
+
+    private PlayStick(string description, Func<int, float, Vector2> direction)
+    {
+        Description = description;
+        this.direction = direction;
+    }
+
+    public string Description { get; }
+
+    /// <summary>The stick is never touched.</summary>
+    public static PlayStick Released { get; } = new("released", (_, _) => Vector2.Zero);
+
+    public static PlayStick Fixed(float degrees)
+    {
+        var held = MotionMath.Direction(degrees);
+        return new PlayStick($"angle {degrees.ToString(CultureInfo.InvariantCulture)}", (_, _) => held);
+    }
+
+    /// <summary>
+    /// A JSON array of { "time": seconds since the first touch, "angle": degrees or null for a released stick },
+    /// in ascending time; each entry holds until the next. Before the first entry the stick is released.
+    /// </summary>
+    public static PlayStick Script(string path)
+    {
+        using var document = ReadJson(path);
+        if (document.RootElement.ValueKind != JsonValueKind.Array)
+        {
+            throw new UsageException($"{path}: expected an array of {{ \"time\", \"angle\" }} entries");
+        }
+
+        var entries = new List<(float Time, Vector2 Direction)>();
+        var index = 0;
+        foreach (var entry in document.RootElement.EnumerateArray())
+        {
+            var time = Number(entry, "time", path, index);
+            if (entries.Count > 0 && time < entries[^1].Time)
+            {
+                throw new UsageException($"{path}: entry {index}: times must not decrease");
+            }
+
+            var angle = entry.TryGetProperty("angle", out var value) && value.ValueKind == JsonValueKind.Null
+                ? (float?)null
+                : Number(entry, "angle", path, index);
+            entries.Add((time, angle is { } degrees ? MotionMath.Direction(degrees) : Vector2.Zero));
+            index++;
+        }
+
+        return new PlayStick($"script {Path.GetFileName(path)}", (_, seconds) => Lookup(entries, seconds));
+    }
+
+    /// <summary>A joystick recording ({ "joystickStates": [{ "horizontal", "vertical", "time" }] }): one sample per step, from the start again after the last.</summary>
+    public static PlayStick Recording(string path)
+    {
+        using var document = ReadJson(path);
+        if (document.RootElement.ValueKind != JsonValueKind.Object
+            || !document.RootElement.TryGetProperty("joystickStates", out var states)
+            || states.ValueKind != JsonValueKind.Array)
+        {
+            throw new UsageException($"{path}: expected an object with a \"joystickStates\" array");
+        }
+
+        var samples = new List<Vector2>();
+        foreach (var state in states.EnumerateArray())
+        {
+            var index = samples.Count;
+            samples.Add(new Vector2(Number(state, "horizontal", path, index), Number(state, "vertical", path, index)));
+        }
+
+        if (samples.Count == 0)
+        {
+            throw new UsageException($"{path}: the recording holds no samples");
+        }
+
+        return new PlayStick($"recording {Path.GetFileName(path)}", (step, _) => samples[step % samples.Count]);
+    }
+
+    /// <summary>The stick on the given step (counted from 0 at the first touch), <paramref name="seconds"/> of game time after it.</summary>
+    public Vector2 At(int step, float seconds) => direction(step, seconds);
+
+    private static Vector2 Lookup(List<(float Time, Vector2 Direction)> entries, float seconds)
+    {
+        var current = Vector2.Zero;
+        foreach (var (time, held) in entries)
+        {
+            if (time > seconds)
+            {
+                break;
+            }
+
+            current = held;
+        }
+
+        return current;
+    }
+
+    private static JsonDocument ReadJson(string path)
+    {
+        try
+        {
+            return JsonDocument.Parse(File.ReadAllText(path));
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or JsonException)
+        {
+            throw new UsageException($"cannot read {path}: {failure.Message}");
+        }
+    }
+
+    private static float Number(JsonElement entry, string name, string path, int index)
+    {
+        if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty(name, out var value)
+            || value.ValueKind != JsonValueKind.Number || !float.IsFinite(value.GetSingle()))
+        {
+            throw new UsageException($"{path}: entry {index}: field '{name}': expected a finite number");
+        }
+
+        return value.GetSingle();
+    }
+}
