@@ -14,8 +14,8 @@ internal sealed class SampleBuffer
 
     private const int TableSize = 4096;
 
-    // One sine cycle plus a guard entry for interpolation: a lookup is several times cheaper than MathF.Sin,
-    // which keeps the start-up synthesis of every sound well under a tenth of a second.
+    // One sine cycle plus a guard entry for interpolation: cheaper than MathF.Sin in the inner loop. The loops
+    // are also compiled optimised at once, as they run only at start-up; all sounds take about 0.1 s.
     private static readonly float[] SineTable = Enumerable.Range(0, TableSize + 1).Select(i => MathF.Sin(MathF.Tau * i / TableSize)).ToArray();
     private readonly float[] samples;
     private readonly bool loops;
