@@ -9,8 +9,6 @@ public readonly record struct Bounds(Vector2 Min, Vector2 Max)
 
     public Vector2 Size => Max - Min;
 
-    public bool Contains(Vector2 point) => point.X >= Min.X && point.X <= Max.X && point.Y >= Min.Y && point.Y <= Max.Y;
-
     /// <summary>The smallest box around the points (at least one).</summary>
     public static Bounds Around(ReadOnlySpan<Vector2> points)
     {

@@ -45,8 +45,8 @@ internal sealed class PhysicsEventQueue
     {
         if (physicsEvent.Kind == PhysicsEventKind.CollisionEnter)
         {
-            DeliverCollision(physicsEvent.A, physicsEvent.B, -physicsEvent.RelativeVelocity, physicsEvent.Manifold, flipNormal: true);
-            DeliverCollision(physicsEvent.B, physicsEvent.A, physicsEvent.RelativeVelocity, physicsEvent.Manifold, flipNormal: false);
+            DeliverCollision(physicsEvent.A, physicsEvent.B, physicsEvent.RelativeVelocity, physicsEvent.Manifold, flipNormal: true);
+            DeliverCollision(physicsEvent.B, physicsEvent.A, -physicsEvent.RelativeVelocity, physicsEvent.Manifold, flipNormal: false);
         }
         else
         {

@@ -12,6 +12,10 @@ namespace Splitstorm.Engine.Physics;
 /// The runtime's 2D physics world over Aether (zero gravity), stepped once per fixed step: bodies take their
 /// transforms, the world steps, moving bodies write their transforms back, then the step's trigger and collision
 /// callbacks are delivered. Layers 0..31 decide through a collision matrix which colliders touch or overlap.
+/// Callbacks go to the enabled components of a collider's object and of its body's object. Aether finds a
+/// touch at the start of a step, so a callback comes in the step after the move that caused it. A collider
+/// that is disabled, deactivated or destroyed ends its overlaps at once: only the other side hears the exit.
+/// A body switched out of the simulation ends its overlaps too, and both sides hear the exit.
 /// </summary>
 public sealed class PhysicsWorld
 {

@@ -1,0 +1,102 @@
+using Raylib_cs;
+using Splitstorm.Desktop.Audio;
+using Splitstorm.Desktop.Input;
+using Splitstorm.Desktop.Startup;
+using Splitstorm.Desktop.UI;
+using Splitstorm.Desktop.World;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Platform;
+using Splitstorm.Game.Content;
+
+namespace Splitstorm.Desktop;
+
+/// <summary>
+/// One run of the game on the open window: a runtime on the desktop backend, ticked once per
+/// presented frame until the window closes, the game quits or the frame limit is reached.
+/// </summary>
+public sealed class DesktopApp : IDisposable
+{
+    private readonly DesktopWindow window;
+    private readonly RaylibAudioOutput audio;
+    private readonly DesktopStartup startup;
+    private readonly UiFonts fonts;
+    private readonly SpriteTextures uiTextures = new();
+    private readonly DesktopRenderer renderer;
+
+    public DesktopApp(DesktopWindow window, RaylibAudioOutput audio, ILog log, DesktopStartup startup)
+    {
+        this.window = window;
+        this.audio = audio;
+        this.startup = startup;
+        IInputSource input = startup.Script is null ? new DeviceInput() : new ScriptedWindowInput(startup.Script);
+        fonts = new UiFonts(log);
+        renderer = new DesktopRenderer(log, new UiRenderer(fonts, uiTextures.Get).Draw);
+        var backend = new DesktopBackend(input, renderer, audio, window, startup.Folders, log);
+        Runtime = new Runtime(backend, startup.Options.Seed);
+        Services.LocalServices.Install(Runtime);
+
+        // After the runtime: a new runtime starts the game's class-wide values afresh.
+        GameSettings.current = startup.Settings;
+    }
+
+    public Runtime Runtime { get; }
+
+    public int FramesPresented { get; private set; }
+
+    /// <summary>Runs frames until the end; false if the screenshot asked for could not be saved.</summary>
+    public bool Run()
+    {
+        var options = startup.Options;
+        var screenshotSaved = true;
+        while (true)
+        {
+            // A close seen now still draws this frame, so --screenshot has a last frame to save.
+            var closing = window.CloseRequested;
+            window.Update(Runtime.TargetFrameRate);
+
+            // Scripted runs advance exactly one frame period a frame, so they repeat exactly.
+            var seconds = options.IsAutomated ? 1f / Runtime.TargetFrameRate : Raylib.GetFrameTime();
+            Runtime.Tick(seconds);
+            audio.Update();
+            FramesPresented++;
+
+            var last = closing || Runtime.QuitRequested || FramesPresented == options.Frames;
+            if (last && options.ScreenshotPath is not null)
+            {
+                screenshotSaved = SaveScreenshot(options.ScreenshotPath);
+            }
+
+            Raylib.EndDrawing();
+            if (last)
+            {
+                return screenshotSaved;
+            }
+        }
+    }
+
+    /// <summary>Lets go of the run's fonts and textures; the window stays open.</summary>
+    public void Dispose()
+    {
+        renderer.Dispose();
+        uiTextures.Dispose();
+        fonts.Dispose();
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null)
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        if (ScreenCapture.Save(path))
+        {
+            Runtime.Log.Debug($"Screenshot saved {Path.GetFullPath(path)}");
+            return true;
+        }
+
+        Runtime.Log.Error($"Screenshot not saved to {path}");
+        return false;
+    }
+}

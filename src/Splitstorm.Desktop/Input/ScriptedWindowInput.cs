@@ -1,0 +1,55 @@
+using Splitstorm.Engine.Headless;
+using Splitstorm.Engine.Input;
+using Splitstorm.Engine.Platform;
+
+namespace Splitstorm.Desktop.Input;
+
+/// <summary>Input played from a script in place of the real devices: each read is one frame and applies that frame's events first.</summary>
+public sealed class ScriptedWindowInput(InputScript script) : IInputSource
+{
+    private readonly ScriptedInput input = new();
+    private int frame;
+    private int next;
+
+    public InputState Read()
+    {
+        frame++;
+        while (next < script.Events.Count && script.Events[next].Frame <= frame)
+        {
+            Apply(script.Events[next++]);
+        }
+
+        return input.Read();
+    }
+
+    private void Apply(InputScriptEvent scripted)
+    {
+        switch (scripted.Kind)
+        {
+            case InputScriptEventKind.Down:
+                input.PointerDown(scripted.Value, scripted.Finger);
+                break;
+            case InputScriptEventKind.Move:
+                input.PointerMove(scripted.Value, scripted.Finger);
+                break;
+            case InputScriptEventKind.Up:
+                input.PointerUp(scripted.Finger);
+                break;
+            case InputScriptEventKind.KeyDown:
+                input.HoldKey(scripted.Key);
+                break;
+            case InputScriptEventKind.KeyUp:
+                input.ReleaseKey(scripted.Key);
+                break;
+            case InputScriptEventKind.Tap:
+                input.TapKey(scripted.Key);
+                break;
+            case InputScriptEventKind.Stick:
+                input.SetStick(scripted.Value);
+                break;
+            case InputScriptEventKind.Scroll:
+                input.Scroll(scripted.Value);
+                break;
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using Splitstorm.Desktop;
+using Splitstorm.Desktop.Audio;
+using Splitstorm.Desktop.Demo;
+using Splitstorm.Desktop.Startup;
+using Splitstorm.Engine.Platform;
+using Splitstorm.Game.Content;
+using Splitstorm.Game.Content.Levels;
+
+DesktopStartup startup;
+try
+{
+    startup = DesktopStartup.Prepare(args, AppFolderResolver.FromProcess());
+}
+catch (DesktopOptionsException exception)
+{
+    Console.Error.WriteLine($"Splitstorm: {exception.Message}");
+    Console.Error.WriteLine(DesktopOptions.Usage);
+    return 2;
+}
+
+var log = new ConsoleLog();
+DesktopWindow window;
+try
+{
+    window = new DesktopWindow(new WindowSizeStore(startup.Folders.DataPath, log));
+}
+catch (WindowUnavailableException exception)
+{
+    Console.Error.WriteLine($"Splitstorm: {exception.Message}");
+    return 1;
+}
+
+using var windowLifetime = window;
+using var audio = new RaylibAudioOutput(log);
+using var app = new DesktopApp(window, audio, log, startup);
+if (startup.Options.Demo)
+{
+    DemoScene.Load(app.Runtime);
+}
+else
+{
+    try
+    {
+        SplitstormGame.InstallFromContent(app.Runtime, startup.Settings).Start(startup.Options.Level);
+    }
+    catch (Exception exception) when (exception is DirectoryNotFoundException or LevelFileException)
+    {
+        Console.Error.WriteLine($"Splitstorm: {exception.Message}");
+        return 2;
+    }
+}
+
+return app.Run() ? 0 : 1;

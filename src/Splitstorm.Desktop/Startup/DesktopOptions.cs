@@ -1,0 +1,119 @@
+using System.Globalization;
+
+namespace Splitstorm.Desktop.Startup;
+
+/// <summary>The command line of the desktop game: folders, automation and developer switches.</summary>
+public sealed class DesktopOptions
+{
+    public const string Usage =
+        "usage: Splitstorm [--data-dir DIR] [--cache-dir DIR] [--level N] [--frames N] [--screenshot PATH] " +
+        "[--input FILE] [--seed K] [--dev] [--demo]";
+
+    public string? DataDir { get; private init; }
+
+    public string? CacheDir { get; private init; }
+
+    /// <summary>The level to start in, handed to the game's start-up; null for the home screen.</summary>
+    public int? Level { get; private init; }
+
+    /// <summary>Quit after this many presented frames; null runs until the window closes.</summary>
+    public int? Frames { get; private init; }
+
+    /// <summary>Where the last frame is saved as a PNG.</summary>
+    public string? ScreenshotPath { get; private init; }
+
+    /// <summary>A scripted input file (JSON) replacing the mouse and keyboard.</summary>
+    public string? InputPath { get; private init; }
+
+    public int Seed { get; private init; }
+
+    public bool DeveloperKeys { get; private init; }
+
+    /// <summary>Shows the backend's demonstration scene instead of the game.</summary>
+    public bool Demo { get; private init; }
+
+    /// <summary>True when a script or a frame limit drives the run, so each frame advances exactly one frame period.</summary>
+    public bool IsAutomated => Frames is not null || InputPath is not null;
+
+    /// <summary>Reads the arguments; throws <see cref="DesktopOptionsException"/> with a message fit for the player.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        string? dataDir = null, cacheDir = null, screenshot = null, input = null;
+        int? level = null, frames = null;
+        var seed = 0;
+        var dev = false;
+        var demo = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            switch (name)
+            {
+                case "--data-dir":
+                    dataDir = Value(args, ref i);
+                    break;
+                case "--cache-dir":
+                    cacheDir = Value(args, ref i);
+                    break;
+                case "--screenshot":
+                    screenshot = Value(args, ref i);
+                    break;
+                case "--input":
+                    input = Value(args, ref i);
+                    break;
+                case "--level":
+                    level = Positive(name, Value(args, ref i));
+                    break;
+                case "--frames":
+                    frames = Positive(name, Value(args, ref i));
+                    break;
+                case "--seed":
+                    seed = Integer(name, Value(args, ref i));
+                    break;
+                case "--dev":
+                    dev = true;
+                    break;
+                case "--demo":
+                    demo = true;
+                    break;
+                default:
+                    throw new DesktopOptionsException($"unknown option '{name}'");
+            }
+        }
+
+        return new DesktopOptions
+        {
+            DataDir = dataDir,
+            CacheDir = cacheDir,
+            Level = level,
+            Frames = frames,
+            ScreenshotPath = screenshot,
+            InputPath = input,
+            Seed = seed,
+            DeveloperKeys = dev,
+            Demo = demo,
+        };
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int index)
+    {
+        var name = args[index];
+        if (index + 1 >= args.Count || args[index + 1].StartsWith("--", StringComparison.Ordinal) || args[index + 1].Length == 0)
+        {
+            throw new DesktopOptionsException($"option '{name}' needs a value");
+        }
+
+        index++;
+        return args[index];
+    }
+
+    private static int Integer(string name, string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new DesktopOptionsException($"option '{name}' needs a whole number, not '{text}'");
+
+    private static int Positive(string name, string text)
+    {
+        var value = Integer(name, text);
+        return value >= 1 ? value : throw new DesktopOptionsException($"option '{name}' needs a number of at least 1, not {value}");
+    }
+}

@@ -1,0 +1,26 @@
+using Splitstorm.Desktop.Input;
+using Splitstorm.Engine.Platform;
+using Splitstorm.Game.Content;
+
+namespace Splitstorm.Desktop.Startup;
+
+/// <summary>Everything read before the window opens, so a bad option or file stops the program without a window.</summary>
+public sealed record DesktopStartup(DesktopOptions Options, DesktopFolders Folders, GameSettings Settings, InputScript? Script)
+{
+    /// <summary>Throws <see cref="DesktopOptionsException"/> for a bad option, folder, settings file or input script.</summary>
+    public static DesktopStartup Prepare(IReadOnlyList<string> args, AppFolderResolver folderResolver)
+    {
+        var options = DesktopOptions.Parse(args);
+        var folders = new DesktopFolders(options, folderResolver);
+        var settings = SettingsFile.Load(AppContext.BaseDirectory, folders.DataPath);
+
+        // --dev turns developer keys on; it never turns settings' keys off.
+        if (options.DeveloperKeys)
+        {
+            settings = settings with { developerKeys = true };
+        }
+
+        var script = options.InputPath is null ? null : InputScript.Load(options.InputPath);
+        return new DesktopStartup(options, folders, settings, script);
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Splitstorm.Desktop.Input;
+using Splitstorm.Desktop.Startup;
+using Splitstorm.Engine.Input;
+
+namespace Splitstorm.Desktop.Tests.Input;
+
+public class InputScriptTests
+{
+    private const string Script = """
+        {
+          "events": [
+            { "frame": 3, "type": "up" },
+            { "frame": 1, "type": "down", "x": 270, "y": 480 },
+            { "frame": 2, "type": "move", "x": 300, "y": 500 },
+            { "frame": 2, "type": "keyDown", "key": "space" },
+            { "frame": 2, "type": "tap", "key": "R" },
+            { "frame": 3, "type": "stick", "x": 1 },
+            { "frame": 4, "type": "keyUp", "key": "Space" },
+            { "frame": 4, "type": "scroll", "y": -2 }
+          ]
+        }
+        """;
+
+    public static TheoryData<string, string> BadScripts => new()
+    {
+        { "[]", "expected an object with an \"events\" array" },
+        { "{ \"events\": [ { \"frame\": 0, \"type\": \"up\" } ] }", "event 0: \"frame\" must be a whole number of at least 1" },
+        { "{ \"events\": [ { \"frame\": 1.5, \"type\": \"up\" } ] }", "event 0: \"frame\" must be a whole number of at least 1" },
+        { "{ \"events\": [ { \"frame\": 1, \"type\": \"up\" }, { \"frame\": 2, \"type\": \"jump\" } ] }", "event 1: unknown \"type\" 'jump'" },
+        { "{ \"events\": [ { \"frame\": 1, \"type\": \"down\", \"x\": 3 } ] }", "event 0: \"y\" must be a number" },
+        { "{ \"events\": [ { \"frame\": 1, \"type\": \"tap\", \"key\": \"5\" } ] }", "event 0: unknown key '5'" },
+        { "{ \"events\": [ { \"frame\": 1, \"type\": \"tap\", \"key\": \"None\" } ] }", "event 0: unknown key 'None'" },
+        { "{ \"events\": ", "not valid JSON" },
+    };
+
+    [Fact]
+    public void A_played_script_presses_drags_releases_and_holds_keys_on_its_frames()
+    {
+        var input = new ScriptedWindowInput(InputScript.Parse(Script));
+
+        var first = input.Read();
+        Assert.Equal([new PointerState(0, new Vector2(270, 480))], first.Pointers);
+        Assert.True(first.MouseButtons[(int)MouseButton.Left]);
+
+        var second = input.Read();
+        Assert.Equal(new Vector2(300, 500), second.Pointers.Single().Position);
+        Assert.Equal([Key.R, Key.Space], second.KeysHeld.Order());
+
+        var third = input.Read();
+        Assert.Empty(third.Pointers);
+        Assert.False(third.MouseButtons[(int)MouseButton.Left]);
+        Assert.Equal([Key.Space], third.KeysHeld);
+        Assert.Equal(new Vector2(1, 0), third.Stick);
+
+        var fourth = input.Read();
+        Assert.Empty(fourth.KeysHeld);
+        Assert.Equal(new Vector2(0, -2), fourth.Scroll);
+        Assert.Equal(Vector2.Zero, input.Read().Scroll);
+    }
+
+    [Theory]
+    [MemberData(nameof(BadScripts))]
+    public void A_bad_script_is_refused_with_the_event_at_fault(string json, string message)
+    {
+        var error = Assert.Throws<DesktopOptionsException>(() => InputScript.Parse(json));
+        Assert.StartsWith(message, error.Message);
+    }
+}

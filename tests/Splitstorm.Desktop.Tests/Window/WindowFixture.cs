@@ -1,0 +1,89 @@
+using System.Text.Json;
+using Splitstorm.Desktop.Audio;
+using Splitstorm.Desktop.Input;
+using Splitstorm.Desktop.Startup;
+using Splitstorm.Desktop.Tests.Startup;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Headless;
+using Splitstorm.Engine.Platform;
+
+namespace Splitstorm.Desktop.Tests.Window;
+
+/// <summary>
+/// Opens the real window once for the whole window collection (Raylib allows one per process) and
+/// runs a scene on it the way the command line would: --frames, --input and --screenshot.
+/// </summary>
+public sealed class WindowFixture : IDisposable
+{
+    private readonly TemporaryFolder folder = new();
+    private readonly WindowThread thread = new();
+    private readonly DesktopWindow window;
+    private readonly RaylibAudioOutput audio;
+    private int runs;
+
+    public WindowFixture()
+    {
+        (window, audio) = thread.Invoke(() =>
+        {
+            var opened = new DesktopWindow(new WindowSizeStore(DataPath, Log));
+            return (opened, new RaylibAudioOutput(Log));
+        });
+    }
+
+    public RecordingLog Log { get; } = new();
+
+    public bool AudioAvailable => audio.IsAvailable;
+
+    private string DataPath => Path.Combine(folder.Path, "data");
+
+    /// <summary>Runs a check on the window's thread, where the last run's runtime and devices live.</summary>
+    public T Invoke<T>(Func<T> function) => thread.Invoke(function);
+
+    /// <summary>Builds the scene, plays the scripted events for the given frames and reads back the last frame.</summary>
+    public WindowRun Run(Action<Scene> build, int frames, params InputScriptEvent[] events)
+    {
+        var run = ++runs;
+        var screenshot = Path.Combine(folder.Path, $"run{run}.png");
+        var script = folder.Write($"run{run}.json", ScriptJson(events));
+        string[] args =
+        [
+            "--data-dir", DataPath, "--cache-dir", Path.Combine(folder.Path, "cache"),
+            "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--input", script, "--screenshot", screenshot,
+        ];
+        return thread.Invoke(() =>
+        {
+            var startup = DesktopStartup.Prepare(args, new AppFolderResolver(_ => null, folder.Path));
+            using var app = new DesktopApp(window, audio, Log, startup);
+            app.Runtime.Scenes.Register("WindowTest", build);
+            app.Runtime.Scenes.LoadNow("WindowTest");
+            Assert.True(app.Run(), "the screenshot was not saved");
+            return new WindowRun(app.Runtime, window.Width, window.Height, app.FramesPresented, Screenshot.Load(screenshot));
+        });
+    }
+
+    public void Dispose()
+    {
+        thread.Invoke(() =>
+        {
+            audio.Dispose();
+            window.Dispose();
+        });
+        thread.Dispose();
+        folder.Dispose();
+    }
+
+    /// <summary>The --input file for the events, in the documented format.</summary>
+    private static string ScriptJson(IEnumerable<InputScriptEvent> events) => JsonSerializer.Serialize(new
+    {
+        events = events.Select(e => new Dictionary<string, object>
+        {
+            ["frame"] = e.Frame,
+            ["type"] = JsonNamingPolicy.CamelCase.ConvertName(e.Kind.ToString()),
+            ["x"] = e.Value.X,
+            ["y"] = e.Value.Y,
+            ["key"] = e.Key.ToString(),
+            ["finger"] = e.Finger,
+        }),
+    });
+}

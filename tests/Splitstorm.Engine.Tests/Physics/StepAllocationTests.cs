@@ -1,0 +1,53 @@
+using System.Numerics;
+using Splitstorm.Engine.Physics;
+
+namespace Splitstorm.Engine.Tests.Physics;
+
+public class StepAllocationTests
+{
+    // Aether's own continuous-collision pass allocates while many bodies hit walls (about 1.2 KB a step for
+    // 60 balls in a small arena); the part of the step that is ours must not add to that per body.
+    [Fact]
+    public void Sixty_flying_bodies_that_grow_and_are_pushed_allocate_nothing_per_step()
+    {
+        var sandbox = new PhysicsSandbox();
+        var arena = sandbox.Fixed<EdgeCollider2D>("Arena", Vector2.Zero);
+        arena.Points = [new(-500, -500), new(500, -500), new(500, 500), new(-500, 500), new(-500, -500)];
+        var balls = new List<Rigidbody2D>();
+        for (var i = 0; i < 60; i++)
+        {
+            var ball = sandbox.Ball($"Ball{i}", new Vector2((i % 10 * 3f) - 15, (i / 10 * 3f) - 9), new Vector2(0, 5), radius: 0.3f);
+            ball.Drag = 0.1f;
+            balls.Add(ball);
+        }
+
+        var physics = sandbox.Runtime.Physics;
+        for (var step = 0; step < 20; step++)
+        {
+            GrowAndPushThenStep(balls, physics, step);
+        }
+
+        const int steps = 200;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var step = 20; step < 20 + steps; step++)
+        {
+            GrowAndPushThenStep(balls, physics, step);
+        }
+
+        var perStep = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)steps;
+        Assert.True(perStep < 64, $"{perStep:F0} bytes a step");
+        Assert.All(balls, ball => Assert.True(ball.Velocity.X > 0));
+    }
+
+    private static void GrowAndPushThenStep(List<Rigidbody2D> balls, PhysicsWorld physics, int step)
+    {
+        var size = 1 + (0.001f * step);
+        foreach (var ball in balls)
+        {
+            ball.Transform.LocalScale = new Vector3(size, size, 1);
+            ball.AddForce(new Vector2(1, 0));
+        }
+
+        physics.Step(0.02f);
+    }
+}
