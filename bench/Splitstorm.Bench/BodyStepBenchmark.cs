@@ -9,7 +9,7 @@ namespace Splitstorm.Bench;
 [MemoryDiagnoser]
 public class BodyStepBenchmark
 {
-    private const int StepsPerIteration = 500;
+    private const int StepsPerIteration = 2000;
     private BodyStepScene scene = null!;
 
     [Params(1, 10, 60, 250)]

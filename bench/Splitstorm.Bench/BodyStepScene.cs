@@ -11,9 +11,11 @@ namespace Splitstorm.Bench;
 /// <summary>
 /// A headless level with alive bodies that circle under a turning stick, each laying one ribbon pair per
 /// step; drag is off so they never slow down. One <see cref="Step"/> is one frame of one physics step.
+/// The scene runs a few thousand steps first, so what is measured is compiled code, not the first tier.
 /// </summary>
 internal sealed class BodyStepScene
 {
+    private const int WarmUpSteps = 3000;
     private readonly HeadlessRunner runner = new();
     private float stickAngle;
 
@@ -44,6 +46,13 @@ internal sealed class BodyStepScene
             body.rb!.Drag = 0f;
             body.rb.Velocity = new Vector2(12f, 0f);
         }
+
+        for (var i = 0; i < WarmUpSteps; i++)
+        {
+            Step();
+        }
+
+        ClearRibbons();
     }
 
     public List<PlayerController> Bodies { get; } = new();

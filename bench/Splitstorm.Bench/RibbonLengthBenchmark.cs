@@ -10,7 +10,7 @@ namespace Splitstorm.Bench;
 public class RibbonLengthBenchmark
 {
     private const int BodyCount = 10;
-    private const int StepsPerIteration = 200;
+    private const int StepsPerIteration = 2000;
     private BodyStepScene scene = null!;
 
     [Params(10_000, 100_000, 300_000)]
