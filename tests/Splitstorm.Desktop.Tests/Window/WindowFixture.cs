@@ -10,8 +10,9 @@ using Splitstorm.Engine.Platform;
 namespace Splitstorm.Desktop.Tests.Window;
 
 /// <summary>
-/// Opens the real window once for the whole window collection (Raylib allows one per process) and
-/// runs a scene on it the way the command line would: --frames, --input and --screenshot.
+/// Opens the real window once for every test that draws (Raylib allows one per process). A test either
+/// runs a scene on it the way the command line would (--frames, --input, --screenshot) or drives a
+/// <see cref="WindowScene"/> frame by frame.
 /// </summary>
 public sealed class WindowFixture : IDisposable
 {
@@ -34,10 +35,15 @@ public sealed class WindowFixture : IDisposable
 
     public bool AudioAvailable => audio.IsAvailable;
 
+    /// <summary>The open window's size, as the renderer and cameras see it.</summary>
+    public IScreen Screen => window;
+
     private string DataPath => Path.Combine(folder.Path, "data");
 
     /// <summary>Runs a check on the window's thread, where the last run's runtime and devices live.</summary>
     public T Invoke<T>(Func<T> function) => thread.Invoke(function);
+
+    public void Invoke(Action action) => thread.Invoke(action);
 
     /// <summary>Builds the scene, plays the scripted events for the given frames and reads back the last frame.</summary>
     public WindowRun Run(Action<Scene> build, int frames, params InputScriptEvent[] events)

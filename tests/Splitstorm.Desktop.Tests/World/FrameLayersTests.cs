@@ -1,12 +1,13 @@
 using System.Numerics;
+using Splitstorm.Desktop.Tests.Window;
 using Splitstorm.Desktop.World;
 using Splitstorm.Engine.Rendering;
 using static Splitstorm.Desktop.Tests.World.TestShapes;
 
 namespace Splitstorm.Desktop.Tests.World;
 
-[Collection(WorldWindowCollection.Name)]
-public sealed class FrameLayersTests
+[Collection(WindowCollection.Name)]
+public sealed class FrameLayersTests(WindowFixture window)
 {
     private static readonly Color32 Red = new(255, 0, 0);
     private static readonly Color32 White = new(255, 255, 255);
@@ -17,7 +18,7 @@ public sealed class FrameLayersTests
         Camera camera = null!;
         Mesh mesh = null!;
         SpriteRenderer sprite = null!;
-        using var window = new WindowScene(scene =>
+        using var run = new WindowScene(window, scene =>
         {
             camera = AddCamera(scene);
             mesh = AddMesh(scene);
@@ -26,22 +27,22 @@ public sealed class FrameLayersTests
             sprite.Sprite = ProceduralSprites.Square();
             sprite.Size = new Vector2(0.5f, 0.5f);
         });
-        var world = window.Renderer.World;
-        window.Frames(2);
+        var world = run.Renderer.World;
+        run.Frames(2);
         var draws = world.RibbonLayerDraws;
 
         sprite.Transform.Position = new Vector3(2, 0, 0);
-        var still = window.Frames(3);
+        var still = run.Frames(3);
         Assert.Equal(draws, world.RibbonLayerDraws);
         AssertNear(White, WindowScene.PixelAt(still, camera, new Vector3(2, 0, 0)));
         AssertNear(Red, WindowScene.PixelAt(still, camera, new Vector3(-2, 0, 0)));
 
         AddQuad(mesh, new Vector2(-3, 2), new Vector2(3, 3), 1, Red, Red);
-        window.Frames();
+        run.Frames();
         Assert.Equal(draws + 1, world.RibbonLayerDraws);
 
         camera.Transform.Position += new Vector3(0.5f, 0, 0);
-        window.Frames();
+        run.Frames();
         Assert.Equal(draws + 2, world.RibbonLayerDraws);
     }
 
@@ -49,7 +50,7 @@ public sealed class FrameLayersTests
     public void Sprites_are_hidden_behind_nearer_ribbons_and_glow_additively_in_front()
     {
         Camera camera = null!;
-        using var window = new WindowScene(scene =>
+        using var run = new WindowScene(window, scene =>
         {
             camera = AddCamera(scene);
             AddQuad(AddMesh(scene), new Vector2(-3, -1), new Vector2(3, 1), 1, new(100, 0, 0), new(100, 0, 0));
@@ -57,7 +58,7 @@ public sealed class FrameLayersTests
             AddSquare(scene, new Vector3(1.5f, 0, 0), new Color(0, 0, 1), BlendMode.Additive);
         });
 
-        var image = window.Frames();
+        var image = run.Frames();
 
         AssertNear(new(100, 0, 0), WindowScene.PixelAt(image, camera, new Vector3(-1.5f, 0, 0)));
         AssertNear(new(100, 0, 255), WindowScene.PixelAt(image, camera, new Vector3(1.5f, 0, 0)));
@@ -68,22 +69,22 @@ public sealed class FrameLayersTests
     {
         Camera camera = null!;
         MeshRenderer renderer = null!;
-        using var window = new WindowScene(scene =>
+        using var run = new WindowScene(window, scene =>
         {
             camera = AddCamera(scene);
             AddQuad(AddMesh(scene), new Vector2(-3, -1), new Vector2(3, 1), 1, Red, Red);
             renderer = scene.Roots[^1].GetComponent<MeshRenderer>()!;
         });
-        window.Frames();
-        Assert.Equal(1, window.Renderer.World.GpuMeshCount);
+        run.Frames();
+        Assert.Equal(1, run.Renderer.World.GpuMeshCount);
 
         renderer.GameObject.SetActive(false);
-        var hidden = window.Frames();
-        Assert.Equal(0, window.Renderer.World.GpuMeshCount);
+        var hidden = run.Frames();
+        Assert.Equal(0, run.Renderer.World.GpuMeshCount);
         AssertNear(Color32.FromColor(Navy), WindowScene.PixelAt(hidden, camera, Vector3.Zero), tolerance: 1);
 
         renderer.GameObject.SetActive(true);
-        AssertNear(Red, WindowScene.PixelAt(window.Frames(), camera, Vector3.Zero));
+        AssertNear(Red, WindowScene.PixelAt(run.Frames(), camera, Vector3.Zero));
     }
 
     [Fact]
@@ -91,7 +92,7 @@ public sealed class FrameLayersTests
     {
         Camera camera = null!;
         ParticleSystem system = null!;
-        using var window = new WindowScene(scene =>
+        using var run = new WindowScene(window, scene =>
         {
             camera = AddCamera(scene);
             system = scene.CreateObject("Sparks").AddComponent<ParticleSystem>();
@@ -102,10 +103,10 @@ public sealed class FrameLayersTests
             system.Sprite = ProceduralSprites.Square();
             system.Transform.Position = new Vector3(1, 1, 0);
         });
-        window.Frames();
+        run.Frames();
         system.Emit(1);
 
-        var image = window.Frames();
+        var image = run.Frames();
 
         AssertNear(new(0, 255, 255), WindowScene.PixelAt(image, camera, new Vector3(1, 1, 0)), tolerance: 10);
         AssertNear(Color32.FromColor(Navy), WindowScene.PixelAt(image, camera, new Vector3(-1, -1, 0)), tolerance: 1);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splitstorm.Desktop.Tests.Window;
 using Splitstorm.Desktop.World;
 using Splitstorm.Engine.Headless;
 using Splitstorm.Engine.Rendering;
@@ -6,8 +7,8 @@ using static Splitstorm.Desktop.Tests.World.TestShapes;
 
 namespace Splitstorm.Desktop.Tests.World;
 
-[Collection(WorldWindowCollection.Name)]
-public sealed class PostProcessTests
+[Collection(WindowCollection.Name)]
+public sealed class PostProcessTests(WindowFixture window)
 {
     [Fact]
     public void A_ripple_of_amount_zero_changes_nothing_and_a_large_one_shifts_the_pattern_near_its_centre()
@@ -41,9 +42,9 @@ public sealed class PostProcessTests
     }
 
     /// <summary>Vertical stripes half a unit wide, through the given full-screen material.</summary>
-    private static ScreenImage Picture(Material? material, int frames = 1, Action<RecordingLog>? onLog = null)
+    private ScreenImage Picture(Material? material, int frames = 1, Action<RecordingLog>? onLog = null)
     {
-        using var window = new WindowScene(scene =>
+        using var run = new WindowScene(window, scene =>
         {
             AddCamera(scene);
             var mesh = AddMesh(scene);
@@ -58,8 +59,8 @@ public sealed class PostProcessTests
                 scene.CreateObject("Effect").AddComponent<PostProcessEffect>().Material = material;
             }
         });
-        var image = window.Frames(frames);
-        onLog?.Invoke(window.Log);
+        var image = run.Frames(frames);
+        onLog?.Invoke(run.Log);
         return image;
     }
 

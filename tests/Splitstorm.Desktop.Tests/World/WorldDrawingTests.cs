@@ -1,12 +1,13 @@
 using System.Numerics;
+using Splitstorm.Desktop.Tests.Window;
 using Splitstorm.Desktop.World;
 using Splitstorm.Engine.Rendering;
 using static Splitstorm.Desktop.Tests.World.TestShapes;
 
 namespace Splitstorm.Desktop.Tests.World;
 
-[Collection(WorldWindowCollection.Name)]
-public sealed class WorldDrawingTests
+[Collection(WindowCollection.Name)]
+public sealed class WorldDrawingTests(WindowFixture window)
 {
     private static readonly Color32 Red = new(255, 0, 0);
     private static readonly Color32 Green = new(0, 255, 0);
@@ -16,16 +17,17 @@ public sealed class WorldDrawingTests
     public void The_screenshot_has_the_window_size_and_shows_vertex_colours_on_the_background()
     {
         Camera camera = null!;
-        using var window = new WindowScene(scene =>
+        using var run = new WindowScene(window, scene =>
         {
             camera = AddCamera(scene);
             AddQuad(AddMesh(scene), new Vector2(-1.5f, -1), new Vector2(1.5f, 1), 1, Red, Blue);
         });
 
-        var image = window.Frames(2);
+        var image = run.Frames(2);
+        var (width, height) = window.Invoke(() => (Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight()));
 
-        Assert.Equal((Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight()), (image.Width, image.Height));
-        Assert.Equal(Raylib_cs.Raylib.GetRenderWidth() * Raylib_cs.Raylib.GetRenderHeight() * 3, image.Rgb.Length);
+        Assert.Equal((width, height), (image.Width, image.Height));
+        Assert.Equal(width * height * 3, image.Rgb.Length);
         AssertNear(Color32.FromColor(Navy), image.Pixel(2, 2), tolerance: 1);
         AssertNear(Red, WindowScene.PixelAt(image, camera, new Vector3(-1.45f, 0, 0)), tolerance: 12);
         AssertNear(Blue, WindowScene.PixelAt(image, camera, new Vector3(1.45f, 0, 0)), tolerance: 12);
@@ -38,7 +40,7 @@ public sealed class WorldDrawingTests
     [MemberData(nameof(Projections))]
     public void World_x_runs_right_and_y_up_in_both_projections(bool orthographic)
     {
-        using var window = new WindowScene(scene =>
+        using var run = new WindowScene(window, scene =>
         {
             AddCamera(scene, orthographic);
             var mesh = AddMesh(scene);
@@ -46,7 +48,7 @@ public sealed class WorldDrawingTests
             AddQuad(mesh, new Vector2(-0.5f, 1), new Vector2(0.5f, 2), 1, Green, Green);
         });
 
-        var image = window.Frames();
+        var image = run.Frames();
         var (redX, _) = Centroid(image, Red);
         var (_, greenYFromTop) = Centroid(image, Green);
 
@@ -57,14 +59,14 @@ public sealed class WorldDrawingTests
     [Fact]
     public void A_perspective_camera_shows_farther_meshes_smaller()
     {
-        using var window = new WindowScene(scene =>
+        using var run = new WindowScene(window, scene =>
         {
             AddCamera(scene, orthographic: false);
             AddQuad(AddMesh(scene, "Near"), new Vector2(-3, 1), new Vector2(-1, 3), 5, Red, Red);
             AddQuad(AddMesh(scene, "Far"), new Vector2(1, 1), new Vector2(3, 3), 20, Blue, Blue);
         });
 
-        var image = window.Frames();
+        var image = run.Frames();
 
         Assert.True(Count(image, Red) > 3 * Count(image, Blue), "a quad twice as far covers about a quarter of the pixels");
     }
@@ -73,7 +75,7 @@ public sealed class WorldDrawingTests
     public void Newer_ribbon_parts_with_smaller_z_cover_older_ones_whatever_the_draw_order()
     {
         Camera camera = null!;
-        using var window = new WindowScene(scene =>
+        using var run = new WindowScene(window, scene =>
         {
             camera = AddCamera(scene);
 
@@ -85,7 +87,7 @@ public sealed class WorldDrawingTests
             AddQuad(second, new Vector2(-0.5f, -0.5f), new Vector2(2, 2), 3f, Red, Red);
         });
 
-        var image = window.Frames();
+        var image = run.Frames();
 
         AssertNear(Blue, WindowScene.PixelAt(image, camera, new Vector3(-0.25f, -0.25f, 0)));
         AssertNear(Green, WindowScene.PixelAt(image, camera, new Vector3(0.5f, 0.5f, 0)));
@@ -97,30 +99,30 @@ public sealed class WorldDrawingTests
     {
         Camera camera = null!;
         Mesh mesh = null!;
-        using var window = new WindowScene(scene =>
+        using var run = new WindowScene(window, scene =>
         {
             camera = AddCamera(scene);
             mesh = AddMesh(scene);
         });
         AddRibbonPair(mesh, new Vector3(-2, -0.2f, 1), new Vector3(-2, 0.2f, 1), Red);
         AddRibbonPair(mesh, new Vector3(-1, -0.2f, 1), new Vector3(-1, 0.2f, 1), Red);
-        window.Frames();
+        run.Frames();
 
         AddRibbonPair(mesh, new Vector3(0, -0.2f, 1), new Vector3(0, 0.2f, 1), Red);
         AddRibbonPair(mesh, new Vector3(1, -0.2f, 1), new Vector3(1, 0.2f, 1), Red);
-        var grown = window.Frames();
+        var grown = run.Frames();
         AssertNear(Red, WindowScene.PixelAt(grown, camera, new Vector3(0.5f, 0, 0)));
 
         mesh.SetVertex(0, new Vector3(-2, -0.2f, 1), Green);
         mesh.SetVertex(1, new Vector3(-2, 0.2f, 1), Green);
-        var rewritten = window.Frames();
+        var rewritten = run.Frames();
         AssertNear(new Color32(128, 128, 0), WindowScene.PixelAt(rewritten, camera, new Vector3(-1.5f, 0, 0)), tolerance: 12);
         AssertNear(Red, WindowScene.PixelAt(rewritten, camera, new Vector3(0.5f, 0, 0)));
 
         mesh.Clear();
         AddRibbonPair(mesh, new Vector3(0, 1, 1), new Vector3(0, 1.4f, 1), Blue);
         AddRibbonPair(mesh, new Vector3(1, 1, 1), new Vector3(1, 1.4f, 1), Blue);
-        var restarted = window.Frames();
+        var restarted = run.Frames();
         AssertNear(Color32.FromColor(Navy), WindowScene.PixelAt(restarted, camera, new Vector3(0.5f, 0, 0)), tolerance: 1);
         AssertNear(Blue, WindowScene.PixelAt(restarted, camera, new Vector3(0.5f, 1.2f, 0)));
     }
@@ -130,7 +132,7 @@ public sealed class WorldDrawingTests
     {
         const int pairs = 40_000;
         Camera camera = null!;
-        using var window = new WindowScene(scene =>
+        using var run = new WindowScene(window, scene =>
         {
             camera = AddCamera(scene);
             var mesh = AddMesh(scene);
@@ -141,9 +143,9 @@ public sealed class WorldDrawingTests
             }
         });
 
-        var image = window.Frames();
+        var image = run.Frames();
 
-        Assert.Empty(window.Log.ErrorLines);
+        Assert.Empty(run.Log.ErrorLines);
         var boundaryX = -2.5f + (5f * 32767 / (pairs - 1));
         for (var x = -2.45f; x < 2.45f; x += 0.01f)
         {

@@ -6,22 +6,27 @@ using Splitstorm.Engine.Headless;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Engine.Rendering;
 
-namespace Splitstorm.Desktop.Tests.World;
+namespace Splitstorm.Desktop.Tests.Window;
 
 /// <summary>
-/// A runtime drawing into the test window through the real renderer: build a scene, run frames
-/// (each presented as the window loop does), read the picture back.
+/// A runtime drawing into the shared test window through the real renderer: build a scene, run frames
+/// (each presented as the window loop does), read the picture back. Every GL call goes to the window's thread.
 /// </summary>
 public sealed class WindowScene : IDisposable
 {
+    private readonly WindowFixture window;
     private readonly WindowBackend backend;
 
-    public WindowScene(Action<Scene> build)
+    public WindowScene(WindowFixture window, Action<Scene> build)
     {
-        backend = new WindowBackend();
-        Runtime = new Runtime(backend);
-        Runtime.Scenes.Register("World test", build);
-        Scene = Runtime.Scenes.LoadNow("World test");
+        this.window = window;
+        (backend, Runtime, Scene) = window.Invoke(() =>
+        {
+            var opened = new WindowBackend(window.Screen);
+            var runtime = new Runtime(opened);
+            runtime.Scenes.Register("World test", build);
+            return (opened, runtime, runtime.Scenes.LoadNow("World test"));
+        });
     }
 
     public Runtime Runtime { get; }
@@ -35,20 +40,27 @@ public sealed class WindowScene : IDisposable
     /// <summary>Runs frames and returns the picture of the last one.</summary>
     public ScreenImage Frames(int count = 1)
     {
-        ScreenImage? image = null;
-        for (var i = 0; i < count; i++)
+        for (var i = 1; i < count; i++)
         {
-            Runtime.Tick(1f / 60f);
-            if (i == count - 1)
-            {
-                image = ScreenCapture.Read();
-            }
-
-            Raylib.EndDrawing();
+            Frame(() => true);
         }
 
-        return image!;
+        return Frame(ScreenCapture.Read);
     }
+
+    /// <summary>Runs one frame and, before it is presented, reads what the frame drew.</summary>
+    public T Frame<T>(Func<T> whileDrawn) => window.Invoke(() =>
+    {
+        Runtime.Tick(1f / 60f);
+        try
+        {
+            return whileDrawn();
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
+    });
 
     /// <summary>The pixel at a world point, through the scene's camera.</summary>
     public static Color32 PixelAt(ScreenImage image, Camera camera, Vector3 world)
@@ -57,12 +69,13 @@ public sealed class WindowScene : IDisposable
         return image.Pixel((int)screen.X, image.Height - 1 - (int)screen.Y);
     }
 
-    public void Dispose() => backend.DesktopRenderer.Dispose();
+    public void Dispose() => window.Invoke(backend.DesktopRenderer.Dispose);
 
     private sealed class WindowBackend : IPlatformBackend
     {
-        public WindowBackend()
+        public WindowBackend(IScreen screen)
         {
+            Screen = screen;
             DesktopRenderer = new DesktopRenderer(Headless.RecordingLog, _ => { });
         }
 
@@ -76,7 +89,7 @@ public sealed class WindowScene : IDisposable
 
         public IAudioOutput Audio => Headless.Audio;
 
-        public IScreen Screen { get; } = new HeadlessScreen(WorldWindowFixture.Width, WorldWindowFixture.Height);
+        public IScreen Screen { get; }
 
         public IAppFolders Folders => Headless.Folders;
 
