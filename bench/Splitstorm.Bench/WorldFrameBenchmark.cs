@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Splitstorm.Engine.Core;
-using Splitstorm.Engine.Rendering;
 using Mesh = Splitstorm.Engine.Rendering.Mesh;
 
 namespace Splitstorm.Bench;
@@ -42,59 +40,37 @@ internal static class WorldFrameBenchmark
 
     private static double TimeRenderer(int width, int height, int vertices, bool moving)
     {
-        var backend = new BenchBackend(width, height);
-        var runtime = new Runtime(backend);
-        Camera camera = null!;
-        List<Mesh> ribbons = null!;
-        runtime.Scenes.Register("Bench", scene =>
-        {
-            camera = BenchScene.AddCamera(scene);
-            ribbons = BenchScene.AddRibbons(scene, vertices);
-        });
-        runtime.Scenes.LoadNow("Bench");
-
+        using var world = new RibbonWorld(width, height, vertices);
         var pairs = vertices / BenchScene.RibbonCount / 2;
         var frame = 0;
         void Step()
         {
             if (moving)
             {
-                camera.Transform.Position += new Vector3(0.001f, 0, 0);
-                for (var r = 0; r < ribbons.Count; r++)
+                world.Camera.Transform.Position += new Vector3(0.001f, 0, 0);
+                for (var r = 0; r < world.Ribbons.Count; r++)
                 {
-                    BenchScene.AddPair(ribbons[r], r, pairs + frame, pairs + 1000);
+                    BenchScene.AddPair(world.Ribbons[r], r, pairs + frame, pairs + 1000);
                 }
             }
 
             frame++;
-            runtime.Tick(1f / 60f);
+            world.Runtime.Tick(1f / 60f);
             Raylib.EndDrawing();
         }
 
-        var milliseconds = Time(Step, FramesFor(vertices));
-        backend.DesktopRenderer.Dispose();
-        return milliseconds;
+        return Time(Step, FramesFor(vertices));
     }
 
     /// <summary>The same ribbons as static meshes drawn straight into a render texture, then shown: the floor.</summary>
     private static unsafe double TimeBareDraw(int width, int height, int vertices)
     {
-        var backend = new BenchBackend(width, height);
-        var runtime = new Runtime(backend);
-        Camera camera = null!;
-        List<Mesh> ribbons = null!;
-        runtime.Scenes.Register("Bare", scene =>
-        {
-            camera = BenchScene.AddCamera(scene);
-            ribbons = BenchScene.AddRibbons(scene, vertices);
-        });
-        runtime.Scenes.LoadNow("Bare");
-
-        var meshes = ribbons.Select(Upload).ToList();
+        using var world = new RibbonWorld(width, height, vertices);
+        var meshes = world.Ribbons.Select(Upload).ToList();
         var material = Raylib.LoadMaterialDefault();
         var target = Raylib.LoadRenderTexture(width, height);
-        var view = Matrix4x4.Transpose(camera.ViewMatrix);
-        var projection = Matrix4x4.Transpose(camera.ProjectionMatrix);
+        var view = Matrix4x4.Transpose(world.Camera.ViewMatrix);
+        var projection = Matrix4x4.Transpose(world.Camera.ProjectionMatrix);
 
         var milliseconds = Time(
             () =>
@@ -125,7 +101,6 @@ internal static class WorldFrameBenchmark
         }
 
         Raylib.UnloadRenderTexture(target);
-        backend.DesktopRenderer.Dispose();
         return milliseconds;
     }
 
