@@ -3,7 +3,6 @@ using Raylib_cs;
 using Splitstorm.Desktop.World;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Headless;
-using Splitstorm.Engine.Platform;
 using Splitstorm.Engine.Rendering;
 
 namespace Splitstorm.Desktop.Tests.Window;
@@ -15,17 +14,18 @@ namespace Splitstorm.Desktop.Tests.Window;
 public sealed class WindowScene : IDisposable
 {
     private readonly WindowFixture window;
-    private readonly WindowBackend backend;
+    private readonly HeadlessBackend headless = new();
 
     public WindowScene(WindowFixture window, Action<Scene> build)
     {
         this.window = window;
-        (backend, Runtime, Scene) = window.Invoke(() =>
+        (Renderer, Runtime, Scene) = window.Invoke(() =>
         {
-            var opened = new WindowBackend(window.Screen);
-            var runtime = new Runtime(opened);
+            var renderer = new DesktopRenderer(headless.RecordingLog, _ => { });
+            var backend = new DesktopBackend(headless.Input, renderer, headless.Audio, window.Screen, headless.Folders, headless.Log);
+            var runtime = new Runtime(backend);
             runtime.Scenes.Register("World test", build);
-            return (opened, runtime, runtime.Scenes.LoadNow("World test"));
+            return (renderer, runtime, runtime.Scenes.LoadNow("World test"));
         });
     }
 
@@ -33,9 +33,9 @@ public sealed class WindowScene : IDisposable
 
     public Scene Scene { get; }
 
-    public DesktopRenderer Renderer => backend.DesktopRenderer;
+    public DesktopRenderer Renderer { get; }
 
-    public RecordingLog Log => backend.Headless.RecordingLog;
+    public RecordingLog Log => headless.RecordingLog;
 
     /// <summary>Runs frames and returns the picture of the last one.</summary>
     public ScreenImage Frames(int count = 1)
@@ -69,34 +69,5 @@ public sealed class WindowScene : IDisposable
         return image.Pixel((int)screen.X, image.Height - 1 - (int)screen.Y);
     }
 
-    public void Dispose() => window.Invoke(backend.DesktopRenderer.Dispose);
-
-    private sealed class WindowBackend : IPlatformBackend
-    {
-        public WindowBackend(IScreen screen)
-        {
-            Screen = screen;
-            DesktopRenderer = new DesktopRenderer(Headless.RecordingLog, _ => { });
-        }
-
-        public HeadlessBackend Headless { get; } = new();
-
-        public DesktopRenderer DesktopRenderer { get; }
-
-        public IInputSource Input => Headless.Input;
-
-        public IRenderer Renderer => DesktopRenderer;
-
-        public IAudioOutput Audio => Headless.Audio;
-
-        public IScreen Screen { get; }
-
-        public IAppFolders Folders => Headless.Folders;
-
-        public ILog Log => Headless.Log;
-
-        public IWallClock WallClock => Headless.WallClock;
-
-        public bool IsMobilePlatform => false;
-    }
+    public void Dispose() => window.Invoke(Renderer.Dispose);
 }
