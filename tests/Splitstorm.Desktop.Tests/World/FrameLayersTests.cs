@@ -9,9 +9,6 @@ namespace Splitstorm.Desktop.Tests.World;
 [Collection(WindowCollection.Name)]
 public sealed class FrameLayersTests(WindowFixture window)
 {
-    private static readonly Color32 Red = new(255, 0, 0);
-    private static readonly Color32 White = new(255, 255, 255);
-
     [Fact]
     public void A_still_frame_reuses_the_ribbon_layer_and_still_draws_moving_sprites_over_it()
     {

@@ -51,7 +51,7 @@ public sealed class PostProcessTests(WindowFixture window)
             for (var i = 0; i < 12; i++)
             {
                 var x = -3f + (i * 0.5f);
-                AddQuad(mesh, new Vector2(x, -5), new Vector2(x + 0.25f, 5), 1, new(255, 255, 255), new(255, 255, 255));
+                AddQuad(mesh, new Vector2(x, -5), new Vector2(x + 0.25f, 5), 1, White, White);
             }
 
             if (material is not null)

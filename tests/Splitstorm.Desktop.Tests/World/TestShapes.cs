@@ -9,6 +9,14 @@ public static class TestShapes
 {
     public static readonly Color Navy = Color.FromHex("#070A14");
 
+    public static readonly Color32 Red = new(255, 0, 0);
+
+    public static readonly Color32 Green = new(0, 255, 0);
+
+    public static readonly Color32 Blue = new(0, 0, 255);
+
+    public static readonly Color32 White = new(255, 255, 255);
+
     public static Camera AddCamera(Scene scene, bool orthographic = true, Vector3? position = null)
     {
         var camera = scene.CreateObject("Camera").AddComponent<Camera>();

@@ -9,10 +9,6 @@ namespace Splitstorm.Desktop.Tests.World;
 [Collection(WindowCollection.Name)]
 public sealed class WorldDrawingTests(WindowFixture window)
 {
-    private static readonly Color32 Red = new(255, 0, 0);
-    private static readonly Color32 Green = new(0, 255, 0);
-    private static readonly Color32 Blue = new(0, 0, 255);
-
     [Fact]
     public void The_screenshot_has_the_window_size_and_shows_vertex_colours_on_the_background()
     {
