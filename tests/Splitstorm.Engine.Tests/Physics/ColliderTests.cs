@@ -42,10 +42,10 @@ public class ColliderTests
 
         var bounds = collider.Bounds;
 
-        Assert.Equal(expected.Min, bounds.Min, new Vector2Tolerance(1e-5f));
-        Assert.Equal(expected.Max, bounds.Max, new Vector2Tolerance(1e-5f));
-        Assert.Equal((expected.Min + expected.Max) / 2, bounds.Center, new Vector2Tolerance(1e-5f));
-        Assert.Equal(expected.Max - expected.Min, bounds.Size, new Vector2Tolerance(1e-5f));
+        Assert.Equal(expected.Min, bounds.Min, new VectorTolerance(1e-5f));
+        Assert.Equal(expected.Max, bounds.Max, new VectorTolerance(1e-5f));
+        Assert.Equal((expected.Min + expected.Max) / 2, bounds.Center, new VectorTolerance(1e-5f));
+        Assert.Equal(expected.Max - expected.Min, bounds.Size, new VectorTolerance(1e-5f));
     }
 
     [Fact]

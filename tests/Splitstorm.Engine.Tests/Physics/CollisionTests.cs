@@ -17,20 +17,20 @@ public class CollisionTests
 
         sandbox.Steps(20);
 
-        Assert.Equal(new Vector2(-20, 0), ball.Velocity, new Vector2Tolerance(1e-3f));
+        Assert.Equal(new Vector2(-20, 0), ball.Velocity, new VectorTolerance(1e-3f));
         Assert.True(ball.Position.X < 0, $"the ball is back at {ball.Position}");
 
         var seenByWall = Assert.Single(PhysicsSandbox.RecorderOf(wall).Collisions);
         Assert.Same(ball.GetComponent<CircleCollider2D>(), seenByWall.Collider);
         Assert.Same(wall, seenByWall.OtherCollider);
-        Assert.Equal(new Vector2(3, 0.5f), seenByWall.Contact.Point, new Vector2Tolerance(0.02f));
-        Assert.Equal(new Vector2(1, 0), seenByWall.Contact.Normal, new Vector2Tolerance(1e-4f));
-        Assert.Equal(new Vector2(20, 0), seenByWall.RelativeVelocity, new Vector2Tolerance(1e-3f));
+        Assert.Equal(new Vector2(3, 0.5f), seenByWall.Contact.Point, new VectorTolerance(0.02f));
+        Assert.Equal(new Vector2(1, 0), seenByWall.Contact.Normal, new VectorTolerance(1e-4f));
+        Assert.Equal(new Vector2(20, 0), seenByWall.RelativeVelocity, new VectorTolerance(1e-3f));
 
         var seenByBall = Assert.Single(PhysicsSandbox.RecorderOf(ball).Collisions);
         Assert.Same(wall, seenByBall.Collider);
-        Assert.Equal(new Vector2(-1, 0), seenByBall.Contact.Normal, new Vector2Tolerance(1e-4f));
-        Assert.Equal(new Vector2(-20, 0), seenByBall.RelativeVelocity, new Vector2Tolerance(1e-3f));
+        Assert.Equal(new Vector2(-1, 0), seenByBall.Contact.Normal, new VectorTolerance(1e-4f));
+        Assert.Equal(new Vector2(-20, 0), seenByBall.RelativeVelocity, new VectorTolerance(1e-3f));
         Assert.Equal(-20, seenByBall.VelocityAtCall.X, 2);
     }
 

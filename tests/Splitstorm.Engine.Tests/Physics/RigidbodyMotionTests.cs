@@ -38,11 +38,11 @@ public class RigidbodyMotionTests
         var ball = sandbox.Ball("Ball", new Vector2(1, 2), new Vector2(5, 0));
 
         sandbox.Steps(2);
-        Assert.Equal(new Vector3(1.2f, 2, 0), ball.Transform.Position, new Vector3Tolerance(1e-5f));
+        Assert.Equal(new Vector3(1.2f, 2, 0), ball.Transform.Position, new VectorTolerance(1e-5f));
 
         ball.Transform.Position = new Vector3(-3, 0, 4);
         sandbox.Steps(1);
-        Assert.Equal(new Vector3(-2.9f, 0, 4), ball.Transform.Position, new Vector3Tolerance(1e-5f));
+        Assert.Equal(new Vector3(-2.9f, 0, 4), ball.Transform.Position, new VectorTolerance(1e-5f));
 
         ball.Position = new Vector2(7, 7);
         Assert.Equal(new Vector3(7, 7, 4), ball.Transform.Position);
@@ -79,8 +79,8 @@ public class RigidbodyMotionTests
         var afterPush = ball.Velocity;
         sandbox.Steps(3);
 
-        Assert.Equal(new Vector2(4, 2) / 2 * 0.02f, afterPush, new Vector2Tolerance(1e-6f));
-        Assert.Equal(afterPush, ball.Velocity, new Vector2Tolerance(1e-6f));
+        Assert.Equal(new Vector2(4, 2) / 2 * 0.02f, afterPush, new VectorTolerance(1e-6f));
+        Assert.Equal(afterPush, ball.Velocity, new VectorTolerance(1e-6f));
     }
 
     [Fact]
@@ -93,11 +93,11 @@ public class RigidbodyMotionTests
         ball.MovePosition(new Vector2(1, -1));
         Assert.Equal(Vector2.Zero, ball.Position);
         sandbox.Steps(1);
-        Assert.Equal(new Vector2(1, -1), ball.Position, new Vector2Tolerance(1e-5f));
-        Assert.Equal(new Vector2(0, 8 / (1 + (0.02f * 1.35f))), ball.Velocity, new Vector2Tolerance(1e-5f));
+        Assert.Equal(new Vector2(1, -1), ball.Position, new VectorTolerance(1e-5f));
+        Assert.Equal(new Vector2(0, 8 / (1 + (0.02f * 1.35f))), ball.Velocity, new VectorTolerance(1e-5f));
 
         sandbox.Steps(1);
-        Assert.Equal(new Vector2(1, -1) + (ball.Velocity * 0.02f), ball.Position, new Vector2Tolerance(1e-5f));
+        Assert.Equal(new Vector2(1, -1) + (ball.Velocity * 0.02f), ball.Position, new VectorTolerance(1e-5f));
     }
 
     [Fact]
