@@ -92,4 +92,21 @@ public sealed class LaunchRegionTests
         Assert.False(follower.isAlive);
         Assert.Empty(follower.trailController!.points);
     }
+
+    [Fact]
+    public void Bodies_side_by_side_leave_in_the_same_step_and_all_come_alive()
+    {
+        var fixture = new BodyFixture().With(scene => AddRegion(scene, new Vector2(0, 60)));
+        var scene = fixture.Load();
+        var left = BodyFixture.AddBody(scene, new Vector2(-1, 0));
+        var right = BodyFixture.AddBody(scene, new Vector2(1, 0));
+        fixture.Runner.Frame();
+        GameController.gameStarted = true;
+
+        Assert.True(fixture.Runner.RunUntil(() => left.isAlive || right.isAlive, maxFrames: 200));
+
+        Assert.True(left.isAlive && right.isAlive);
+        Assert.Equal(2, left.trailController!.points.Count);
+        Assert.Equal(2, right.trailController!.points.Count);
+    }
 }
