@@ -176,10 +176,41 @@ public sealed class GameObject
             }
         }
 
-        foreach (var child in Transform.Children)
+        // By index: the read-only view's enumerator would be a fresh object every call, every frame.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.GameObject.CollectInChildren(found, includeInactive);
+            children[i].GameObject.CollectInChildren(found, includeInactive);
         }
+    }
+
+    /// <summary>The first live component of the kind here or below that passes <paramref name="match"/>, in hierarchy order.</summary>
+    internal T? FindInChildren<T>(Func<T, bool>? match, bool includeInactive)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        foreach (var component in components)
+        {
+            if (component is T candidate && !component.Destroyed && (match is null || match(candidate)))
+            {
+                return candidate;
+            }
+        }
+
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].GameObject.FindInChildren(match, includeInactive) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     internal void AddExisting(Component component)

@@ -146,22 +146,50 @@ public sealed class Runtime
         where T : class
     {
         var found = new List<T>();
-        foreach (var scene in Scenes.LoadedScenes)
-        {
-            foreach (var root in scene.Roots)
-            {
-                root.CollectInChildren(found, includeInactive);
-            }
-        }
-
+        FindObjectsOfType(found, includeInactive);
         return found;
     }
 
-    public T? FindObjectOfType<T>(bool includeInactive = false)
+    /// <summary>Fills <paramref name="found"/> (emptied first) with what the list-returning form finds, for callers that look every frame.</summary>
+    public void FindObjectsOfType<T>(List<T> found, bool includeInactive = false)
         where T : class
     {
-        var all = FindObjectsOfType<T>(includeInactive);
-        return all.Count > 0 ? all[0] : null;
+        found.Clear();
+        var scenes = Scenes.LoadedScenes;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].Roots;
+            for (var r = 0; r < roots.Count; r++)
+            {
+                roots[r].CollectInChildren(found, includeInactive);
+            }
+        }
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false)
+        where T : class => FindFirst<T>(null, includeInactive);
+
+    /// <summary>The first active component of the kind that passes <paramref name="match"/>, in scene and hierarchy order.</summary>
+    public T? FindObjectOfType<T>(Func<T, bool> match)
+        where T : class => FindFirst(match, includeInactive: false);
+
+    private T? FindFirst<T>(Func<T, bool>? match, bool includeInactive)
+        where T : class
+    {
+        var scenes = Scenes.LoadedScenes;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].Roots;
+            for (var r = 0; r < roots.Count; r++)
+            {
+                if (roots[r].FindInChildren(match, includeInactive) is { } found)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
     }
 
     private void Place(GameObject copy, Transform? parent, bool worldPlacement = false)

@@ -93,18 +93,7 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>The first active, enabled camera in the loaded scenes, or null.</summary>
-    public static Camera? FindMain(Runtime runtime)
-    {
-        foreach (var camera in runtime.FindObjectsOfType<Camera>())
-        {
-            if (camera.IsActiveAndEnabled)
-            {
-                return camera;
-            }
-        }
-
-        return null;
-    }
+    public static Camera? FindMain(Runtime runtime) => runtime.FindObjectOfType<Camera>(static camera => camera.IsActiveAndEnabled);
 
     /// <summary>Uses the screen's width over height again.</summary>
     public void ResetAspect() => aspectOverride = null;

@@ -11,16 +11,6 @@ public sealed class PostProcessEffect : Behaviour
     public Material? Material { get; set; }
 
     /// <summary>The first active, enabled effect with a material in the loaded scenes, or null.</summary>
-    public static PostProcessEffect? FindActive(Runtime runtime)
-    {
-        foreach (var effect in runtime.FindObjectsOfType<PostProcessEffect>())
-        {
-            if (effect.IsActiveAndEnabled && effect.Material is not null)
-            {
-                return effect;
-            }
-        }
-
-        return null;
-    }
+    public static PostProcessEffect? FindActive(Runtime runtime) =>
+        runtime.FindObjectOfType<PostProcessEffect>(static effect => effect.IsActiveAndEnabled && effect.Material is not null);
 }

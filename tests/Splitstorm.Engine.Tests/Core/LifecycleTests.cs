@@ -158,4 +158,23 @@ public class LifecycleTests
         Assert.Single(runner.Runtime.FindObjectsOfType<CallRecorder>());
         Assert.Equal(2, runner.Runtime.FindObjectsOfType<CallRecorder>(includeInactive: true).Count);
     }
+
+    [Fact]
+    public void Find_one_by_kind_and_condition_takes_the_first_match_in_hierarchy_order_past_inactive_objects()
+    {
+        runner.LoadScene(scene =>
+        {
+            var parent = scene.CreateObject("parent");
+            parent.AddComponent<CallRecorder>().Label = "parent";
+            scene.CreateObject("hidden child", parent.Transform).AddComponent<CallRecorder>().GameObject.SetActive(false);
+            scene.CreateObject("child", parent.Transform).AddComponent<CallRecorder>().Label = "child";
+            scene.CreateObject("later").AddComponent<CallRecorder>().Label = "later";
+        });
+        var found = new List<CallRecorder> { new() };
+        runner.Runtime.FindObjectsOfType(found);
+
+        Assert.Equal("child", runner.Runtime.FindObjectOfType<CallRecorder>(recorder => recorder.Label != "parent")!.Label);
+        Assert.Null(runner.Runtime.FindObjectOfType<CallRecorder>(recorder => recorder.Label == ""));
+        Assert.Equal(["parent", "child", "later"], found.Select(recorder => recorder.Label));
+    }
 }
