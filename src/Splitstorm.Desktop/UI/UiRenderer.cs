@@ -3,7 +3,6 @@ using Raylib_cs;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.UI;
-using Color = Raylib_cs.Color;
 
 namespace Splitstorm.Desktop.UI;
 
@@ -19,14 +18,13 @@ public sealed class UiRenderer(UiFonts fonts, Func<Sprite, Texture2D> textureOf)
 
     public void Draw(Runtime runtime)
     {
-        canvases.Clear();
-        canvases.AddRange(runtime.FindObjectsOfType<Canvas>());
-        canvases.RemoveAll(canvas => !canvas.IsShown);
+        runtime.FindObjectsOfType(canvases);
+        canvases.RemoveAll(static canvas => !canvas.IsShown);
 
         // Stable, so canvases of one order keep their scene order.
-        var ordered = canvases.OrderBy(canvas => canvas.SortingOrder).ToList();
+        StableSort.Sort(canvases, static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
         var screenHeight = runtime.Backend.Screen.Height;
-        foreach (var canvas in ordered)
+        foreach (var canvas in canvases)
         {
             items.Clear();
             canvas.CollectDrawItems(items);
@@ -39,11 +37,7 @@ public sealed class UiRenderer(UiFonts fonts, Func<Sprite, Texture2D> textureOf)
 
     private void DrawItem(in UiDrawItem item, int screenHeight)
     {
-        var color = new Color(
-            Engine.Rendering.Color.ToByte(item.Color.R),
-            Engine.Rendering.Color.ToByte(item.Color.G),
-            Engine.Rendering.Color.ToByte(item.Color.B),
-            Engine.Rendering.Color.ToByte(item.Color.A));
+        var color = item.Color.ToRaylib();
         var rect = item.Rect;
         var center = new Vector2(rect.X + (rect.Width * 0.5f), screenHeight - (rect.Y + (rect.Height * 0.5f)));
 

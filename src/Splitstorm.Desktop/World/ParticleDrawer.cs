@@ -7,10 +7,12 @@ namespace Splitstorm.Desktop.World;
 internal sealed class ParticleDrawer
 {
     private readonly Sprite softParticle = ProceduralSprites.SoftParticle();
+    private readonly List<ParticleSystem> systems = new();
 
     public void Draw(Runtime runtime, SpriteTextures textures)
     {
-        foreach (var system in runtime.FindObjectsOfType<ParticleSystem>())
+        runtime.FindObjectsOfType(systems);
+        foreach (var system in systems)
         {
             if (!system.IsActiveAndEnabled || !system.HasLiveParticles)
             {

@@ -77,7 +77,7 @@ internal sealed class RibbonMeshCache : IDisposable
         {
             unsafe
             {
-                material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(entry.Tint);
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = entry.Tint.ToRaylib();
             }
 
             entry.Gpu.Draw(material, Matrix4x4.Transpose(entry.Model));
@@ -109,9 +109,6 @@ internal sealed class RibbonMeshCache : IDisposable
         Matrix4x4.CreateScale(transform.LossyScale)
         * Matrix4x4.CreateRotationZ(transform.Rotation * DegreesToRadians)
         * Matrix4x4.CreateTranslation(transform.Position);
-
-    private static Raylib_cs.Color ToRaylib(Engine.Rendering.Color color) =>
-        new(Engine.Rendering.Color.ToByte(color.R), Engine.Rendering.Color.ToByte(color.G), Engine.Rendering.Color.ToByte(color.B), Engine.Rendering.Color.ToByte(color.A));
 
     /// <summary>A mesh no longer drawn gives its GPU memory back; if it returns it is uploaded afresh.</summary>
     private void ReleaseUnused(int used)

@@ -25,7 +25,8 @@ internal static class WorldQuads
 
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(RlQuads);
-        Rlgl.Color4ub(Engine.Rendering.Color.ToByte(tint.R), Engine.Rendering.Color.ToByte(tint.G), Engine.Rendering.Color.ToByte(tint.B), Engine.Rendering.Color.ToByte(tint.A));
+        var color = tint.ToRaylib();
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Corner(middle - right - up, center.Z, 0, 0);
         Corner(middle + right - up, center.Z, 1, 0);
         Corner(middle + right + up, center.Z, 1, 1);

@@ -18,6 +18,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly SpriteTextures textures = new();
     private readonly ParticleDrawer particles = new();
     private readonly List<MeshRenderer> meshRenderers = new();
+    private readonly List<SpriteRenderer> spriteRenderers = new();
     private readonly List<(SpriteRenderer Renderer, int Index)> sprites = new();
     private LayerView drawnView;
 
@@ -73,7 +74,7 @@ public sealed class WorldRenderer : IDisposable
     private void DrawRibbonLayer(LayerView view, bool hasCamera)
     {
         Raylib.BeginTextureMode(targets.RibbonLayer);
-        Raylib.ClearBackground(ToRaylib(view.Background with { A = 1f }));
+        Raylib.ClearBackground((view.Background with { A = 1f }).ToRaylib());
         if (hasCamera)
         {
             BeginWorldSpace(view);
@@ -113,25 +114,19 @@ public sealed class WorldRenderer : IDisposable
             return;
         }
 
-        foreach (var renderer in runtime.FindObjectsOfType<MeshRenderer>())
-        {
-            if (renderer.IsActiveAndEnabled && renderer.Mesh is not null)
-            {
-                meshRenderers.Add(renderer);
-            }
-        }
+        runtime.FindObjectsOfType(meshRenderers);
+        meshRenderers.RemoveAll(static renderer => !renderer.IsActiveAndEnabled || renderer.Mesh is null);
 
         // Stable by sorting order: equal orders keep scene order.
-        var ordered = meshRenderers.OrderBy(renderer => renderer.SortingOrder).ToList();
-        meshRenderers.Clear();
-        meshRenderers.AddRange(ordered);
+        StableSort.Sort(meshRenderers, static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
     }
 
     /// <summary>Sprites by sorting order, then far to near so blending stacks correctly; no depth written.</summary>
     private void DrawSprites(Runtime runtime)
     {
+        runtime.FindObjectsOfType(spriteRenderers);
         sprites.Clear();
-        foreach (var renderer in runtime.FindObjectsOfType<SpriteRenderer>())
+        foreach (var renderer in spriteRenderers)
         {
             if (renderer.IsActiveAndEnabled && renderer.Sprite is not null)
             {
@@ -139,6 +134,7 @@ public sealed class WorldRenderer : IDisposable
             }
         }
 
+        // Many sprites in no useful order: a full sort, the index keeping equal ones in scene order.
         sprites.Sort(static (a, b) =>
         {
             var order = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
@@ -156,9 +152,6 @@ public sealed class WorldRenderer : IDisposable
             WorldQuads.Draw(textures.Get(renderer.Sprite!), renderer.Transform.Position, renderer.WorldSize, renderer.Transform.Rotation, renderer.Color);
         }
     }
-
-    private static Raylib_cs.Color ToRaylib(Engine.Rendering.Color color) =>
-        new(Engine.Rendering.Color.ToByte(color.R), Engine.Rendering.Color.ToByte(color.G), Engine.Rendering.Color.ToByte(color.B), Engine.Rendering.Color.ToByte(color.A));
 
     private readonly record struct LayerView(Matrix4x4 View, Matrix4x4 Projection, Engine.Rendering.Color Background);
 }
