@@ -38,16 +38,9 @@ public class LifecycleTests
     [Fact]
     public void Deactivation_disables_and_activation_enables_without_a_second_creation_or_first_update()
     {
-        GameObject? target = null;
-        runner.LoadScene(scene =>
-        {
-            target = scene.CreateObject("a");
-            target.AddComponent<CallRecorder>().Journal = journal;
-        });
-        runner.Frame();
-        journal.Clear();
+        var target = RecordedObjectPastItsFirstFrame();
 
-        target!.SetActive(false);
+        target.SetActive(false);
         runner.Frame();
         target.SetActive(true);
         runner.Frame();
@@ -99,17 +92,10 @@ public class LifecycleTests
     [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame_and_runs_disable_then_destruction()
     {
-        GameObject? target = null;
-        runner.LoadScene(scene =>
-        {
-            target = scene.CreateObject("a");
-            target.AddComponent<CallRecorder>().Journal = journal;
-        });
-        runner.Frame();
-        journal.Clear();
+        var target = RecordedObjectPastItsFirstFrame();
 
-        runner.Runtime.Destroy(target!);
-        Assert.False(target!.IsDestroyed);
+        runner.Runtime.Destroy(target);
+        Assert.False(target.IsDestroyed);
         runner.Frame();
 
         Assert.True(target.IsDestroyed);
@@ -176,5 +162,19 @@ public class LifecycleTests
         Assert.Equal("child", runner.Runtime.FindObjectOfType<CallRecorder>(recorder => recorder.Label != "parent")!.Label);
         Assert.Null(runner.Runtime.FindObjectOfType<CallRecorder>(recorder => recorder.Label == ""));
         Assert.Equal(["parent", "child", "later"], found.Select(recorder => recorder.Label));
+    }
+
+    /// <summary>A recorded object that has run its first frame, with the journal emptied.</summary>
+    private GameObject RecordedObjectPastItsFirstFrame()
+    {
+        GameObject? target = null;
+        runner.LoadScene(scene =>
+        {
+            target = scene.CreateObject("a");
+            target.AddComponent<CallRecorder>().Journal = journal;
+        });
+        runner.Frame();
+        journal.Clear();
+        return target!;
     }
 }
