@@ -1,6 +1,6 @@
 using System.Numerics;
-using Splitstorm.Desktop.World;
 using Splitstorm.Engine.Rendering;
+using Splitstorm.Game.Content.Templates;
 using static Splitstorm.Desktop.Tests.World.TestShapes;
 
 namespace Splitstorm.Desktop.Tests.World;
@@ -23,7 +23,7 @@ public sealed class FrameLayersTests
             mesh = AddMesh(scene);
             AddQuad(mesh, new Vector2(-3, -1), new Vector2(3, 1), 1, Red, Red);
             sprite = scene.CreateObject("Body").AddComponent<SpriteRenderer>();
-            sprite.Sprite = ProceduralSprites.Square();
+            sprite.Sprite = ProceduralSprites.Square;
             sprite.Size = new Vector2(0.5f, 0.5f);
         });
         var world = window.Renderer.World;
@@ -99,7 +99,7 @@ public sealed class FrameLayersTests
             system.StartSpeed = 0f;
             system.StartSize = 1.5f;
             system.StartColor = new Color(0, 1, 1);
-            system.Sprite = ProceduralSprites.Square();
+            system.Sprite = ProceduralSprites.Square;
             system.Transform.Position = new Vector3(1, 1, 0);
         });
         window.Frames();
@@ -114,7 +114,7 @@ public sealed class FrameLayersTests
     private static void AddSquare(Engine.Core.Scene scene, Vector3 position, Color color, BlendMode blend)
     {
         var sprite = scene.CreateObject("Square").AddComponent<SpriteRenderer>();
-        sprite.Sprite = ProceduralSprites.Square();
+        sprite.Sprite = ProceduralSprites.Square;
         sprite.Color = color;
         sprite.Blend = blend;
         sprite.Transform.Position = position;
