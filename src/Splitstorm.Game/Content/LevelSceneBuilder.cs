@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Physics;
+using Splitstorm.Game.Content.Builders;
 using Splitstorm.Game.Content.Levels;
 using Splitstorm.Game.Content.Templates;
 using Splitstorm.Game.Elements;
@@ -34,7 +35,28 @@ public static class LevelSceneBuilder
                 case LaunchRegionObject region:
                     AddLaunchRegion(scene, region);
                     break;
+                case SplitterObject splitter:
+                    SplitterBuilder.Build(scene, splitter, body);
+                    break;
+                case FinishObject finish:
+                    FinishBuilder.Build(scene, finish);
+                    break;
+                case StarObject star:
+                    StarBuilder.Build(scene, star);
+                    break;
+                case VectorObject vector:
+                    VectorBuilder.Build(scene, vector);
+                    break;
+                case WallObject wall:
+                    WallBuilder.Build(scene, wall);
+                    break;
             }
+        }
+
+        // Refill zones refer to stars and sentry bases by name, so they come once those exist.
+        foreach (var zone in level.Objects.OfType<RefillZoneObject>())
+        {
+            RefillZoneBuilder.Build(scene, zone);
         }
 
         // After the bodies, so they have registered with the rig when it first frames them.

@@ -37,7 +37,8 @@ public static class BodyEffects
         return stream;
     }
 
-    private static ParticleSystem AddEffect(GameObject body, string name)
+    /// <summary>A stopped particle effect on its own child of <paramref name="body"/>: soft additive dots in world space.</summary>
+    internal static ParticleSystem AddEffect(GameObject body, string name)
     {
         var effect = new GameObject(name);
         effect.Transform.SetParent(body.Transform);

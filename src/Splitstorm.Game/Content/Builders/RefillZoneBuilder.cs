@@ -1,0 +1,41 @@
+using System.Numerics;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Physics;
+using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.Content.Templates;
+using Splitstorm.Game.Elements;
+
+namespace Splitstorm.Game.Content.Builders;
+
+/// <summary>
+/// A refill zone from its level record: a faint yellow disc with a dotted rim. Built after the level's other
+/// objects, since it looks up its star and sentry bases by name.
+/// </summary>
+public static class RefillZoneBuilder
+{
+    public static GameObject Build(Scene scene, RefillZoneObject record)
+    {
+        var zone = scene.CreateObject(record.Name);
+        zone.Transform.LocalPosition = new Vector3(record.Position, 0f);
+        var area = zone.AddComponent<CircleCollider2D>();
+        area.Radius = record.Radius;
+        area.IsTrigger = true;
+
+        var diameter = new Vector2(2f * record.Radius);
+        ElementLook.Draw(zone, ProceduralSprites.Disc, ElementLook.StarYellow.WithAlpha(0.06f), diameter, 1);
+        ElementLook.DrawChild(zone, "Rim", ProceduralSprites.DottedRing, ElementLook.StarYellow.WithAlpha(0.6f), diameter, 1);
+
+        var refill = zone.AddComponent<RefillController>();
+        if (record.Star is { } starName && StarBuilder.Find(scene, starName) is { } star)
+        {
+            refill.star = star;
+            refill.starPrefab = StarTemplate.Build(RadiusOf(star));
+        }
+
+        return zone;
+    }
+
+    /// <summary>The outer radius of a built star, read back from its outline.</summary>
+    private static float RadiusOf(GameObject star) =>
+        star.GetComponent<PolygonCollider2D>()!.Points.Max(point => point.Length());
+}
