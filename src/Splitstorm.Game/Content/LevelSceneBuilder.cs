@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Physics;
+using Splitstorm.Game.Content.Builders;
 using Splitstorm.Game.Content.Levels;
 using Splitstorm.Game.Content.Templates;
 using Splitstorm.Game.Elements;
@@ -33,6 +34,18 @@ public static class LevelSceneBuilder
                     break;
                 case LaunchRegionObject region:
                     AddLaunchRegion(scene, region);
+                    break;
+                case BlackHoleObject blackHole:
+                    BlackHoleBuilder.Build(scene, blackHole);
+                    break;
+                case VacuumObject vacuum:
+                    VacuumBuilder.Build(scene, vacuum);
+                    break;
+                case SentryBaseObject sentryBase:
+                    SentryBaseBuilder.Build(scene, sentryBase);
+                    break;
+                case RingOutlineObject ring:
+                    RingOutlineBuilder.Build(scene, ring);
                     break;
             }
         }
