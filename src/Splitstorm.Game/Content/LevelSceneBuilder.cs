@@ -50,6 +50,18 @@ public static class LevelSceneBuilder
                 case WallObject wall:
                     WallBuilder.Build(scene, wall);
                     break;
+                case BlackHoleObject blackHole:
+                    BlackHoleBuilder.Build(scene, blackHole);
+                    break;
+                case VacuumObject vacuum:
+                    VacuumBuilder.Build(scene, vacuum);
+                    break;
+                case SentryBaseObject sentryBase:
+                    SentryBaseBuilder.Build(scene, sentryBase);
+                    break;
+                case RingOutlineObject ring:
+                    RingOutlineBuilder.Build(scene, ring);
+                    break;
             }
         }
 

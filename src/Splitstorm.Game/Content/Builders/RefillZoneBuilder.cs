@@ -1,4 +1,4 @@
-using System.Numerics;
+using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Physics;
 using Splitstorm.Game.Content.Levels;
@@ -15,15 +15,10 @@ public static class RefillZoneBuilder
 {
     public static GameObject Build(Scene scene, RefillZoneObject record)
     {
-        var zone = scene.CreateObject(record.Name);
-        zone.Transform.LocalPosition = new Vector3(record.Position, 0f);
-        var area = zone.AddComponent<CircleCollider2D>();
-        area.Radius = record.Radius;
-        area.IsTrigger = true;
-
-        var diameter = new Vector2(2f * record.Radius);
-        ElementLook.Draw(zone, ProceduralSprites.Disc, ElementLook.StarYellow.WithAlpha(0.06f), diameter, 1);
-        ElementLook.DrawChild(zone, "Rim", ProceduralSprites.DottedRing, ElementLook.StarYellow.WithAlpha(0.6f), diameter, 1);
+        var zone = RoundZone.Create(scene, record.Name, record.Position, record.Radius);
+        var diameter = 2f * record.Radius;
+        ElementVisuals.AddSprite(zone, "Field", ProceduralSprites.Disc, ElementLook.StarYellow.WithAlpha(0.06f), diameter, BlendMode.Alpha, 1);
+        ElementVisuals.AddSprite(zone, "Rim", ProceduralSprites.DottedRing, ElementLook.StarYellow.WithAlpha(0.6f), diameter, BlendMode.Alpha, 1);
 
         var refill = zone.AddComponent<RefillController>();
         if (record.Star is { } starName && StarBuilder.Find(scene, starName) is { } star)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Splitstorm.Engine.Core;
-using Splitstorm.Engine.Physics;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Content.Levels;
 using Splitstorm.Game.Content.Templates;
@@ -17,16 +16,12 @@ public static class SplitterBuilder
 
     public static GameObject Build(Scene scene, SplitterObject record, GameObject bodyTemplate)
     {
-        var splitter = scene.CreateObject(record.Name);
-        splitter.Transform.LocalPosition = new Vector3(record.Position, 0f);
-        var area = splitter.AddComponent<CircleCollider2D>();
-        area.Radius = record.Radius;
-        area.IsTrigger = true;
-
-        var diameter = new Vector2(2f * record.Radius);
-        ElementLook.Draw(splitter, ProceduralSprites.Ring, ElementLook.SplitterGold, diameter, 3);
-        ElementLook.DrawChild(splitter, "Halo", ProceduralSprites.Glow, ElementLook.Glow(ElementLook.SplitterGold, 0.35f), diameter * 1.8f, 2, BlendMode.Additive);
-        ElementLook.DrawChild(splitter, "Core", ProceduralSprites.Disc, ElementLook.Glow(ElementLook.SplitterGold, 0.25f), diameter * 0.35f, 2, BlendMode.Additive);
+        var splitter = RoundZone.Create(scene, record.Name, record.Position, record.Radius);
+        var diameter = 2f * record.Radius;
+        var gold = ElementLook.SplitterGold;
+        ElementVisuals.Draw(splitter, ProceduralSprites.Ring, gold, diameter, BlendMode.Alpha, 3);
+        ElementVisuals.AddSprite(splitter, "Halo", ProceduralSprites.Glow, ElementLook.Glow(gold, 0.35f), diameter * 1.8f, BlendMode.Additive, 2);
+        ElementVisuals.AddSprite(splitter, "Core", ProceduralSprites.Disc, ElementLook.Glow(gold, 0.25f), diameter * 0.35f, BlendMode.Additive, 2);
         for (var i = 0; i < record.Arrows.Count; i++)
         {
             AddArrow(splitter, i, record.Arrows[i], bodyTemplate);
@@ -38,7 +33,7 @@ public static class SplitterBuilder
 
     private static void AddArrow(GameObject splitter, int index, SplitterArrow record, GameObject bodyTemplate)
     {
-        var sprite = ElementLook.DrawChild(splitter, $"Arrow {index}", ProceduralSprites.Arrow, ElementLook.SplitterGold, new Vector2(ArrowSize), 4);
+        var sprite = ElementVisuals.AddSprite(splitter, $"Arrow {index}", ProceduralSprites.Arrow, ElementLook.SplitterGold, ArrowSize, BlendMode.Alpha, 4);
         var arrow = sprite.GameObject;
         arrow.Transform.LocalPosition = new Vector3(MotionMath.Direction(record.Angle) * record.Distance, 0f);
         arrow.Transform.LocalRotation = record.Angle;

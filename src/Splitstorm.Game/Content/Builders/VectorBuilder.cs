@@ -1,6 +1,4 @@
-using System.Numerics;
 using Splitstorm.Engine.Core;
-using Splitstorm.Engine.Physics;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Content.Levels;
 using Splitstorm.Game.Content.Templates;
@@ -13,16 +11,12 @@ public static class VectorBuilder
 {
     public static GameObject Build(Scene scene, VectorObject record)
     {
-        var vector = scene.CreateObject(record.Name);
-        vector.Transform.LocalPosition = new Vector3(record.Position, 0f);
+        var vector = RoundZone.Create(scene, record.Name, record.Position, record.Radius);
         vector.Transform.LocalRotation = record.Rotation;
-        var area = vector.AddComponent<CircleCollider2D>();
-        area.Radius = record.Radius;
-        area.IsTrigger = true;
-
-        var diameter = new Vector2(2f * record.Radius);
-        ElementLook.Draw(vector, ProceduralSprites.ThinRing, ElementLook.VectorCyan.WithAlpha(0.7f), diameter, 3);
-        ElementLook.DrawChild(vector, "Halo", ProceduralSprites.Glow, ElementLook.Glow(ElementLook.VectorCyan, 0.3f), diameter * 1.6f, 2, BlendMode.Additive);
+        var diameter = 2f * record.Radius;
+        var cyan = ElementLook.VectorCyan;
+        ElementVisuals.AddSprite(vector, "Rim", ProceduralSprites.ThinRing, cyan.WithAlpha(0.7f), diameter, BlendMode.Alpha, 3);
+        ElementVisuals.AddSprite(vector, "Halo", ProceduralSprites.Glow, ElementLook.Glow(cyan, 0.3f), diameter * 1.6f, BlendMode.Additive, 2);
 
         var controller = vector.AddComponent<VectorController>();
         controller.magnitude = record.Magnitude;

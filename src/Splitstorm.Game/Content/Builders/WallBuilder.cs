@@ -31,7 +31,7 @@ public static class WallBuilder
 
         foreach (var corner in corners)
         {
-            var joint = ElementLook.DrawChild(wall, "Joint", ProceduralSprites.Disc, ElementLook.WallPale, new Vector2(LineWidth), 3);
+            var joint = ElementVisuals.AddSprite(wall, "Joint", ProceduralSprites.Disc, ElementLook.WallPale, LineWidth, BlendMode.Alpha, 3);
             joint.Transform.LocalPosition = new Vector3(corner, 0f);
         }
 
@@ -49,9 +49,11 @@ public static class WallBuilder
         var middle = new Vector3((from + to) / 2f, 0f);
         var length = Vector2.Distance(from, to);
         var angle = MathF.Atan2(to.Y - from.Y, to.X - from.X) * (180f / MathF.PI);
-        var line = ElementLook.DrawChild(wall, $"Segment {index}", ProceduralSprites.Square, ElementLook.WallPale, new Vector2(length, LineWidth), 3);
+        var line = ElementVisuals.AddSprite(wall, $"Segment {index}", ProceduralSprites.Square, ElementLook.WallPale, length, BlendMode.Alpha, 3);
+        line.Size = new Vector2(length, LineWidth);
         line.Transform.LocalPosition = middle;
         line.Transform.LocalRotation = angle;
-        ElementLook.DrawChild(line.GameObject, "Glow", ProceduralSprites.Glow, ElementLook.Glow(ElementLook.WallPale, 0.22f), new Vector2(length + GlowWidth, GlowWidth), 2, BlendMode.Additive);
+        var glow = ElementVisuals.AddSprite(line.GameObject, "Glow", ProceduralSprites.Glow, ElementLook.Glow(ElementLook.WallPale, 0.22f), GlowWidth, BlendMode.Additive, 2);
+        glow.Size = new Vector2(length + GlowWidth, GlowWidth);
     }
 }

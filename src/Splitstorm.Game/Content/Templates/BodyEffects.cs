@@ -37,8 +37,7 @@ public static class BodyEffects
         return stream;
     }
 
-    /// <summary>A stopped particle effect on its own child of <paramref name="body"/>: soft additive dots in world space.</summary>
-    internal static ParticleSystem AddEffect(GameObject body, string name)
+    private static ParticleSystem AddEffect(GameObject body, string name)
     {
         var effect = new GameObject(name);
         effect.Transform.SetParent(body.Transform);

@@ -18,9 +18,9 @@ public static class StarTemplate
         var area = star.AddComponent<PolygonCollider2D>();
         area.Points = Outline(radius);
         area.IsTrigger = true;
-        ElementLook.Draw(star, ProceduralSprites.Star, ElementLook.StarYellow, new Vector2(2f * radius), 5);
+        ElementVisuals.Draw(star, ProceduralSprites.Star, ElementLook.StarYellow, 2f * radius, BlendMode.Alpha, 5);
 
-        var background = ElementLook.DrawChild(star, "Background", ProceduralSprites.Glow, ElementLook.Glow(ElementLook.StarYellow, 0.45f), new Vector2(4.5f * radius), 2, BlendMode.Additive);
+        var background = ElementVisuals.AddSprite(star, "Background", ProceduralSprites.Glow, ElementLook.Glow(ElementLook.StarYellow, 0.45f), 4.5f * radius, BlendMode.Additive, 2);
         var collectable = star.AddComponent<CollectableController>();
         collectable.background = background.GameObject;
         collectable.ps = ElementEffects.Burst(star, "Collect Burst", ElementLook.StarYellow, 30, 6f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Rendering;
 
 namespace Splitstorm.Game.Content.Templates;
 
@@ -11,7 +12,7 @@ public static class VectorDirectionTemplate
         var visual = new GameObject("Direction");
         for (var i = 0; i < 3; i++)
         {
-            var chevron = ElementLook.DrawChild(visual, $"Chevron {i}", ProceduralSprites.Arrow, ElementLook.VectorCyan.WithAlpha(0.45f + (0.25f * i)), new Vector2(0.55f), 4);
+            var chevron = ElementVisuals.AddSprite(visual, $"Chevron {i}", ProceduralSprites.Arrow, ElementLook.VectorCyan.WithAlpha(0.45f + (0.25f * i)), 0.55f, BlendMode.Alpha, 4);
             chevron.Transform.LocalPosition = new Vector3(-0.35f + (0.35f * i), 0f, 0f);
         }
 
