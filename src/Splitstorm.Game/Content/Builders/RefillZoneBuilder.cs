@@ -1,6 +1,6 @@
-using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Physics;
+using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Content.Levels;
 using Splitstorm.Game.Content.Templates;
 using Splitstorm.Game.Elements;
