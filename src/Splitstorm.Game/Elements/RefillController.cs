@@ -13,6 +13,7 @@ public sealed class RefillController : Component
 {
     public GameObject? starPrefab;
     public GameObject? star;
+    public SentryBaseController[] sentryBases = [];
     public Vector3 starPos;
 
     protected override void Start()
@@ -34,6 +35,11 @@ public sealed class RefillController : Component
         if (star is null or { IsDestroyed: true } && starPrefab is not null)
         {
             star = ElementCopies.InstantiateInScene(this, starPrefab, starPos);
+        }
+
+        foreach (var sentryBase in sentryBases)
+        {
+            sentryBase.Refill();
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Physics;
@@ -74,11 +75,13 @@ public sealed class SplitterController : Component
             return;
         }
 
+        var chasing = ChasingSentries(player);
         if (c2d is not null)
         {
             c2d.Enabled = false;
         }
 
+        HandOver(chasing);
         foreach (var arrow in children)
         {
             arrow.SpawnPlayer();
@@ -93,5 +96,29 @@ public sealed class SplitterController : Component
         SetAlpha(SpentAlpha);
         AudioController.PlaySplitter();
         StartSequence(ResetAfterDelay());
+    }
+
+    private static List<SentryController> ChasingSentries(PlayerController player) =>
+        SentryPool.nonAvailableSentries.Where(sentry => sentry.Target == player).ToList();
+
+    /// <summary>Deals the chasing sentries out to the arrows' new bodies in turn, while those are still hidden.</summary>
+    private void HandOver(List<SentryController> chasing)
+    {
+        if (children.Length == 0)
+        {
+            return;
+        }
+
+        for (var k = 0; k < chasing.Count; k++)
+        {
+            if (children[k % children.Length].PreparedPlayer is not { } body)
+            {
+                continue;
+            }
+
+            var sentry = chasing[k];
+            Runtime.Log.Debug(string.Format(CultureInfo.InvariantCulture, "Assigning Sentry {0} to Player {1}", ObjectIds.Of(sentry), ObjectIds.Of(body)));
+            sentry.Target = body;
+        }
     }
 }

@@ -27,8 +27,12 @@ public static class RefillZoneBuilder
             refill.starPrefab = StarTemplate.Build(RadiusOf(star));
         }
 
+        refill.sentryBases = [.. record.SentryBases.Select(name => SentryBaseOf(scene, name)).OfType<SentryBaseController>()];
         return zone;
     }
+
+    private static SentryBaseController? SentryBaseOf(Scene scene, string name) =>
+        scene.Roots.FirstOrDefault(root => root.Name == name)?.GetComponent<SentryBaseController>();
 
     /// <summary>The outer radius of a built star, read back from its outline.</summary>
     private static float RadiusOf(GameObject star) =>
