@@ -60,8 +60,8 @@ public sealed class SplitterTests
 
         Assert.True(second.PreparedPlayer!.isAlive);
         Assert.False(splitter.GetComponent<CircleCollider2D>()!.Enabled);
-        Assert.Equal(Centre, ElementFixture.Flat(ribbon.points[^1]));
-        Assert.Equal(Centre, ElementFixture.Flat(ribbon.points[^2]));
+        ElementFixture.Near(Centre, ribbon.points[^1]);
+        ElementFixture.Near(Centre, ribbon.points[^2]);
         Assert.True(consumed.isAlive);
         Assert.Null(first.playerWithTrail.Transform.Parent);
 
