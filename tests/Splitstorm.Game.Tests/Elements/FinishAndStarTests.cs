@@ -1,9 +1,7 @@
 using System.Numerics;
-using Splitstorm.Engine.Physics;
 using Splitstorm.Game.Content.Builders;
 using Splitstorm.Game.Content.Levels;
 using Splitstorm.Game.Elements;
-using Splitstorm.Game.Player;
 
 namespace Splitstorm.Game.Tests.Elements;
 

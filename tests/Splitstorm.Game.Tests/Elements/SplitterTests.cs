@@ -1,5 +1,4 @@
 using System.Numerics;
-using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Physics;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Content.Builders;
