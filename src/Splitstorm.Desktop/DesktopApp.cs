@@ -33,6 +33,7 @@ public sealed class DesktopApp : IDisposable
         renderer = new DesktopRenderer(log, new UiRenderer(fonts, uiTextures.Get).Draw);
         var backend = new DesktopBackend(input, renderer, audio, window, startup.Folders, log);
         Runtime = new Runtime(backend, startup.Options.Seed);
+        Services.LocalServices.Install(Runtime);
 
         // After the runtime: a new runtime starts the game's class-wide values afresh.
         GameSettings.current = startup.Settings;

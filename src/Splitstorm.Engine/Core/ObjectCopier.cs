@@ -15,6 +15,18 @@ internal sealed class ObjectCopier
     private static readonly ConditionalWeakTable<Type, FieldInfo[]> FieldCache = new();
     private static readonly MethodInfo MemberwiseCloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
+    private static readonly string[] SharedNamespaces =
+    [
+        "Splitstorm.Engine.Core", "Splitstorm.Engine.Timing", "Splitstorm.Engine.Platform", "Splitstorm.Engine.Headless",
+        "Splitstorm.Engine.Tweening", "Splitstorm.Engine.Input",
+    ];
+
+    private static readonly Type[] SharedTypes =
+    [
+        typeof(Physics.PhysicsWorld), typeof(Audio.AudioSystem), typeof(UI.EventSystem), typeof(Platform.ILog),
+        typeof(Platform.IPlatformBackend), typeof(Platform.IAudioOutput), typeof(Platform.IRenderer),
+    ];
+
     private readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<object> templateMembers = new(ReferenceEqualityComparer.Instance);
 
@@ -206,10 +218,22 @@ internal sealed class ObjectCopier
         return result;
     }
 
-    /// <summary>Plain data of the game and engine, and closures that may capture template members.</summary>
-    private bool IsOwnData(Type type) =>
-        type.IsDefined(typeof(CompilerGeneratedAttribute))
-        || (type.Namespace?.StartsWith("Splitstorm", StringComparison.Ordinal) ?? false);
+    /// <summary>
+    /// Plain data of the game and engine, and closures that may capture template members. The
+    /// runtime and its services are shared: a closure that captured a scene must not copy the world.
+    /// </summary>
+    private static bool IsOwnData(Type type)
+    {
+        if (type.IsDefined(typeof(CompilerGeneratedAttribute)))
+        {
+            return true;
+        }
+
+        var space = type.Namespace ?? "";
+        return space.StartsWith("Splitstorm", StringComparison.Ordinal)
+            && !SharedNamespaces.Any(shared => space.StartsWith(shared, StringComparison.Ordinal))
+            && !SharedTypes.Any(shared => shared.IsAssignableFrom(type));
+    }
 
     private static FieldInfo[] FieldsOf(Type type) =>
         FieldCache.GetValue(type, static t => t.GetFields(InstanceFields));

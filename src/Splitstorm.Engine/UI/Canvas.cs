@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Rendering;
 
 namespace Splitstorm.Engine.UI;
 
@@ -25,6 +26,14 @@ public sealed class Canvas : Behaviour
 
     /// <summary>Off: one reference unit is one screen pixel, whatever the screen.</summary>
     public bool ScaleWithScreen { get; set; } = true;
+
+    /// <summary>
+    /// The camera the canvas is bound to and its distance in front of it, in world units. The canvas still
+    /// covers the whole screen and draws after the world; the binding names the camera it belongs to.
+    /// </summary>
+    public Camera? WorldCamera { get; set; }
+
+    public float PlaneDistance { get; set; } = 100f;
 
     /// <summary>Shown while its object is active and the component enabled.</summary>
     public bool IsShown => IsActiveAndEnabled;

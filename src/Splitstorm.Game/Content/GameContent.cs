@@ -1,17 +1,21 @@
 using Splitstorm.Engine.Core;
+using Splitstorm.Game.Content.Sounds;
 
 namespace Splitstorm.Game.Content;
 
 /// <summary>What the scene builders share: the settings and the templates made once at start-up.</summary>
 public sealed class GameContent
 {
-    public GameContent(GameSettings settings, GameObject sceneControllerTemplate)
+    public GameContent(GameSettings settings, GameObject sceneControllerTemplate, SoundBank sounds)
     {
         Settings = settings;
         SceneControllerTemplate = sceneControllerTemplate;
+        Sounds = sounds;
     }
 
     public GameSettings Settings { get; }
 
     public GameObject SceneControllerTemplate { get; }
+
+    public SoundBank Sounds { get; }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Physics;
+using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Content.Builders;
 using Splitstorm.Game.Content.Levels;
 using Splitstorm.Game.Content.Templates;
@@ -64,6 +65,18 @@ public static class LevelSceneBuilder
         body.insensitivity = new MinMax(authored.InsensitivityMin, authored.InsensitivityMax);
         body.maxWidth = authored.MaxWidth;
         body.debugMode = authored.DebugMode;
+        if (authored.Gradient is { } colors)
+        {
+            // The authored colours tint the body and its ribbon alike.
+            var gradient = new Gradient(colors, colors.Select(key => new GradientAlphaKey(key.Color.A, key.Time)));
+            body.gradient = gradient;
+            body.trailController!.gradient = gradient;
+        }
+
+        if (authored.SizeCurve is { } sizes)
+        {
+            body.sizeCurve = new Curve([.. sizes]);
+        }
     }
 
     private static void AddLaunchRegion(Scene scene, LaunchRegionObject authored)

@@ -3,6 +3,7 @@ using Splitstorm.Engine.Controls;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.UI;
+using Splitstorm.Game.Content.Sounds;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Presentation;
 using Splitstorm.Game.Screens;
@@ -24,12 +25,13 @@ public static class MainSceneBuilder
     {
         scene.Runtime.Instantiate(content.SceneControllerTemplate);
         BuildCamera(scene);
-        scene.CreateObject("Sounds").AddComponent<AudioController>();
+        SoundPlayerBuilder.Build(scene, content.Sounds);
 
         var game = scene.CreateObject("Game").AddComponent<GameController>();
         game.joystickCanvas = UiFactory.CreateCanvas(scene, "Joystick Canvas", 1);
         BuildJoystick(game.joystickCanvas);
         game.offscreenCanvas = UiFactory.CreateCanvas(scene, "Offscreen Canvas", 5);
+        game.offscreenCanvas.GameObject.AddComponent<ScreenSpaceCameraSetter>();
         game.hudCanvas = BuildHud(scene, game);
         game.starCanvas = BuildStarCanvas(scene);
         game.mapViewCanvas = BuildOverlay(scene, "Map View Canvas", "MAP VIEW", "BACK", game.ExitMapViewMode);
@@ -47,6 +49,7 @@ public static class MainSceneBuilder
         camera.Orthographic = true;
         camera.OrthographicSize = 10f;
         camera.BackgroundColor = Palette.Background;
+        rig.AddComponent<RipplePostProcessor>().RippleMaterial = new Material("Ripple");
     }
 
     /// <summary>The whole screen is the joystick's area: a press anywhere off the buttons steers.</summary>

@@ -1,5 +1,6 @@
 using Splitstorm.Engine.Core;
 using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.Content.Sounds;
 using Splitstorm.Game.Flow;
 
 namespace Splitstorm.Game.Content;
@@ -26,7 +27,8 @@ public sealed class SplitstormGame
     public static SplitstormGame Install(Runtime runtime, GameSettings settings, LevelGroup[] levelGroups)
     {
         GameSettings.current = settings;
-        var content = new GameContent(settings, SceneControllerTemplate.Build(levelGroups, settings, menuSong: null, gameSong: null));
+        var sounds = SoundBank.Shared;
+        var content = new GameContent(settings, SceneControllerTemplate.Build(levelGroups, settings, sounds.MenuSong, sounds.GameSong), sounds);
         var scenes = runtime.Scenes;
         scenes.Register(SceneController.HomeScene, scene => MenuScenesBuilder.BuildHome(scene, content));
         scenes.Register(SceneController.LevelSelectScene, scene => MenuScenesBuilder.BuildLevelSelect(scene, content));

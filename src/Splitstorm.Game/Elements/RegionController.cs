@@ -17,12 +17,17 @@ public sealed class RegionController : Component
 
     public Vector2 force = new(1f, 0f);
 
-    /// <summary>Set on the first release, so later steps before the component is gone do nothing.</summary>
-    [NotCopied] private bool released;
+    /// <summary>
+    /// The physics step of the first release. Bodies leaving in that same step are released with it
+    /// (the component is only gone at the end of the frame); later steps before then do nothing.
+    /// </summary>
+    [NotCopied] private int? releaseStep;
+
+    private bool Released => releaseStep is not null;
 
     protected override void OnTriggerStay2D(Collider2D other)
     {
-        if (released || !GameController.gameStarted)
+        if (Released || !GameController.gameStarted)
         {
             return;
         }
@@ -40,12 +45,12 @@ public sealed class RegionController : Component
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (released)
+        var step = Runtime.Time.PhysicsStepCount;
+        if (Released && releaseStep != step)
         {
             return;
         }
 
-        released = true;
         var top = GetComponent<Collider2D>()?.Bounds.Max.Y ?? Transform.Position.Y;
         foreach (var body in other.GameObject.GetComponents<PlayerController>())
         {
@@ -53,6 +58,12 @@ public sealed class RegionController : Component
             body.AddSegmentToPoint(new Vector2(0f, top));
         }
 
+        if (Released)
+        {
+            return;
+        }
+
+        releaseStep = step;
         GameController.controlsStarted = true;
         Runtime.Destroy(this);
     }

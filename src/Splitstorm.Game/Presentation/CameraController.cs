@@ -28,7 +28,8 @@ public sealed class CameraController : Component
     public List<PlayerController> playerControllers = new();
     public GameController? gc;
 
-    private Camera View => virtualCamera ?? throw new InvalidOperationException("The camera rig has no camera to drive.");
+    /// <summary>The camera; the rig is only ever driven while it has one (<see cref="SetStartPositionAndSize"/> and the physics step check).</summary>
+    private Camera View => virtualCamera!;
 
     public void OnPlayerCreate(GameObject player)
     {
@@ -77,13 +78,18 @@ public sealed class CameraController : Component
         gc?.OnAllPlayersStop();
     }
 
-    /// <summary>Places the rig and the camera on the framing at once, without easing.</summary>
+    /// <summary>Places the rig and the camera on the framing at once, without easing; without a camera, only the rig.</summary>
     public void SetStartPositionAndSize()
     {
         FindAveragePosition();
+        if (virtualCamera is not { } camera)
+        {
+            Transform.Position = new Vector3(desiredPosition, 0f);
+            return;
+        }
+
         var size = FindRequiredSize();
         Transform.Position = new Vector3(desiredPosition, 0f);
-        var camera = View;
         if (camera.Orthographic)
         {
             camera.OrthographicSize = size;
@@ -98,10 +104,10 @@ public sealed class CameraController : Component
     protected override void Start()
     {
         virtualCamera ??= Camera.FindMain(Runtime);
-        if (SceneController.IsFinalLevel)
+        if (SceneController.IsFinalLevel && virtualCamera is not null)
         {
-            View.Orthographic = false;
-            View.FieldOfView = FinalLevelFieldOfView;
+            virtualCamera.Orthographic = false;
+            virtualCamera.FieldOfView = FinalLevelFieldOfView;
         }
 
         SetStartPositionAndSize();
@@ -110,7 +116,7 @@ public sealed class CameraController : Component
 
     protected override void FixedUpdate()
     {
-        if (GameController.pinchEnabled)
+        if (GameController.pinchEnabled || virtualCamera is null)
         {
             return;
         }

@@ -69,6 +69,22 @@ public class TemplateCopyTests
         Assert.Same(outside, copied.Child);
     }
 
+    [Fact]
+    public void A_handler_that_captured_the_scene_keeps_the_same_scene_and_runtime()
+    {
+        var scene = runner.Runtime.Scenes.ActiveScene!;
+        var template = new GameObject("button");
+        var holder = template.AddComponent<Holder>();
+        holder.Lambda = () => holder.Captured = scene;
+
+        var copied = runner.Runtime.Instantiate(template).GetComponent<Holder>()!;
+        copied.Lambda!();
+
+        Assert.Same(scene, copied.Captured);
+        Assert.Same(runner.Runtime, copied.Captured!.Runtime);
+        Assert.Same(copied.GameObject, Assert.Single(scene.Roots));
+    }
+
     private sealed class PlainData
     {
         public int Weight { get; set; }
@@ -91,6 +107,8 @@ public class TemplateCopyTests
         public Action? Lambda { get; set; }
 
         public int Hits { get; set; }
+
+        public Scene? Captured { get; set; }
 
         public void Count() => Hits++;
     }

@@ -4,6 +4,7 @@ using Splitstorm.Engine.Shapes;
 using Splitstorm.Game.Content.Builders;
 using Splitstorm.Game.Content.Levels;
 using Splitstorm.Game.Elements;
+using Splitstorm.Game.Player;
 
 namespace Splitstorm.Game.Tests.Elements;
 
@@ -107,8 +108,8 @@ public sealed class CircularSpriteShapeTests
     public void A_solid_full_ring_keeps_bodies_out_of_its_band_from_outside_and_from_its_hole()
     {
         var fixture = new ElementFixture();
-        Player.PlayerController outside = null!;
-        Player.PlayerController inside = null!;
+        PlayerController outside = null!;
+        PlayerController inside = null!;
         CircularSpriteShapeController ring = null!;
         fixture.Load(scene =>
         {
@@ -145,7 +146,7 @@ public sealed class CircularSpriteShapeTests
     private static float FlyInto(bool solid)
     {
         var fixture = new ElementFixture();
-        Player.PlayerController body = null!;
+        PlayerController body = null!;
         fixture.Load(scene =>
         {
             RingOutlineBuilder.Build(scene, new RingOutlineObject { Name = "ring", Position = Vector2.Zero, InnerRadius = 3f, OuterRadius = 4f, StartAngle = -90f, EndAngle = 90f, Solid = solid });

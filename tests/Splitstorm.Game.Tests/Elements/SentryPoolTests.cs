@@ -11,18 +11,18 @@ namespace Splitstorm.Game.Tests.Elements;
 [Collection(ClassWideCollection.Name)]
 public sealed class SentryPoolTests
 {
-    public static TheoryData<string, string, string[], string[]> Moves => new()
+    public static TheoryData<string, string, string, string> Moves => new()
     {
         // name, operations (U: SetUnavailable, A: SetAvailable, then the sentry's letter), expected available, expected non-available
-        { "taken sentries go to the end of the other list", "Ub Ua", ["c"], ["b", "a"] },
-        { "given back, a sentry goes to the end again", "Ua Ub Aa", ["c", "a"], ["b"] },
-        { "a sentry not in the list moved from is left alone", "Aa Ab", ["a", "b", "c"], [] },
-        { "repeated writes are harmless", "Ua Ua Ua Aa Aa", ["b", "c", "a"], [] },
+        { "taken sentries go to the end of the other list", "Ub Ua", "c", "b a" },
+        { "given back, a sentry goes to the end again", "Ua Ub Aa", "c a", "b" },
+        { "a sentry not in the list moved from is left alone", "Aa Ab", "a b c", "" },
+        { "repeated writes are harmless", "Ua Ua Ua Aa Aa", "b c a", "" },
     };
 
     [Theory]
     [MemberData(nameof(Moves))]
-    public void Sentries_move_between_the_lists_by_identity(string operations, string[] available, string[] nonAvailable)
+    public void Sentries_move_between_the_lists_by_identity(string name, string operations, string available, string nonAvailable)
     {
         _ = new ElementFixture();
         var sentries = new[] { "a", "b", "c" }.ToDictionary(letter => letter, letter => new GameObject(letter).AddComponent<SentryController>());
@@ -41,9 +41,11 @@ public sealed class SentryPoolTests
             }
         }
 
-        Assert.Equal(available, SentryPool.availableSentries.Select(sentry => sentry.Name));
-        Assert.Equal(nonAvailable, SentryPool.nonAvailableSentries.Select(sentry => sentry.Name));
+        Assert.True(available == Names(SentryPool.availableSentries), $"{name}: available {Names(SentryPool.availableSentries)}");
+        Assert.True(nonAvailable == Names(SentryPool.nonAvailableSentries), $"{name}: taken {Names(SentryPool.nonAvailableSentries)}");
     }
+
+    private static string Names(IEnumerable<SentryController> sentries) => string.Join(' ', sentries.Select(sentry => sentry.Name));
 
     [Fact]
     public void Reset_sorts_every_active_sentry_by_its_target_crashed_ones_included()

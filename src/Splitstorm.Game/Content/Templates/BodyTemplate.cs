@@ -33,7 +33,7 @@ public static class BodyTemplate
 
         var halo = body.AddComponent<SpriteRenderer>();
         halo.Sprite = ProceduralSprites.Glow;
-        halo.Size = new Vector2(2.2f, 2.2f);
+        halo.Size = new Vector2(3.4f, 3.4f);
         halo.Blend = BlendMode.Additive;
         halo.SortingOrder = 10;
         AddCore(body);
