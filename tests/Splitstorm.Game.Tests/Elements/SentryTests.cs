@@ -16,7 +16,7 @@ public sealed class SentryTests
     [Fact]
     public void Each_sentry_draws_its_own_ellipse_speeds_and_phase()
     {
-        var fixture = new ElementFixture(seed: 7);
+        var fixture = new ElementFixture();
         SentryBaseController station = null!;
         fixture.Load(scene => station = AddBase(scene, Vector2.Zero, sentries: 12));
         fixture.Runner.Frame();
