@@ -46,19 +46,15 @@ public sealed class BlackholeTests
     [Fact]
     public void A_body_hitting_the_core_rests_0_08_s_short_of_the_centre_with_its_ribbon_ending_there()
     {
-        var fixture = new ElementFixture();
-        PlayerController body = null!;
         BlackholeController hole = null!;
         var centre = new Vector2(3f, 1f);
-        fixture.Load(scene =>
-        {
+        var fixture = new ElementFixture().Load(scene =>
             hole = BlackHoleBuilder.Build(scene, new BlackHoleObject { Name = "hole", Position = centre, Magnitude = 0f, Radius = 4f, CoreRadius = 0.75f })
-                .GetComponent<BlackholeController>()!;
-            body = ElementFixture.AddBody(scene, centre + new Vector2(-3f, 0f), new Vector2(10f, 0f));
-        });
+                .GetComponent<BlackholeController>()!);
+        var body = fixture.Body(centre + new Vector2(-3f, 0f), new Vector2(10f, 0f));
 
         Vector2 impactVelocity = default;
-        fixture.StepUntil(() =>
+        fixture.RunUntil(() =>
         {
             impactVelocity = body.prevVelocity;
             return body.rb!.Velocity == Vector2.Zero;
@@ -79,18 +75,14 @@ public sealed class BlackholeTests
     {
         foreach (var side in new[] { 0f, 90f, 200f, 315f })
         {
-            var fixture = new ElementFixture();
-            PlayerController body = null!;
             BlackholeController hole = null!;
             var from = MotionMath.Direction(side) * 3f;
-            fixture.Load(scene =>
-            {
+            var fixture = new ElementFixture().Load(scene =>
                 hole = BlackHoleBuilder.Build(scene, new BlackHoleObject { Name = "hole", Position = Vector2.Zero, Magnitude = 0f })
-                    .GetComponent<BlackholeController>()!;
-                body = ElementFixture.AddBody(scene, from, -from * 3f);
-            });
+                    .GetComponent<BlackholeController>()!);
+            fixture.Body(from, -from * 3f);
 
-            fixture.StepUntil(() => hole.crashPs!.IsPlaying);
+            fixture.RunUntil(() => hole.crashPs!.IsPlaying);
 
             Assert.Equal(side, Normalised(hole.crashPs!.Transform.Rotation), 1);
         }
@@ -99,10 +91,9 @@ public sealed class BlackholeTests
     [Fact]
     public void Colliders_without_a_body_are_ignored()
     {
-        var fixture = new ElementFixture();
         Engine.Physics.Rigidbody2D rock = null!;
         BlackholeController hole = null!;
-        fixture.Load(scene =>
+        var fixture = new ElementFixture().Load(scene =>
         {
             hole = BlackHoleBuilder.Build(scene, new BlackHoleObject { Name = "hole", Position = Vector2.Zero }).GetComponent<BlackholeController>()!;
             var stone = scene.CreateObject("Rock");
@@ -123,19 +114,15 @@ public sealed class BlackholeTests
     /// <summary>Two bodies across a black hole's field: one heading in below the centre, one leaving it above.</summary>
     private static (Vector2 Inwards, Vector2 Away) Fly(bool withBlackHole)
     {
-        var fixture = new ElementFixture();
-        PlayerController inwards = null!;
-        PlayerController away = null!;
-        fixture.Load(scene =>
+        var fixture = new ElementFixture().Load(scene =>
         {
             if (withBlackHole)
             {
                 BlackHoleBuilder.Build(scene, new BlackHoleObject { Name = "hole", Position = Vector2.Zero, Magnitude = 20f, Radius = 4f, CoreRadius = 0.5f });
             }
-
-            inwards = ElementFixture.AddBody(scene, new Vector2(-3.5f, 1.5f), new Vector2(6f, 0f));
-            away = ElementFixture.AddBody(scene, new Vector2(0.5f, 3.2f), new Vector2(6f, 1f));
         });
+        var inwards = fixture.Body(new Vector2(-3.5f, 1.5f), new Vector2(6f, 0f));
+        var away = fixture.Body(new Vector2(0.5f, 3.2f), new Vector2(6f, 1f));
 
         fixture.Runner.Frames(12);
         return (inwards.rb!.Velocity, away.rb!.Velocity);

@@ -4,7 +4,6 @@ using Splitstorm.Engine.Shapes;
 using Splitstorm.Game.Content.Builders;
 using Splitstorm.Game.Content.Levels;
 using Splitstorm.Game.Elements;
-using Splitstorm.Game.Player;
 
 namespace Splitstorm.Game.Tests.Elements;
 
@@ -17,7 +16,7 @@ public sealed class CircularSpriteShapeTests
     [Fact]
     public void The_default_half_ring_has_22_points_and_fixed_tangents_at_its_four_corners()
     {
-        var outline = Build(new RingOutlineObject { Name = "ring", Position = Vector2.Zero }).ssc!;
+        var outline = Build(new RingOutlineObject { Name = "ring", Position = Vector2.Zero }).Ring.ssc!;
 
         Assert.Equal(22, outline.Count);
         AssertNear(new Vector3(-20f, 0f, 0f), outline.GetPosition(0));
@@ -56,7 +55,7 @@ public sealed class CircularSpriteShapeTests
     [MemberData(nameof(SmoothEverywhere))]
     public void Outlines_not_ending_at_180_are_smooth_at_every_point(string name, float startAngle, float endAngle)
     {
-        var outline = Build(new RingOutlineObject { Name = name, Position = Vector2.Zero, StartAngle = startAngle, EndAngle = endAngle, NumOfPoints = 8 }).ssc!;
+        var outline = Build(new RingOutlineObject { Name = name, Position = Vector2.Zero, StartAngle = startAngle, EndAngle = endAngle, NumOfPoints = 8 }).Ring.ssc!;
 
         Assert.Equal(18, outline.Count);
         for (var i = 0; i < outline.Count; i++)
@@ -68,7 +67,7 @@ public sealed class CircularSpriteShapeTests
     [Fact]
     public void A_full_ring_has_coinciding_first_and_last_points_on_each_arc()
     {
-        var outline = Build(new RingOutlineObject { Name = "full", Position = Vector2.Zero, EndAngle = 360f }).ssc!;
+        var outline = Build(new RingOutlineObject { Name = "full", Position = Vector2.Zero, EndAngle = 360f }).Ring.ssc!;
 
         AssertNear(outline.GetPosition(0), outline.GetPosition(10));
         AssertNear(outline.GetPosition(11), outline.GetPosition(21));
@@ -77,7 +76,7 @@ public sealed class CircularSpriteShapeTests
     [Fact]
     public void A_half_ring_starting_elsewhere_still_gets_the_corner_tangents()
     {
-        var outline = Build(new RingOutlineObject { Name = "ring", Position = Vector2.Zero, StartAngle = 90f, EndAngle = 180f, NumOfPoints = 4 }).ssc!;
+        var outline = Build(new RingOutlineObject { Name = "ring", Position = Vector2.Zero, StartAngle = 90f, EndAngle = 180f, NumOfPoints = 4 }).Ring.ssc!;
 
         Assert.Equal((CornerUp, CornerDown), (outline.GetLeftTangent(4), outline.GetRightTangent(4)));
         Assert.Equal((CornerDown, CornerUp), (outline.GetLeftTangent(0), outline.GetRightTangent(0)));
@@ -86,7 +85,7 @@ public sealed class CircularSpriteShapeTests
     [Fact]
     public void The_outline_is_rebuilt_from_the_current_values_each_time_it_becomes_active()
     {
-        var ring = Build(new RingOutlineObject { Name = "ring", Position = Vector2.Zero });
+        var (ring, _) = Build(new RingOutlineObject { Name = "ring", Position = Vector2.Zero });
 
         ring.GameObject.SetActive(false);
         ring.numOfPoints = 4;
@@ -107,17 +106,9 @@ public sealed class CircularSpriteShapeTests
     [Fact]
     public void A_solid_full_ring_keeps_bodies_out_of_its_band_from_outside_and_from_its_hole()
     {
-        var fixture = new ElementFixture();
-        PlayerController outside = null!;
-        PlayerController inside = null!;
-        CircularSpriteShapeController ring = null!;
-        fixture.Load(scene =>
-        {
-            var record = new RingOutlineObject { Name = "full", Position = Vector2.Zero, InnerRadius = 2f, OuterRadius = 3f, EndAngle = 360f };
-            ring = RingOutlineBuilder.Build(scene, record).GetComponent<CircularSpriteShapeController>()!;
-            outside = ElementFixture.AddBody(scene, new Vector2(-6f, 0.5f), new Vector2(14f, 0f));
-            inside = ElementFixture.AddBody(scene, new Vector2(0f, 0.5f), new Vector2(14f, 0f));
-        });
+        var (ring, fixture) = Build(new RingOutlineObject { Name = "full", Position = Vector2.Zero, InnerRadius = 2f, OuterRadius = 3f, EndAngle = 360f });
+        var outside = fixture.Body(new Vector2(-6f, 0.5f), new Vector2(14f, 0f));
+        var inside = fixture.Body(new Vector2(0f, 0.5f), new Vector2(14f, 0f));
 
         var nearestOutside = float.MaxValue;
         var farthestInside = 0f;
@@ -134,24 +125,18 @@ public sealed class CircularSpriteShapeTests
         Assert.InRange(farthestInside, 1f, 2f);
     }
 
-    private static CircularSpriteShapeController Build(RingOutlineObject record)
+    private static (CircularSpriteShapeController Ring, ElementFixture Fixture) Build(RingOutlineObject record)
     {
-        var fixture = new ElementFixture();
         CircularSpriteShapeController ring = null!;
-        fixture.Load(scene => ring = RingOutlineBuilder.Build(scene, record).GetComponent<CircularSpriteShapeController>()!);
-        return ring;
+        var fixture = new ElementFixture().Load(scene => ring = RingOutlineBuilder.Build(scene, record).GetComponent<CircularSpriteShapeController>()!);
+        return (ring, fixture);
     }
 
     /// <summary>Flies a body along +x through a half ring's open side into its inner arc; returns its x velocity afterwards.</summary>
     private static float FlyInto(bool solid)
     {
-        var fixture = new ElementFixture();
-        PlayerController body = null!;
-        fixture.Load(scene =>
-        {
-            RingOutlineBuilder.Build(scene, new RingOutlineObject { Name = "ring", Position = Vector2.Zero, InnerRadius = 3f, OuterRadius = 4f, StartAngle = -90f, EndAngle = 90f, Solid = solid });
-            body = ElementFixture.AddBody(scene, new Vector2(-2f, 0f), new Vector2(12f, 0f));
-        });
+        var (_, fixture) = Build(new RingOutlineObject { Name = "ring", Position = Vector2.Zero, InnerRadius = 3f, OuterRadius = 4f, StartAngle = -90f, EndAngle = 90f, Solid = solid });
+        var body = fixture.Body(new Vector2(-2f, 0f), new Vector2(12f, 0f));
 
         fixture.Runner.Frames(40);
         return body.rb!.Velocity.X;

@@ -4,7 +4,6 @@ using Splitstorm.Game.Content.Builders;
 using Splitstorm.Game.Content.Levels;
 using Splitstorm.Game.Content.Templates;
 using Splitstorm.Game.Elements;
-using Splitstorm.Game.Player;
 
 namespace Splitstorm.Game.Tests.Elements;
 
@@ -50,21 +49,18 @@ public sealed class SentryPoolTests
     [Fact]
     public void Reset_sorts_every_active_sentry_by_its_target_crashed_ones_included()
     {
-        var fixture = new ElementFixture();
         SentryBaseController station = null!;
-        PlayerController body = null!;
         SentryController switchedOff = null!;
-        fixture.Load(scene =>
+        var fixture = new ElementFixture().Load(scene =>
         {
             station = SentryBaseBuilder.Build(scene, new SentryBaseObject { Name = "base", Position = Vector2.Zero, NumOfSentries = 3, Radius = 0.1f })
                 .GetComponent<SentryBaseController>()!;
-            body = ElementFixture.AddBody(scene, new Vector2(0f, 8f), new Vector2(1f, 0f));
             var lone = scene.CreateObject("Switched Off");
             switchedOff = lone.AddComponent<SentryController>();
             lone.SetActive(false);
         });
+        var body = fixture.Body(new Vector2(0f, 8f), new Vector2(1f, 0f));
         SentryPool.nonAvailableSentries.Add(station.children[2]);
-        fixture.Runner.Frame();
         station.children[0].Target = body;
         station.children[1].isActive = false;
 

@@ -16,10 +16,8 @@ public sealed class SentryTests
     [Fact]
     public void Each_sentry_draws_its_own_ellipse_speeds_and_phase()
     {
-        var fixture = new ElementFixture();
         SentryBaseController station = null!;
-        fixture.Load(scene => station = AddBase(scene, Vector2.Zero, sentries: 12));
-        fixture.Runner.Frame();
+        new ElementFixture().Load(scene => station = AddBase(scene, Vector2.Zero, sentries: 12));
 
         Assert.Equal(12, station.children.Count);
         foreach (var sentry in station.children)
@@ -40,11 +38,10 @@ public sealed class SentryTests
     [Fact]
     public void A_patrolling_sentry_runs_its_ellipse_at_one_radian_a_second()
     {
-        var fixture = new ElementFixture();
         SentryBaseController station = null!;
         var centre = new Vector2(2f, -1f);
-        fixture.Load(scene => station = AddBase(scene, centre, sentries: 1));
-        fixture.Runner.Frames(3);
+        var fixture = new ElementFixture().Load(scene => station = AddBase(scene, centre, sentries: 1));
+        fixture.Runner.Frames(2);
         var sentry = station.children[0];
         var before = PhaseOnEllipse(sentry, centre);
 
@@ -71,8 +68,7 @@ public sealed class SentryTests
     [MemberData(nameof(Chases))]
     public void A_chasing_sentry_blends_towards_a_speed_that_grows_with_distance(string name, float distance, Vector2 velocity, float blend)
     {
-        var fixture = new ElementFixture();
-        var (sentry, _) = Chase(fixture, new Vector2(distance, 0f), velocity);
+        var (fixture, sentry, _) = Chase(new Vector2(distance, 0f), velocity);
 
         fixture.Runner.Frame();
 
@@ -88,8 +84,7 @@ public sealed class SentryTests
     [InlineData(20f, true)]
     public void A_sentry_gives_up_a_target_more_than_10_units_away_in_the_same_step(float distance, bool givesUp)
     {
-        var fixture = new ElementFixture();
-        var (sentry, body) = Chase(fixture, new Vector2(0f, distance), Vector2.Zero);
+        var (fixture, sentry, body) = Chase(new Vector2(0f, distance), Vector2.Zero);
 
         fixture.Runner.Frame();
 
@@ -104,12 +99,11 @@ public sealed class SentryTests
     [Fact]
     public void A_returning_sentry_is_back_on_patrol_within_a_tenth_of_its_path_point()
     {
-        var fixture = new ElementFixture();
-        var (sentry, _) = Chase(fixture, new Vector2(0f, 30f), Vector2.Zero);
+        var (fixture, sentry, _) = Chase(new Vector2(0f, 30f), Vector2.Zero);
         fixture.Runner.Frame();
         Assert.True(sentry.returningToBase);
 
-        fixture.StepUntil(() => !sentry.returningToBase);
+        fixture.RunUntil(() => !sentry.returningToBase);
 
         Assert.False(sentry.trigger!.Enabled);
         fixture.Runner.Frames(2);
@@ -120,15 +114,12 @@ public sealed class SentryTests
     [Fact]
     public void A_returning_sentry_picks_up_a_live_body_that_crosses_it()
     {
-        var fixture = new ElementFixture();
-        var (sentry, _) = Chase(fixture, new Vector2(0f, 30f), Vector2.Zero);
-        PlayerController crosser = null!;
+        var (fixture, sentry, _) = Chase(new Vector2(0f, 30f), Vector2.Zero);
         fixture.Runner.Frame();
         Assert.True(sentry.returningToBase);
-        var scene = sentry.GameObject.Scene!;
-        crosser = ElementFixture.AddBody(scene, sentry.rb2d!.Position + new Vector2(-3f, 0f), new Vector2(12f, 0f));
+        var crosser = fixture.Body(sentry.rb2d!.Position + new Vector2(-3f, 0f), new Vector2(12f, 0f));
 
-        fixture.StepUntil(() => sentry.Target == crosser || !sentry.isActive, 60);
+        fixture.RunUntil(() => sentry.Target == crosser || !sentry.isActive, 60);
 
         Assert.Same(crosser, sentry.Target);
         Assert.False(sentry.trigger!.Enabled);
@@ -137,27 +128,20 @@ public sealed class SentryTests
     [Fact]
     public void A_body_entering_the_base_is_chased_by_every_sentry_and_a_second_body_takes_them_all_over()
     {
-        var fixture = new ElementFixture();
         SentryBaseController station = null!;
-        PlayerController first = null!;
-        PlayerController second = null!;
-        fixture.Load(scene =>
-        {
-            station = AddBase(scene, Vector2.Zero, sentries: 3, radius: 6f);
-            first = ElementFixture.AddBody(scene, new Vector2(-8f, 0f), new Vector2(10f, 0f));
-            second = ElementFixture.AddBody(scene, new Vector2(0f, -12f), new Vector2(0f, 10f));
-        });
-        fixture.Runner.Frame();
+        var fixture = new ElementFixture().Load(scene => station = AddBase(scene, Vector2.Zero, sentries: 3, radius: 6f));
+        var first = fixture.Body(new Vector2(-8f, 0f), new Vector2(10f, 0f));
+        var second = fixture.Body(new Vector2(0f, -12f), new Vector2(0f, 10f));
         SentryPool.Reset();
         Assert.False(station.animationPlayed);
 
-        fixture.StepUntil(() => station.children.Any(sentry => sentry.Target is not null));
+        fixture.RunUntil(() => station.children.Any(sentry => sentry.Target is not null));
         Assert.All(station.children, sentry => Assert.Same(first, sentry.Target));
         Assert.True(station.animationPlayed);
         Assert.True(station.lightRing!.IsPlaying);
         Assert.Equal(3, SentryPool.nonAvailableSentries.Count);
 
-        fixture.StepUntil(() => station.children.Any(sentry => sentry.Target == second) || !second.isAlive);
+        fixture.RunUntil(() => station.children.Any(sentry => sentry.Target == second) || !second.isAlive);
         Assert.True(second.isAlive, "the second body reached the base alive");
         Assert.All(station.children, sentry => Assert.Same(second, sentry.Target));
     }
@@ -165,19 +149,13 @@ public sealed class SentryTests
     [Fact]
     public void A_crash_stops_the_body_closes_its_ribbon_at_its_front_and_hides_the_sentry_until_a_refill()
     {
-        var fixture = new ElementFixture();
         SentryBaseController station = null!;
-        PlayerController body = null!;
-        fixture.Load(scene =>
-        {
-            station = AddBase(scene, Vector2.Zero, sentries: 1, radius: 4f);
-            body = ElementFixture.AddBody(scene, new Vector2(-6f, 0f), new Vector2(9f, 0f));
-        });
-        fixture.Runner.Frame();
+        var fixture = new ElementFixture().Load(scene => station = AddBase(scene, Vector2.Zero, sentries: 1, radius: 4f));
+        var body = fixture.Body(new Vector2(-6f, 0f), new Vector2(9f, 0f));
         SentryPool.Reset();
         var sentry = station.children[0];
 
-        fixture.StepUntil(() => !sentry.isActive);
+        fixture.RunUntil(() => !sentry.isActive);
 
         var impact = body.prevVelocity;
         var width = body.GetAmount(impact);
@@ -216,12 +194,15 @@ public sealed class SentryTests
     [Fact]
     public void Two_sentries_on_one_body_in_one_step_only_the_first_crashes_and_the_other_returns_after_the_death()
     {
-        var fixture = new ElementFixture();
-        var (first, body) = Chase(fixture, new Vector2(-1.5f, 0f), Vector2.Zero, sentryAt: new Vector2(0f, 0.3f), bodyVelocity: new Vector2(10f, 0f));
-        var second = AddSentry(first.GameObject.Scene!, new Vector2(0f, -0.3f));
+        SentryController second = null!;
+        var (fixture, first, body) = Chase(
+            new Vector2(-1.5f, 0f), Vector2.Zero, sentryAt: new Vector2(0f, 0.3f), bodyVelocity: new Vector2(10f, 0f),
+            more: scene => second = AddSentry(scene, new Vector2(0f, -0.3f)));
+        second.GetComponent<Rigidbody2D>()!.Position = new Vector2(0f, -0.3f);
+        second.GetComponent<Rigidbody2D>()!.Velocity = Vector2.Zero;
         second.Target = body;
 
-        fixture.StepUntil(() => !first.isActive || !second.isActive);
+        fixture.RunUntil(() => !first.isActive || !second.isActive);
 
         var crashed = first.isActive ? second : first;
         var other = first.isActive ? first : second;
@@ -229,7 +210,7 @@ public sealed class SentryTests
         Assert.Same(body, other.Target);
         Assert.True(Vector2.Distance(other.rb2d!.Position, body.rb!.Position) < 0.7f, "both sentries touched the body in that step");
 
-        fixture.StepUntil(() => other.returningToBase, 3);
+        fixture.RunUntil(() => other.returningToBase, 3);
         Assert.False(body.isAlive);
         Assert.True(other.isActive);
         Assert.False(crashed.isActive);
@@ -238,9 +219,8 @@ public sealed class SentryTests
     [Fact]
     public void Sentries_pass_through_walls_and_never_wake_the_base_themselves()
     {
-        var fixture = new ElementFixture();
         SentryBaseController station = null!;
-        fixture.Load(scene =>
+        var fixture = new ElementFixture().Load(scene =>
         {
             station = AddBase(scene, Vector2.Zero, sentries: 3);
             var wall = scene.CreateObject("Wall");
@@ -253,35 +233,40 @@ public sealed class SentryTests
         Assert.All(station.children, sentry => Assert.True(sentry.isActive));
     }
 
-    /// <summary>A sentry with its own trigger and effects at <paramref name="position"/>, chasing nothing yet.</summary>
+    /// <summary>A sentry with its own trigger and effects at <paramref name="position"/>, a root of the scene being built.</summary>
     private static SentryController AddSentry(Scene scene, Vector2 position)
     {
-        var copy = scene.Runtime.Instantiate(SentryTemplate.Build(), new Vector3(position, 0f), 0f, scene.Roots[0].Transform);
+        var holder = scene.CreateObject("Holder");
+        var copy = scene.Runtime.Instantiate(SentryTemplate.Build(), new Vector3(position, 0f), 0f, holder.Transform);
         copy.Transform.SetParent(null);
         var sentry = copy.GetComponent<SentryController>()!;
         sentry.patrolRadius = 3f;
         return sentry;
     }
 
-    /// <summary>A base at the origin's sentry set on a body at <paramref name="bodyAt"/>; the sentry starts in the next frame.</summary>
-    private static (SentryController Sentry, PlayerController Body) Chase(
-        ElementFixture fixture, Vector2 bodyAt, Vector2 sentryVelocity, Vector2 sentryAt = default, Vector2? bodyVelocity = null)
+    /// <summary>
+    /// A base's only sentry, placed at <paramref name="sentryAt"/> with <paramref name="sentryVelocity"/> and set on a body
+    /// at <paramref name="bodyAt"/>; its first chasing step is the next frame.
+    /// </summary>
+    private static (ElementFixture Fixture, SentryController Sentry, PlayerController Body) Chase(
+        Vector2 bodyAt, Vector2 sentryVelocity, Vector2 sentryAt = default, Vector2? bodyVelocity = null, Action<Scene>? more = null)
     {
-        PlayerController body = null!;
         SentryBaseController station = null!;
-        fixture.Load(scene =>
+        var fixture = new ElementFixture().Load(scene =>
         {
             station = AddBase(scene, Vector2.Zero, sentries: 1, radius: 0.1f);
-            // By default the body drifts across the line to the sentry, slowly enough to stay where it is for a step.
-            var across = Vector2.Normalize(new Vector2(-bodyAt.Y, bodyAt.X));
-            body = ElementFixture.AddBody(scene, bodyAt, bodyVelocity ?? across * 2f);
+            more?.Invoke(scene);
         });
+
+        // By default the body drifts across the line to the sentry, slowly enough to stay where it is for a step.
+        var across = Vector2.Normalize(new Vector2(-bodyAt.Y, bodyAt.X));
+        var body = fixture.Body(bodyAt, bodyVelocity ?? across * 2f);
         var sentry = station.children[0];
         sentry.GetComponent<Rigidbody2D>()!.Position = sentryAt;
         sentry.GetComponent<Rigidbody2D>()!.Velocity = sentryVelocity;
         SentryPool.Reset();
         sentry.Target = body;
-        return (sentry, body);
+        return (fixture, sentry, body);
     }
 
     private static SentryBaseController AddBase(Scene scene, Vector2 position, int sentries, float radius = 6f) =>

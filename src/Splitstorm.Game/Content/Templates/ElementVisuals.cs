@@ -8,10 +8,13 @@ namespace Splitstorm.Game.Content.Templates;
 public static class ElementVisuals
 {
     /// <summary>A child drawing <paramref name="sprite"/> <paramref name="diameter"/> world units across.</summary>
-    public static SpriteRenderer AddSprite(GameObject parent, string name, Sprite sprite, Color color, float diameter, BlendMode blend, int sortingOrder)
+    public static SpriteRenderer AddSprite(GameObject parent, string name, Sprite sprite, Color color, float diameter, BlendMode blend, int sortingOrder) =>
+        Draw(AddChild(parent, name), sprite, color, diameter, blend, sortingOrder);
+
+    /// <summary>Draws <paramref name="sprite"/> on the object itself, for elements whose own sprite their code fades or hides.</summary>
+    public static SpriteRenderer Draw(GameObject target, Sprite sprite, Color color, float diameter, BlendMode blend, int sortingOrder)
     {
-        var child = AddChild(parent, name);
-        var renderer = child.AddComponent<SpriteRenderer>();
+        var renderer = target.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
         renderer.Color = color;
         renderer.Size = new Vector2(diameter, diameter);
