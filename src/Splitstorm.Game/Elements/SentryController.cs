@@ -193,9 +193,9 @@ public sealed class SentryController : Component
     /// <summary>Turns the sentry so its up axis points along <paramref name="direction"/>; a zero direction leaves it as it is.</summary>
     private void FaceAlong(Vector2 direction)
     {
-        if (direction != Vector2.Zero)
+        if (direction != Vector2.Zero && rb2d is not null)
         {
-            Transform.Rotation = MotionMath.Angle(direction) - 90f;
+            rb2d.Rotation = MotionMath.Angle(direction) - 90f;
         }
     }
 

@@ -52,8 +52,9 @@ public sealed class ElementFixture
     {
         var copy = Runtime.Instantiate(BodyTemplate.Build(), Scene.CreateObject("Bodies").Transform);
         var body = BodyTemplate.BodyOf(copy);
-        body.Transform.Position = new Vector3(position, 0f);
-        body.rb!.Velocity = velocity;
+        // Through the rigid body, so elements reading its position before the next step see the new one too.
+        body.rb!.Position = position;
+        body.rb.Velocity = velocity;
         if (alive)
         {
             body.SetAlive(false);
