@@ -1,9 +1,9 @@
 using System.Numerics;
-using Splitstorm.Desktop.World;
 using Splitstorm.Engine.Controls;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.UI;
+using Splitstorm.Game.Content.Templates;
 
 namespace Splitstorm.Desktop.Demo;
 
@@ -27,7 +27,7 @@ public static class DemoScene
         camera.OrthographicSize = 4.8f;
         camera.Transform.LocalPosition = new Vector3(0, 0, -10);
 
-        var glow = ProceduralSprites.GlowDisc();
+        var glow = ProceduralSprites.Glow;
         Glow(scene, "Gold", glow, new Vector3(-1.6f, 2.6f, 0), Color.FromHex("#FFC640"), 1.6f);
         Glow(scene, "Green", glow, new Vector3(1.7f, -2.4f, 0), Color.FromHex("#3DFF8A"), 1.3f);
         Glow(scene, "Violet", glow, new Vector3(1.9f, 2.1f, 0), Color.FromHex("#8A4BFF"), 1.1f);
@@ -69,11 +69,11 @@ public static class DemoScene
         var joystick = area.GameObject.AddComponent<Joystick>();
 
         var ring = UiBuilder.Element(area, "Base", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 260)).GameObject.AddComponent<Image>();
-        ring.Sprite = ProceduralSprites.Ring();
+        ring.Sprite = ProceduralSprites.Ring;
         ring.Color = new Color(1, 1, 1, 0.5f);
         ring.RaycastTarget = false;
         var knob = UiBuilder.Element(ring, "Handle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 130)).GameObject.AddComponent<Image>();
-        knob.Sprite = ProceduralSprites.GlowDisc();
+        knob.Sprite = ProceduralSprites.Glow;
         knob.RaycastTarget = false;
         joystick.Base = ring;
         joystick.Handle = knob;

@@ -1,12 +1,13 @@
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Rendering;
+using Splitstorm.Game.Content.Templates;
 
 namespace Splitstorm.Desktop.World;
 
 /// <summary>Every live particle as a quad of its size and colour, with its system's sprite (a soft dot by default).</summary>
 internal sealed class ParticleDrawer
 {
-    private readonly Sprite softParticle = ProceduralSprites.SoftParticle();
+    private readonly Sprite softParticle = ProceduralSprites.Particle;
     private readonly List<ParticleSystem> systems = new();
 
     public void Draw(Runtime runtime, SpriteTextures textures)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Physics;
 using Splitstorm.Engine.Rendering;
+using Splitstorm.Game.Content.Builders;
 using Splitstorm.Game.Content.Levels;
 using Splitstorm.Game.Content.Templates;
 using Splitstorm.Game.Elements;
@@ -35,7 +36,40 @@ public static class LevelSceneBuilder
                 case LaunchRegionObject region:
                     AddLaunchRegion(scene, region);
                     break;
+                case SplitterObject splitter:
+                    SplitterBuilder.Build(scene, splitter, body);
+                    break;
+                case FinishObject finish:
+                    FinishBuilder.Build(scene, finish);
+                    break;
+                case StarObject star:
+                    StarBuilder.Build(scene, star);
+                    break;
+                case VectorObject vector:
+                    VectorBuilder.Build(scene, vector);
+                    break;
+                case WallObject wall:
+                    WallBuilder.Build(scene, wall);
+                    break;
+                case BlackHoleObject blackHole:
+                    BlackHoleBuilder.Build(scene, blackHole);
+                    break;
+                case VacuumObject vacuum:
+                    VacuumBuilder.Build(scene, vacuum);
+                    break;
+                case SentryBaseObject sentryBase:
+                    SentryBaseBuilder.Build(scene, sentryBase);
+                    break;
+                case RingOutlineObject ring:
+                    RingOutlineBuilder.Build(scene, ring);
+                    break;
             }
+        }
+
+        // Refill zones refer to stars and sentry bases by name, so they come once those exist.
+        foreach (var zone in level.Objects.OfType<RefillZoneObject>())
+        {
+            RefillZoneBuilder.Build(scene, zone);
         }
 
         // After the bodies, so they have registered with the rig when it first frames them.

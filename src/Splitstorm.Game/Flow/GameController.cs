@@ -177,6 +177,7 @@ public sealed class GameController : Component
         gameStartTime = LevelClock;
         Runtime.Log.Debug("Game STarted");
         AudioController.PlayLaunch();
+        SentryPool.Reset();
         totalCount = Runtime.FindObjectsOfType<CollectableController>().Count;
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Splitstorm.Desktop.Tests.Window;
-using Splitstorm.Desktop.World;
 using Splitstorm.Engine.Rendering;
+using Splitstorm.Game.Content.Templates;
 using static Splitstorm.Desktop.Tests.World.TestShapes;
 
 namespace Splitstorm.Desktop.Tests.World;
@@ -21,7 +21,7 @@ public sealed class FrameLayersTests(WindowFixture window)
             mesh = AddMesh(scene);
             AddQuad(mesh, new Vector2(-3, -1), new Vector2(3, 1), 1, Red, Red);
             sprite = scene.CreateObject("Body").AddComponent<SpriteRenderer>();
-            sprite.Sprite = ProceduralSprites.Square();
+            sprite.Sprite = ProceduralSprites.Square;
             sprite.Size = new Vector2(0.5f, 0.5f);
         });
         var world = run.Renderer.World;
@@ -97,7 +97,7 @@ public sealed class FrameLayersTests(WindowFixture window)
             system.StartSpeed = 0f;
             system.StartSize = 1.5f;
             system.StartColor = new Color(0, 1, 1);
-            system.Sprite = ProceduralSprites.Square();
+            system.Sprite = ProceduralSprites.Square;
             system.Transform.Position = new Vector3(1, 1, 0);
         });
         run.Frames();
@@ -112,7 +112,7 @@ public sealed class FrameLayersTests(WindowFixture window)
     private static void AddSquare(Engine.Core.Scene scene, Vector3 position, Color color, BlendMode blend)
     {
         var sprite = scene.CreateObject("Square").AddComponent<SpriteRenderer>();
-        sprite.Sprite = ProceduralSprites.Square();
+        sprite.Sprite = ProceduralSprites.Square;
         sprite.Color = color;
         sprite.Blend = blend;
         sprite.Transform.Position = position;

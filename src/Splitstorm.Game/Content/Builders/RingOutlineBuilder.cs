@@ -1,0 +1,45 @@
+using System.Numerics;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Physics;
+using Splitstorm.Engine.Rendering;
+using Splitstorm.Engine.Shapes;
+using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.Elements;
+
+namespace Splitstorm.Game.Content.Builders;
+
+/// <summary>
+/// A ring outline filled from its spline. A solid one gets a pale rim and an edge collider that bodies
+/// bounce off like a wall; a decoration is only drawn.
+/// </summary>
+public static class RingOutlineBuilder
+{
+    private static readonly Color Rim = Color.FromHex("#C9D6FFCC");
+
+    /// <summary>Samples per spline segment: smooth at the radii levels use.</summary>
+    private const int Resolution = 8;
+
+    public static GameObject Build(Scene scene, RingOutlineObject record)
+    {
+        var ring = scene.CreateObject(record.Name);
+        ring.Transform.LocalPosition = new Vector3(record.Position, 0f);
+        ring.Transform.LocalRotation = record.Rotation;
+        var outline = ring.AddComponent<SplineShape>();
+        outline.FillColor = record.Fill;
+        outline.Resolution = Resolution;
+        if (record.Solid)
+        {
+            outline.OutlineColor = Rim;
+            outline.OutlineWidth = 0.12f;
+            ring.AddComponent<EdgeCollider2D>().Material = new PhysicsMaterial2D { Bounciness = record.Bounciness, Friction = 0f };
+        }
+
+        var shape = ring.AddComponent<CircularSpriteShapeController>();
+        shape.innerRadius = record.InnerRadius;
+        shape.outerRadius = record.OuterRadius;
+        shape.startAngle = record.StartAngle;
+        shape.endAngle = record.EndAngle;
+        shape.numOfPoints = record.NumOfPoints;
+        return ring;
+    }
+}
