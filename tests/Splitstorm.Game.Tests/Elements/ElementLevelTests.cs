@@ -3,7 +3,7 @@ using Splitstorm.Sim;
 
 namespace Splitstorm.Game.Tests.Elements;
 
-/// <summary>The shipped sample levels of splitters, finishes, stars, refills, vectors and walls, played through the simulator.</summary>
+/// <summary>The shipped sample levels of the elements, played through the simulator.</summary>
 [Collection(ClassWideCollection.Name)]
 public sealed class ElementLevelTests
 {
@@ -18,23 +18,56 @@ public sealed class ElementLevelTests
         { "refill-return.json", RefillLoop, 2, 1, 0 },
         { "vector-boost.json", null, 0, 0, 1 },
         { "wall-bank.json", null, 0, 0, 1 },
+        { "still-air.json", null, 0, 0, 1 },
+        { "halo-gate.json", null, 0, 0, 1 },
+        { "ring-bank.json", null, 0, 0, 1 },
+    };
+
+    public static TheoryData<string, float, float, float> Hazards => new()
+    {
+        // level file, where the hazard stops the body (x, y) and how far from there it may lie; alone the body would reach the finish
+        { "event-horizon.json", 0f, 1f, 1.5f },
+        { "sentry-post.json", 0f, 1.5f, 3.5f },
     };
 
     [Theory]
     [MemberData(nameof(Levels))]
     public void Each_sample_level_is_won_as_designed(string file, string? script, int stars, int starTotal, int finishes)
     {
-        var folder = LevelContentFolder.Locate();
-        var catalogue = LevelCatalogueLoader.Load(folder).Groups.SelectMany(group => group.Levels).ToList();
-        var level = catalogue.IndexOf(file) + 1;
-        Assert.True(level > 0, $"{file} is not in the catalogue");
+        var (folder, level, isLast) = Find(file);
 
         var result = Play(folder, level, script);
 
         // The catalogue's last level is scored rather than won.
-        Assert.Equal(level == catalogue.Count ? "scored" : "won", result.Outcome);
+        Assert.Equal(isLast ? "scored" : "won", result.Outcome);
         Assert.Equal(new PlayCount(stars, starTotal), result.Stars);
         Assert.Equal(new PlayCount(finishes, finishes), result.Finishes);
+    }
+
+    [Theory]
+    [MemberData(nameof(Hazards))]
+    public void Each_hazard_level_is_lost_as_designed(string file, float x, float y, float reach)
+    {
+        var (folder, level, isLast) = Find(file);
+
+        var result = Play(folder, level, script: null);
+
+        Assert.Equal(isLast ? "scored" : "failed", result.Outcome);
+        Assert.Equal(new PlayCount(0, 1), result.Finishes);
+        var body = Assert.Single(result.Bodies);
+        Assert.False(body.Alive);
+        var distance = MathF.Sqrt(MathF.Pow(body.Position.X - x, 2) + MathF.Pow(body.Position.Y - y, 2));
+        Assert.True(distance < reach, $"{file}: the body stopped at ({body.Position.X}, {body.Position.Y})");
+    }
+
+    /// <summary>The shipped levels folder, the file's level number and whether it is the catalogue's last (scored) level.</summary>
+    private static (string Folder, int Level, bool IsLast) Find(string file)
+    {
+        var folder = LevelContentFolder.Locate();
+        var catalogue = LevelCatalogueLoader.Load(folder).Groups.SelectMany(group => group.Levels).ToList();
+        var level = catalogue.IndexOf(file) + 1;
+        Assert.True(level > 0, $"{file} is not in the catalogue");
+        return (folder, level, level == catalogue.Count);
     }
 
     private static PlayResult Play(string folder, int level, string? script)

@@ -4,17 +4,18 @@ using Splitstorm.Engine.Physics;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.Shapes;
 using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.Content.Templates;
 using Splitstorm.Game.Elements;
 
 namespace Splitstorm.Game.Content.Builders;
 
 /// <summary>
 /// A ring outline filled from its spline. A solid one gets a pale rim and an edge collider that bodies
-/// bounce off like a wall; a decoration is only drawn.
+/// bounce off like a wall, ribbon and sparks included; a decoration is only drawn.
 /// </summary>
 public static class RingOutlineBuilder
 {
-    private static readonly Color Rim = Color.FromHex("#C9D6FFCC");
+    private static readonly Color Rim = ElementLook.WallPale with { A = 0.8f };
 
     /// <summary>Samples per spline segment: smooth at the radii levels use.</summary>
     private const int Resolution = 8;
@@ -32,6 +33,7 @@ public static class RingOutlineBuilder
             outline.OutlineColor = Rim;
             outline.OutlineWidth = 0.12f;
             ring.AddComponent<EdgeCollider2D>().Material = new PhysicsMaterial2D { Bounciness = record.Bounciness, Friction = 0f };
+            WallBuilder.AddWallController(ring);
         }
 
         var shape = ring.AddComponent<CircularSpriteShapeController>();

@@ -35,13 +35,20 @@ public static class WallBuilder
             joint.Transform.LocalPosition = new Vector3(corner, 0f);
         }
 
+        AddWallController(wall);
+        return wall;
+    }
+
+    /// <summary>Makes a solid object behave as a wall: ribbons meet it at the impact, which sparks.</summary>
+    public static WallController AddWallController(GameObject wall)
+    {
         var controller = wall.AddComponent<WallController>();
         var impact = new GameObject("Impact");
         impact.Transform.SetParent(wall.Transform, worldPositionStays: false);
         controller.parent = impact;
         controller.spark1 = ElementEffects.Sparks(impact, "Spark", ElementLook.WallPale, 80f);
         controller.spark2 = ElementEffects.Burst(impact, "Flash", Color.White, 8, 2f);
-        return wall;
+        return controller;
     }
 
     private static void DrawSegment(GameObject wall, int index, Vector2 from, Vector2 to)

@@ -13,6 +13,7 @@ public static class ProceduralSprites
     private static Sprite? core;
     private static Sprite? particle;
     private static Sprite? disc;
+    private static Sprite? zone;
     private static Sprite? ring;
     private static Sprite? thinRing;
     private static Sprite? dottedRing;
@@ -31,6 +32,9 @@ public static class ProceduralSprites
 
     /// <summary>A hard-edged disc.</summary>
     public static Sprite Disc => disc ??= Build("Disc", 64, (x, y) => Radius(x, y) <= 1f ? 1f : 0f);
+
+    /// <summary>A large disc with an antialiased rim, for areas many units across.</summary>
+    public static Sprite Zone => zone ??= Build("Zone", 256, (x, y) => EdgeCoverage(1f - Radius(x, y), 256));
 
     /// <summary>A ring whose band is 18 % of the radius, with softened edges.</summary>
     public static Sprite Ring => ring ??= BuildRing("Ring", 128, 0.18f);
