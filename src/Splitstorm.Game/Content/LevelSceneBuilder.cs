@@ -12,8 +12,8 @@ using Splitstorm.Game.Presentation;
 namespace Splitstorm.Game.Content;
 
 /// <summary>
-/// Builds a level's own scene from its file: the bodies, the launch region and the camera rig with the
-/// level's framing values. Kinds whose elements the game does not have yet are left out.
+/// Builds a level's own scene from its file: every element kind by its builder, then the refill zones
+/// that refer to others by name, and the camera rig with the level's framing values.
 /// </summary>
 public static class LevelSceneBuilder
 {
@@ -62,6 +62,12 @@ public static class LevelSceneBuilder
                     break;
                 case RingOutlineObject ring:
                     RingOutlineBuilder.Build(scene, ring);
+                    break;
+                case OutlineObject outline:
+                    OutlineBuilder.Build(scene, outline);
+                    break;
+                case DecorationObject decoration:
+                    DecorationBuilder.Build(scene, decoration);
                     break;
             }
         }

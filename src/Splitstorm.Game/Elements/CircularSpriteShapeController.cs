@@ -106,27 +106,11 @@ public sealed class CircularSpriteShapeController : Component
         outline.SetRightTangent(pointIndex, right);
     }
 
-    /// <summary>An edge loop along the sampled outline: it holds concave sectors and the hole of a full ring alike.</summary>
     private void FitCollider(SplineShape outline)
     {
-        if (GetComponent<EdgeCollider2D>() is not { } edges)
+        if (GetComponent<EdgeCollider2D>() is { } edges)
         {
-            return;
+            OutlineCollider.Fit(edges, outline.Polygon);
         }
-
-        var polygon = outline.Polygon;
-        if (polygon.Count < 3)
-        {
-            return;
-        }
-
-        var loop = new Vector2[polygon.Count + 1];
-        for (var i = 0; i < polygon.Count; i++)
-        {
-            loop[i] = polygon[i];
-        }
-
-        loop[^1] = polygon[0];
-        edges.Points = loop;
     }
 }

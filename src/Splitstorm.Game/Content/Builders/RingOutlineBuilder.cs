@@ -1,10 +1,7 @@
 using System.Numerics;
 using Splitstorm.Engine.Core;
-using Splitstorm.Engine.Physics;
-using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.Shapes;
 using Splitstorm.Game.Content.Levels;
-using Splitstorm.Game.Content.Templates;
 using Splitstorm.Game.Elements;
 
 namespace Splitstorm.Game.Content.Builders;
@@ -15,8 +12,6 @@ namespace Splitstorm.Game.Content.Builders;
 /// </summary>
 public static class RingOutlineBuilder
 {
-    private static readonly Color Rim = ElementLook.WallPale with { A = 0.8f };
-
     /// <summary>Samples per spline segment: smooth at the radii levels use.</summary>
     private const int Resolution = 8;
 
@@ -30,10 +25,7 @@ public static class RingOutlineBuilder
         outline.Resolution = Resolution;
         if (record.Solid)
         {
-            outline.OutlineColor = Rim;
-            outline.OutlineWidth = 0.12f;
-            ring.AddComponent<EdgeCollider2D>().Material = new PhysicsMaterial2D { Bounciness = record.Bounciness, Friction = 0f };
-            WallBuilder.AddWallController(ring);
+            SolidOutline.Apply(ring, outline, record.Bounciness);
         }
 
         var shape = ring.AddComponent<CircularSpriteShapeController>();
