@@ -36,9 +36,13 @@ public static class MainSceneBuilder
         game.starCanvas = BuildStarCanvas(scene);
         game.mapViewCanvas = BuildOverlay(scene, "Map View Canvas", "MAP VIEW", "BACK", game.ExitMapViewMode);
         game.screenshotCanvas = BuildOverlay(scene, "Screenshot Canvas", "", "BACK", game.ExitScreenshotMode);
-        game.gameEndCanvas = BuildResultScreen(scene, "Level Complete Canvas", "LEVEL COMPLETE", game, withNext: true, withPicture: true).AddComponent<EndUiController>();
-        game.gameFailCanvas = BuildResultScreen(scene, "Level Failed Canvas", "LEVEL FAILED", game, withNext: false, withPicture: true).AddComponent<FailUiController>();
-        game.gameFinalCanvas = BuildResultScreen(scene, "Final Canvas", "FINAL SCORE", game, withNext: false, withPicture: false).AddComponent<FinalEndUIController>();
+        var (complete, completeResult) = BuildResultScreen(scene, "Level Complete Canvas", "LEVEL COMPLETE", game, withNext: true, withPicture: true);
+        game.gameEndCanvas = complete.AddComponent<EndUiController>();
+        game.gameEndCanvas.resultText = completeResult;
+        game.gameFailCanvas = BuildResultScreen(scene, "Level Failed Canvas", "LEVEL FAILED", game, withNext: false, withPicture: true).Screen.AddComponent<FailUiController>();
+        var (final, finalResult) = BuildResultScreen(scene, "Final Canvas", "FINAL SCORE", game, withNext: false, withPicture: false);
+        game.gameFinalCanvas = final.AddComponent<FinalEndUIController>();
+        game.gameFinalCanvas.resultText = finalResult;
     }
 
     private static void BuildCamera(Scene scene)
@@ -99,11 +103,14 @@ public static class MainSceneBuilder
         return canvas;
     }
 
-    private static GameObject BuildResultScreen(Scene scene, string name, string title, GameController game, bool withNext, bool withPicture)
+    /// <summary>A result screen with its buttons, and the line under its title that shows the play's stars.</summary>
+    private static (GameObject Screen, Text Result) BuildResultScreen(Scene scene, string name, string title, GameController game, bool withNext, bool withPicture)
     {
         var canvas = UiFactory.CreateCanvas(scene, name, 30);
         UiFactory.CreatePanel(canvas.Transform, "Backdrop", Palette.Panel);
         UiFactory.CreateText(canvas.Transform, "Title", title, Centre, new Vector2(0, 520), 110f);
+        var result = UiFactory.CreateText(canvas.Transform, "Result", "", Centre, new Vector2(0, 360), 80f);
+        result.Color = Palette.Gold;
         var y = 120f;
         if (withNext)
         {
@@ -119,6 +126,6 @@ public static class MainSceneBuilder
         }
 
         canvas.GameObject.SetActive(false);
-        return canvas.GameObject;
+        return (canvas.GameObject, result);
     }
 }

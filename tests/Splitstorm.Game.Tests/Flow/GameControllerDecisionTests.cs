@@ -80,6 +80,13 @@ public class GameControllerDecisionTests
         Assert.Equal(play.EntryAfter, entry);
         Assert.Equal((play.MaxLevelAfter, play.TotalAfter, play.TrialsAfter), (settings.maxLevel, settings.totalStars, settings.trialCount));
         Assert.Equal(play.Stars, level.totalCount);
+        var result = play.Screen switch
+        {
+            "end" => level.gameEndCanvas!.resultText!.Content,
+            "final" => level.gameFinalCanvas!.resultText!.Content,
+            _ => null,
+        };
+        Assert.Equal(ExpectedResult(play), result);
 
         var saved = UserSettings.Load();
         Assert.Equal((settings.maxLevel, settings.totalStars, settings.trialCount), (saved.maxLevel, saved.totalStars, saved.trialCount));
@@ -137,6 +144,13 @@ public class GameControllerDecisionTests
         Assert.Equal(1, starts);
         Assert.Contains("Game STarted", fixture.Runner.Log.DebugLines);
     }
+
+    private static string? ExpectedResult(Play play) => play.Screen switch
+    {
+        "end" => $"★ {play.Collected} / {play.Stars}",
+        "final" => $"★ {play.Collected}" + ((play.EntryBefore?.Collected ?? 0) < play.Collected ? "   NEW BEST" : ""),
+        _ => null,
+    };
 
     private static void StartByTouch(FlowFixture fixture) => fixture.Runner.Tap(new Vector2(540, 900));
 
