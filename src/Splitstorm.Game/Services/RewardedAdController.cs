@@ -94,9 +94,12 @@ public sealed class RewardedAdController : Component, IAdListener
         onFinish?.Invoke(adRewardMode);
     }
 
+    /// <summary>An error ends any video that was playing: sound and touches come back, but no reward is told.</summary>
     public void OnAdError(string message)
     {
-        Runtime.Log.Debug($"Ad error: {message}");
+        Runtime.Audio.GlobalVolume = 1;
+        Runtime.Log.Debug($"Ad error on {MyPlacementId}: {message}");
+        clickStopper?.SetActive(false);
         AnalyticsController.AdFail(true, NetworkName, MyPlacementId, message);
     }
 
