@@ -241,7 +241,8 @@ public sealed class GameController : Component
             HandleDeveloperKeys();
         }
 
-        if (gameStarted || !shouldListenTouch)
+        // A touch on the loading overlay must not start a level whose own scene is not there yet.
+        if (gameStarted || !shouldListenTouch || SceneController.instance is { IsLoading: true })
         {
             return;
         }

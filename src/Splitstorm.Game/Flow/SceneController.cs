@@ -52,6 +52,9 @@ public sealed class SceneController : Component
 
     public static bool IsFinalLevel => instance is not null && instance.currentLevel == instance.levels.Length;
 
+    /// <summary>While the loading overlay catches touches, they stop there and reach no scene.</summary>
+    public bool IsLoading => fadeInOutController?.raycaster is { Enabled: true };
+
     /// <summary>The number of levels in the catalogue.</summary>
     public int maxLevel => levels.Length;
 

@@ -145,6 +145,23 @@ public class GameControllerDecisionTests
         Assert.Contains("Game STarted", fixture.Runner.Log.DebugLines);
     }
 
+    [Fact]
+    public void A_touch_while_the_level_is_still_loading_does_not_start_it()
+    {
+        var fixture = new FlowFixture(2);
+        fixture.LevelContent = scene => scene.CreateObject("star").AddComponent<CollectableController>();
+        fixture.Game.Start(1);
+        Assert.True(fixture.Runner.RunUntil(() => fixture.Runtime.FindObjectOfType<GameController>() is not null));
+
+        fixture.Runner.Tap(new Vector2(540, 900));
+        Assert.False(GameController.gameStarted);
+
+        fixture.Runner.RunUntil(() => fixture.Runner.Log.DebugLines.Contains("Scene Loaded"));
+        fixture.Runner.Tap(new Vector2(540, 900));
+        Assert.True(GameController.gameStarted);
+        Assert.Equal(1, fixture.Level.totalCount);
+    }
+
     private static string? ExpectedResult(Play play) => play.Screen switch
     {
         "end" => $"★ {play.Collected} / {play.Stars}",
