@@ -102,6 +102,13 @@ public sealed class PlayerController : Component
 
     public void OnVacuumExit()
     {
+        // A zone the body died entering was never counted; leaving it later (after a continue) must not
+        // take the count below zero, or the next zone would never give the drag back.
+        if (vacuumIntersectionCount == 0)
+        {
+            return;
+        }
+
         vacuumIntersectionCount--;
         if (vacuumIntersectionCount == 0)
         {

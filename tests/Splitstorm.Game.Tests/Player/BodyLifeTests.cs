@@ -148,6 +148,25 @@ public sealed class BodyLifeTests
     }
 
     [Fact]
+    public void Leaving_the_vacuum_a_body_died_entering_does_not_keep_the_next_vacuum_from_giving_drag_back()
+    {
+        var fixture = new BodyFixture();
+        var body = fixture.AliveBody(new Vector2(0.5f, 0));
+        var drag = body.originalDrag;
+        body.OnVacuumEnter();
+        Assert.False(body.isAlive);
+
+        // Brought back where it died, it leaves that zone and then crosses another one.
+        body.rb!.Velocity = new Vector2(10, 0);
+        body.SetAlive(false);
+        body.OnVacuumExit();
+        body.OnVacuumEnter();
+        body.OnVacuumExit();
+
+        Assert.Equal((0, drag, false), (body.vacuumIntersectionCount, body.rb.Drag, body.vacuumPs!.IsPlaying));
+    }
+
+    [Fact]
     public void The_vacuum_stream_follows_the_body_size_and_caps_at_its_upper_ends()
     {
         var fixture = new BodyFixture();
