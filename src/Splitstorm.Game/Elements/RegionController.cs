@@ -12,9 +12,6 @@ namespace Splitstorm.Game.Elements;
 /// </summary>
 public sealed class RegionController : Component
 {
-    /// <summary>The drag the launch forces were tuned for.</summary>
-    private const float ReferenceDrag = 1.35f;
-
     public Vector2 force = new(1f, 0f);
 
     /// <summary>
@@ -32,7 +29,7 @@ public sealed class RegionController : Component
             return;
         }
 
-        var push = force * (SceneController.Easiness * (SceneController.PlayerDrag / ReferenceDrag));
+        var push = force * (SceneController.Easiness * SceneController.PlayerDragRatio);
         var components = other.GameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {

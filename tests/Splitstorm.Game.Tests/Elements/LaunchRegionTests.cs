@@ -109,4 +109,25 @@ public sealed class LaunchRegionTests
         Assert.Equal(2, left.trailController!.points.Count);
         Assert.Equal(2, right.trailController!.points.Count);
     }
+
+    [Fact]
+    public void A_collider_without_a_body_is_not_pushed_but_its_leaving_still_ends_the_region()
+    {
+        var fixture = new BodyFixture().With(scene => AddRegion(scene, new Vector2(0, 1)));
+        var scene = fixture.Load();
+        var crate = scene.CreateObject("Crate");
+        crate.AddComponent<CircleCollider2D>().Radius = 0.2f;
+        var rigidBody = crate.AddComponent<Rigidbody2D>();
+        rigidBody.Velocity = new Vector2(0, 2);
+        var body = BodyFixture.AddBody(scene, new Vector2(1, -0.5f));
+        fixture.Runner.Frame();
+        GameController.gameStarted = true;
+
+        Assert.True(fixture.Runner.RunUntil(() => GameController.controlsStarted, maxFrames: 200));
+
+        Assert.Equal(2f, rigidBody.Velocity.Y, 3);
+        Assert.False(body.isAlive);
+        fixture.Runner.Frame();
+        Assert.Null(fixture.Runtime.FindObjectOfType<RegionController>());
+    }
 }

@@ -123,6 +123,31 @@ public sealed class SplitterTests
     }
 
     [Fact]
+    public void A_new_body_splits_again_at_the_next_splitter()
+    {
+        var fixture = new ElementFixture();
+        var splitters = new List<SplitterController>();
+        fixture.Load(scene =>
+        {
+            foreach (var y in new[] { 5f, 12f })
+            {
+                var record = new SplitterObject { Position = new Vector2(0f, y), Arrows = new([new SplitterArrow { Angle = 90f }]) };
+                splitters.Add(SplitterBuilder.Build(scene, record, BodyTemplate.Build()).GetComponent<SplitterController>()!);
+            }
+        });
+        fixture.Body(new Vector2(0f, 2.5f), new Vector2(0f, 10f));
+        var relayed = Arrow(splitters[0], 0).PreparedPlayer!;
+        fixture.RunUntil(() => relayed.isAlive);
+        var last = Arrow(splitters[1], 0).PreparedPlayer!;
+
+        fixture.RunUntil(() => last.isAlive);
+
+        Assert.False(splitters[1].GetComponent<CircleCollider2D>()!.Enabled);
+        fixture.Runner.Frames(2);
+        Assert.True(relayed.GameObject.IsDestroyed);
+    }
+
+    [Fact]
     public void Three_chasing_sentries_are_dealt_to_two_arrows_in_turn()
     {
         var (fixture, splitter) = Splitter(1.35f, 1f, new SplitterArrow { Angle = 0f }, new SplitterArrow { Angle = 180f });

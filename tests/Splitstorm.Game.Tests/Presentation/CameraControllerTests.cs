@@ -79,6 +79,13 @@ public sealed class CameraControllerTests
         var expected = position + (0.1f * velocity);
         Assert.Equal(expected.X, Rig(fixture).desiredPosition.X, 4);
         Assert.Equal(expected.Y, Rig(fixture).desiredPosition.Y, 4);
+
+        // The size is measured from the rig before it moves and covers the look-ahead in full.
+        var now = body.rb.Position;
+        Rig(fixture).Transform.Position = new Vector3(now.X, now.Y, 0);
+        Rig(fixture).SetStartPositionAndSize();
+        var ahead = 0.2f * body.rb.Velocity.X;
+        Assert.Equal((ahead / Aspect) + 4f, View(fixture).OrthographicSize, 3);
     }
 
     [Fact]
