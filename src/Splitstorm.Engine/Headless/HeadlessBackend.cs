@@ -5,10 +5,11 @@ namespace Splitstorm.Engine.Headless;
 /// <summary>The window-free machine: scripted input, recorded log and sound, nothing drawn.</summary>
 public sealed class HeadlessBackend : IPlatformBackend
 {
-    public HeadlessBackend(IAppFolders? folders = null, bool echoLog = false)
+    public HeadlessBackend(IAppFolders? folders = null, bool echoLog = false, bool isMobilePlatform = false)
     {
         Folders = folders ?? FixedFolders.CreateTemporary();
         RecordingLog = new RecordingLog(echoLog);
+        IsMobilePlatform = isMobilePlatform;
     }
 
     public ScriptedInput ScriptedInput { get; } = new();
@@ -37,5 +38,6 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public IWallClock WallClock => FixedWallClock;
 
-    public bool IsMobilePlatform => false;
+    /// <summary>Set to play a phone: every touch its own pointer, no mouse, no developer keys.</summary>
+    public bool IsMobilePlatform { get; }
 }

@@ -12,9 +12,9 @@ public sealed class HeadlessRunner
     /// <summary>One frame at 50 frames per second: exactly one physics step at the default step length.</summary>
     public const float DefaultFrameSeconds = 0.02f;
 
-    public HeadlessRunner(int seed = 0, Platform.IAppFolders? folders = null, bool echoLog = false)
+    public HeadlessRunner(int seed = 0, Platform.IAppFolders? folders = null, bool echoLog = false, bool isMobilePlatform = false)
     {
-        Backend = new HeadlessBackend(folders, echoLog);
+        Backend = new HeadlessBackend(folders, echoLog, isMobilePlatform);
         Runtime = new Runtime(Backend, seed);
     }
 

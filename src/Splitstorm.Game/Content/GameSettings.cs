@@ -1,3 +1,5 @@
+using Splitstorm.Engine.Input;
+
 namespace Splitstorm.Game.Content;
 
 /// <summary>
@@ -15,4 +17,7 @@ public sealed record GameSettings
 
     /// <summary>Off unless turned on, so a player's keyboard never changes progress by accident.</summary>
     public bool developerKeys { get; init; }
+
+    /// <summary>Whether developer keys act on this machine: switched on, and never on a phone.</summary>
+    public bool DeveloperKeysActive(InputSnapshot input) => developerKeys && !input.IsMobilePlatform;
 }

@@ -236,7 +236,7 @@ public sealed class GameController : Component
 
     protected override void Update()
     {
-        if (GameSettings.current.developerKeys)
+        if (GameSettings.current.DeveloperKeysActive(Runtime.Input))
         {
             HandleDeveloperKeys();
         }

@@ -198,7 +198,7 @@ public sealed class SceneController : Component
 
     protected override void Update()
     {
-        if (GameSettings.current.developerKeys && Runtime.Input.GetKeyUp(Key.R))
+        if (GameSettings.current.DeveloperKeysActive(Runtime.Input) && Runtime.Input.GetKeyUp(Key.R))
         {
             StartSequence(LoadCurrent());
         }

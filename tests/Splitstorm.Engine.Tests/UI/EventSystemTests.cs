@@ -165,9 +165,9 @@ public class EventSystemTests
     [Fact]
     public void On_a_phone_each_finger_is_its_own_pointer()
     {
-        var backend = new MobileBackend();
+        var backend = new HeadlessBackend(isMobilePlatform: true);
         var runtime = new Runtime(backend);
-        var input = backend.Inner.ScriptedInput;
+        var input = backend.ScriptedInput;
         runtime.Scenes.Register("ui", scene =>
         {
             var canvas = AddCanvas(scene, "canvas");

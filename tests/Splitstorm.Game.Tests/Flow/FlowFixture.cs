@@ -9,8 +9,13 @@ namespace Splitstorm.Game.Tests.Flow;
 public sealed class FlowFixture
 {
     public FlowFixture(params int[] groupSizes)
+        : this(isMobilePlatform: false, groupSizes)
     {
-        Runner = new HeadlessRunner();
+    }
+
+    private FlowFixture(bool isMobilePlatform, int[] groupSizes)
+    {
+        Runner = new HeadlessRunner(isMobilePlatform: isMobilePlatform);
         var groups = new List<LevelGroup>();
         var number = 1;
         foreach (var size in groupSizes)
@@ -30,6 +35,9 @@ public sealed class FlowFixture
     }
 
     public HeadlessRunner Runner { get; }
+
+    /// <summary>The same game on a phone.</summary>
+    public static FlowFixture OnPhone(params int[] groupSizes) => new(isMobilePlatform: true, groupSizes);
 
     public Runtime Runtime => Runner.Runtime;
 

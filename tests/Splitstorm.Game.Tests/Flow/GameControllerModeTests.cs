@@ -87,6 +87,21 @@ public class GameControllerModeTests
         Assert.Equal(1, UserSettings.Load().totalStars);
     }
 
+    [Fact]
+    public void Developer_keys_never_act_on_a_phone_and_a_touch_there_starts_the_game()
+    {
+        var phone = FlowFixture.OnPhone(2);
+        phone.OpenLevel(1);
+        GameSettings.current = new GameSettings { developerKeys = true };
+
+        phone.Runner.Input.TapKey(Key.Equals);
+        phone.Runner.Frame();
+        Assert.Equal(0, phone.Scenes.userSettings!.totalStars);
+
+        phone.Runner.Tap(new Vector2(540, 900));
+        Assert.True(GameController.gameStarted);
+    }
+
     private bool[] Shown() =>
         [
             Level.joystickCanvas!.GameObject.ActiveSelf, Level.hudCanvas!.GameObject.ActiveSelf, Level.starCanvas!.GameObject.ActiveSelf,
