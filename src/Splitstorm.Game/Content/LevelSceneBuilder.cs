@@ -108,8 +108,7 @@ public static class LevelSceneBuilder
 
     private static void AddLaunchRegion(Scene scene, LaunchRegionObject authored)
     {
-        var region = scene.CreateObject(authored.Name);
-        region.Transform.LocalPosition = new Vector3(authored.Position, 0f);
+        var region = PlacedObject.Create(scene, authored.Name, authored.Position);
         var area = region.AddComponent<BoxCollider2D>();
         area.Size = authored.Size;
         area.IsTrigger = true;

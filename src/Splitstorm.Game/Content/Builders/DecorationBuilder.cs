@@ -1,4 +1,3 @@
-using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Content.Levels;
@@ -14,8 +13,7 @@ public static class DecorationBuilder
 
     public static GameObject Build(Scene scene, DecorationObject record)
     {
-        var owner = scene.CreateObject(record.Name);
-        owner.Transform.LocalPosition = new Vector3(record.Position, 0f);
+        var owner = PlacedObject.Create(scene, record.Name, record.Position);
         owner.Transform.LocalRotation = record.Rotation;
         var (sprite, blend) = record.Sprite switch
         {

@@ -17,8 +17,7 @@ public static class OutlineBuilder
 
     public static GameObject Build(Scene scene, OutlineObject record)
     {
-        var owner = scene.CreateObject(record.Name);
-        owner.Transform.LocalPosition = new Vector3(record.Position, 0f);
+        var owner = PlacedObject.Create(scene, record.Name, record.Position);
         var outline = owner.AddComponent<SplineShape>();
         outline.FillColor = record.Fill;
         outline.Resolution = Resolution;

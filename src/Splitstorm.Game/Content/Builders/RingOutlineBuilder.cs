@@ -1,4 +1,3 @@
-using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Shapes;
 using Splitstorm.Game.Content.Levels;
@@ -17,8 +16,7 @@ public static class RingOutlineBuilder
 
     public static GameObject Build(Scene scene, RingOutlineObject record)
     {
-        var ring = scene.CreateObject(record.Name);
-        ring.Transform.LocalPosition = new Vector3(record.Position, 0f);
+        var ring = PlacedObject.Create(scene, record.Name, record.Position);
         ring.Transform.LocalRotation = record.Rotation;
         var outline = ring.AddComponent<SplineShape>();
         outline.FillColor = record.Fill;

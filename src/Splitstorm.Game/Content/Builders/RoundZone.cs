@@ -4,13 +4,12 @@ using Splitstorm.Engine.Physics;
 
 namespace Splitstorm.Game.Content.Builders;
 
-/// <summary>The start of most elements: an object of the level's scene at a point, with a round trigger area.</summary>
+/// <summary>The start of most elements: a placed object with a round trigger area.</summary>
 public static class RoundZone
 {
     public static GameObject Create(Scene scene, string name, Vector2 position, float radius)
     {
-        var zone = scene.CreateObject(name);
-        zone.Transform.LocalPosition = new Vector3(position, 0f);
+        var zone = PlacedObject.Create(scene, name, position);
         var area = zone.AddComponent<CircleCollider2D>();
         area.Radius = radius;
         area.IsTrigger = true;

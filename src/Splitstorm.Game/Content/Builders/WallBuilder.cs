@@ -17,8 +17,7 @@ public static class WallBuilder
 
     public static GameObject Build(Scene scene, WallObject record)
     {
-        var wall = scene.CreateObject(record.Name);
-        wall.Transform.LocalPosition = new Vector3(record.Position, 0f);
+        var wall = PlacedObject.Create(scene, record.Name, record.Position);
         var corners = record.Closed ? [.. record.Points, record.Points[0]] : record.Points.ToArray();
         var edge = wall.AddComponent<EdgeCollider2D>();
         edge.Points = corners;
@@ -43,8 +42,7 @@ public static class WallBuilder
     public static WallController AddWallController(GameObject wall)
     {
         var controller = wall.AddComponent<WallController>();
-        var impact = new GameObject("Impact");
-        impact.Transform.SetParent(wall.Transform, worldPositionStays: false);
+        var impact = ElementVisuals.AddChild(wall, "Impact");
         controller.parent = impact;
         controller.spark1 = ElementEffects.Sparks(impact, "Spark", ElementLook.WallPale, 80f);
         controller.spark2 = ElementEffects.Burst(impact, "Flash", Color.White, 8, 2f);

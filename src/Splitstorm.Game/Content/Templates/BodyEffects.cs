@@ -8,7 +8,7 @@ public static class BodyEffects
 {
     public static ParticleSystem LaunchBurst(GameObject body)
     {
-        var burst = AddEffect(body, "Launch Burst");
+        var burst = ElementVisuals.AddEffect(body, "Launch Burst");
         burst.Loop = false;
         burst.Duration = 1f;
         burst.EmissionRate = 0f;
@@ -24,7 +24,7 @@ public static class BodyEffects
 
     public static ParticleSystem VacuumStream(GameObject body)
     {
-        var stream = AddEffect(body, "Vacuum Effect");
+        var stream = ElementVisuals.AddEffect(body, "Vacuum Effect");
         stream.Loop = true;
         stream.EmissionRate = 40f;
         stream.StartSpeed = 0.5f;
@@ -35,17 +35,5 @@ public static class BodyEffects
         stream.Shape = ParticleShape.Circle(0.5f);
         stream.NoiseStrength = 0.2f;
         return stream;
-    }
-
-    private static ParticleSystem AddEffect(GameObject body, string name)
-    {
-        var effect = new GameObject(name);
-        effect.Transform.SetParent(body.Transform);
-        var particles = effect.AddComponent<ParticleSystem>();
-        particles.PlayOnAwake = false;
-        particles.SimulationSpace = ParticleSimulationSpace.World;
-        particles.Sprite = ProceduralSprites.Particle;
-        particles.Blend = BlendMode.Additive;
-        return particles;
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Physics;
 using Splitstorm.Engine.Rendering;
@@ -31,12 +30,8 @@ public static class BodyTemplate
         rigidBody.FreezeRotation = true;
         body.AddComponent<CircleCollider2D>().Radius = ColliderRadius;
 
-        var halo = body.AddComponent<SpriteRenderer>();
-        halo.Sprite = ProceduralSprites.Glow;
-        halo.Size = new Vector2(3.4f, 3.4f);
-        halo.Blend = BlendMode.Additive;
-        halo.SortingOrder = 10;
-        AddCore(body);
+        ElementVisuals.Draw(body, ProceduralSprites.Glow, Color.White, 3.4f, BlendMode.Additive, 10);
+        ElementVisuals.AddSprite(body, "Core", ProceduralSprites.Core, Color.White, 0.7f, BlendMode.Additive, 11);
 
         var player = body.AddComponent<PlayerController>();
         player.gradient = BodyLook.HaloGradient();
@@ -60,16 +55,5 @@ public static class BodyTemplate
         var controller = trail.AddComponent<TrailController>();
         controller.gradient = BodyLook.RibbonGradient();
         return controller;
-    }
-
-    private static void AddCore(GameObject body)
-    {
-        var core = new GameObject("Core");
-        core.Transform.SetParent(body.Transform);
-        var renderer = core.AddComponent<SpriteRenderer>();
-        renderer.Sprite = ProceduralSprites.Core;
-        renderer.Size = new Vector2(0.7f, 0.7f);
-        renderer.Blend = BlendMode.Additive;
-        renderer.SortingOrder = 11;
     }
 }

@@ -47,8 +47,8 @@ public static class ElementVisuals
         return burst;
     }
 
-    /// <summary>Works for templates and for objects of a scene that is being built alike.</summary>
-    private static GameObject AddChild(GameObject parent, string name)
+    /// <summary>An empty child at its parent's origin; works for templates and for objects of a scene that is being built alike.</summary>
+    public static GameObject AddChild(GameObject parent, string name)
     {
         var child = new GameObject(name);
         child.Transform.SetParent(parent.Transform, worldPositionStays: false);

@@ -29,11 +29,7 @@ public static class SentryTemplate
         pickUp.IsTrigger = true;
         pickUp.Enabled = false;
 
-        var dart = sentry.AddComponent<SpriteRenderer>();
-        dart.Sprite = ProceduralSprites.Dart;
-        dart.Color = Red;
-        dart.Size = new System.Numerics.Vector2(0.6f, 0.6f);
-        dart.SortingOrder = 7;
+        ElementVisuals.Draw(sentry, ProceduralSprites.Dart, Red, 0.6f, BlendMode.Alpha, 7);
 
         var controller = sentry.AddComponent<SentryController>();
         controller.bgBlur = ElementVisuals.AddSprite(sentry, "Glow", ProceduralSprites.Glow, Red with { A = 0.6f }, 1.8f, BlendMode.Additive, 6).GameObject;
