@@ -65,7 +65,7 @@ public sealed class BlackholeController : Component
             return;
         }
 
-        var centre = new Vector2(Transform.Position.X, Transform.Position.Y);
+        var centre = MotionMath.Flat(Transform.Position);
         player.AddSmoothedSegmentPoint(centre, 0f);
         body.Position = centre - (player.prevVelocity * CrashLeadTime);
         body.Velocity = Vector2.Zero;

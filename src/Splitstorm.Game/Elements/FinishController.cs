@@ -44,7 +44,7 @@ public sealed class FinishController : Component
         ps2?.Play();
         AudioController.PlayFinish();
         var position = Transform.Position;
-        var centre = new Vector2(position.X, position.Y);
+        var centre = MotionMath.Flat(position);
         player.AddSmoothedSegmentPoint(centre, 0f);
         if (player.rb is { } body)
         {

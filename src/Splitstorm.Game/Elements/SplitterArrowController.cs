@@ -72,7 +72,7 @@ public sealed class SplitterArrowController : Component
         }
 
         var position = Transform.Position;
-        var start = new Vector2(position.X, position.Y);
+        var start = MotionMath.Flat(position);
         var angle = Transform.Rotation * MotionMath.DegreesToRadians;
         playerWithTrail.SetActive(true);
         if (preparedPlayer.rb is { } body)

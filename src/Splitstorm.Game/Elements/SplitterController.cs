@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Physics;
 using Splitstorm.Engine.Rendering;
@@ -88,7 +87,7 @@ public sealed class SplitterController : Component
         }
 
         var position = Transform.Position;
-        player.AddSmoothedSegmentPoint(new Vector2(position.X, position.Y), 0f);
+        player.AddSmoothedSegmentPoint(MotionMath.Flat(position), 0f);
         player.trailOverridden = true;
 
         // The consumed body is not marked dead: it goes a step later, its ribbon stays on its own object.

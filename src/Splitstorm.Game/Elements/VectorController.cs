@@ -50,7 +50,7 @@ public sealed class VectorController : Component
         var velocity = direction * ExitSpeed;
         body.Velocity = velocity;
         var position = Transform.Position;
-        var centre = new Vector2(position.X, position.Y);
+        var centre = MotionMath.Flat(position);
         body.MovePosition(centre);
 
         var halfWidth = player.GetAmount(velocity) / 2f;

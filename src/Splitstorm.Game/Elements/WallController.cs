@@ -32,8 +32,8 @@ public sealed class WallController : Component
             return false;
         }
 
-        var left = new Vector2(points[count - 2].X, points[count - 2].Y);
-        var right = new Vector2(points[count - 1].X, points[count - 1].Y);
+        var left = MotionMath.Flat(points[count - 2]);
+        var right = MotionMath.Flat(points[count - 1]);
         var inside = p - (intoWall * width);
         if (Vector2.DistanceSquared(p, left) < Vector2.DistanceSquared(p, right))
         {

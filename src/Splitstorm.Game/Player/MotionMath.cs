@@ -11,6 +11,9 @@ public static class MotionMath
     /// <summary>Vectors shorter than this normalise to zero.</summary>
     private const float NormaliseEpsilon = 1e-5f;
 
+    /// <summary>A world point on the play plane: its depth dropped.</summary>
+    public static Vector2 Flat(Vector3 point) => new(point.X, point.Y);
+
     public static float Lerp(float a, float b, float t) => a + ((b - a) * Math.Clamp(t, 0f, 1f));
 
     /// <summary>Turns from <paramref name="a"/> towards <paramref name="b"/> the shorter way; an exact half turn goes counter-clockwise.</summary>

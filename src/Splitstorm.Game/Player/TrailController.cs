@@ -92,8 +92,8 @@ public sealed class TrailController : Component
         var startMagnitude = velocity.Length();
         var direction = MotionMath.Normalized(velocity);
         var startIndex = count >= 4 ? count - 4 : count - 2;
-        var startLeft = Flat(points[startIndex]);
-        var startRight = Flat(points[startIndex + 1]);
+        var startLeft = MotionMath.Flat(points[startIndex]);
+        var startRight = MotionMath.Flat(points[startIndex + 1]);
         var leftCircle = FindCircle(startLeft, finalLeft, direction);
         var rightCircle = FindCircle(startRight, finalRight, direction);
         for (var i = 0; i <= steps; i++)
@@ -164,8 +164,6 @@ public sealed class TrailController : Component
         var position = Transform.LocalPosition;
         Transform.LocalPosition = position with { Z = FrontDepth + (DepthPerSecond * Runtime.Time.LevelTime) };
     }
-
-    private static Vector2 Flat(Vector3 point) => new(point.X, point.Y);
 
     private static (Vector2 Left, Vector2 Right) Across(Vector2 point, Vector2 direction, float width)
     {

@@ -133,7 +133,7 @@ public sealed class CameraController : Component
         FindAveragePosition();
         var deltaTime = Runtime.Time.FixedDeltaTime;
         var position = Transform.Position;
-        var next = SmoothDamp.Step(new Vector2(position.X, position.Y), desiredPosition, ref moveVelocity, dampTime, deltaTime);
+        var next = SmoothDamp.Step(MotionMath.Flat(position), desiredPosition, ref moveVelocity, dampTime, deltaTime);
         Transform.Position = new Vector3(next, 0f);
         var camera = View;
         var z = camera.Transform.Position.Z;
@@ -157,7 +157,7 @@ public sealed class CameraController : Component
         if (players.Count == 0)
         {
             var position = Transform.Position;
-            desiredPosition = new Vector2(position.X, position.Y);
+            desiredPosition = MotionMath.Flat(position);
             return;
         }
 
@@ -165,7 +165,7 @@ public sealed class CameraController : Component
         foreach (var player in players)
         {
             var position = player.Transform.Position;
-            sum += new Vector2(position.X, position.Y);
+            sum += MotionMath.Flat(position);
         }
 
         foreach (var body in playerControllers)
@@ -214,7 +214,7 @@ public sealed class CameraController : Component
         if (rigidBody is null)
         {
             var position = body.Transform.Position;
-            return new Vector2(position.X, position.Y);
+            return MotionMath.Flat(position);
         }
 
         return rigidBody.Position + (estimationTime * rigidBody.Velocity);

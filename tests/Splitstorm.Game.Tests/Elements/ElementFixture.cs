@@ -67,9 +67,7 @@ public sealed class ElementFixture
     public void RunUntil(Func<bool> condition, int maxFrames = 500) =>
         Assert.True(Runner.RunUntil(condition, maxFrames), "the condition never came true");
 
-    public static Vector2 Flat(Vector3 point) => new(point.X, point.Y);
-
     /// <summary>Ribbon points come out of arc arithmetic, so they are compared to a ten-thousandth of a unit.</summary>
     public static void Near(Vector2 expected, Vector3 actual) =>
-        Assert.True(Vector2.Distance(expected, Flat(actual)) < 1e-4f, $"expected {expected}, got {Flat(actual)}");
+        Assert.True(Vector2.Distance(expected, MotionMath.Flat(actual)) < 1e-4f, $"expected {expected}, got {MotionMath.Flat(actual)}");
 }

@@ -162,7 +162,7 @@ public sealed class SentryTests
         var front = body.rb!.Position + (Vector2.Normalize(impact) * width / 2f);
         Assert.Equal(Vector2.Zero, body.rb.Velocity);
         Assert.True(body.plannedToDie);
-        Assert.True(Vector2.Distance(front, Flat(body.trailController!.points[^1])) < 1e-4f);
+        Assert.True(Vector2.Distance(front, MotionMath.Flat(body.trailController!.points[^1])) < 1e-4f);
         Assert.Equal(body.rb.Position, sentry.rb2d!.Position);
         Assert.True(Vector2.Distance(Vector2.Normalize(impact), sentry.Transform.Up) < 1e-3f);
         Assert.Null(sentry.Target);
@@ -280,6 +280,4 @@ public sealed class SentryTests
     }
 
     private static float Wrap(float radians) => ((radians % MathF.Tau) + MathF.Tau) % MathF.Tau;
-
-    private static Vector2 Flat(Vector3 point) => new(point.X, point.Y);
 }

@@ -37,7 +37,7 @@ public sealed class SplitterTests
         var velocity = body.rb!.Velocity;
         Assert.Equal(expected, velocity.Length(), 3);
         Assert.True(Vector2.Distance(MotionMath.Direction(angle), Vector2.Normalize(velocity)) < 1e-5f, $"heading {MotionMath.Angle(velocity)}");
-        var start = ElementFixture.Flat(launched.Transform.Position);
+        var start = MotionMath.Flat(launched.Transform.Position);
         Assert.Equal(new Vector3(start, body.trailController!.points[0].Z), body.trailController.points[0]);
         Assert.Equal(body.trailController.points[0], body.trailController.points[1]);
         Assert.True(body.controlsDisabled);

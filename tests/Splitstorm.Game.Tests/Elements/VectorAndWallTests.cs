@@ -119,10 +119,10 @@ public sealed class VectorAndWallTests
         var ribbon = body.trailController!;
         fixture.RunUntil(() => body.trailOverridden);
 
-        var impact = ElementFixture.Flat(wall.parent!.Transform.Position);
+        var impact = MotionMath.Flat(wall.parent!.Transform.Position);
         var across = Vector2.Normalize(new Vector2(-along.Y, along.X));
         Assert.True(MathF.Abs(Vector2.Dot(impact - anchor, across)) < 0.05f, $"impact {impact} is off the wall");
-        var edges = new[] { ElementFixture.Flat(ribbon.points[^2]), ElementFixture.Flat(ribbon.points[^1]) };
+        var edges = new[] { MotionMath.Flat(ribbon.points[^2]), MotionMath.Flat(ribbon.points[^1]) };
         var onWall = edges.OrderBy(edge => Vector2.Distance(edge, impact)).First();
         var inside = edges.OrderBy(edge => Vector2.Distance(edge, impact)).Last();
         Assert.True(Vector2.Distance(onWall, impact) < 1e-4f);

@@ -30,8 +30,8 @@ public sealed class TrailControllerTests
         trail.AddSegmentByVelocity(new Vector2(0, 1), new Vector2(0, 1), 1f);
         Assert.Equal([0, 2, 1, 2, 3, 1], trail.triangles);
         Assert.Equal([0, 2, 1, 2, 3, 1], Mesh.Indices.ToArray());
-        Assert.Equal(new Vector2(-0.5f, 1), Flat(trail.points[2]));
-        Assert.Equal(new Vector2(0.5f, 1), Flat(trail.points[3]));
+        Assert.Equal(new Vector2(-0.5f, 1), MotionMath.Flat(trail.points[2]));
+        Assert.Equal(new Vector2(0.5f, 1), MotionMath.Flat(trail.points[3]));
     }
 
     [Fact]
@@ -39,8 +39,8 @@ public sealed class TrailControllerTests
     {
         trail.AddSegmentByVelocity(new Vector2(3, 4), Vector2.Zero, 1f);
 
-        Assert.Equal(Flat(trail.points[0]), Flat(trail.points[1]));
-        Assert.Equal(new Vector2(3, 4), Flat(trail.points[0]));
+        Assert.Equal(MotionMath.Flat(trail.points[0]), MotionMath.Flat(trail.points[1]));
+        Assert.Equal(new Vector2(3, 4), MotionMath.Flat(trail.points[0]));
         Assert.Equal(Color32.FromColor(trail.GetColor(0f)), trail.colors[0]);
     }
 
@@ -76,8 +76,8 @@ public sealed class TrailControllerTests
         trail.UpdateSegment(5, new Vector2(7, 7), new Vector2(7, 7), 0f);
         trail.UpdateSegment(-1, new Vector2(7, 7), new Vector2(7, 7), 0f);
 
-        Assert.Equal(new Vector2(9, 9), Flat(trail.points[4]));
-        Assert.Equal(new Vector2(8, 8), Flat(trail.points[5]));
+        Assert.Equal(new Vector2(9, 9), MotionMath.Flat(trail.points[4]));
+        Assert.Equal(new Vector2(8, 8), MotionMath.Flat(trail.points[5]));
         Assert.Equal(["Segment index out of bounds", "Segment index out of bounds"], fixture.Runner.Log.ErrorLines);
         Assert.NotEqual(new Vector3(9, 9, 0), Mesh.Vertices[4] with { Z = 0 });
     }
@@ -89,8 +89,8 @@ public sealed class TrailControllerTests
         trail.UpdateSegment(1, new Vector2(5, 5), new Vector2(1, 0), 2f, 0f);
         trail.UpdateSegment(3, new Vector2(5, 5), new Vector2(1, 0), 2f, 0f);
 
-        Assert.Equal(new Vector2(5, 6), Flat(Mesh.Vertices[2]));
-        Assert.Equal(new Vector2(5, 4), Flat(Mesh.Vertices[3]));
+        Assert.Equal(new Vector2(5, 6), MotionMath.Flat(Mesh.Vertices[2]));
+        Assert.Equal(new Vector2(5, 4), MotionMath.Flat(Mesh.Vertices[3]));
         Assert.Equal(["Segment index out of bounds"], fixture.Runner.Log.ErrorLines);
     }
 
@@ -106,8 +106,8 @@ public sealed class TrailControllerTests
         Assert.Equal(6 * 13, Mesh.IndexCount);
         AssertNear(new Vector2(2, 4), trail.points[^2]);
         AssertNear(new Vector2(3, 4), trail.points[^1]);
-        AssertNear(Flat(secondToLast.Item1), trail.points[6]);
-        AssertNear(Flat(secondToLast.Item2), trail.points[7]);
+        AssertNear(MotionMath.Flat(secondToLast.Item1), trail.points[6]);
+        AssertNear(MotionMath.Flat(secondToLast.Item2), trail.points[7]);
         Assert.Equal(Color32.FromColor(trail.GetColor(10f)), trail.colors[6]);
         Assert.Equal(Color32.FromColor(trail.GetColor(0f)), trail.colors[^1]);
     }
@@ -249,8 +249,6 @@ public sealed class TrailControllerTests
     }
 
     private static Vector3 Center(TrailController trail, int pair) => (trail.points[2 * pair] + trail.points[(2 * pair) + 1]) / 2f;
-
-    private static Vector2 Flat(Vector3 point) => new(point.X, point.Y);
 
     private static Vector3 Deep(Vector2 point) => new(point, 0f);
 

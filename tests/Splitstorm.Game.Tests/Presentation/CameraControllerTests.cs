@@ -43,7 +43,7 @@ public sealed class CameraControllerTests
         Rig(fixture).SetStartPositionAndSize();
 
         Assert.Equal(expected, View(fixture).OrthographicSize, 3);
-        Assert.Equal(body ?? Vector2.Zero, Flat(Rig(fixture).Transform.Position));
+        Assert.Equal(body ?? Vector2.Zero, MotionMath.Flat(Rig(fixture).Transform.Position));
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class CameraControllerTests
         Assert.Equal(6.5f, sizes[^1], 4);
         Assert.All(sizes, size => Assert.True(size <= 6.5f));
         Assert.Equal(sizes.Order(), sizes);
-        Assert.Equal(Vector2.Zero, Flat(Rig(fixture).Transform.Position));
+        Assert.Equal(Vector2.Zero, MotionMath.Flat(Rig(fixture).Transform.Position));
     }
 
     [Fact]
@@ -191,6 +191,4 @@ public sealed class CameraControllerTests
         GameController.onGameEnd += () => count++;
         return () => count;
     }
-
-    private static Vector2 Flat(Vector3 point) => new(point.X, point.Y);
 }
