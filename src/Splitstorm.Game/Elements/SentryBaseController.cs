@@ -62,9 +62,7 @@ public sealed class SentryBaseController : Component
             return;
         }
 
-        var copy = Runtime.Instantiate(sentryPrefab, Transform.Position, 0f, Transform);
-        copy.Transform.SetParent(null);
-        var sentry = copy.GetComponent<SentryController>();
+        var sentry = ElementCopies.InstantiateInScene(this, sentryPrefab, Transform.Position).GetComponent<SentryController>();
         if (sentry is null)
         {
             return;
