@@ -12,4 +12,8 @@ public static class PlacedObject
         placed.Transform.LocalPosition = new Vector3(position, 0f);
         return placed;
     }
+
+    /// <summary>The root of <paramref name="scene"/> called <paramref name="name"/>, or null.</summary>
+    public static GameObject? Find(Scene scene, string name) =>
+        scene.Roots.FirstOrDefault(root => root.Name == name);
 }

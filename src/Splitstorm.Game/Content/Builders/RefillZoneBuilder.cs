@@ -32,7 +32,7 @@ public static class RefillZoneBuilder
     }
 
     private static SentryBaseController? SentryBaseOf(Scene scene, string name) =>
-        scene.Roots.FirstOrDefault(root => root.Name == name)?.GetComponent<SentryBaseController>();
+        PlacedObject.Find(scene, name)?.GetComponent<SentryBaseController>();
 
     /// <summary>The outer radius of a built star, read back from its outline.</summary>
     private static float RadiusOf(GameObject star) =>

@@ -13,7 +13,7 @@ public static class StarBuilder
     public static GameObject Build(Scene scene, StarObject record)
     {
         // Copies go under a holder of this scene: a copy without a parent would join the active scene.
-        var holder = scene.Roots.FirstOrDefault(root => root.Name == HolderName) ?? scene.CreateObject(HolderName);
+        var holder = PlacedObject.Find(scene, HolderName) ?? scene.CreateObject(HolderName);
         var star = scene.Runtime.Instantiate(StarTemplate.Build(record.Radius), new Vector3(record.Position, 0f), 0f, holder.Transform);
         star.Name = record.Name;
         return star;
@@ -21,7 +21,7 @@ public static class StarBuilder
 
     /// <summary>The star of the given name built by <see cref="Build"/>, or null.</summary>
     public static GameObject? Find(Scene scene, string name) =>
-        scene.Roots.FirstOrDefault(root => root.Name == HolderName)?.Transform.Children
+        PlacedObject.Find(scene, HolderName)?.Transform.Children
             .Select(child => child.GameObject)
             .FirstOrDefault(star => star.Name == name);
 }
