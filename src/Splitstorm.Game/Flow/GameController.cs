@@ -287,22 +287,16 @@ public sealed class GameController : Component
         var finishCount = Runtime.FindObjectsOfType<FinishController>().Count;
         var level = Scenes.currentLevel;
         var hasLevelStat = settings!.levelCompletionStatuses.ContainsKey(level);
-        var prevCollectedStarsInLevel = 0;
         onGameEnd?.Invoke();
         yield return new WaitForRealSeconds(DecisionDelay);
 
         if (SceneController.IsFinalLevel)
         {
-            prevCollectedStarsInLevel = RecordBest(level, hasLevelStat, SceneController.FinalLevelMaxStars);
+            var prevCollectedStarsInLevel = RecordBest(level, hasLevelStat, SceneController.FinalLevelMaxStars);
             var hasNewHighScore = prevCollectedStarsInLevel < collectedCount;
-            var previous = prevCollectedStarsInLevel;
             ShowFinalUi(hasNewHighScore, () =>
             {
-                if (hasNewHighScore)
-                {
-                    settings.SetTotalStars(settings.totalStars + collectedCount - previous);
-                }
-
+                AddNewStars(prevCollectedStarsInLevel);
                 settings.Save();
             });
         }
@@ -315,17 +309,12 @@ public sealed class GameController : Component
                 AnalyticsController.FirstInteraction();
             }
 
-            prevCollectedStarsInLevel = RecordBest(level, hasLevelStat, totalCount);
-            var previous = prevCollectedStarsInLevel;
+            var prevCollectedStarsInLevel = RecordBest(level, hasLevelStat, totalCount);
             ShowEndUi(() =>
             {
                 settings.maxLevel = Math.Max(settings.maxLevel, level + 1);
                 AnalyticsController.SetUserProperty("max_level", settings.maxLevel.ToString(CultureInfo.InvariantCulture));
-                if (previous < collectedCount)
-                {
-                    settings.SetTotalStars(settings.totalStars + collectedCount - previous);
-                }
-
+                AddNewStars(prevCollectedStarsInLevel);
                 settings.Save();
             });
         }
@@ -350,6 +339,15 @@ public sealed class GameController : Component
         entry.collectedStars = Math.Max(entry.collectedStars, collectedCount);
         entry.maxStars = maxStars;
         return previous;
+    }
+
+    /// <summary>Adds to the star total only what this play collected beyond the level's earlier best.</summary>
+    private void AddNewStars(int prevCollectedStarsInLevel)
+    {
+        if (prevCollectedStarsInLevel < collectedCount)
+        {
+            settings!.SetTotalStars(settings.totalStars + collectedCount - prevCollectedStarsInLevel);
+        }
     }
 
     private void HandleDeveloperKeys()
