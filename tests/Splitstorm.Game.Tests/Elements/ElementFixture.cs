@@ -16,12 +16,7 @@ public sealed class ElementFixture
     public ElementFixture(float playerDrag = 1.35f, float easiness = 1f)
     {
         Runner = new HeadlessRunner();
-        var tuning = new GameObject("Tuning").AddComponent<SceneController>();
-        tuning.currentLevel = 1;
-        tuning.levels = [new SceneReference("level-1.json"), new SceneReference("level-2.json")];
-        tuning.currentLevelGroup = new LevelGroup { playerDrag = playerDrag, easiness = easiness };
-        tuning.userSettings = new UserSettings();
-        SceneController.instance = tuning;
+        LevelTuning.Install(group: new LevelGroup { playerDrag = playerDrag, easiness = easiness });
     }
 
     public HeadlessRunner Runner { get; }

@@ -21,18 +21,14 @@ public sealed class BodyFixture
     public BodyFixture(int levelCount = 2)
     {
         Runner = new HeadlessRunner();
-        Tuning = new GameObject("Tuning").AddComponent<SceneController>();
-        Tuning.currentLevel = 1;
-        Tuning.levels = Enumerable.Range(1, levelCount).Select(level => new SceneReference($"level-{level}.json")).ToArray();
-        Tuning.userSettings = new UserSettings();
-        SceneController.instance = Tuning;
+        Tuning = LevelTuning.Install(levelCount);
     }
 
     public HeadlessRunner Runner { get; }
 
     public Runtime Runtime => Runner.Runtime;
 
-    /// <summary>A scene controller that never wakes: only its tuning values and level number are read.</summary>
+    /// <summary>The installed scene controller, whose level values and tuning a test may change.</summary>
     public SceneController Tuning { get; }
 
     public Scene? Scene { get; private set; }
