@@ -24,9 +24,9 @@ public static class BlackHoleBuilder
 
         var field = record.Radius * 2f;
         var core = record.CoreRadius * 2f;
-        ElementVisuals.AddSprite(hole, "Field", ProceduralSprites.Glow, Violet with { A = 0.22f }, field, BlendMode.Additive, 1);
-        ElementVisuals.AddSprite(hole, "Field Rim", ProceduralSprites.ThinRing, Violet with { A = 0.3f }, field, BlendMode.Additive, 1);
-        ElementVisuals.AddSprite(hole, "Halo", ProceduralSprites.Glow, Violet with { A = 0.8f }, core * 2.2f, BlendMode.Additive, 2);
+        ElementVisuals.AddSprite(hole, "Field", ProceduralSprites.Glow, Violet.WithAlpha(0.22f), field, BlendMode.Additive, 1);
+        ElementVisuals.AddSprite(hole, "Field Rim", ProceduralSprites.ThinRing, Violet.WithAlpha(0.3f), field, BlendMode.Additive, 1);
+        ElementVisuals.AddSprite(hole, "Halo", ProceduralSprites.Glow, Violet.WithAlpha(0.8f), core * 2.2f, BlendMode.Additive, 2);
         ElementVisuals.AddSprite(hole, "Core", ProceduralSprites.Disc, Void, core, BlendMode.Alpha, 3);
         ElementVisuals.AddSprite(hole, "Ring", ProceduralSprites.Ring, Violet, core * 1.15f, BlendMode.Additive, 4);
 

@@ -13,8 +13,8 @@ public static class SentryBaseBuilder
     {
         var red = SentryTemplate.Red;
         var station = RoundZone.Create(scene, record.Name, record.Position, record.Radius);
-        ElementVisuals.AddSprite(station, "Area Rim", ProceduralSprites.ThinRing, red with { A = 0.18f }, record.Radius * 2f, BlendMode.Additive, 1);
-        ElementVisuals.AddSprite(station, "Glow", ProceduralSprites.Glow, red with { A = 0.5f }, 3f, BlendMode.Additive, 2);
+        ElementVisuals.AddSprite(station, "Area Rim", ProceduralSprites.ThinRing, red.WithAlpha(0.18f), record.Radius * 2f, BlendMode.Additive, 1);
+        ElementVisuals.AddSprite(station, "Glow", ProceduralSprites.Glow, red.WithAlpha(0.5f), 3f, BlendMode.Additive, 2);
         ElementVisuals.AddSprite(station, "Ring", ProceduralSprites.Ring, red, 1.6f, BlendMode.Additive, 3);
 
         var controller = station.AddComponent<SentryBaseController>();

@@ -9,7 +9,7 @@ namespace Splitstorm.Game.Content.Builders;
 /// <summary>What makes a filled outline solid: a pale rim and an edge collider bodies bounce off like a wall.</summary>
 public static class SolidOutline
 {
-    private static readonly Color Rim = ElementLook.WallPale with { A = 0.8f };
+    private static readonly Color Rim = ElementLook.WallPale.WithAlpha(0.8f);
 
     public static EdgeCollider2D Apply(GameObject owner, SplineShape outline, float bounciness)
     {

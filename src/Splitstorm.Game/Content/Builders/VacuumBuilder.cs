@@ -16,8 +16,8 @@ public static class VacuumBuilder
         var zone = RoundZone.Create(scene, record.Name, record.Position, record.Radius);
         zone.AddComponent<VacuumController>();
         var diameter = record.Radius * 2f;
-        ElementVisuals.AddSprite(zone, "Zone", ProceduralSprites.Zone, Teal with { A = 0.1f }, diameter, BlendMode.Alpha, 0);
-        ElementVisuals.AddSprite(zone, "Rim", ProceduralSprites.DottedRing, Teal with { A = 0.75f }, diameter, BlendMode.Additive, 1);
+        ElementVisuals.AddSprite(zone, "Zone", ProceduralSprites.Zone, Teal.WithAlpha(0.1f), diameter, BlendMode.Alpha, 0);
+        ElementVisuals.AddSprite(zone, "Rim", ProceduralSprites.DottedRing, Teal.WithAlpha(0.75f), diameter, BlendMode.Additive, 1);
         return zone;
     }
 }

@@ -43,7 +43,7 @@ public static class ElementVisuals
         burst.EmissionRate = 0f;
         burst.Bursts = [new ParticleBurst(0f, count)];
         burst.StartColor = bright;
-        burst.ColorOverLifetime = Gradient.Evenly(bright, tint, tint with { A = 0f });
+        burst.ColorOverLifetime = Gradient.Evenly(bright, tint, tint.WithAlpha(0f));
         return burst;
     }
 

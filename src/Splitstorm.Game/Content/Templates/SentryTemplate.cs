@@ -32,7 +32,7 @@ public static class SentryTemplate
         ElementVisuals.Draw(sentry, ProceduralSprites.Dart, Red, 0.6f, BlendMode.Alpha, 7);
 
         var controller = sentry.AddComponent<SentryController>();
-        controller.bgBlur = ElementVisuals.AddSprite(sentry, "Glow", ProceduralSprites.Glow, Red with { A = 0.6f }, 1.8f, BlendMode.Additive, 6).GameObject;
+        controller.bgBlur = ElementVisuals.AddSprite(sentry, "Glow", ProceduralSprites.Glow, Red.WithAlpha(0.6f), 1.8f, BlendMode.Additive, 6).GameObject;
         controller.trailPs = Trail(sentry);
         controller.crashPs = ElementVisuals.AddBurst(sentry, "Crash Burst", 36, Spark, Red);
         controller.crashPs.StartLifetime = ParticleRange.Between(0.3f, 0.8f);
@@ -50,7 +50,7 @@ public static class SentryTemplate
         trail.StartLifetime = ParticleRange.Between(0.3f, 0.5f);
         trail.StartSize = ParticleRange.Between(0.12f, 0.25f);
         trail.StartColor = Red;
-        trail.ColorOverLifetime = Gradient.Evenly(Red, Red with { A = 0f });
+        trail.ColorOverLifetime = Gradient.Evenly(Red, Red.WithAlpha(0f));
         trail.SizeOverLifetime = new Curve(new CurveKey(0f, 1f, 0f, -1f), new CurveKey(1f, 0f, -1f, 0f));
         return trail;
     }
