@@ -89,7 +89,7 @@ public sealed class PlayerController : Component
             var amount = GetAmount(velocity);
             KillPlayer();
             var front = Body.Position + (MotionMath.Normalized(velocity) * amount / 2f);
-            AddSmoothedSegmentPoint(front, front, 0f);
+            AddSmoothedSegmentPoint(front, 0f);
             Body.Velocity = Vector2.Zero;
             Transform.LocalScale = Vector3.Zero;
             return;
