@@ -142,33 +142,24 @@ public sealed class UserSettingsBadFileTests : IDisposable
         throw new InvalidOperationException("The sample holds no pair array.");
     }
 
-    private static byte[] RootWithMemberCount(int count)
+    private static byte[] RootWithMemberCount(int count) => RootRecord(writer =>
     {
-        using var stream = new MemoryStream();
-        using var writer = new BinaryWriter(stream, Encoding.UTF8);
-        WriteHeaderAndLibrary(writer);
-        writer.Write((byte)5);
-        writer.Write(1);
         writer.Write("UserSettings");
         writer.Write(count);
         writer.Write("sensitivity");
-        return stream.ToArray();
-    }
+    });
 
-    private static byte[] RootWithNameLength(int length)
+    private static byte[] RootWithNameLength(int length) => RootRecord(writer =>
+    {
+        writer.Write7BitEncodedInt(length);
+        writer.Write(Encoding.UTF8.GetBytes("UserSettings"));
+    });
+
+    /// <summary>A stream header, the game's library and the start of a root class record (type 5, id 1), then <paramref name="rest"/>.</summary>
+    private static byte[] RootRecord(Action<BinaryWriter> rest)
     {
         using var stream = new MemoryStream();
         using var writer = new BinaryWriter(stream, Encoding.UTF8);
-        WriteHeaderAndLibrary(writer);
-        writer.Write((byte)5);
-        writer.Write(1);
-        writer.Write7BitEncodedInt(length);
-        writer.Write(Encoding.UTF8.GetBytes("UserSettings"));
-        return stream.ToArray();
-    }
-
-    private static void WriteHeaderAndLibrary(BinaryWriter writer)
-    {
         writer.Write((byte)0);
         writer.Write(1);
         writer.Write(-1);
@@ -177,5 +168,9 @@ public sealed class UserSettingsBadFileTests : IDisposable
         writer.Write((byte)12);
         writer.Write(2);
         writer.Write("Game");
+        writer.Write((byte)5);
+        writer.Write(1);
+        rest(writer);
+        return stream.ToArray();
     }
 }
