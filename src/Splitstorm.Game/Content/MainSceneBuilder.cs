@@ -47,12 +47,7 @@ public static class MainSceneBuilder
 
     private static void BuildCamera(Scene scene)
     {
-        var rig = scene.CreateObject("Camera Rig");
-        rig.Transform.LocalPosition = new Vector3(0, 0, -10);
-        var camera = rig.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 10f;
-        camera.BackgroundColor = Palette.Background;
+        var rig = SceneCamera.Create(scene, "Camera Rig").GameObject;
         rig.AddComponent<RipplePostProcessor>().RippleMaterial = new Material("Ripple");
     }
 

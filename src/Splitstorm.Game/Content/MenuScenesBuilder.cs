@@ -13,7 +13,7 @@ public static class MenuScenesBuilder
     public static void BuildHome(Scene scene, GameContent content)
     {
         scene.Runtime.Instantiate(content.SceneControllerTemplate);
-        BuildBackdropCamera(scene);
+        SceneCamera.Create(scene, "Camera");
         var canvas = UiFactory.CreateCanvas(scene, "Home Canvas", 10);
         UiFactory.CreateText(canvas.Transform, "Title", "SPLITSTORM", Centre, new Vector2(0, 420), 150f);
         var tagline = UiFactory.CreateText(canvas.Transform, "Tagline", "every play leaves a picture", Centre, new Vector2(0, 300), 52f, bold: false);
@@ -32,21 +32,12 @@ public static class MenuScenesBuilder
     public static void BuildLevelSelect(Scene scene, GameContent content)
     {
         scene.Runtime.Instantiate(content.SceneControllerTemplate);
-        BuildBackdropCamera(scene);
+        SceneCamera.Create(scene, "Camera");
         var canvas = UiFactory.CreateCanvas(scene, "Level Select Canvas", 10);
         UiFactory.CreateText(canvas.Transform, "Title", "LEVELS", new Vector2(0.5f, 1f), new Vector2(0, -140), 96f);
         var list = UiFactory.CreateElement(canvas.Transform, "Level List", new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(1000, 1400));
         list.Pivot = new Vector2(0.5f, 1f);
         list.GameObject.AddComponent<LevelListController>();
         UiFactory.CreateButton(canvas.Transform, "BACK", new Vector2(0.5f, 0f), new Vector2(0, 180), () => SceneController.instance?.LoadHome());
-    }
-
-    private static void BuildBackdropCamera(Scene scene)
-    {
-        var camera = scene.CreateObject("Camera").AddComponent<Engine.Rendering.Camera>();
-        camera.Transform.LocalPosition = new Vector3(0, 0, -10);
-        camera.Orthographic = true;
-        camera.OrthographicSize = 10f;
-        camera.BackgroundColor = Palette.Background;
     }
 }
