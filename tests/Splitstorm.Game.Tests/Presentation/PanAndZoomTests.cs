@@ -1,5 +1,4 @@
 using System.Numerics;
-using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Headless;
 using Splitstorm.Engine.Input;
 using Splitstorm.Engine.Rendering;
