@@ -11,7 +11,7 @@ namespace Splitstorm.Game.Player;
 /// </summary>
 public static class BodyTemplate
 {
-    public const string RootName = "Body With Trail";
+    public const string RootName = "Body With Ribbon";
     public const string RibbonShader = "Ribbon";
 
     /// <summary>The body's collider radius at scale 1: half the ribbon's width.</summary>
@@ -49,7 +49,7 @@ public static class BodyTemplate
 
     private static TrailController BuildTrail(GameObject root)
     {
-        var trail = new GameObject("Trail");
+        var trail = new GameObject("Ribbon");
         trail.Transform.SetParent(root.Transform);
         trail.AddComponent<MeshRenderer>().Material = new Material(RibbonShader);
         var controller = trail.AddComponent<TrailController>();
