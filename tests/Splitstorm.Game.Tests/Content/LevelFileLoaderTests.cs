@@ -141,6 +141,10 @@ public sealed class LevelFileLoaderTests
             "level-03.json: field 'author': unknown field"
         },
         {
+            """{ "objects": [ """ + Region + ", " + Body + """ ], "intro": { "title": "Vectors" } }""",
+            "level-03.json: field 'intro.text': missing"
+        },
+        {
             """{ "name": "x" }""",
             "level-03.json: field 'objects': missing"
         },
@@ -197,6 +201,7 @@ public sealed class LevelFileLoaderTests
 
         Assert.Equal("level-07", level.Name);
         Assert.Equal(new LevelCamera(), level.Camera);
+        Assert.Null(level.Intro);
         Assert.Equal(["launchRegion 0", "body 1"], level.Objects.Select(levelObject => levelObject.Name));
     }
 
@@ -204,6 +209,7 @@ public sealed class LevelFileLoaderTests
         {
           "name": "Everything",
           "camera": { "screenEdgeBuffer": 3, "dampTime": 0.3, "minSize": 8, "estimationTime": 0.1 },
+          "intro": { "title": "VECTORS", "text": "A vector gives a body a new speed." },
           // comments are allowed, for notes of the level's author
           "objects": [
             { "kind": "launchRegion", "position": { "x": 0, "y": -8 }, "size": { "x": 4, "y": 2 }, "force": { "x": 0, "y": 30 } },
@@ -238,6 +244,7 @@ public sealed class LevelFileLoaderTests
     {
         Name = "Everything",
         Camera = new LevelCamera { ScreenEdgeBuffer = 3f, DampTime = 0.3f, MinSize = 8f, EstimationTime = 0.1f },
+        Intro = new LevelIntro("VECTORS", "A vector gives a body a new speed."),
         Objects = new ValueList<LevelObject>(
         [
             new LaunchRegionObject { Name = "launchRegion 0", Position = new(0f, -8f), Size = new(4f, 2f), Force = new(0f, 30f) },
