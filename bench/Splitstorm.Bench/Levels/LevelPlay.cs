@@ -2,6 +2,7 @@ using System.Numerics;
 using Splitstorm.Engine.Headless;
 using Splitstorm.Game.Content;
 using Splitstorm.Game.Flow;
+using Splitstorm.Game.Geometry;
 using Splitstorm.Game.Player;
 
 namespace Splitstorm.Bench.Levels;
