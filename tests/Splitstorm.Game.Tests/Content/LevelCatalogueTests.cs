@@ -97,7 +97,7 @@ public sealed class LevelCatalogueTests : IDisposable
     [Fact]
     public void TheCheckRefusesAGroupThresholdTheEarlierGroupsStarsCannotReach()
     {
-        const string Star = """{ "kind": "star", "position": { "x": 0, "y": 0 } }""";
+        const string star = """{ "kind": "star", "position": { "x": 0, "y": 0 } }""";
         folder.Write("groups.json", """
             {
               "groups": [
@@ -107,9 +107,9 @@ public sealed class LevelCatalogueTests : IDisposable
               ]
             }
             """);
-        folder.Write("a.json", LevelWith(Star, Star));
-        folder.Write("b.json", LevelWith(Star));
-        folder.Write("c.json", LevelWith(Star));
+        folder.Write("a.json", LevelWith(star, star));
+        folder.Write("b.json", LevelWith(star));
+        folder.Write("c.json", LevelWith(star));
 
         Assert.Equal(
             ["groups.json: field 'groups[2].minStars': needs 4 stars but the groups before it hold only 3"],

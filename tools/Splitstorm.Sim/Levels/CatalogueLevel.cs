@@ -1,4 +1,5 @@
 using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.Elements.Star;
 
 namespace Splitstorm.Sim.Levels;
 

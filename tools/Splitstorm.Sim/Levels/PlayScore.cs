@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splitstorm.Engine.Core;
-using Splitstorm.Game.Elements;
+using Splitstorm.Game.Elements.Finish;
+using Splitstorm.Game.Elements.Star;
 using Splitstorm.Game.Player;
 
 namespace Splitstorm.Sim.Levels;

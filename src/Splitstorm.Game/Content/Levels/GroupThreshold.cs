@@ -1,3 +1,5 @@
+using Splitstorm.Game.Elements.Star;
+
 namespace Splitstorm.Game.Content.Levels;
 
 /// <summary>A group's star threshold against the stars its earlier groups' levels hold (refilled stars not counted).</summary>
