@@ -1,8 +1,8 @@
 using Raylib_cs;
 using Splitstorm.Desktop.Audio;
 using Splitstorm.Desktop.Input;
-using Splitstorm.Desktop.Services;
 using Splitstorm.Desktop.Preferences;
+using Splitstorm.Desktop.Services;
 using Splitstorm.Desktop.Startup;
 using Splitstorm.Desktop.UI;
 using Splitstorm.Desktop.World;
