@@ -20,8 +20,8 @@ public sealed class JsonLinesWriterTests : IDisposable
         var writer = new JsonLinesWriter(path, new FixedWallClock(), log);
         var padding = new string('x', 100_000);
 
-        const int Lines = 260;
-        for (var index = 0; index < Lines; index++)
+        const int lines = 260;
+        for (var index = 0; index < lines; index++)
         {
             writer.Write("level_start", [new("index", index), new("padding", padding)]);
         }
@@ -30,7 +30,7 @@ public sealed class JsonLinesWriterTests : IDisposable
         Assert.All(kept, file => Assert.InRange(new FileInfo(file).Length, 1, JsonLinesWriter.MaxBytes));
         Assert.False(File.Exists(path + ".4"));
         var indices = kept.SelectMany(File.ReadAllLines).Select(line => JsonDocument.Parse(line).RootElement.GetProperty("index").GetInt32()).ToList();
-        Assert.Equal(Enumerable.Range(Lines - indices.Count, indices.Count), indices);
+        Assert.Equal(Enumerable.Range(lines - indices.Count, indices.Count), indices);
         Assert.True(indices.Count > 3 * 50, "three full files and the live one are kept");
     }
 
