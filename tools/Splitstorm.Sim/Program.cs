@@ -1,6 +1,7 @@
 using Splitstorm.Engine.Platform;
 using Splitstorm.Sim.Levels;
 using Splitstorm.Sim.Progress;
+using Splitstorm.Sim.Stats;
 
 namespace Splitstorm.Sim;
 
@@ -21,6 +22,7 @@ public static class Program
         new("levels report", ReportVerb.Usage, ReportVerb.Run),
         new("levels input", InputVerb.Usage, InputVerb.Run),
         new("play", PlayVerb.Usage, PlayVerb.Run),
+        new("stats", StatsVerb.Usage, StatsVerb.Run),
     ];
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error, AppFolderResolver.FromProcess());
