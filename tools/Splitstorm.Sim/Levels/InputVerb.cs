@@ -1,12 +1,15 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
+using Splitstorm.Engine.Headless;
 
 namespace Splitstorm.Sim.Levels;
 
 /// <summary>
 /// "levels input": turns a level's stored solution into an input script for the desktop game (--input), so
 /// the solved picture can be looked at in the window. The window runs scripted frames at 60 a second and
-/// steps physics at 50, so a switch of the stick may land one step off the solution: close, not exact.
+/// steps physics at 50, so each stick switch is put on the frame that runs the physics step it belongs to;
+/// what still differs from the simulator is random numbers drawn per frame (splitter lock-outs may differ).
 /// </summary>
 public static class InputVerb
 {
@@ -40,13 +43,35 @@ public static class InputVerb
             Event(touchFrame, $"\"type\": \"down\", \"x\": {width / 2}, \"y\": {height / 2}"),
             Event(touchFrame + 1, "\"type\": \"up\""),
         };
-        foreach (var entry in solution.Stick)
+
+        // Physics steps done by the end of each window frame, counted as the runtime counts them.
+        var clock = new HeadlessRunner();
+        var stepsByFrame = new List<int> { 0 };
+        var lastTime = solution.Stick.Count == 0 ? 0f : solution.Stick[^1].Time;
+        while (stepsByFrame.Count <= touchFrame || stepsByFrame[^1] - stepsByFrame[touchFrame] <= (lastTime / clock.Runtime.Time.FixedDeltaTime) + 1)
         {
-            var frame = touchFrame + 2 + (int)MathF.Round(entry.Time * FramesPerSecond);
-            var (x, y) = entry.Angle is { } degrees
-                ? (MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f))
-                : (0f, 0f);
-            events.Add(Event(frame, string.Create(CultureInfo.InvariantCulture, $"\"type\": \"stick\", \"x\": {x:0.#####}, \"y\": {y:0.#####}")));
+            clock.Frame(1f / FramesPerSecond);
+            stepsByFrame.Add(clock.Runtime.Time.PhysicsStepCount);
+        }
+
+        // As the simulator does: step k after the touch sees the stick the script holds at k steps' time.
+        var stick = solution.PlayStick;
+        var held = Vector2.Zero;
+        var firstStep = stepsByFrame[touchFrame];
+        for (var frame = touchFrame + 1; frame < stepsByFrame.Count; frame++)
+        {
+            if (stepsByFrame[frame] == stepsByFrame[frame - 1])
+            {
+                continue;
+            }
+
+            var step = stepsByFrame[frame - 1] - firstStep;
+            var wanted = stick.At(step, step * clock.Runtime.Time.FixedDeltaTime);
+            if (wanted != held)
+            {
+                held = wanted;
+                events.Add(Event(frame, string.Create(CultureInfo.InvariantCulture, $"\"type\": \"stick\", \"x\": {wanted.X:R}, \"y\": {wanted.Y:R}")));
+            }
         }
 
         var text = new StringBuilder("{\n  \"events\": [\n");
