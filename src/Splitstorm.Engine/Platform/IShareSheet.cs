@@ -3,5 +3,6 @@ namespace Splitstorm.Engine.Platform;
 /// <summary>The system's way to share a file with a subject and a text.</summary>
 public interface IShareSheet
 {
-    void Share(string filePath, string subject, string text);
+    /// <summary>Hands the file on; says what the sheet could do, so the game can tell the player.</summary>
+    ShareOutcome Share(string filePath, string subject, string text);
 }

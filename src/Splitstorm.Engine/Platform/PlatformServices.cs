@@ -14,5 +14,7 @@ public sealed class PlatformServices
 
     public IShareSheet? ShareSheet { get; set; }
 
+    public IPictureRenderer? Pictures { get; set; }
+
     public ISocialSdk? SocialSdk { get; set; }
 }
