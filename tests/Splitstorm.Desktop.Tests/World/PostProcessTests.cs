@@ -1,3 +1,4 @@
+using Splitstorm.Engine.Pictures;
 using System.Numerics;
 using Splitstorm.Desktop.Tests.Window;
 using Splitstorm.Desktop.World;
@@ -42,7 +43,7 @@ public sealed class PostProcessTests(WindowFixture window)
     }
 
     /// <summary>Vertical stripes half a unit wide, through the given full-screen material.</summary>
-    private ScreenImage Picture(Material? material, int frames = 1, Action<RecordingLog>? onLog = null)
+    private RgbImage Picture(Material? material, int frames = 1, Action<RecordingLog>? onLog = null)
     {
         using var run = new WindowScene(window, scene =>
         {
@@ -65,7 +66,7 @@ public sealed class PostProcessTests(WindowFixture window)
     }
 
     /// <summary>Pixels that differ within 80 px of the centre (100, 200 from the bottom left).</summary>
-    private static int ChangedPixelsNearCenter(ScreenImage a, ScreenImage b)
+    private static int ChangedPixelsNearCenter(RgbImage a, RgbImage b)
     {
         var changed = 0;
         for (var y = 0; y < a.Height; y++)
