@@ -16,7 +16,9 @@ public static class Program
     [
         new("progress show", "progress show [--data-dir D]", ProgressVerbs.Show),
         new("progress write", "progress write --from FILE.json [--data-dir D]", ProgressVerbs.Write),
-        new("levels check", "levels check [--levels FOLDER]", LevelsVerbs.Check),
+        new("levels check", LevelsVerbs.CheckUsage, LevelsVerbs.Check),
+        new("levels solve", SolveVerb.Usage, SolveVerb.Run),
+        new("levels report", ReportVerb.Usage, ReportVerb.Run),
         new("play", PlayVerb.Usage, PlayVerb.Run),
     ];
 

@@ -17,4 +17,6 @@ public sealed class PlatformServices
     public IPictureRenderer? Pictures { get; set; }
 
     public ISocialSdk? SocialSdk { get; set; }
+
+    public IPreferences? Preferences { get; set; }
 }
