@@ -99,6 +99,9 @@ public static class SvgPoster
         {
             output.WriteLine("""<?xml version="1.0" encoding="UTF-8"?>""");
             output.WriteLine(Invariant($"""<svg xmlns="http://www.w3.org/2000/svg" width="{size.Width}" height="{size.Height}" viewBox="0 0 {size.Width} {size.Height}">"""));
+            // Ribbon polygons take their colour from the color attribute and overlap their neighbours by a
+            // pixel-wide stroke, so no seam shows between runs; opacity covers fill and stroke as one.
+            output.WriteLine("<style>#ribbons polygon{fill:currentColor;stroke:currentColor;stroke-width:0.6;stroke-linejoin:round}</style>");
             output.WriteLine(Invariant($"""<rect width="{size.Width}" height="{size.Height}" fill="{Hex(Color32.FromColor(background with { A = 1f }))}"/>"""));
         }
 
@@ -126,7 +129,13 @@ public static class SvgPoster
             }
 
             line.Length--;
-            line.Append('"').Append(Fill(run.Colour)).Append("/>");
+            line.Append("\" color=\"").Append(Hex(run.Colour)).Append('"');
+            if (run.Colour.A != 255)
+            {
+                line.Append(" opacity=\"").Append(Fraction(run.Colour.A / 255f)).Append('"');
+            }
+
+            line.Append("/>");
             output.WriteLine(line);
         }
 
