@@ -30,13 +30,12 @@ public readonly record struct PictureFrame(Vector2 Min, Vector2 Max)
     }
 
     /// <summary>
-    /// This rectangle grown by <paramref name="margin"/> (a share of its longer side) on every side, then
-    /// widened or heightened about its centre to the picture's width over height.
+    /// This rectangle widened or heightened about its centre to the picture's width over height, then grown so
+    /// that <paramref name="margin"/> (a share of the picture's width and height) stays free on every side.
     /// </summary>
     public PictureFrame Fit(float aspect, float margin)
     {
         var size = Vector2.Max(Size, new Vector2(MinimumExtent));
-        size += new Vector2(2f * margin * MathF.Max(size.X, size.Y));
         if (size.X / size.Y < aspect)
         {
             size.X = size.Y * aspect;
@@ -46,7 +45,7 @@ public readonly record struct PictureFrame(Vector2 Min, Vector2 Max)
             size.Y = size.X / aspect;
         }
 
-        var half = size / 2f;
+        var half = size / (2f * (1f - (2f * margin)));
         return new PictureFrame(Center - half, Center + half);
     }
 

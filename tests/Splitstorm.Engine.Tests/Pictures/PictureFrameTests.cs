@@ -20,12 +20,16 @@ public sealed class PictureFrameTests
         var frame = PictureFrame.Around(points)!.Value.Fit(aspect, 0.05f);
 
         Assert.Equal(aspect, frame.Size.X / frame.Size.Y, 3);
-        var inset = 0.05f * MathF.Max(PictureFrame.Around(points)!.Value.Size.X, PictureFrame.Around(points)!.Value.Size.Y) * 0.99f;
+        var inset = frame.Size * 0.05f * 0.999f;
         Assert.All(points, point =>
         {
-            Assert.InRange(point.X, frame.Min.X + inset, frame.Max.X - inset);
-            Assert.InRange(point.Y, frame.Min.Y + inset, frame.Max.Y - inset);
+            Assert.InRange(point.X, frame.Min.X + inset.X, frame.Max.X - inset.X);
+            Assert.InRange(point.Y, frame.Min.Y + inset.Y, frame.Max.Y - inset.Y);
         });
+
+        // The points reach the margin on one axis at least: framed, not lost in the field.
+        var content = PictureFrame.Around(points)!.Value.Size;
+        Assert.True(content.X >= frame.Size.X * 0.899f || content.Y >= frame.Size.Y * 0.899f || content.X < PictureFrame.MinimumExtent);
         Assert.True(frame.Size.X >= PictureFrame.MinimumExtent && frame.Size.Y >= PictureFrame.MinimumExtent);
     }
 
