@@ -34,13 +34,14 @@ public sealed class PlaySession
         this.runner = runner;
     }
 
+    /// <param name="inspect">Looks at the played scene once the outcome is known, before it is thrown away (the level solver measures near misses).</param>
     /// <exception cref="UsageException">The level does not exist or its file has faults.</exception>
-    public static PlayResult Play(string levelsFolder, int level, PlayStick stick, float seconds, int seed)
+    public static PlayResult Play(string levelsFolder, int level, PlayStick stick, float seconds, int seed, Action<Engine.Core.Runtime>? inspect = null)
     {
         var folders = FixedFolders.CreateTemporary();
         try
         {
-            return new PlaySession(new HeadlessRunner(seed, folders)).Run(levelsFolder, level, stick, seconds, seed);
+            return new PlaySession(new HeadlessRunner(seed, folders)).Run(levelsFolder, level, stick, seconds, seed, inspect);
         }
         finally
         {
@@ -49,7 +50,7 @@ public sealed class PlaySession
         }
     }
 
-    private PlayResult Run(string levelsFolder, int level, PlayStick stick, float seconds, int seed)
+    private PlayResult Run(string levelsFolder, int level, PlayStick stick, float seconds, int seed, Action<Engine.Core.Runtime>? inspect)
     {
         var levelFile = Open(levelsFolder, level);
         var game = runner.Runtime.FindObjectOfType<GameController>()!;
@@ -74,6 +75,7 @@ public sealed class PlaySession
                 runner.RunUntil(() => Outcome(game) is not null, ResultFrames, FrameSeconds);
             }
 
+            inspect?.Invoke(runner.Runtime);
             return Result(level, levelFile.Name, stick, seed, game, Outcome(game) ?? "timeout", steps);
         }
         finally
