@@ -2,6 +2,7 @@ using Splitstorm.Engine.Platform;
 using Splitstorm.Sim.Levels;
 using Splitstorm.Sim.Pictures;
 using Splitstorm.Sim.Progress;
+using Splitstorm.Sim.Stats;
 
 namespace Splitstorm.Sim;
 
@@ -21,6 +22,7 @@ public static class Program
         new("levels solve", SolveVerb.Usage, SolveVerb.Run),
         new("levels report", ReportVerb.Usage, ReportVerb.Run),
         new("play", PlayVerb.Usage, PlayVerb.Run),
+        new("stats", StatsVerb.Usage, StatsVerb.Run),
         new("picture", PictureVerb.Usage, PictureVerb.Run),
     ];
 

@@ -1,9 +1,9 @@
-using Splitstorm.Engine.Pictures;
 using System.Numerics;
 using Raylib_cs;
 using Splitstorm.Desktop.World;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Headless;
+using Splitstorm.Engine.Pictures;
 using Splitstorm.Engine.Rendering;
 
 namespace Splitstorm.Desktop.Tests.Window;

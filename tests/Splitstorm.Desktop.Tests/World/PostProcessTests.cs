@@ -1,8 +1,7 @@
-using Splitstorm.Engine.Pictures;
 using System.Numerics;
 using Splitstorm.Desktop.Tests.Window;
-using Splitstorm.Desktop.World;
 using Splitstorm.Engine.Headless;
+using Splitstorm.Engine.Pictures;
 using Splitstorm.Engine.Rendering;
 using static Splitstorm.Desktop.Tests.World.TestShapes;
 

@@ -1,7 +1,6 @@
-using Splitstorm.Engine.Pictures;
 using System.Numerics;
 using Splitstorm.Desktop.Tests.Window;
-using Splitstorm.Desktop.World;
+using Splitstorm.Engine.Pictures;
 using Splitstorm.Engine.Rendering;
 using static Splitstorm.Desktop.Tests.World.TestShapes;
 
