@@ -1,5 +1,4 @@
 using System.Formats.Nrbf;
-using Splitstorm.Game.Flow;
 
 namespace Splitstorm.Game.Tests.Flow.Progress;
 
