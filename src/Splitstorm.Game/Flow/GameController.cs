@@ -49,7 +49,13 @@ public sealed class GameController : Component
     public UserSettings? settings;
     private LevelProgress? progress;
 
+    /// <summary>Set once this play's result is being decided; a continue that sets the bodies moving clears it.</summary>
+    private bool decided;
+
     public static event Action? onGameStart;
+
+    /// <summary>Bodies move again after a continue.</summary>
+    public static event Action? onGameRestart;
 
     public static event Action? onGameEnd;
 
@@ -84,6 +90,7 @@ public sealed class GameController : Component
         gameStartTime = -1f;
         pinchEnabled = false;
         onGameStart = null;
+        onGameRestart = null;
         onGameEnd = null;
     }
 
@@ -91,12 +98,24 @@ public sealed class GameController : Component
 
     public void OnReachFinish() => gameEndedCount += 1;
 
+    /// <summary>
+    /// Decides once per play: later reports (another object leaving the camera's registry, or bodies a
+    /// continue has registered again before they move) are ignored until the continue launches them.
+    /// </summary>
     public void OnAllPlayersStop()
     {
-        if (IsAlive && GameObject.ActiveInHierarchy)
+        if (IsAlive && GameObject.ActiveInHierarchy && !decided)
         {
+            decided = true;
             StartSequence(HandleAllPlayerStop());
         }
+    }
+
+    /// <summary>The continue has launched the bodies: the play runs on and will be decided again.</summary>
+    public void RaiseGameRestart()
+    {
+        decided = false;
+        onGameRestart?.Invoke();
     }
 
     public void RestartGame() => Scenes.Restart();
