@@ -10,7 +10,7 @@ if (args.Length > 0 && args[0] == "world")
 }
 else if (args.Length > 0 && args[0] == "levels")
 {
-    LevelStepBenchmark.Run();
+    LevelStepBenchmark.Run(args.Skip(1).ToArray());
 }
 else if (args.Length > 0 && args[0] == "sim")
 {

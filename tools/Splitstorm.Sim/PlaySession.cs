@@ -25,6 +25,8 @@ public sealed class PlaySession
     private readonly HeadlessRunner runner;
     private readonly List<PlayEvent> events = new();
     private readonly Dictionary<PlayerController, bool> aliveBefore = new();
+    private readonly List<PlayerController> bodies = new();
+    private long bodiesFoundAt = -1;
     private int firstStep;
 
     private PlaySession(HeadlessRunner runner)
@@ -134,8 +136,21 @@ public sealed class PlaySession
             events.Add(new PlayEvent(Step, Seconds(Step), "controlsStarted"));
         }
 
-        foreach (var body in runner.Runtime.FindObjectsOfType<PlayerController>(includeInactive: true))
+        // Bodies only appear with new components, so the scene is searched again only then.
+        var runtime = runner.Runtime;
+        if (bodiesFoundAt != runtime.ComponentsAdded)
         {
+            bodiesFoundAt = runtime.ComponentsAdded;
+            runtime.FindObjectsOfType(bodies, includeInactive: true);
+        }
+
+        foreach (var body in bodies)
+        {
+            if (!body.IsAlive)
+            {
+                continue;
+            }
+
             var was = aliveBefore.GetValueOrDefault(body);
             if (was != body.isAlive)
             {
