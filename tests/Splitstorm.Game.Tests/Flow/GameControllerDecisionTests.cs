@@ -119,6 +119,9 @@ public class GameControllerDecisionTests
 
         fixture.Level.OnAllPlayersStop();
         fixture.Runner.RunSeconds(0.9f);
+
+        // A continue sets the bodies moving again; they fail again.
+        fixture.Level.RaiseGameRestart();
         fixture.Level.OnAllPlayersStop();
         fixture.Runner.RunSeconds(0.9f);
 
