@@ -118,7 +118,7 @@ public sealed class GameResurrectController : Component
             camera.screenEdgeBuffer = originalCameraEdgeBuffer;
         }
 
-        Runtime.FindObjectOfType<GameController>()?.RaiseGameRestart();
+        GameController.RaiseGameRestart();
         onLaunched?.Invoke();
     }
 
