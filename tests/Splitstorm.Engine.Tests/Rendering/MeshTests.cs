@@ -53,10 +53,10 @@ public class MeshTests
     public void Growing_across_chunks_keeps_every_vertex_and_index_and_regrowing_after_a_clear_allocates_nothing()
     {
         var mesh = new Mesh();
-        const int Vertices = (2 * ChunkedList<int>.ChunkLength) + 100;
+        const int vertexCount = (2 * ChunkedList<int>.ChunkLength) + 100;
         void Grow()
         {
-            for (var i = 0; i < Vertices; i++)
+            for (var i = 0; i < vertexCount; i++)
             {
                 mesh.AddVertex(new Vector3(i, -i, 0), new Color32((byte)i, 0, 0));
                 if (i >= 2)
@@ -72,15 +72,15 @@ public class MeshTests
         Grow();
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(Vertices, mesh.VertexCount);
-        Assert.Equal(3 * (Vertices - 2), mesh.IndexCount);
-        foreach (var i in new[] { 0, ChunkedList<int>.ChunkLength - 1, ChunkedList<int>.ChunkLength, Vertices - 1 })
+        Assert.Equal(vertexCount, mesh.VertexCount);
+        Assert.Equal(3 * (vertexCount - 2), mesh.IndexCount);
+        foreach (var i in new[] { 0, ChunkedList<int>.ChunkLength - 1, ChunkedList<int>.ChunkLength, vertexCount - 1 })
         {
             Assert.Equal(new Vector3(i, -i, 0), mesh.Vertices[i]);
             Assert.Equal(i % 256, mesh.Colors[i].R);
         }
 
-        Assert.Equal(Vertices - 1, mesh.Indices[^1]);
+        Assert.Equal(vertexCount - 1, mesh.Indices[^1]);
     }
 
     [Fact]
