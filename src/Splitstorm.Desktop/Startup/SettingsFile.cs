@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Splitstorm.Engine.Platform;
 using Splitstorm.Game.Content;
 
 namespace Splitstorm.Desktop.Startup;
@@ -10,6 +11,9 @@ namespace Splitstorm.Desktop.Startup;
 public static class SettingsFile
 {
     public const string FileName = "settings.json";
+
+    /// <summary>Three short keys; anything near this size is not a settings file (bytes).</summary>
+    private const long MaxFileBytes = 64 * 1024;
 
     /// <summary>Either file may be missing; a broken one is a start-up error naming the file.</summary>
     public static GameSettings Load(string executableFolder, string dataFolder)
@@ -31,7 +35,7 @@ public static class SettingsFile
     {
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            using var document = JsonDocument.Parse(BoundedFile.ReadText(path, MaxFileBytes));
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -45,7 +49,7 @@ public static class SettingsFile
                 developerKeys = Flag(root, "developerKeys", path) ?? settings.developerKeys,
             };
         }
-        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             throw new DesktopOptionsException($"{path}: {exception.Message}");
         }

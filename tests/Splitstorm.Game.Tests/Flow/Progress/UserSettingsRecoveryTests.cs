@@ -43,7 +43,7 @@ public sealed class UserSettingsRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void A_file_another_program_holds_for_a_moment_is_waited_for_not_taken_as_missing()
+    public async Task A_file_another_program_holds_for_a_moment_is_waited_for_not_taken_as_missing()
     {
         var saved = ProgressFolder.Sample();
         Assert.True(folder.File().Save(saved));
@@ -52,13 +52,13 @@ public sealed class UserSettingsRecoveryTests : IDisposable
 
         var loaded = folder.File().Load(folder.Clock);
 
-        release.Wait();
+        await release;
         ProgressFolder.AssertSameProgress(saved, loaded);
         Assert.Empty(folder.Log.ErrorLines);
     }
 
     [Fact]
-    public void Two_copies_saving_into_one_folder_never_fail_and_a_reader_never_gets_the_defaults()
+    public async Task Two_copies_saving_into_one_folder_never_fail_and_a_reader_never_gets_the_defaults()
     {
         const int savesEach = 150;
         var failedSaves = 0;
@@ -87,9 +87,9 @@ public sealed class UserSettingsRecoveryTests : IDisposable
             }
         });
 
-        Task.WaitAll(writers);
-        stop.Cancel();
-        reader.Wait();
+        await Task.WhenAll(writers);
+        await stop.CancelAsync();
+        await reader;
 
         Assert.Equal((0, 0), (failedSaves, defaultReads));
         Assert.DoesNotContain(folder.Log.ErrorLines, line => line.Contains("Cannot read", StringComparison.Ordinal));
