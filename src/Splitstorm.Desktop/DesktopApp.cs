@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Splitstorm.Desktop.Audio;
 using Splitstorm.Desktop.Input;
+using Splitstorm.Desktop.Preferences;
 using Splitstorm.Desktop.Startup;
 using Splitstorm.Desktop.UI;
 using Splitstorm.Desktop.World;
@@ -34,12 +35,18 @@ public sealed class DesktopApp : IDisposable
         var backend = new DesktopBackend(input, renderer, audio, window, startup.Folders, log);
         Runtime = new Runtime(backend, startup.Options.Seed);
         Services.LocalServices.Install(Runtime);
+        Preferences = DesktopPreferences.Install(Runtime, window);
 
         // After the runtime: a new runtime starts the game's class-wide values afresh.
         GameSettings.current = startup.Settings;
     }
 
     public Runtime Runtime { get; }
+
+    public DesktopPreferences Preferences { get; }
+
+    /// <summary>Runs once when the run ends, however it ends (window closed, quit, frame limit): the game saves here.</summary>
+    public Action? OnExit { get; set; }
 
     public int FramesPresented { get; private set; }
 
@@ -69,6 +76,8 @@ public sealed class DesktopApp : IDisposable
             Raylib.EndDrawing();
             if (last)
             {
+                Preferences.Save();
+                OnExit?.Invoke();
                 return screenshotSaved;
             }
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Splitstorm.Desktop.Preferences;
 using Splitstorm.Desktop.Startup;
 using Splitstorm.Engine.Platform;
 
@@ -10,7 +11,7 @@ namespace Splitstorm.Desktop;
 /// and its windowed size is saved when it closes. Raylib allows one per process.
 /// Throws <see cref="WindowUnavailableException"/> when no window can be opened.
 /// </summary>
-public sealed class DesktopWindow : IScreen, IDisposable
+public sealed class DesktopWindow : IScreen, IFullScreenWindow, IDisposable
 {
     public const string Title = "Splitstorm";
 

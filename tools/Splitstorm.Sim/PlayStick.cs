@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Splitstorm.Engine.Platform;
-using Splitstorm.Game.Player;
+using Splitstorm.Game.Geometry;
 
 namespace Splitstorm.Sim;
 

@@ -51,7 +51,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
 
         var voice = VoiceFor(source, source.Clip);
-        Raylib.SetSoundVolume(voice, source.Volume);
+        Raylib.SetSoundVolume(voice, source.HeardVolume);
         Raylib.SetSoundPitch(voice, source.Pitch);
         Raylib.PlaySound(voice);
         if (source.Loop)
@@ -76,7 +76,10 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public bool IsPlaying(AudioSource source) =>
         voices.TryGetValue(source, out var entry) && (looping.Contains(source) || Raylib.IsSoundPlaying(entry.Voice));
 
-    /// <summary>Once a frame: restarts looping voices that reached their end and lets go of destroyed sources.</summary>
+    /// <summary>
+    /// Once a frame: voices follow their source's heard volume (channel volumes and mute change while they
+    /// play), looping voices that reached their end restart, and destroyed sources are let go.
+    /// </summary>
     public void Update()
     {
         finished.Clear();
@@ -86,9 +89,13 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             {
                 finished.Add(source);
             }
-            else if (looping.Contains(source) && !Raylib.IsSoundPlaying(entry.Voice))
+            else
             {
-                Raylib.PlaySound(entry.Voice);
+                Raylib.SetSoundVolume(entry.Voice, source.HeardVolume);
+                if (looping.Contains(source) && !Raylib.IsSoundPlaying(entry.Voice))
+                {
+                    Raylib.PlaySound(entry.Voice);
+                }
             }
         }
 

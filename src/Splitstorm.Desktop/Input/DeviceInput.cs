@@ -68,6 +68,20 @@ public sealed class DeviceInput : IInputSource
                 state.KeysHeld.Add(key);
             }
         }
+
+        // A gamepad's A confirms and B goes back, as Enter and Escape do.
+        if (Raylib.IsGamepadAvailable(Gamepad))
+        {
+            if (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown))
+            {
+                state.KeysHeld.Add(Key.Enter);
+            }
+
+            if (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight))
+            {
+                state.KeysHeld.Add(Key.Escape);
+            }
+        }
     }
 
     private static bool Held(KeyboardKey arrow, KeyboardKey letter) => Raylib.IsKeyDown(arrow) || Raylib.IsKeyDown(letter);

@@ -9,6 +9,11 @@ public sealed class AudioSource : Behaviour
 
     public float Volume { get; set; } = 1f;
 
+    public AudioChannel Channel { get; set; }
+
+    /// <summary>The volume heard: <see cref="Volume"/> with the channel's volume and the mute switch.</summary>
+    public float HeardVolume => Runtime.Audio.HeardVolume(this);
+
     /// <summary>Playback speed factor; 2 plays an octave higher.</summary>
     public float Pitch { get; set; } = 1f;
 

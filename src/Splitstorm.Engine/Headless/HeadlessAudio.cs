@@ -3,7 +3,7 @@ using Splitstorm.Engine.Platform;
 
 namespace Splitstorm.Engine.Headless;
 
-/// <summary>Plays nothing; records what was started, with its volume and pitch, and keeps non-looping clips "playing" for their length of game time.</summary>
+/// <summary>Plays nothing; records what was started, with the volume it is heard at and pitch, and keeps non-looping clips "playing" for their length of game time.</summary>
 public sealed class HeadlessAudio : IAudioOutput
 {
     private readonly List<PlayedClip> played = new();
@@ -15,7 +15,7 @@ public sealed class HeadlessAudio : IAudioOutput
 
     public void Play(AudioSource source)
     {
-        var entry = new PlayedClip(source.Clip!.Name, source.Volume, source.Pitch, source.Loop, source.Runtime.Time.RealTime);
+        var entry = new PlayedClip(source.Clip!.Name, source.HeardVolume, source.Pitch, source.Loop, source.Runtime.Time.RealTime);
         played.Add(entry);
         playing[source] = entry;
     }

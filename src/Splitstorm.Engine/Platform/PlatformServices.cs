@@ -15,4 +15,6 @@ public sealed class PlatformServices
     public IShareSheet? ShareSheet { get; set; }
 
     public ISocialSdk? SocialSdk { get; set; }
+
+    public IPreferences? Preferences { get; set; }
 }

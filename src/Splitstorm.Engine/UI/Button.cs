@@ -5,7 +5,9 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     public event Action? OnClick;
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Submit();
+
+    public override void Submit()
     {
         if (IsInteractable)
         {

@@ -94,7 +94,7 @@ public sealed class Canvas : Behaviour
 
             var elementScale = node.Frame.Scale;
             var pixelsPerUnit = scale * MathF.Min(elementScale.X, elementScale.Y);
-            items.Add(node.Graphic.ToDrawItem(box.Scaled(scale), node.Frame.Rotation, color, pixelsPerUnit));
+            node.Graphic.AddDrawItems(items, box.Scaled(scale), node.Frame.Rotation, color, pixelsPerUnit);
         }
     }
 

@@ -36,6 +36,10 @@ public sealed class EventSystem
         set => selected = value;
     }
 
+    /// <summary>The object of the raycast target under the mouse, or null (also on a phone, which has no mouse).</summary>
+    public GameObject? HoveredObject =>
+        pointers.TryGetValue(MousePointerId, out var mouse) && mouse.Hovered is { IsDestroyed: false } hovered ? hovered : null;
+
     /// <summary>The shown canvases, bottom first: by sorting order, then by the order they were shown.</summary>
     public IReadOnlyList<Canvas> Canvases
     {

@@ -5,7 +5,8 @@ namespace Splitstorm.Engine.UI;
 
 /// <summary>
 /// Base of the pressable widgets: interactability (its own flag and the groups above), the pressed
-/// state, and the normal/pressed/disabled looks multiplied into its target graphic's colour.
+/// state, and the normal/highlighted/pressed/disabled looks multiplied into its target graphic's colour.
+/// It is highlighted while the mouse is over it or while it is the event system's selected object.
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
@@ -16,6 +17,8 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public Color NormalColor { get; set; } = Color.White;
 
+    public Color HighlightedColor { get; set; } = new(1.15f, 1.15f, 1.15f);
+
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
 
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
@@ -24,6 +27,14 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public bool IsPressed { get; private set; }
 
     public bool IsInteractable => Interactable && CanvasGroup.AllowsInteraction(GameObject);
+
+    /// <summary>Under the mouse, or selected (by a press or by keyboard and gamepad focus).</summary>
+    public bool IsHighlighted => Runtime.Events.SelectedObject == GameObject || IsAtOrAbove(Runtime.Events.HoveredObject);
+
+    /// <summary>What Enter or a gamepad's A does to the widget while it has the focus.</summary>
+    public virtual void Submit()
+    {
+    }
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {
@@ -53,11 +64,27 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    private bool IsAtOrAbove(GameObject? hovered)
+    {
+        for (var transform = hovered?.Transform; transform is not null; transform = transform.Parent)
+        {
+            if (transform == Transform)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private void ApplyLook()
     {
         if (TargetGraphic is not null)
         {
-            TargetGraphic.Tint = !IsInteractable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+            TargetGraphic.Tint = !IsInteractable ? DisabledColor
+                : IsPressed ? PressedColor
+                : IsHighlighted ? HighlightedColor
+                : NormalColor;
         }
     }
 }

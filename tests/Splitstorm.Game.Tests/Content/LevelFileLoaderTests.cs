@@ -1,6 +1,19 @@
 using System.Numerics;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.Elements.BlackHole;
+using Splitstorm.Game.Elements.Decoration;
+using Splitstorm.Game.Elements.Finish;
+using Splitstorm.Game.Elements.LaunchRegion;
+using Splitstorm.Game.Elements.Outline;
+using Splitstorm.Game.Elements.RefillZone;
+using Splitstorm.Game.Elements.Sentry;
+using Splitstorm.Game.Elements.Splitter;
+using Splitstorm.Game.Elements.Star;
+using Splitstorm.Game.Elements.Vacuum;
+using Splitstorm.Game.Elements.Vector;
+using Splitstorm.Game.Elements.Wall;
+using Splitstorm.Game.Player;
 using static Splitstorm.Game.Tests.Content.LevelFixtures;
 
 namespace Splitstorm.Game.Tests.Content;
@@ -141,6 +154,10 @@ public sealed class LevelFileLoaderTests
             "level-03.json: field 'author': unknown field"
         },
         {
+            """{ "objects": [ """ + Region + ", " + Body + """ ], "intro": { "title": "Vectors" } }""",
+            "level-03.json: field 'intro.text': missing"
+        },
+        {
             """{ "name": "x" }""",
             "level-03.json: field 'objects': missing"
         },
@@ -197,6 +214,7 @@ public sealed class LevelFileLoaderTests
 
         Assert.Equal("level-07", level.Name);
         Assert.Equal(new LevelCamera(), level.Camera);
+        Assert.Null(level.Intro);
         Assert.Equal(["launchRegion 0", "body 1"], level.Objects.Select(levelObject => levelObject.Name));
     }
 
@@ -204,6 +222,7 @@ public sealed class LevelFileLoaderTests
         {
           "name": "Everything",
           "camera": { "screenEdgeBuffer": 3, "dampTime": 0.3, "minSize": 8, "estimationTime": 0.1 },
+          "intro": { "title": "VECTORS", "text": "A vector gives a body a new speed." },
           // comments are allowed, for notes of the level's author
           "objects": [
             { "kind": "launchRegion", "position": { "x": 0, "y": -8 }, "size": { "x": 4, "y": 2 }, "force": { "x": 0, "y": 30 } },
@@ -238,6 +257,7 @@ public sealed class LevelFileLoaderTests
     {
         Name = "Everything",
         Camera = new LevelCamera { ScreenEdgeBuffer = 3f, DampTime = 0.3f, MinSize = 8f, EstimationTime = 0.1f },
+        Intro = new LevelIntro("VECTORS", "A vector gives a body a new speed."),
         Objects = new ValueList<LevelObject>(
         [
             new LaunchRegionObject { Name = "launchRegion 0", Position = new(0f, -8f), Size = new(4f, 2f), Force = new(0f, 30f) },

@@ -7,5 +7,8 @@ public sealed record LevelFile
 
     public LevelCamera Camera { get; init; } = new();
 
+    /// <summary>The introduction shown before the level's first play in a run; null when it has none.</summary>
+    public LevelIntro? Intro { get; init; }
+
     public required ValueList<LevelObject> Objects { get; init; }
 }

@@ -1,3 +1,6 @@
+using Splitstorm.Game.Elements.LaunchRegion;
+using Splitstorm.Game.Elements.RefillZone;
+using Splitstorm.Game.Player;
 namespace Splitstorm.Game.Content.Levels;
 
 /// <summary>Turns the JSON text of one level file into its records, checking every field and every reference.</summary>
@@ -13,6 +16,7 @@ internal static class LevelFileParser
     {
         var name = fields.Text("name");
         var camera = fields.Optional("camera")?.Object(ReadCamera, new LevelCamera()) ?? new LevelCamera();
+        var intro = fields.Optional("intro")?.Object<LevelIntro?>(ReadIntro, null);
         var index = 0;
         var objects = fields.Required("objects");
         var entries = objects.List(0, item => ReadObject(item, index++)).OfType<Entry>().ToList();
@@ -25,6 +29,7 @@ internal static class LevelFileParser
         {
             Name = string.IsNullOrEmpty(name) ? defaultName : name,
             Camera = camera,
+            Intro = intro,
             Objects = new ValueList<LevelObject>(entries.Select(entry => entry.Object)),
         };
     }
@@ -36,6 +41,9 @@ internal static class LevelFileParser
         MinSize = fields.Number("minSize", 6.5f, NumberRange.Positive),
         EstimationTime = fields.Number("estimationTime", 0.2f, NumberRange.NotNegative),
     };
+
+    private static LevelIntro ReadIntro(LevelFieldReader fields) =>
+        new(fields.RequiredText("title"), fields.RequiredText("text"));
 
     private static Entry? ReadObject(LevelValue item, int index)
     {

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Input;
+
+namespace Splitstorm.Engine.UI;
+
+/// <summary>
+/// Keyboard and gamepad focus for the widgets below its object: the stick (arrow keys, WASD, a gamepad's
+/// left stick) moves the event system's selected object to the nearest widget that way, Enter or Space
+/// submits it, and left/right on a focused slider change its value. Only the navigator on the highest
+/// shown canvas acts, so an open dialog keeps the focus to itself.
+/// </summary>
+public sealed class FocusNavigator : Behaviour
+{
+    /// <summary>A held direction repeats after this many real seconds, then every <see cref="RepeatInterval"/>.</summary>
+    public const float RepeatDelay = 0.4f;
+
+    public const float RepeatInterval = 0.15f;
+
+    /// <summary>Stick deflection that counts as a press of a direction.</summary>
+    private const float Deflection = 0.5f;
+
+    /// <summary>Part of a slider's range one step of left or right moves it.</summary>
+    private const float SliderStep = 0.05f;
+
+    private readonly List<Selectable> candidates = new();
+    private Vector2 heldDirection;
+    private float nextRepeatTime;
+
+    /// <summary>Raised with the widget that got the focus from the keys or the stick.</summary>
+    public event Action<Selectable>? FocusMoved;
+
+    /// <summary>The focused widget when it is one of this navigator's, else null.</summary>
+    public Selectable? Focused =>
+        Runtime.Events.SelectedObject?.GetComponent<Selectable>() is { } selected && Candidates().Contains(selected) ? selected : null;
+
+    /// <summary>Gives a widget the focus (none clears it).</summary>
+    public void Focus(Selectable? target)
+    {
+        Runtime.Events.SelectedObject = target?.GameObject;
+        if (target is not null)
+        {
+            FocusMoved?.Invoke(target);
+        }
+    }
+
+    /// <summary>Moves the focus one step in a direction (x right, y up); with nothing focused, the top-left widget gets it.</summary>
+    public void Move(Vector2 direction)
+    {
+        var widgets = Candidates();
+        if (widgets.Count == 0)
+        {
+            return;
+        }
+
+        if (Focused is not { } current)
+        {
+            Focus(TopLeft(widgets));
+            return;
+        }
+
+        if (current is Slider slider && direction.Y == 0f)
+        {
+            slider.Value += (slider.MaxValue - slider.MinValue) * SliderStep * MathF.Sign(direction.X);
+            return;
+        }
+
+        if (Nearest(current, direction, widgets) is { } next)
+        {
+            Focus(next);
+        }
+    }
+
+    protected internal override void Update()
+    {
+        var input = Runtime.Input;
+        var direction = PressedDirection(input.Stick);
+        var submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
+        if ((direction == Vector2.Zero && !submit) || !IsTopNavigator())
+        {
+            return;
+        }
+
+        if (direction != Vector2.Zero)
+        {
+            Move(direction);
+        }
+
+        if (submit)
+        {
+            Focused?.Submit();
+        }
+    }
+
+    /// <summary>The direction to move this frame: on a fresh press, then again while held after the repeat delay.</summary>
+    private Vector2 PressedDirection(Vector2 stick)
+    {
+        var now = Runtime.Time.RealTime;
+        var direction = Vector2.Zero;
+        if (MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y)) >= Deflection)
+        {
+            direction = MathF.Abs(stick.X) >= MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0f) : new Vector2(0f, MathF.Sign(stick.Y));
+        }
+
+        if (direction == Vector2.Zero)
+        {
+            heldDirection = Vector2.Zero;
+            return Vector2.Zero;
+        }
+
+        if (direction != heldDirection)
+        {
+            heldDirection = direction;
+            nextRepeatTime = now + RepeatDelay;
+            return direction;
+        }
+
+        if (now + 1e-4f >= nextRepeatTime)
+        {
+            nextRepeatTime += RepeatInterval;
+            return direction;
+        }
+
+        return Vector2.Zero;
+    }
+
+    private bool IsTopNavigator()
+    {
+        var own = GetComponentInParent<Canvas>()?.SortingOrder ?? int.MinValue;
+        foreach (var other in Runtime.FindObjectsOfType<FocusNavigator>())
+        {
+            if (other != this && other.IsActiveAndEnabled && (other.GetComponentInParent<Canvas>()?.SortingOrder ?? int.MinValue) > own)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The shown, interactable widgets below this object.</summary>
+    private List<Selectable> Candidates()
+    {
+        candidates.Clear();
+        foreach (var widget in GameObject.GetComponentsInChildren<Selectable>())
+        {
+            if (widget.IsActiveAndEnabled && widget.IsInteractable && widget.GetComponent<RectTransform>() is not null)
+            {
+                candidates.Add(widget);
+            }
+        }
+
+        return candidates;
+    }
+
+    private static Selectable TopLeft(List<Selectable> widgets) =>
+        widgets.OrderByDescending(widget => MathF.Round(Centre(widget).Y)).ThenBy(widget => Centre(widget).X).First();
+
+    /// <summary>
+    /// The widget ahead in the direction whose offset runs closest along it: distance ahead plus twice the
+    /// distance aside, so a grid moves along its rows and columns.
+    /// </summary>
+    private static Selectable? Nearest(Selectable current, Vector2 direction, List<Selectable> widgets)
+    {
+        var from = Centre(current);
+        Selectable? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var widget in widgets)
+        {
+            var offset = Centre(widget) - from;
+            var ahead = Vector2.Dot(offset, direction);
+            if (widget == current || ahead <= 1f)
+            {
+                continue;
+            }
+
+            var aside = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
+            var score = ahead + (2f * aside);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = widget;
+            }
+        }
+
+        return best;
+    }
+
+    private static Vector2 Centre(Selectable widget) => widget.GetComponent<RectTransform>()!.CanvasRect.Center;
+}
