@@ -1,6 +1,7 @@
 using Splitstorm.Engine.Platform;
 using Splitstorm.Sim.Levels;
 using Splitstorm.Sim.Progress;
+using Splitstorm.Sim.Stress;
 
 namespace Splitstorm.Sim;
 
@@ -18,6 +19,8 @@ public static class Program
         new("progress write", "progress write --from FILE.json [--data-dir D]", ProgressVerbs.Write),
         new("levels check", "levels check [--levels FOLDER]", LevelsVerbs.Check),
         new("play", PlayVerb.Usage, PlayVerb.Run),
+        new("stress save-loop", StressVerbs.SaveLoopUsage, StressVerbs.SaveLoop),
+        new("stress kill-save", StressVerbs.KillSaveUsage, StressVerbs.KillSave),
     ];
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error, AppFolderResolver.FromProcess());

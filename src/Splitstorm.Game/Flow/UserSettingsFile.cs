@@ -18,7 +18,7 @@ public sealed class UserSettingsFile
     /// <summary>Unreadable files kept aside for recovery by hand; older ones are deleted.</summary>
     internal const int KeptBadFiles = 3;
 
-    internal const string TemporarySuffix = ".tmp";
+    public const string TemporarySuffix = ".tmp";
     internal const string LockSuffix = ".lock";
     internal const string BadFileInfix = ".bad-";
 

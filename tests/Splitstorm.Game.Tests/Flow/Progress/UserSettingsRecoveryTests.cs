@@ -96,6 +96,23 @@ public sealed class UserSettingsRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void A_leftover_temporary_file_and_lock_of_a_killed_copy_do_not_break_the_next_start()
+    {
+        var saved = ProgressFolder.Sample();
+        Assert.True(folder.File().Save(saved));
+        File.WriteAllBytes(folder.FilePath + UserSettingsFile.TemporarySuffix, [0, 1, 2, 3]);
+        File.WriteAllText(folder.FilePath + ".lock", "");
+
+        ProgressFolder.AssertSameProgress(saved, folder.File().Load(folder.Clock));
+        saved.maxLevel = 30;
+        Assert.True(folder.File().Save(saved));
+
+        Assert.Equal(30, folder.File().Load(folder.Clock).maxLevel);
+        Assert.False(File.Exists(folder.FilePath + UserSettingsFile.TemporarySuffix));
+        Assert.Empty(folder.Log.ErrorLines);
+    }
+
+    [Fact]
     public void A_folder_is_flushed_where_the_platform_allows()
     {
         Assert.Equal(OperatingSystem.IsLinux(), FolderFlush.TryFlush(folder.DataPath));
