@@ -59,13 +59,7 @@ internal static class LevelObjectKinds
                 Star = fields.Text("star"),
                 SentryBases = fields.List("sentryBases", 0, name => name.Text("")) ?? ValueList<string>.Empty,
             },
-            ["vector"] = fields => new VectorObject
-            {
-                Position = fields.RequiredVector("position"),
-                Magnitude = fields.Number("magnitude", 10f, NumberRange.Positive),
-                Rotation = fields.Number("rotation", 0f),
-                Radius = fields.Number("radius", 0.75f, NumberRange.Positive),
-            },
+            ["vector"] = ReadVector,
             ["wall"] = ReadWall,
             ["blackHole"] = ReadBlackHole,
             ["vacuum"] = fields => new VacuumObject
@@ -76,7 +70,7 @@ internal static class LevelObjectKinds
             [SentryBase] = fields => new SentryBaseObject
             {
                 Position = fields.RequiredVector("position"),
-                NumOfSentries = fields.Whole("numOfSentries", 3, 1),
+                NumOfSentries = fields.Whole("numOfSentries", 3, 1, LevelLimits.MaxSentriesPerBase),
                 PatrolRadius = fields.Number("patrolRadius", 3f, NumberRange.Positive),
                 Radius = fields.Number("radius", 6f, NumberRange.Positive),
             },
@@ -84,7 +78,11 @@ internal static class LevelObjectKinds
             ["outline"] = fields => new OutlineObject
             {
                 Position = fields.Vector("position", default),
-                Points = fields.RequiredList("points", 3, point => point.Object(ReadOutlinePoint, new OutlinePoint { Position = default })),
+                Points = fields.RequiredList(
+                    "points",
+                    3,
+                    point => point.Object(ReadOutlinePoint, new OutlinePoint { Position = default }),
+                    LevelLimits.MaxShapePoints),
                 Fill = fields.Colour("fill", OutlineDefaults.Fill),
                 Solid = fields.Flag("solid", true),
                 Bounciness = fields.Number("bounciness", 1f, NumberRange.NotNegative),
@@ -138,12 +136,29 @@ internal static class LevelObjectKinds
         Distance = fields.Number("distance", 1.5f, NumberRange.NotNegative),
     };
 
+    private static VectorObject ReadVector(LevelFieldReader fields)
+    {
+        var vector = new VectorObject
+        {
+            Position = fields.RequiredVector("position"),
+            Magnitude = fields.Number("magnitude", 10f, NumberRange.Positive),
+            Rotation = fields.Number("rotation", 0f),
+            Radius = fields.Number("radius", 0.75f, NumberRange.Positive),
+        };
+        if (vector.Magnitude < LevelLimits.MinVectorMagnitude)
+        {
+            fields.Report("magnitude", FormattableString.Invariant($"expected at least {LevelLimits.MinVectorMagnitude}"));
+        }
+
+        return vector;
+    }
+
     private static WallObject ReadWall(LevelFieldReader fields)
     {
         var wall = new WallObject
         {
             Position = fields.Vector("position", default),
-            Points = fields.RequiredList("points", 2, point => point.Vector(NumberRange.Any, default)),
+            Points = fields.RequiredList("points", 2, point => point.Vector(NumberRange.Any, default), LevelLimits.MaxShapePoints),
             Closed = fields.Flag("closed", false),
             Bounciness = fields.Number("bounciness", 1f, NumberRange.NotNegative),
             Friction = fields.Number("friction", 0f, NumberRange.NotNegative),
@@ -184,7 +199,7 @@ internal static class LevelObjectKinds
             OuterRadius = fields.Number("outerRadius", 20f, NumberRange.Positive),
             StartAngle = fields.Number("startAngle", 0f),
             EndAngle = fields.Number("endAngle", 180f),
-            NumOfPoints = fields.Whole("numOfPoints", 10, 1),
+            NumOfPoints = fields.Whole("numOfPoints", 10, 1, LevelLimits.MaxRingPoints),
             Fill = fields.Colour("fill", OutlineDefaults.Fill),
             Solid = fields.Flag("solid", true),
             Bounciness = fields.Number("bounciness", 1f, NumberRange.NotNegative),
