@@ -27,7 +27,13 @@ public sealed class InputState
         MouseButtons.CopyTo(target.MouseButtons, 0);
         target.Scroll = Scroll;
         target.KeysHeld.Clear();
-        target.KeysHeld.UnionWith(KeysHeld);
+
+        // By the set's own enumerator: UnionWith would enumerate through the interface, a new object every frame.
+        foreach (var key in KeysHeld)
+        {
+            target.KeysHeld.Add(key);
+        }
+
         target.Stick = Stick;
     }
 }

@@ -51,6 +51,9 @@ public sealed class PhysicsWorld
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => layers.Ignores(layerA, layerB);
 
+    /// <summary>The Aether world itself, for benchmarks that compare a game step with a bare one.</summary>
+    internal World AetherWorld => world;
+
     /// <summary>Steps the world by <paramref name="seconds"/> and delivers the step's trigger and collision callbacks.</summary>
     internal void Step(float seconds)
     {

@@ -169,8 +169,17 @@ public sealed class EventSystem
     private void Step(PointerRecord record, Vector2 position, bool began, bool released, bool canceled)
     {
         var delta = began ? Vector2.Zero : position - record.Position;
+        var moved = !record.HitTested || position != record.Position;
         record.Position = position;
-        record.Hovered = Raycast(position);
+
+        // Laying the canvases out to hit-test costs a frame's worth of UI work: only when the pointer moved,
+        // pressed or let go, or what it was over went away.
+        if (moved || began || released || record.Hovered is { IsDestroyed: true } or { ActiveInHierarchy: false })
+        {
+            record.Hovered = Raycast(position);
+            record.HitTested = true;
+        }
+
         if (began)
         {
             Press(record);
