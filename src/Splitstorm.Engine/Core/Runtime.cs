@@ -13,6 +13,7 @@ namespace Splitstorm.Engine.Core;
 /// Owns the scenes, clocks, physics world, input snapshot, sequences and tweens, and runs one frame
 /// per <see cref="Tick"/> in a fixed order: input, physics steps, updates, end of frame.
 /// </summary>
+[SharedByCopies]
 public sealed class Runtime
 {
     [ThreadStatic]

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Splitstorm.Engine.Core;
 
 /// <summary>Uniform random numbers from a seed, so a play can be repeated exactly.</summary>
+[SharedByCopies]
 public sealed class SeededRandom
 {
     private Random random;

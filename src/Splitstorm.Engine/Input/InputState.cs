@@ -1,8 +1,10 @@
 using System.Numerics;
+using Splitstorm.Engine.Core;
 
 namespace Splitstorm.Engine.Input;
 
 /// <summary>The raw input at one instant, as a backend reads it. Positions in screen pixels, origin bottom-left.</summary>
+[SharedByCopies]
 public sealed class InputState
 {
     public List<PointerState> Pointers { get; } = new();

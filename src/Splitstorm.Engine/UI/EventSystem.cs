@@ -10,6 +10,7 @@ namespace Splitstorm.Engine.UI;
 /// (<see cref="MousePointerId"/>). A pointer hits the top-most raycast target of the top-most canvas
 /// that receives pointer events; the events go to the nearest object up from the hit that handles them.
 /// </summary>
+[SharedByCopies]
 public sealed class EventSystem
 {
     public const int MousePointerId = -1;
