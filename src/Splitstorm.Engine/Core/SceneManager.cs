@@ -37,8 +37,6 @@ public sealed class SceneManager
         }
     }
 
-    public bool IsRegistered(string nameOrPath) => definitions.ContainsKey(nameOrPath);
-
     /// <summary>Loads at the end of this frame.</summary>
     public void Load(string nameOrPath, LoadSceneMode mode = LoadSceneMode.Single) => LoadAsync(nameOrPath, mode);
 
