@@ -101,5 +101,8 @@ public static class LevelSceneBuilder
         rig.dampTime = values.DampTime;
         rig.minSize = values.MinSize;
         rig.estimationTime = values.EstimationTime;
+
+        // The map view and the screenshot mode move the camera by hand; the rig follows it.
+        rig.GameObject.AddComponent<PanAndZoom>();
     }
 }
