@@ -1,5 +1,6 @@
 using Splitstorm.Engine.Platform;
 using Splitstorm.Sim.Levels;
+using Splitstorm.Sim.Pictures;
 using Splitstorm.Sim.Progress;
 using Splitstorm.Sim.Stats;
 using Splitstorm.Sim.Stress;
@@ -25,6 +26,7 @@ public static class Program
         new("stress save-loop", StressVerbs.SaveLoopUsage, StressVerbs.SaveLoop),
         new("stress kill-save", StressVerbs.KillSaveUsage, StressVerbs.KillSave),
         new("stats", StatsVerb.Usage, StatsVerb.Run),
+        new("picture", PictureVerb.Usage, PictureVerb.Run),
     ];
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error, AppFolderResolver.FromProcess());

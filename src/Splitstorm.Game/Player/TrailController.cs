@@ -33,6 +33,9 @@ public sealed class TrailController : Component
 
     private float DepthStamp => -DepthPerSecond * Runtime.Time.LevelTime;
 
+    /// <summary>The level-clock second at which vertex <paramref name="index"/> was last written, read back from its depth stamp.</summary>
+    public float LaidAt(int index) => points[index].Z / -DepthPerSecond;
+
     public Color GetColor(float magnitude) =>
         gradient.Evaluate(Math.Clamp(magnitude / SceneController.MaxVelocity, 0f, 1f));
 
