@@ -92,6 +92,7 @@ public static class LevelSceneBuilder
 
         // After the bodies, so they have registered with the rig when it first frames them.
         AddRig(scene, level.Camera);
+        scene.CreateObject("Resurrection").AddComponent<GameResurrectController>();
     }
 
     private static void AddRig(Scene scene, LevelCamera values)

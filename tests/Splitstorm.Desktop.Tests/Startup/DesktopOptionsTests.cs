@@ -14,6 +14,8 @@ public class DesktopOptionsTests
         { ["--seed", "1.5"], "option '--seed' needs a whole number, not '1.5'" },
         { ["--data-dir", ""], "option '--data-dir' needs a value" },
         { ["--fullscreen"], "unknown option '--fullscreen'" },
+        { ["--frames", "10", "--frames", "20"], "option '--frames' given twice" },
+        { ["--dev", "--dev"], "option '--dev' given twice" },
         { ["level", "3"], "unknown option 'level'" },
         { ["--poster-size", "0x3840"], "option '--poster-size': a picture size of 0x3840 has a side below 1 pixel" },
         { ["--poster-size", "9000x9000"], "option '--poster-size': a picture size of 9000x9000 has a side over the limit of 8192 pixels" },
