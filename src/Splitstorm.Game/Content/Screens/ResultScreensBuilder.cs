@@ -6,8 +6,8 @@ using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.Tweening;
 using Splitstorm.Engine.UI;
 using Splitstorm.Game.Flow;
-using Splitstorm.Game.Screens.Pictures;
 using Splitstorm.Game.Screens;
+using Splitstorm.Game.Screens.Pictures;
 
 namespace Splitstorm.Game.Content.Screens;
 
