@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splitstorm.Engine.Collections;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Flow;
@@ -23,9 +24,9 @@ public sealed class TrailController : Component
     public Gradient gradient = new();
     public bool debugMode;
     [NotCopied] public Mesh? mesh;
-    public List<Vector3> points = new();
-    public List<int> triangles = new();
-    public List<Color32> colors = new();
+    public ChunkedList<Vector3> points = new();
+    public ChunkedList<int> triangles = new();
+    public ChunkedList<Color32> colors = new();
 
     [NotCopied] private RibbonMesh? ribbonMesh;
 
