@@ -74,7 +74,7 @@ public static class ResultScreensBuilder
         screen.restartButtonText = LabelOf(screen.restartButton);
         var home = UiFactory.CreateButton(buttons, "HOME", Centre, new Vector2(-150, 0), LoadHome, width: 280f);
         UiFactory.CreateButton(buttons, "PICTURE", Centre, new Vector2(150, 0), game.EnterScreenshotMode, width: 280f);
-        Row(buttons, "Continue Buttons", new Vector2(0, -180), new Vector2(900, 160));
+        RewardedVideoButtons.AddContinue(Row(buttons, "Continue Buttons", new Vector2(0, -180), new Vector2(900, 160)));
         UiFactory.CreateButton(buttons, "Save poster", Centre, new Vector2(0, -360), pictures.SavePoster, width: 460f);
         Keys(canvas, screen.restartButton, home);
         return screen;
@@ -97,7 +97,7 @@ public static class ResultScreensBuilder
         screen.restartButtonText = LabelOf(screen.restartButton);
         var home = UiFactory.CreateButton(panel, "HOME", Centre, new Vector2(-230, 0), LoadHome, width: 300f);
         UiFactory.CreateButton(panel, "Save poster", Centre, new Vector2(170, 0), pictures.SavePoster, width: 460f);
-        Row(panel, "Continue Buttons", new Vector2(0, -180), new Vector2(900, 160));
+        RewardedVideoButtons.AddContinue(Row(panel, "Continue Buttons", new Vector2(0, -180), new Vector2(900, 160)));
         Keys(canvas, screen.restartButton, home);
         return screen;
     }
