@@ -4,6 +4,7 @@ using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Headless;
 using Splitstorm.Game.Content.Templates;
 using Splitstorm.Game.Flow;
+using Splitstorm.Game.Geometry;
 using Splitstorm.Game.Player;
 
 namespace Splitstorm.Bench;

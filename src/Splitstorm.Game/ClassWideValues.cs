@@ -23,6 +23,6 @@ internal static class ClassWideValues
         Flow.GameController.ResetClassWide();
         Content.GameSettings.current = new Content.GameSettings();
         Content.LevelLoadNotice.message = null;
-        Elements.SentryPool.Clear();
+        Elements.Sentry.SentryPool.Clear();
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Splitstorm.Engine.Headless;
 using Splitstorm.Game.Content;
 using Splitstorm.Game.Content.Levels;
-using Splitstorm.Game.Elements;
+using Splitstorm.Game.Elements.Finish;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Player;
 

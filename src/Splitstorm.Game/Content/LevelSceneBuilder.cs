@@ -1,11 +1,18 @@
-using System.Numerics;
 using Splitstorm.Engine.Core;
-using Splitstorm.Engine.Physics;
-using Splitstorm.Engine.Rendering;
-using Splitstorm.Game.Content.Builders;
 using Splitstorm.Game.Content.Levels;
 using Splitstorm.Game.Content.Templates;
-using Splitstorm.Game.Elements;
+using Splitstorm.Game.Elements.BlackHole;
+using Splitstorm.Game.Elements.Decoration;
+using Splitstorm.Game.Elements.Finish;
+using Splitstorm.Game.Elements.LaunchRegion;
+using Splitstorm.Game.Elements.Outline;
+using Splitstorm.Game.Elements.RefillZone;
+using Splitstorm.Game.Elements.Sentry;
+using Splitstorm.Game.Elements.Splitter;
+using Splitstorm.Game.Elements.Star;
+using Splitstorm.Game.Elements.Vacuum;
+using Splitstorm.Game.Elements.Vector;
+using Splitstorm.Game.Elements.Wall;
 using Splitstorm.Game.Player;
 using Splitstorm.Game.Presentation;
 
@@ -31,10 +38,10 @@ public static class LevelSceneBuilder
             switch (entry)
             {
                 case BodyObject authored:
-                    AddBody(bodies, body, authored);
+                    BodyBuilder.Build(bodies, body, authored);
                     break;
                 case LaunchRegionObject region:
-                    AddLaunchRegion(scene, region);
+                    LaunchRegionBuilder.Build(scene, region);
                     break;
                 case SplitterObject splitter:
                     SplitterBuilder.Build(scene, splitter, body);
@@ -80,39 +87,6 @@ public static class LevelSceneBuilder
 
         // After the bodies, so they have registered with the rig when it first frames them.
         AddRig(scene, level.Camera);
-    }
-
-    private static void AddBody(Transform holder, GameObject template, BodyObject authored)
-    {
-        var copy = holder.GameObject.Scene!.Runtime.Instantiate(template, holder);
-        copy.Name = authored.Name;
-        var body = BodyTemplate.BodyOf(copy);
-        body.Transform.Position = new Vector3(authored.Position, 0f);
-        body.startVelocity = authored.StartVelocity;
-        body.insensitivity = new MinMax(authored.InsensitivityMin, authored.InsensitivityMax);
-        body.maxWidth = authored.MaxWidth;
-        body.debugMode = authored.DebugMode;
-        if (authored.Gradient is { } colors)
-        {
-            // The authored colours tint the body and its ribbon alike.
-            var gradient = new Gradient(colors, colors.Select(key => new GradientAlphaKey(key.Color.A, key.Time)));
-            body.gradient = gradient;
-            body.trailController!.gradient = gradient;
-        }
-
-        if (authored.SizeCurve is { } sizes)
-        {
-            body.sizeCurve = new Curve([.. sizes]);
-        }
-    }
-
-    private static void AddLaunchRegion(Scene scene, LaunchRegionObject authored)
-    {
-        var region = PlacedObject.Create(scene, authored.Name, authored.Position);
-        var area = region.AddComponent<BoxCollider2D>();
-        area.Size = authored.Size;
-        area.IsTrigger = true;
-        region.AddComponent<RegionController>().force = authored.Force;
     }
 
     private static void AddRig(Scene scene, LevelCamera values)

@@ -26,6 +26,7 @@ public static class SceneControllerTemplate
         controller.audioSource = music;
         controller.fadeInOutController = BuildOverlay(root);
         controller.rewardedAdController = BuildRewardedAdController();
+        root.AddComponent<DeveloperKeysController>().sceneController = controller;
         return root;
     }
 

@@ -4,8 +4,9 @@ using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Input;
 using Splitstorm.Engine.Timing;
 using Splitstorm.Engine.UI;
-using Splitstorm.Game.Content;
-using Splitstorm.Game.Elements;
+using Splitstorm.Game.Elements.Finish;
+using Splitstorm.Game.Elements.Sentry;
+using Splitstorm.Game.Elements.Star;
 using Splitstorm.Game.Presentation;
 using Splitstorm.Game.Screens;
 using Splitstorm.Game.Services;
@@ -46,6 +47,7 @@ public sealed class GameController : Component
     public int gameEndedCount;
     public bool gameWin;
     public UserSettings? settings;
+    private LevelProgress? progress;
 
     public static event Action? onGameStart;
 
@@ -102,7 +104,7 @@ public sealed class GameController : Component
     public void LoadNextLevel()
     {
         var level = Scenes.currentLevel;
-        var trials = settings!.levelTrialCounts.GetValueOrDefault(level);
+        var trials = progress!.TrialsOf(level);
         AnalyticsController.LevelUp(level + 1, LevelClock - gameStartTime, trials);
         Scenes.LoadNext();
     }
@@ -163,10 +165,9 @@ public sealed class GameController : Component
     {
         Show(gameFailCanvas, true);
         var level = Scenes.currentLevel;
-        settings!.trialCount += 1;
-        settings.levelTrialCounts[level] = settings.levelTrialCounts.GetValueOrDefault(level) + 1;
-        settings.Save();
-        AnalyticsController.LevelFail(level, LevelClock - gameStartTime, settings.levelTrialCounts[level]);
+        var trials = progress!.CountTrial(level);
+        settings!.Save();
+        AnalyticsController.LevelFail(level, LevelClock - gameStartTime, trials);
         AnalyticsController.SetUserProperty("trial_count", settings.trialCount.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -191,8 +192,8 @@ public sealed class GameController : Component
                 break;
             case AdRewardMode.Coin:
                 AudioController.PlayStar();
-                settings!.SetTotalStars(settings.totalStars + 1);
-                settings.Save();
+                progress!.AddStars(1);
+                settings!.Save();
                 break;
         }
     }
@@ -220,6 +221,7 @@ public sealed class GameController : Component
         }
 
         settings = Scenes.userSettings;
+        progress = settings is null ? null : new LevelProgress(settings);
         if (RewardedAdController.instance is { } ads)
         {
             ads.onSuccess += HandleRewarededAdControllerSuccess;
@@ -236,11 +238,6 @@ public sealed class GameController : Component
 
     protected override void Update()
     {
-        if (GameSettings.current.DeveloperKeysActive(Runtime.Input))
-        {
-            HandleDeveloperKeys();
-        }
-
         // A touch on the loading overlay must not start a level whose own scene is not there yet.
         if (gameStarted || !shouldListenTouch || SceneController.instance is { IsLoading: true })
         {
@@ -286,18 +283,17 @@ public sealed class GameController : Component
     {
         var finishCount = Runtime.FindObjectsOfType<FinishController>().Count;
         var level = Scenes.currentLevel;
-        var hasLevelStat = settings!.levelCompletionStatuses.ContainsKey(level);
         onGameEnd?.Invoke();
         yield return new WaitForRealSeconds(DecisionDelay);
 
         if (SceneController.IsFinalLevel)
         {
-            var prevCollectedStarsInLevel = RecordBest(level, hasLevelStat, SceneController.FinalLevelMaxStars);
+            var prevCollectedStarsInLevel = progress!.RecordBest(level, collectedCount, SceneController.FinalLevelMaxStars);
             var hasNewHighScore = prevCollectedStarsInLevel < collectedCount;
             ShowFinalUi(hasNewHighScore, () =>
             {
-                AddNewStars(prevCollectedStarsInLevel);
-                settings.Save();
+                progress.AddNewStars(prevCollectedStarsInLevel, collectedCount);
+                settings!.Save();
             });
         }
         else if (gameEndedCount == finishCount)
@@ -309,13 +305,13 @@ public sealed class GameController : Component
                 AnalyticsController.FirstInteraction();
             }
 
-            var prevCollectedStarsInLevel = RecordBest(level, hasLevelStat, totalCount);
+            var prevCollectedStarsInLevel = progress!.RecordBest(level, collectedCount, totalCount);
             ShowEndUi(() =>
             {
-                settings.maxLevel = Math.Max(settings.maxLevel, level + 1);
-                AnalyticsController.SetUserProperty("max_level", settings.maxLevel.ToString(CultureInfo.InvariantCulture));
-                AddNewStars(prevCollectedStarsInLevel);
-                settings.Save();
+                var maxLevel = progress.OpenNextLevel(level);
+                AnalyticsController.SetUserProperty("max_level", maxLevel.ToString(CultureInfo.InvariantCulture));
+                progress.AddNewStars(prevCollectedStarsInLevel, collectedCount);
+                settings!.Save();
             });
         }
         else
@@ -323,75 +319,6 @@ public sealed class GameController : Component
             gameWin = false;
             ShowFailUI();
         }
-    }
-
-    /// <summary>Keeps the best stars of the level with this play's maximum; returns the stars it had before.</summary>
-    private int RecordBest(int level, bool hasLevelStat, int maxStars)
-    {
-        if (!hasLevelStat)
-        {
-            settings!.levelCompletionStatuses[level] = new LevelCompletionStatus(collectedCount, maxStars, 0);
-            return 0;
-        }
-
-        var entry = settings!.levelCompletionStatuses[level];
-        var previous = entry.collectedStars;
-        entry.collectedStars = Math.Max(entry.collectedStars, collectedCount);
-        entry.maxStars = maxStars;
-        return previous;
-    }
-
-    /// <summary>Adds to the star total only what this play collected beyond the level's earlier best.</summary>
-    private void AddNewStars(int prevCollectedStarsInLevel)
-    {
-        if (prevCollectedStarsInLevel < collectedCount)
-        {
-            settings!.SetTotalStars(settings.totalStars + collectedCount - prevCollectedStarsInLevel);
-        }
-    }
-
-    private void HandleDeveloperKeys()
-    {
-        var input = Runtime.Input;
-        if (input.GetKeyDown(Key.S))
-        {
-            ToggleSlowMotion(0.3f);
-        }
-
-        if (input.GetKeyDown(Key.D))
-        {
-            ToggleSlowMotion(0.05f);
-        }
-
-        if (settings is null)
-        {
-            return;
-        }
-
-        if (input.GetKeyDown(Key.Equals))
-        {
-            settings.SetTotalStars(settings.totalStars + 1);
-            settings.Save();
-        }
-
-        if (input.GetKeyDown(Key.Minus))
-        {
-            settings.SetTotalStars(settings.totalStars - 1);
-            settings.Save();
-        }
-
-        if (input.GetKeyDown(Key.Digit0))
-        {
-            settings.levelCompletionStatuses[Scenes.currentLevel] = new LevelCompletionStatus(0, 3, 0);
-            settings.Save();
-        }
-    }
-
-    /// <summary>Slow motion changes only the time scale, not the physics step.</summary>
-    private void ToggleSlowMotion(float slow)
-    {
-        var time = Runtime.Time;
-        time.TimeScale = MathF.Abs(time.TimeScale - 1f) <= 1e-6f ? slow : 1f;
     }
 
     private void ShowPlayCanvases(bool shown)

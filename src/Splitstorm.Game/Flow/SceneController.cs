@@ -1,7 +1,6 @@
 using System.Collections;
 using Splitstorm.Engine.Audio;
 using Splitstorm.Engine.Core;
-using Splitstorm.Engine.Input;
 using Splitstorm.Engine.Timing;
 using Splitstorm.Game.Content;
 using Splitstorm.Game.Screens;
@@ -193,14 +192,6 @@ public sealed class SceneController : Component
         {
             player.Clip = music;
             player.Play();
-        }
-    }
-
-    protected override void Update()
-    {
-        if (GameSettings.current.DeveloperKeysActive(Runtime.Input) && Runtime.Input.GetKeyUp(Key.R))
-        {
-            StartSequence(LoadCurrent());
         }
     }
 

@@ -4,6 +4,7 @@ using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Physics;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Flow;
+using Splitstorm.Game.Geometry;
 using Splitstorm.Game.Presentation;
 
 namespace Splitstorm.Game.Player;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Flow;
+using Splitstorm.Game.Geometry;
 using Splitstorm.Game.Player;
 
 namespace Splitstorm.Game.Presentation;

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Splitstorm.Game.Content.Builders;
 using Splitstorm.Game.Content.Levels;
-using Splitstorm.Game.Elements;
+using Splitstorm.Game.Elements.Finish;
+using Splitstorm.Game.Elements.RefillZone;
+using Splitstorm.Game.Elements.Sentry;
+using Splitstorm.Game.Elements.Star;
 
 namespace Splitstorm.Game.Tests.Elements;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Splitstorm.Engine.Rendering;
-using Splitstorm.Game.Content.Builders;
-using Splitstorm.Game.Content.Levels;
-using Splitstorm.Game.Elements;
+using Splitstorm.Game.Elements.Vector;
+using Splitstorm.Game.Elements.Wall;
+using Splitstorm.Game.Geometry;
 using Splitstorm.Game.Player;
 
 namespace Splitstorm.Game.Tests.Elements;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Splitstorm.Game.Elements;
+using Splitstorm.Game.Elements.Finish;
+using Splitstorm.Game.Elements.Star;
 using Splitstorm.Game.Flow;
 
 namespace Splitstorm.Game.Tests.Flow;

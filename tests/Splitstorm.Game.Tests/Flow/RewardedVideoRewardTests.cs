@@ -1,5 +1,5 @@
 using Splitstorm.Engine.Platform;
-using Splitstorm.Game.Elements;
+using Splitstorm.Game.Elements.Finish;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Services;
 using Splitstorm.Game.Tests.Fakes;

@@ -3,7 +3,6 @@ using Splitstorm.Engine.Controls;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Headless;
 using Splitstorm.Engine.Rendering;
-using Splitstorm.Game.Content.Templates;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Player;
 using Splitstorm.Game.Presentation;

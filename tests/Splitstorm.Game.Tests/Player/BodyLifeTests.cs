@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splitstorm.Game.Flow;
+using Splitstorm.Game.Geometry;
 using Splitstorm.Game.Player;
 
 namespace Splitstorm.Game.Tests.Player;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Content;
 using Splitstorm.Game.Content.Levels;
-using Splitstorm.Game.Elements;
+using Splitstorm.Game.Elements.LaunchRegion;
 using Splitstorm.Game.Player;
 using Splitstorm.Game.Presentation;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Splitstorm.Game.Flow;
-using Splitstorm.Game.Player;
+using Splitstorm.Game.Geometry;
 
 namespace Splitstorm.Game.Tests.Player;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Splitstorm.Engine.Rendering;
-using Splitstorm.Game.Content.Templates;
+using Splitstorm.Game.Geometry;
 using Splitstorm.Game.Player;
 
 namespace Splitstorm.Game.Tests.Player;

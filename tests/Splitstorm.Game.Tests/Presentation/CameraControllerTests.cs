@@ -1,7 +1,7 @@
 using System.Numerics;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Flow;
-using Splitstorm.Game.Player;
+using Splitstorm.Game.Geometry;
 using Splitstorm.Game.Presentation;
 using Splitstorm.Game.Tests.Player;
 

@@ -3,6 +3,7 @@ using Splitstorm.Engine.Physics;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.Shapes;
 using Splitstorm.Game.Content.Templates;
+using Splitstorm.Game.Elements.Wall;
 
 namespace Splitstorm.Game.Content.Builders;
 

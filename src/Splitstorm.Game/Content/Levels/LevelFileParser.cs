@@ -1,3 +1,6 @@
+using Splitstorm.Game.Elements.LaunchRegion;
+using Splitstorm.Game.Elements.RefillZone;
+using Splitstorm.Game.Player;
 namespace Splitstorm.Game.Content.Levels;
 
 /// <summary>Turns the JSON text of one level file into its records, checking every field and every reference.</summary>

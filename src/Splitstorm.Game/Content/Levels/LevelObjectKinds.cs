@@ -1,4 +1,17 @@
 using Splitstorm.Engine.Rendering;
+using Splitstorm.Game.Elements.BlackHole;
+using Splitstorm.Game.Elements.Decoration;
+using Splitstorm.Game.Elements.Finish;
+using Splitstorm.Game.Elements.LaunchRegion;
+using Splitstorm.Game.Elements.Outline;
+using Splitstorm.Game.Elements.RefillZone;
+using Splitstorm.Game.Elements.Sentry;
+using Splitstorm.Game.Elements.Splitter;
+using Splitstorm.Game.Elements.Star;
+using Splitstorm.Game.Elements.Vacuum;
+using Splitstorm.Game.Elements.Vector;
+using Splitstorm.Game.Elements.Wall;
+using Splitstorm.Game.Player;
 
 namespace Splitstorm.Game.Content.Levels;
 

@@ -1,0 +1,13 @@
+using System.Numerics;
+using Splitstorm.Game.Content.Levels;
+
+namespace Splitstorm.Game.Elements.Vacuum;
+
+/// <summary>A round zone inside which bodies feel no drag.</summary>
+public sealed record VacuumObject : LevelObject
+{
+    public required Vector2 Position { get; init; }
+
+    /// <summary>Radius of the zone, in world units.</summary>
+    public float Radius { get; init; } = 3f;
+}

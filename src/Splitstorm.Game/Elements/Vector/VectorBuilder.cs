@@ -1,0 +1,25 @@
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Rendering;
+using Splitstorm.Game.Content.Builders;
+using Splitstorm.Game.Content.Templates;
+
+namespace Splitstorm.Game.Elements.Vector;
+
+/// <summary>A vector from its level record: a cyan rim and glow around its chevrons and particle stream.</summary>
+public static class VectorBuilder
+{
+    public static GameObject Build(Scene scene, VectorObject record)
+    {
+        var vector = RoundZone.Create(scene, record.Name, record.Position, record.Radius);
+        vector.Transform.LocalRotation = record.Rotation;
+        var diameter = 2f * record.Radius;
+        var cyan = ElementLook.VectorCyan;
+        ElementVisuals.AddSprite(vector, "Rim", ProceduralSprites.ThinRing, cyan.WithAlpha(0.7f), diameter, BlendMode.Alpha, 3);
+        ElementVisuals.AddSprite(vector, "Halo", ProceduralSprites.Glow, ElementLook.Glow(cyan, 0.3f), diameter * 1.6f, BlendMode.Additive, 2);
+
+        var controller = vector.AddComponent<VectorController>();
+        controller.magnitude = record.Magnitude;
+        controller.prefabDirection = VectorDirectionTemplate.Build();
+        return vector;
+    }
+}

@@ -1,0 +1,352 @@
+using System.Text;
+using System.Text.Json;
+using Splitstorm.Game.Content.Levels;
+
+namespace Splitstorm.Game.Flow.Runs;
+
+/// <summary>
+/// Reads and writes run files (JSON). Run files are shared between players, so reading treats them as
+/// hostile: every field is checked and sizes are capped, and any fault is a <see cref="RunFileException"/>
+/// naming the file and the field.
+/// </summary>
+public static class RunFile
+{
+    public const string FormatName = "splitstorm-run";
+
+    /// <summary>Largest file read (bytes); an hour of play is far smaller.</summary>
+    public const long MaxBytes = 4 * 1024 * 1024;
+
+    /// <summary>Most frames and physics steps a run may hold: an hour at 60 frames and 50 steps a second, with room for slow motion.</summary>
+    public const long MaxFrames = 60L * 60 * 60;
+    public const long MaxSteps = 20L * 50 * 60 * 60;
+
+    /// <summary>Random draws a replay skips at most before the level starts.</summary>
+    public const long MaxRandomDraws = 10_000_000;
+
+    public const int MaxContinues = 100;
+
+    /// <summary>A frame longer than this (real seconds) is not a frame of play.</summary>
+    private const float MaxFrameSeconds = 10f;
+
+    private const int MaxTextLength = 256;
+
+    public static RunRecord Read(string path)
+    {
+        string text;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                throw new RunFileException($"{path}: file not found");
+            }
+
+            if (info.Length > MaxBytes)
+            {
+                throw new RunFileException($"{path}: file is larger than {MaxBytes / (1024 * 1024)} MiB, not a run");
+            }
+
+            text = File.ReadAllText(path);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new RunFileException($"{path}: cannot be read: {failure.Message}");
+        }
+
+        return Parse(path, text);
+    }
+
+    /// <summary>Parses run text; <paramref name="file"/> only names the file in faults.</summary>
+    public static RunRecord Parse(string file, string json)
+    {
+        if (Encoding.UTF8.GetByteCount(json) > MaxBytes)
+        {
+            throw new RunFileException($"{file}: text is larger than {MaxBytes / (1024 * 1024)} MiB, not a run");
+        }
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 8 });
+        }
+        catch (JsonException failure)
+        {
+            throw new RunFileException($"{file}: not JSON: {failure.Message}");
+        }
+
+        using (document)
+        {
+            return new RunReader(file).Record(document.RootElement);
+        }
+    }
+
+    public static void Write(string path, RunRecord run) => File.WriteAllText(path, ToJson(run));
+
+    public static string ToJson(RunRecord run)
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(stream))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("format", FormatName);
+            writer.WriteNumber("version", RunRecord.CurrentVersion);
+            writer.WriteString("gameVersion", run.GameVersion);
+            writer.WriteString("source", run.Source);
+            writer.WriteString("level", run.Level);
+            writer.WriteString("levelHash", run.LevelHash);
+            writer.WriteNumber("seed", run.Seed);
+            writer.WriteNumber("randomDraws", run.RandomDraws);
+            writer.WriteNumber("stepRemainder", run.StepRemainder);
+            writer.WriteNumber("touchFrame", run.TouchFrame);
+            writer.WriteNumber("touchTime", run.TouchTime);
+            writer.WriteString("outcome", run.Outcome);
+            writer.WriteStartArray("frames");
+            foreach (var frames in run.Frames)
+            {
+                writer.WriteStartArray();
+                writer.WriteNumberValue(frames.Seconds);
+                writer.WriteNumberValue(frames.Count);
+                writer.WriteEndArray();
+            }
+
+            writer.WriteEndArray();
+            WriteSticks(writer, "stick", run.Stick);
+            writer.WriteStartArray("continues");
+            foreach (var entry in run.Continues)
+            {
+                writer.WriteStartObject();
+                writer.WriteNumber("frame", entry.Frame);
+                writer.WriteNumber("launchFrame", entry.LaunchFrame);
+                WriteSticks(writer, "aim", entry.Aim);
+                writer.WriteEndObject();
+            }
+
+            writer.WriteEndArray();
+            writer.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    /// <summary>The hash a run keeps of its level file's text.</summary>
+    public static string HashOf(string levelText) =>
+        "sha256:" + Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes(levelText)));
+
+    private static void WriteSticks(Utf8JsonWriter writer, string name, IReadOnlyList<RunStick> sticks)
+    {
+        writer.WriteStartArray(name);
+        foreach (var stick in sticks)
+        {
+            writer.WriteStartArray();
+            writer.WriteNumberValue(stick.X);
+            writer.WriteNumberValue(stick.Y);
+            writer.WriteNumberValue(stick.Count);
+            writer.WriteEndArray();
+        }
+
+        writer.WriteEndArray();
+    }
+
+    /// <summary>One read of one file: every check names the file and the field.</summary>
+    private sealed class RunReader(string file)
+    {
+        public RunRecord Record(JsonElement root)
+        {
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                throw Fault("the run must be a JSON object");
+            }
+
+            if (Text(root, "format", 32) != FormatName)
+            {
+                throw Fault($"'format' must be \"{FormatName}\": this is not a run file");
+            }
+
+            var version = Whole(root, "version", 1, int.MaxValue);
+            if (version != RunRecord.CurrentVersion)
+            {
+                throw Fault($"'version' {version} is not known to this game (it reads version {RunRecord.CurrentVersion})");
+            }
+
+            var level = Text(root, "level", MaxTextLength);
+            if (LevelPath.Refusal(level) is { } refusal)
+            {
+                throw Fault($"'level': {refusal}");
+            }
+
+            var hash = Text(root, "levelHash", 80);
+            if (!IsHash(hash))
+            {
+                throw Fault("'levelHash' must be \"sha256:\" and 64 lower-case hex digits");
+            }
+
+            var frames = List(root, "frames", MaxFrames, (entry, index) =>
+            {
+                var parts = Tuple(entry, "frames", index, 2);
+                return new RunFrames(Number(parts[0], $"frames[{index}][0]", 0f, MaxFrameSeconds), Count(parts[1], $"frames[{index}][1]"));
+            });
+            var frameCount = Total(frames.Select(entry => entry.Count), "frames", MaxFrames);
+            var stick = Sticks(root, "stick");
+            Total(stick.Select(entry => entry.Count), "stick", MaxSteps);
+            var touchFrame = Whole(root, "touchFrame", 0, (int)frameCount);
+            var continues = Continues(root, frameCount);
+
+            return new RunRecord
+            {
+                GameVersion = Text(root, "gameVersion", MaxTextLength),
+                Source = root.TryGetProperty("source", out _) ? Text(root, "source", MaxTextLength) : "",
+                Level = level,
+                LevelHash = hash,
+                Seed = Whole(root, "seed", int.MinValue, int.MaxValue),
+                RandomDraws = Whole(root, "randomDraws", 0, MaxRandomDraws),
+                StepRemainder = Number(Field(root, "stepRemainder"), "stepRemainder", 0f, 1f),
+                TouchFrame = touchFrame,
+                TouchTime = Number(Field(root, "touchTime"), "touchTime", 0f, float.MaxValue),
+                Outcome = Text(root, "outcome", 32),
+                Frames = frames,
+                Stick = stick,
+                Continues = continues,
+            };
+        }
+
+        private List<RunContinue> Continues(JsonElement root, long frameCount)
+        {
+            if (!root.TryGetProperty("continues", out _))
+            {
+                return [];
+            }
+
+            var previousLaunch = -1L;
+            return List(root, "continues", MaxContinues, (entry, index) =>
+            {
+                var name = $"continues[{index}]";
+                if (entry.ValueKind != JsonValueKind.Object)
+                {
+                    throw Fault($"'{name}' must be an object");
+                }
+
+                var frame = Whole(entry, "frame", 0, (int)frameCount, name);
+                var launch = Whole(entry, "launchFrame", frame, (int)frameCount, name);
+                if (frame <= previousLaunch)
+                {
+                    throw Fault($"'{name}.frame' {frame} comes before the end of the continue before it");
+                }
+
+                previousLaunch = launch;
+                var aim = Sticks(entry, "aim", name);
+                Total(aim.Select(stick => stick.Count), $"{name}.aim", MaxFrames);
+                return new RunContinue(frame, launch, aim);
+            });
+        }
+
+        private List<RunStick> Sticks(JsonElement parent, string field, string? owner = null)
+        {
+            var name = owner is null ? field : $"{owner}.{field}";
+            return List(parent, field, MaxSteps, (entry, index) =>
+            {
+                var parts = Tuple(entry, name, index, 3);
+                return new RunStick(
+                    Number(parts[0], $"{name}[{index}][0]", -1f, 1f),
+                    Number(parts[1], $"{name}[{index}][1]", -1f, 1f),
+                    Count(parts[2], $"{name}[{index}][2]"));
+            }, owner);
+        }
+
+        private List<T> List<T>(JsonElement parent, string field, long maxEntries, Func<JsonElement, int, T> read, string? owner = null)
+        {
+            var name = owner is null ? field : $"{owner}.{field}";
+            var value = Field(parent, field, owner);
+            if (value.ValueKind != JsonValueKind.Array)
+            {
+                throw Fault($"'{name}' must be an array");
+            }
+
+            if (value.GetArrayLength() > maxEntries)
+            {
+                throw Fault($"'{name}' has more than {maxEntries} entries");
+            }
+
+            var list = new List<T>(value.GetArrayLength());
+            foreach (var entry in value.EnumerateArray())
+            {
+                list.Add(read(entry, list.Count));
+            }
+
+            return list;
+        }
+
+        private JsonElement[] Tuple(JsonElement entry, string name, int index, int length)
+        {
+            if (entry.ValueKind != JsonValueKind.Array || entry.GetArrayLength() != length)
+            {
+                throw Fault($"'{name}[{index}]' must be an array of {length} numbers");
+            }
+
+            return [.. entry.EnumerateArray()];
+        }
+
+        private long Total(IEnumerable<int> counts, string name, long max)
+        {
+            var total = 0L;
+            foreach (var count in counts)
+            {
+                total += count;
+                if (total > max)
+                {
+                    throw Fault($"'{name}' adds up to more than {max}");
+                }
+            }
+
+            return total;
+        }
+
+        private int Count(JsonElement value, string name) => (int)WholeValue(value, name, 1, int.MaxValue);
+
+        private string Text(JsonElement parent, string field, int maxLength)
+        {
+            var value = Field(parent, field);
+            if (value.ValueKind != JsonValueKind.String)
+            {
+                throw Fault($"'{field}' must be a text");
+            }
+
+            var text = value.GetString()!;
+            return text.Length <= maxLength && !text.Any(char.IsControl)
+                ? text
+                : throw Fault($"'{field}' must be a plain text of at most {maxLength} characters");
+        }
+
+        private int Whole(JsonElement parent, string field, int min, int max, string? owner = null) =>
+            (int)WholeValue(Field(parent, field, owner), owner is null ? field : $"{owner}.{field}", min, max);
+
+        private long Whole(JsonElement parent, string field, long min, long max) => WholeValue(Field(parent, field), field, min, max);
+
+        private long WholeValue(JsonElement value, string name, long min, long max)
+        {
+            if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt64(out var number))
+            {
+                throw Fault($"'{name}' must be a whole number");
+            }
+
+            return number >= min && number <= max ? number : throw Fault($"'{name}' must be from {min} to {max}, not {number}");
+        }
+
+        private float Number(JsonElement value, string name, float min, float max)
+        {
+            if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var number) || !float.IsFinite(number))
+            {
+                throw Fault($"'{name}' must be a finite number");
+            }
+
+            return number >= min && number <= max ? number : throw Fault($"'{name}' must be from {min} to {max}, not {number}");
+        }
+
+        private JsonElement Field(JsonElement parent, string field, string? owner = null) =>
+            parent.TryGetProperty(field, out var value) ? value : throw Fault($"'{(owner is null ? field : $"{owner}.{field}")}' is missing");
+
+        private static bool IsHash(string hash) =>
+            hash.StartsWith("sha256:", StringComparison.Ordinal) && hash.Length == 71 && hash[7..].All(c => char.IsAsciiDigit(c) || c is >= 'a' and <= 'f');
+
+        private RunFileException Fault(string problem) => new($"{file}: {problem}");
+    }
+}

@@ -1,0 +1,54 @@
+namespace Splitstorm.Game.Flow.Runs;
+
+/// <summary>
+/// Everything needed to play one level run again exactly: which level (by file name and a hash of its
+/// text), the state the level started from, the length of every frame and the stick on every physics step.
+/// Frames and steps count from the frame after the level's shared scene was built.
+/// </summary>
+public sealed record RunRecord
+{
+    public const int CurrentVersion = 1;
+
+    /// <summary>The game version that recorded the run; a replay on another version may not be exact.</summary>
+    public required string GameVersion { get; init; }
+
+    /// <summary>The level file's path relative to the levels folder, as the catalogue names it.</summary>
+    public required string Level { get; init; }
+
+    /// <summary>"sha256:" and the hex hash of the level file's text when the run was recorded.</summary>
+    public required string LevelHash { get; init; }
+
+    /// <summary>The seed of the game's random numbers.</summary>
+    public required int Seed { get; init; }
+
+    /// <summary>Random numbers drawn before the level started, so a replay draws the same ones after.</summary>
+    public required long RandomDraws { get; init; }
+
+    /// <summary>Scaled seconds left over towards the next physics step when the level started.</summary>
+    public required float StepRemainder { get; init; }
+
+    /// <summary>The frame whose update started the game (the first touch).</summary>
+    public required int TouchFrame { get; init; }
+
+    /// <summary>The level clock at the first touch, in seconds.</summary>
+    public required float TouchTime { get; init; }
+
+    /// <summary>"won", "failed", "scored" once decided, else "unfinished".</summary>
+    public required string Outcome { get; init; }
+
+    /// <summary>Real seconds of each frame, as runs of equal frames.</summary>
+    public required IReadOnlyList<RunFrames> Frames { get; init; }
+
+    /// <summary>The joystick's direction on each physics step, as runs of equal steps.</summary>
+    public required IReadOnlyList<RunStick> Stick { get; init; }
+
+    /// <summary>Continues watched during the run, in order.</summary>
+    public IReadOnlyList<RunContinue> Continues { get; init; } = [];
+
+    /// <summary>Who made the run ("desktop", or the simulator's stick); shown, never acted on.</summary>
+    public string Source { get; init; } = "";
+
+    public long FrameCount => Frames.Sum(run => (long)run.Count);
+
+    public long StepCount => Stick.Sum(run => (long)run.Count);
+}
