@@ -3,6 +3,7 @@ using Splitstorm.Engine.Controls;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.UI;
+using Splitstorm.Game.Content.Menus;
 using Splitstorm.Game.Content.Sounds;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Presentation;
@@ -28,6 +29,7 @@ public static class MainSceneBuilder
         SoundPlayerBuilder.Build(scene, content.Sounds);
 
         var game = scene.CreateObject("Game").AddComponent<GameController>();
+        scene.CreateObject("Back Key").AddComponent<BackKeyController>().onBack += () => LeaveLevelQuestion.Ask(scene, game);
         game.joystickCanvas = UiFactory.CreateCanvas(scene, "Joystick Canvas", 1);
         BuildJoystick(game.joystickCanvas);
         game.offscreenCanvas = UiFactory.CreateCanvas(scene, "Offscreen Canvas", 5);

@@ -19,9 +19,6 @@ public sealed class LevelGroupController : Component
     public const int Columns = 5;
     public const float ButtonSpacing = 190f;
 
-    /// <summary>Room above the first row for the title and below the last row.</summary>
-    private const float HeaderHeight = 130f;
-    private const float FooterHeight = 30f;
 
     public LevelGroup? levelGroup;
     public Text? title;
@@ -31,6 +28,9 @@ public sealed class LevelGroupController : Component
     public GameObject? lockPanel;
     public Text? minStarsText;
     public Text? subtitleText;
+
+    /// <summary>Room above the level panel for the title, in reference units.</summary>
+    public float headerHeight;
 
     /// <summary>Told with the stars still missing when the player presses the lock panel.</summary>
     public event Action<LevelGroupController, int>? onLockedPress;
@@ -81,7 +81,7 @@ public sealed class LevelGroupController : Component
         if (GetComponent<RectTransform>() is { } rect)
         {
             var rows = (group.levels.Length + Columns - 1) / Columns;
-            rect.SizeDelta = new Vector2(rect.SizeDelta.X, HeaderHeight + (rows * ButtonSpacing) + FooterHeight);
+            rect.SizeDelta = new Vector2(rect.SizeDelta.X, headerHeight + (rows * ButtonSpacing));
         }
     }
 
@@ -121,6 +121,8 @@ public sealed class LevelGroupController : Component
             {
                 var column = i % Columns;
                 var row = i / Columns;
+                rect.AnchorMin = new Vector2(0.5f, 1f);
+                rect.AnchorMax = new Vector2(0.5f, 1f);
                 rect.AnchoredPosition = new Vector2((column - ((Columns - 1) / 2f)) * ButtonSpacing, -(row + 0.5f) * ButtonSpacing);
             }
         }

@@ -17,6 +17,9 @@ public sealed class LevelSelectController : Component
     public RectTransform? container;
     public GameObject? levelGroupPrefab;
 
+    /// <summary>Told when the player presses a locked group, with the stars it still needs.</summary>
+    public event Action<LevelGroupController, int>? onLockedPress;
+
     /// <summary>The height the stacked panels take, in reference units.</summary>
     public float ContentHeight { get; private set; }
 
@@ -35,6 +38,7 @@ public sealed class LevelSelectController : Component
             panel.levelGroup = group;
             panel.startIndex = n;
             panel.Render();
+            panel.onLockedPress += (locked, missing) => onLockedPress?.Invoke(locked, missing);
             n += group.levels.Length;
             if (panel.GetComponent<RectTransform>() is { } rect)
             {
