@@ -18,7 +18,7 @@ public sealed class ConfirmController : Component
 
     public void HandleCancelBtnPressed() => Answer(false);
 
-    protected override void Start()
+    protected override void Awake()
     {
         if (yesBtn is not null)
         {

@@ -26,7 +26,7 @@ public sealed class MessageController : Component
         StartSequence(DialogRemoval.RemoveDelayed(GameObject));
     }
 
-    protected override void Start()
+    protected override void Awake()
     {
         if (okBtn is not null)
         {
