@@ -2,6 +2,7 @@ using Raylib_cs;
 using Splitstorm.Desktop.Audio;
 using Splitstorm.Desktop.Input;
 using Splitstorm.Desktop.Preferences;
+using Splitstorm.Desktop.Services;
 using Splitstorm.Desktop.Startup;
 using Splitstorm.Desktop.UI;
 using Splitstorm.Desktop.World;
@@ -23,6 +24,7 @@ public sealed class DesktopApp : IDisposable
     private readonly UiFonts fonts;
     private readonly SpriteTextures uiTextures = new();
     private readonly DesktopRenderer renderer;
+    private readonly LocalServices services;
 
     public DesktopApp(DesktopWindow window, RaylibAudioOutput audio, ILog log, DesktopStartup startup)
     {
@@ -34,7 +36,7 @@ public sealed class DesktopApp : IDisposable
         renderer = new DesktopRenderer(log, new UiRenderer(fonts, uiTextures.Get).Draw);
         var backend = new DesktopBackend(input, renderer, audio, window, startup.Folders, log);
         Runtime = new Runtime(backend, startup.Options.Seed);
-        Services.LocalServices.Install(Runtime);
+        services = LocalServices.Install(Runtime, startup.Video);
         Preferences = DesktopPreferences.Install(Runtime, window);
 
         // After the runtime: a new runtime starts the game's class-wide values afresh.
@@ -64,6 +66,7 @@ public sealed class DesktopApp : IDisposable
             // Scripted runs advance exactly one frame period a frame, so they repeat exactly.
             var seconds = options.IsAutomated ? 1f / Runtime.TargetFrameRate : Raylib.GetFrameTime();
             Runtime.Tick(seconds);
+            services.Update();
             audio.Update();
             FramesPresented++;
 

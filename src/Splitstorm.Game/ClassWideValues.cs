@@ -25,5 +25,6 @@ internal static class ClassWideValues
         Content.GameSettings.current = new Content.GameSettings();
         Content.LevelLoadNotice.message = null;
         Elements.Sentry.SentryPool.Clear();
+        Elements.ObjectIds.Reset();
     }
 }

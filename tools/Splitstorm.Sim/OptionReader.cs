@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Splitstorm.Sim;
 
 /// <summary>Reads "--name value" options; whatever no verb asked for is an error.</summary>
@@ -38,6 +40,19 @@ public sealed class OptionReader
     public string Required(string name) =>
         Optional(name) ?? throw new UsageException($"option '--{name}' is required");
 
+    /// <summary>The option as a whole number of at least <paramref name="minimum"/>, or null when not given.</summary>
+    public int? Whole(string name, int minimum = 1) => Optional(name) is not { } text ? null
+        : int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value >= minimum ? value
+        : throw new UsageException($"option '--{name}' needs a whole number{(minimum == 1 ? " of at least 1" : "")}, not '{text}'");
+
+    /// <summary>The option as a finite number, or null when not given.</summary>
+    public float? Number(string name) => Optional(name) is not { } text ? null : FiniteNumber(text, name);
+
+    /// <summary>The option as a number above 0, or null when not given.</summary>
+    public float? Positive(string name) => Number(name) is not { } value ? null
+        : value > 0f ? value
+        : throw new UsageException($"option '--{name}' needs a number above 0, not '{values[name]}'");
+
     /// <summary>Call once every option was read, before doing any work.</summary>
     public void RejectUnknown()
     {
@@ -47,4 +62,9 @@ public sealed class OptionReader
             throw new UsageException($"unknown option '--{unknown}'");
         }
     }
+
+    private static float FiniteNumber(string text, string name) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
+            ? value
+            : throw new UsageException($"option '--{name}' needs a number, not '{text}'");
 }

@@ -25,6 +25,8 @@ public sealed class PlaySession
     private readonly HeadlessRunner runner;
     private readonly List<PlayEvent> events = new();
     private readonly Dictionary<PlayerController, bool> aliveBefore = new();
+    private readonly List<PlayerController> bodies = new();
+    private long bodiesFoundAt = -1;
     private int firstStep;
 
     private PlaySession(HeadlessRunner runner)
@@ -32,13 +34,14 @@ public sealed class PlaySession
         this.runner = runner;
     }
 
+    /// <param name="inspect">Looks at the played scene once the outcome is known, before it is thrown away (the level solver measures near misses).</param>
     /// <exception cref="UsageException">The level does not exist or its file has faults.</exception>
-    public static PlayResult Play(string levelsFolder, int level, PlayStick stick, float seconds, int seed)
+    public static PlayResult Play(string levelsFolder, int level, PlayStick stick, float seconds, int seed, Action<Engine.Core.Runtime>? inspect = null)
     {
         var folders = FixedFolders.CreateTemporary();
         try
         {
-            return new PlaySession(new HeadlessRunner(seed, folders)).Run(levelsFolder, level, stick, seconds, seed);
+            return new PlaySession(new HeadlessRunner(seed, folders)).Run(levelsFolder, level, stick, seconds, seed, inspect);
         }
         finally
         {
@@ -47,7 +50,7 @@ public sealed class PlaySession
         }
     }
 
-    private PlayResult Run(string levelsFolder, int level, PlayStick stick, float seconds, int seed)
+    private PlayResult Run(string levelsFolder, int level, PlayStick stick, float seconds, int seed, Action<Engine.Core.Runtime>? inspect)
     {
         var levelFile = Open(levelsFolder, level);
         var game = runner.Runtime.FindObjectOfType<GameController>()!;
@@ -72,6 +75,7 @@ public sealed class PlaySession
                 runner.RunUntil(() => Outcome(game) is not null, ResultFrames, FrameSeconds);
             }
 
+            inspect?.Invoke(runner.Runtime);
             return Result(level, levelFile.Name, stick, seed, game, Outcome(game) ?? "timeout", steps);
         }
         finally
@@ -132,8 +136,21 @@ public sealed class PlaySession
             events.Add(new PlayEvent(Step, Seconds(Step), "controlsStarted"));
         }
 
-        foreach (var body in runner.Runtime.FindObjectsOfType<PlayerController>(includeInactive: true))
+        // Bodies only appear with new components, so the scene is searched again only then.
+        var runtime = runner.Runtime;
+        if (bodiesFoundAt != runtime.ComponentsAdded)
         {
+            bodiesFoundAt = runtime.ComponentsAdded;
+            runtime.FindObjectsOfType(bodies, includeInactive: true);
+        }
+
+        foreach (var body in bodies)
+        {
+            if (!body.IsAlive)
+            {
+                continue;
+            }
+
             var was = aliveBefore.GetValueOrDefault(body);
             if (was != body.isAlive)
             {

@@ -30,19 +30,39 @@ public sealed class PlayStick
     /// <summary>
     /// A JSON array of { "time": seconds since the first touch, "angle": degrees or null for a released stick },
     /// in ascending time; each entry holds until the next. Before the first entry the stick is released.
+    /// A stored solution (an object whose "stick" field holds that array) is read the same way.
     /// </summary>
     public static PlayStick Script(string path)
     {
         using var document = ReadJson(path);
-        if (document.RootElement.ValueKind != JsonValueKind.Array)
+        var root = document.RootElement;
+        if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("stick", out var stick))
+        {
+            root = stick;
+        }
+
+        return Entries(ReadEntries(root, path), $"script {Path.GetFileName(path)}");
+    }
+
+    /// <summary>A script already in memory, as the level solver builds them.</summary>
+    public static PlayStick Entries(IReadOnlyList<StickEntry> entries, string description)
+    {
+        var held = entries.Select(entry => (entry.Time, Direction: entry.Angle is { } degrees ? MotionMath.Direction(degrees) : Vector2.Zero)).ToArray();
+        return new PlayStick(description, (_, seconds) => Lookup(held, seconds));
+    }
+
+    /// <exception cref="UsageException">The value is not an array of entries in ascending time.</exception>
+    public static IReadOnlyList<StickEntry> ReadEntries(JsonElement array, string path)
+    {
+        if (array.ValueKind != JsonValueKind.Array)
         {
             throw new UsageException($"{path}: expected an array of {{ \"time\", \"angle\" }} entries");
         }
 
-        var entries = new List<(float Time, Vector2 Direction)>();
-        var index = 0;
-        foreach (var entry in document.RootElement.EnumerateArray())
+        var entries = new List<StickEntry>();
+        foreach (var entry in array.EnumerateArray())
         {
+            var index = entries.Count;
             var time = Number(entry, "time", path, index);
             if (entries.Count > 0 && time < entries[^1].Time)
             {
@@ -52,11 +72,10 @@ public sealed class PlayStick
             var angle = entry.TryGetProperty("angle", out var value) && value.ValueKind == JsonValueKind.Null
                 ? (float?)null
                 : Number(entry, "angle", path, index);
-            entries.Add((time, angle is { } degrees ? MotionMath.Direction(degrees) : Vector2.Zero));
-            index++;
+            entries.Add(new StickEntry(time, angle));
         }
 
-        return new PlayStick($"script {Path.GetFileName(path)}", (_, seconds) => Lookup(entries, seconds));
+        return entries;
     }
 
     /// <summary>A joystick recording ({ "joystickStates": [{ "horizontal", "vertical", "time" }] }): one sample per step, from the start again after the last.</summary>
@@ -88,7 +107,7 @@ public sealed class PlayStick
     /// <summary>The stick on the given step (counted from 0 at the first touch), <paramref name="seconds"/> of game time after it.</summary>
     public Vector2 At(int step, float seconds) => direction(step, seconds);
 
-    private static Vector2 Lookup(List<(float Time, Vector2 Direction)> entries, float seconds)
+    private static Vector2 Lookup((float Time, Vector2 Direction)[] entries, float seconds)
     {
         var current = Vector2.Zero;
         foreach (var (time, held) in entries)

@@ -1,13 +1,12 @@
-using System.Globalization;
 using System.Text.Json;
-using Splitstorm.Game.Content.Levels;
+using Splitstorm.Sim.Levels;
 
 namespace Splitstorm.Sim;
 
 /// <summary>"play": plays a level headless from the first touch to its outcome and prints what happened as JSON.</summary>
 public static class PlayVerb
 {
-    public const string Usage = "play --level N [--recording FILE | --stick ANGLE | --script FILE] [--seconds S] [--seed K]";
+    public const string Usage = "play --level N [--recording FILE | --stick ANGLE | --script FILE] [--seconds S] [--seed K] [--levels FOLDER]";
 
     /// <summary>Game seconds after the first touch allowed when none are given.</summary>
     private const float DefaultSeconds = 120f;
@@ -21,22 +20,14 @@ public static class PlayVerb
 
     public static int Run(VerbContext context, OptionReader options)
     {
-        var level = WholeNumber(options.Required("level"), "level");
+        var level = options.Whole("level") ?? throw new UsageException("option '--level' is required");
         var stick = ReadStick(options);
-        var seconds = options.Optional("seconds") is { } text ? PositiveNumber(text, "seconds") : DefaultSeconds;
-        var seed = options.Optional("seed") is { } seedText ? WholeNumber(seedText, "seed", minimum: int.MinValue) : 0;
+        var seconds = options.Positive("seconds") ?? DefaultSeconds;
+        var seed = options.Whole("seed", minimum: int.MinValue) ?? 0;
+        var levels = options.Optional("levels");
         options.RejectUnknown();
 
-        string levelsFolder;
-        try
-        {
-            levelsFolder = LevelContentFolder.Locate();
-        }
-        catch (DirectoryNotFoundException failure)
-        {
-            throw new UsageException(failure.Message);
-        }
-
+        var levelsFolder = LevelsVerbs.Folder(context, levels);
         var result = PlaySession.Play(levelsFolder, level, stick, seconds, seed);
         context.Output.WriteLine(JsonSerializer.Serialize(result, JsonOptions));
         return 0;
@@ -55,23 +46,7 @@ public static class PlayVerb
 
         return recording is not null ? PlayStick.Recording(recording)
             : script is not null ? PlayStick.Script(script)
-            : angle is not null ? PlayStick.Fixed(FiniteNumber(angle, "stick"))
+            : angle is not null ? PlayStick.Fixed(options.Number("stick")!.Value)
             : PlayStick.Released;
-    }
-
-    private static int WholeNumber(string text, string name, int minimum = 1) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value >= minimum
-            ? value
-            : throw new UsageException($"option '--{name}' needs a whole number{(minimum == 1 ? " of at least 1" : "")}, not '{text}'");
-
-    private static float FiniteNumber(string text, string name) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
-            ? value
-            : throw new UsageException($"option '--{name}' needs a number, not '{text}'");
-
-    private static float PositiveNumber(string text, string name)
-    {
-        var value = FiniteNumber(text, name);
-        return value > 0f ? value : throw new UsageException($"option '--{name}' needs a number above 0, not '{text}'");
     }
 }

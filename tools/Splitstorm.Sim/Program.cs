@@ -1,6 +1,7 @@
 using Splitstorm.Engine.Platform;
 using Splitstorm.Sim.Levels;
 using Splitstorm.Sim.Progress;
+using Splitstorm.Sim.Stats;
 
 namespace Splitstorm.Sim;
 
@@ -16,8 +17,11 @@ public static class Program
     [
         new("progress show", "progress show [--data-dir D]", ProgressVerbs.Show),
         new("progress write", "progress write --from FILE.json [--data-dir D]", ProgressVerbs.Write),
-        new("levels check", "levels check [--levels FOLDER]", LevelsVerbs.Check),
+        new("levels check", LevelsVerbs.CheckUsage, LevelsVerbs.Check),
+        new("levels solve", SolveVerb.Usage, SolveVerb.Run),
+        new("levels report", ReportVerb.Usage, ReportVerb.Run),
         new("play", PlayVerb.Usage, PlayVerb.Run),
+        new("stats", StatsVerb.Usage, StatsVerb.Run),
     ];
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error, AppFolderResolver.FromProcess());

@@ -1,11 +1,25 @@
+using System.Text;
 using System.Text.Json;
 using Splitstorm.Engine.Platform;
+using Splitstorm.Game.Services;
 
 namespace Splitstorm.Desktop.Services;
 
-/// <summary>Appends one JSON object a line to a file in the data folder, stamped with the local time.</summary>
-internal sealed class JsonLinesWriter(string path, IWallClock clock)
+/// <summary>
+/// Appends one JSON object a line to a file in the data folder, stamped with the local time. A file that
+/// reaches <see cref="MaxBytes"/> is rotated to ".1" (older ones to ".2" and ".3"; the oldest goes), so
+/// the folder never fills up. Reporting never disturbs play: a failing file is logged once, then its
+/// lines are dropped until writing works again.
+/// </summary>
+internal sealed class JsonLinesWriter(string path, IWallClock clock, ILog log)
 {
+    public const long MaxBytes = 5 * 1024 * 1024;
+
+    private long? size;
+    private bool failing;
+
+    public string FilePath => path;
+
     public void Write(string name, IEnumerable<KeyValuePair<string, object?>> fields)
     {
         var record = new Dictionary<string, object?> { ["time"] = clock.Now.ToString("o"), ["event"] = name };
@@ -14,6 +28,52 @@ internal sealed class JsonLinesWriter(string path, IWallClock clock)
             record[field.Key] = field.Value;
         }
 
-        File.AppendAllText(path, JsonSerializer.Serialize(record) + "\n");
+        var line = Encoding.UTF8.GetBytes(JsonSerializer.Serialize(record) + "\n");
+        try
+        {
+            size ??= File.Exists(path) ? new FileInfo(path).Length : 0;
+            if (size + line.Length > MaxBytes && size > 0)
+            {
+                Rotate();
+                size = 0;
+            }
+
+            using (var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read))
+            {
+                stream.Write(line);
+            }
+
+            size += line.Length;
+            if (failing)
+            {
+                failing = false;
+                log.Debug($"Analytics file {path} is written again");
+            }
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // The size is read afresh next time: the failed write may have left part of a line.
+            size = null;
+            if (!failing)
+            {
+                failing = true;
+                log.Error($"Analytics file {path} cannot be written, its events are dropped until it can: {failure.Message}");
+            }
+        }
+    }
+
+    private void Rotate()
+    {
+        var rotated = AnalyticsFiles.RotatedPaths(path).ToArray();
+        File.Delete(rotated[^1]);
+        for (var index = rotated.Length - 1; index > 0; index--)
+        {
+            if (File.Exists(rotated[index - 1]))
+            {
+                File.Move(rotated[index - 1], rotated[index]);
+            }
+        }
+
+        File.Move(path, rotated[0]);
     }
 }

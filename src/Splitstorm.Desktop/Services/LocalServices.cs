@@ -1,18 +1,33 @@
 using Splitstorm.Engine.Core;
+using Splitstorm.Game.Services;
 
 namespace Splitstorm.Desktop.Services;
 
-/// <summary>The desktop's stand-ins for the phone's outside services; analytics stay in files in the data folder.</summary>
-internal static class LocalServices
+/// <summary>
+/// The desktop's stand-ins for the phone's outside services: analytics in files in the data folder and
+/// the local rewarded-video service, which is told of every frame.
+/// </summary>
+public sealed class LocalServices
 {
-    public const string StandardAnalyticsFile = "analytics-standard.jsonl";
-    public const string EventAnalyticsFile = "analytics-events.jsonl";
+    private LocalServices(LocalVideoService video)
+    {
+        Video = video;
+    }
 
-    public static void Install(Runtime runtime)
+    public LocalVideoService Video { get; }
+
+    public static LocalServices Install(Runtime runtime, LocalVideoSettings video)
     {
         var folder = runtime.Backend.Folders.DataPath;
         var clock = runtime.Backend.WallClock;
-        runtime.Services.StandardAnalytics = new FileStandardAnalytics(new JsonLinesWriter(Path.Combine(folder, StandardAnalyticsFile), clock));
-        runtime.Services.EventAnalytics = new FileEventAnalytics(new JsonLinesWriter(Path.Combine(folder, EventAnalyticsFile), clock));
+        var log = runtime.Log;
+        runtime.Services.StandardAnalytics = new FileStandardAnalytics(new JsonLinesWriter(Path.Combine(folder, AnalyticsFiles.Standard), clock, log));
+        runtime.Services.EventAnalytics = new FileEventAnalytics(new JsonLinesWriter(Path.Combine(folder, AnalyticsFiles.Events), clock, log));
+        var services = new LocalServices(new LocalVideoService(runtime, video));
+        runtime.Services.Ads = services.Video;
+        return services;
     }
+
+    /// <summary>Once a frame, after the runtime's tick.</summary>
+    public void Update() => Video.Update();
 }

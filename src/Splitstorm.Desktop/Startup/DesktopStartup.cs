@@ -1,11 +1,12 @@
 using Splitstorm.Desktop.Input;
+using Splitstorm.Desktop.Services;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Game.Content;
 
 namespace Splitstorm.Desktop.Startup;
 
 /// <summary>Everything read before the window opens, so a bad option or file stops the program without a window.</summary>
-public sealed record DesktopStartup(DesktopOptions Options, DesktopFolders Folders, GameSettings Settings, InputScript? Script)
+public sealed record DesktopStartup(DesktopOptions Options, DesktopFolders Folders, GameSettings Settings, LocalVideoSettings Video, InputScript? Script)
 {
     /// <summary>Throws <see cref="DesktopOptionsException"/> for a bad option, folder, settings file or input script.</summary>
     public static DesktopStartup Prepare(IReadOnlyList<string> args, AppFolderResolver folderResolver)
@@ -20,7 +21,8 @@ public sealed record DesktopStartup(DesktopOptions Options, DesktopFolders Folde
             settings = settings with { developerKeys = true };
         }
 
+        var video = SettingsFile.LoadVideo(AppContext.BaseDirectory, folders.DataPath);
         var script = options.InputPath is null ? null : InputScript.Load(options.InputPath);
-        return new DesktopStartup(options, folders, settings, script);
+        return new DesktopStartup(options, folders, settings, video, script);
     }
 }

@@ -1,10 +1,11 @@
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Rendering;
+using Splitstorm.Engine.UI;
 using Splitstorm.Game.Content.Templates;
 
 namespace Splitstorm.Desktop.World;
 
-/// <summary>Every live particle as a quad of its size and colour, with its system's sprite (a soft dot by default).</summary>
+/// <summary>Every live particle of the world as a quad of its size and colour, with its system's sprite (a soft dot by default).</summary>
 internal sealed class ParticleDrawer
 {
     private readonly Sprite softParticle = ProceduralSprites.Particle;
@@ -15,7 +16,8 @@ internal sealed class ParticleDrawer
         runtime.FindObjectsOfType(systems);
         foreach (var system in systems)
         {
-            if (!system.IsActiveAndEnabled || !system.HasLiveParticles)
+            // A system drawn by its canvas belongs to the UI, not to the world.
+            if (!system.IsActiveAndEnabled || !system.HasLiveParticles || system.GetComponent<UiParticles>() is not null)
             {
                 continue;
             }

@@ -16,6 +16,12 @@ public abstract class Component
     [NotCopied] internal bool EnableDelivered;
     [NotCopied] internal bool Destroyed;
 
+    /// <summary>Registration number in the runtime: the order of the per-frame and per-step calls.</summary>
+    [NotCopied] internal long Order;
+
+    /// <summary>Held by the runtime's phase lists (from its enable step until the lists next drop the disabled).</summary>
+    [NotCopied] internal bool InPhaseLists;
+
     public GameObject GameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
     public Transform Transform => GameObject.Transform;

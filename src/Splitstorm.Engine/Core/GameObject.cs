@@ -9,6 +9,7 @@ public sealed class GameObject
 {
     private readonly List<Component> components = new();
     private bool activeSelf = true;
+    private bool activeInHierarchy = true;
     private int layer;
 
     public GameObject(string name)
@@ -37,7 +38,8 @@ public sealed class GameObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy => activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+    /// <summary>Active itself and under active parents; kept up to date as those change, since it is read in every phase.</summary>
+    public bool ActiveInHierarchy => activeInHierarchy;
 
     public Runtime Runtime => Scene?.Runtime ?? throw new InvalidOperationException($"'{Name}' is a template, not an object of a loaded scene.");
 
@@ -63,6 +65,7 @@ public sealed class GameObject
 
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
+        RefreshActiveInHierarchy();
         var lifecycle = Lifecycle;
         if (lifecycle is null || wasActive == ActiveInHierarchy)
         {
@@ -222,5 +225,26 @@ public sealed class GameObject
 
     internal void RemoveComponent(Component component) => components.Remove(component);
 
-    internal void SetActiveSilently(bool value) => activeSelf = value;
+    internal void SetActiveSilently(bool value)
+    {
+        activeSelf = value;
+        RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Works the hierarchy flag out again after this object's own flag or parent changed, and passes it down.</summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        var active = activeSelf && (Transform.Parent?.GameObject.activeInHierarchy ?? true);
+        if (active == activeInHierarchy)
+        {
+            return;
+        }
+
+        activeInHierarchy = active;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].GameObject.RefreshActiveInHierarchy();
+        }
+    }
 }

@@ -2,15 +2,19 @@ namespace Splitstorm.Engine.Core;
 
 /// <summary>
 /// Drives creation, enable/disable, first update, the per-frame and per-step calls and destruction
-/// of the live components, in registration order. Lists are only appended to while walked; removed
-/// components are swept at the end of the frame.
+/// of the live components, in registration order. Each per-frame or per-step call walks only the enabled
+/// components that override it; disabled ones leave those lists at the end of the frame.
 /// </summary>
 internal sealed class Lifecycle
 {
     private readonly Runtime runtime;
-    private readonly List<Component> live = new();
+    private readonly PhaseList fixedUpdates = new(nameof(Component.FixedUpdate));
+    private readonly PhaseList updates = new(nameof(Component.Update));
+    private readonly PhaseList lateUpdates = new(nameof(Component.LateUpdate));
     private readonly List<Component> pendingStarts = new();
     private readonly List<Component> startsRunning = new();
+    private readonly List<Component> disabledSinceSweep = new();
+    private long registered;
     private bool sweepNeeded;
 
     public Lifecycle(Runtime runtime)
@@ -18,12 +22,13 @@ internal sealed class Lifecycle
         this.runtime = runtime;
     }
 
-    public int LiveCount => live.Count;
+    /// <summary>Components that have entered loaded scenes so far.</summary>
+    public long Registered => registered;
 
     /// <summary>A component added to a live object.</summary>
     public void Register(Component component)
     {
-        live.Add(component);
+        component.Order = ++registered;
         if (component.GameObject.ActiveInHierarchy)
         {
             Wake(component);
@@ -115,11 +120,11 @@ internal sealed class Lifecycle
         }
     }
 
-    public void FixedUpdate() => ForEachRunning(static component => component.FixedUpdate());
+    public void FixedUpdate() => fixedUpdates.Walk(static component => component.FixedUpdate());
 
-    public void Update() => ForEachRunning(static component => component.Update());
+    public void Update() => updates.Walk(static component => component.Update());
 
-    public void LateUpdate() => ForEachRunning(static component => component.LateUpdate());
+    public void LateUpdate() => lateUpdates.Walk(static component => component.LateUpdate());
 
     /// <summary>Destroys an object and everything below it now: disable, destruction step, removal.</summary>
     public void DestroyHierarchy(GameObject gameObject)
@@ -171,15 +176,28 @@ internal sealed class Lifecycle
         sweepNeeded = true;
     }
 
-    /// <summary>Drops destroyed components from the walk list; run at the end of the frame.</summary>
+    /// <summary>Drops disabled and destroyed components from the walk lists; run at the end of the frame.</summary>
     public void Sweep()
     {
+        if (disabledSinceSweep.Count > 0)
+        {
+            foreach (var component in disabledSinceSweep)
+            {
+                // Enabled again since, it keeps its place.
+                component.InPhaseLists &= component.EnableDelivered && !component.Destroyed;
+            }
+
+            disabledSinceSweep.Clear();
+            fixedUpdates.Compact();
+            updates.Compact();
+            lateUpdates.Compact();
+        }
+
         if (!sweepNeeded)
         {
             return;
         }
 
-        live.RemoveAll(static component => !component.IsAlive);
         pendingStarts.RemoveAll(static component => !component.IsAlive);
         sweepNeeded = false;
     }
@@ -190,7 +208,7 @@ internal sealed class Lifecycle
         {
             if (component is not Transform)
             {
-                live.Add(component);
+                component.Order = ++registered;
             }
         }
 
@@ -216,6 +234,7 @@ internal sealed class Lifecycle
         if (component.IsActiveAndEnabled && !component.EnableDelivered)
         {
             component.EnableDelivered = true;
+            JoinPhases(component);
             component.OnEnable();
         }
 
@@ -225,11 +244,29 @@ internal sealed class Lifecycle
         }
     }
 
-    private static void Disable(Component component)
+    private void JoinPhases(Component component)
+    {
+        if (component.InPhaseLists)
+        {
+            return;
+        }
+
+        component.InPhaseLists = true;
+        foreach (var phase in (ReadOnlySpan<PhaseList>)[fixedUpdates, updates, lateUpdates])
+        {
+            if (phase.IsOverriddenBy(component))
+            {
+                phase.Insert(component);
+            }
+        }
+    }
+
+    private void Disable(Component component)
     {
         if (component.EnableDelivered)
         {
             component.EnableDelivered = false;
+            disabledSinceSweep.Add(component);
             component.OnDisable();
         }
     }
@@ -254,19 +291,5 @@ internal sealed class Lifecycle
 
         gameObject.IsDestroyed = true;
         sweepNeeded = true;
-    }
-
-    private void ForEachRunning(Action<Component> call)
-    {
-        // Components added during the walk wait for their first update before joining it.
-        var count = live.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var component = live[i];
-            if (component.Started && component.IsActiveAndEnabled)
-            {
-                call(component);
-            }
-        }
     }
 }

@@ -4,46 +4,109 @@ namespace Splitstorm.Engine.Core;
 
 /// <summary>
 /// Position (with z for depth), rotation about z in degrees and scale, relative to the parent.
-/// World values are derived from the parent chain on demand.
+/// World values are derived from the parent chain and kept until this transform or one above it
+/// changes, so reading a pose costs no trigonometry.
 /// </summary>
 public sealed class Transform : Component
 {
     private const float DegreesToRadians = MathF.PI / 180f;
     private readonly List<Transform> children = new();
+    private Vector3 localPosition;
+    private float localRotation;
+    private Vector3 localScale = Vector3.One;
+
+    // The world pose below is valid while poseDirty is clear; a dirty transform has only dirty descendants.
+    private bool poseDirty = true;
+    private bool inverseDirty = true;
+    private bool rightDirty = true;
+    private Matrix3x2 world;
+    private Matrix3x2 inverse;
+    private Vector3 position;
+    private float rotation;
+    private Vector3 lossyScale;
+    private Vector2 right;
 
     public Transform? Parent { get; private set; }
 
     public IReadOnlyList<Transform> Children => children;
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            MarkPoseChanged();
+        }
+    }
 
     /// <summary>Rotation about z in degrees, counter-clockwise.</summary>
-    public float LocalRotation { get; set; }
+    public float LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = value;
+            MarkPoseChanged();
+        }
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            MarkPoseChanged();
+        }
+    }
 
     public Vector3 Position
     {
-        get => Parent is null ? LocalPosition : Parent.TransformPoint(LocalPosition);
+        get
+        {
+            UpdatePose();
+            return position;
+        }
+
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public float Rotation
     {
-        get => Parent is null ? LocalRotation : Parent.Rotation + LocalRotation;
+        get
+        {
+            UpdatePose();
+            return rotation;
+        }
+
         set => LocalRotation = Parent is null ? value : value - Parent.Rotation;
     }
 
     /// <summary>The product of the scales up the chain (exact for unrotated or uniformly scaled parents).</summary>
-    public Vector3 LossyScale => Parent is null ? LocalScale : Parent.LossyScale * LocalScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            UpdatePose();
+            return lossyScale;
+        }
+    }
 
     /// <summary>The local x axis in world space.</summary>
     public Vector2 Right
     {
         get
         {
-            var radians = Rotation * DegreesToRadians;
-            return new Vector2(MathF.Cos(radians), MathF.Sin(radians));
+            UpdatePose();
+            if (rightDirty)
+            {
+                var radians = rotation * DegreesToRadians;
+                right = new Vector2(MathF.Cos(radians), MathF.Sin(radians));
+                rightDirty = false;
+            }
+
+            return right;
         }
     }
 
@@ -52,24 +115,30 @@ public sealed class Transform : Component
     {
         get
         {
-            var right = Right;
-            return new Vector2(-right.Y, right.X);
+            var axis = Right;
+            return new Vector2(-axis.Y, axis.X);
         }
     }
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var world = Vector2.Transform(new Vector2(local.X, local.Y), WorldMatrix());
-        var position = Position;
-        return new Vector3(world, position.Z + (LossyScale.Z * local.Z));
+        UpdatePose();
+        var flat = Vector2.Transform(new Vector2(local.X, local.Y), world);
+        return new Vector3(flat, position.Z + (lossyScale.Z * local.Z));
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix3x2.Invert(WorldMatrix(), out var inverse);
+        UpdatePose();
+        if (inverseDirty)
+        {
+            Matrix3x2.Invert(this.world, out inverse);
+            inverseDirty = false;
+        }
+
         var local = Vector2.Transform(new Vector2(world.X, world.Y), inverse);
-        var scaleZ = LossyScale.Z;
-        return new Vector3(local, scaleZ == 0 ? 0 : (world.Z - Position.Z) / scaleZ);
+        var scaleZ = lossyScale.Z;
+        return new Vector3(local, scaleZ == 0 ? 0 : (world.Z - position.Z) / scaleZ);
     }
 
     /// <summary>Moves under a new parent (null: a root of the parent's scene), keeping the world position by default.</summary>
@@ -102,6 +171,8 @@ public sealed class Transform : Component
         }
 
         Parent = parent;
+        MarkPoseChanged();
+        GameObject.RefreshActiveInHierarchy();
         var newScene = parent is null ? scene : parent.GameObject.Scene;
         if (parent is null)
         {
@@ -141,18 +212,63 @@ public sealed class Transform : Component
     {
         child.Parent = this;
         children.Add(child);
+        child.MarkPoseChanged();
+        child.GameObject.RefreshActiveInHierarchy();
     }
 
     internal void DetachFromParent()
     {
         Parent?.children.Remove(this);
         Parent = null;
+        MarkPoseChanged();
+        GameObject.RefreshActiveInHierarchy();
     }
 
     private Matrix3x2 LocalMatrix() =>
-        Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y)
-        * Matrix3x2.CreateRotation(LocalRotation * DegreesToRadians)
-        * Matrix3x2.CreateTranslation(LocalPosition.X, LocalPosition.Y);
+        Matrix3x2.CreateScale(localScale.X, localScale.Y)
+        * Matrix3x2.CreateRotation(localRotation * DegreesToRadians)
+        * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
 
-    private Matrix3x2 WorldMatrix() => Parent is null ? LocalMatrix() : LocalMatrix() * Parent.WorldMatrix();
+    private void MarkPoseChanged()
+    {
+        inverseDirty = true;
+        rightDirty = true;
+        if (poseDirty)
+        {
+            return;
+        }
+
+        poseDirty = true;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].MarkPoseChanged();
+        }
+    }
+
+    /// <summary>Works the world pose out from the parent's, in the same operations as walking the chain each time.</summary>
+    private void UpdatePose()
+    {
+        if (!poseDirty)
+        {
+            return;
+        }
+
+        if (Parent is null)
+        {
+            world = LocalMatrix();
+            position = localPosition;
+            rotation = localRotation;
+            lossyScale = localScale;
+        }
+        else
+        {
+            Parent.UpdatePose();
+            world = LocalMatrix() * Parent.world;
+            position = new Vector3(Vector2.Transform(new Vector2(localPosition.X, localPosition.Y), Parent.world), Parent.position.Z + (Parent.lossyScale.Z * localPosition.Z));
+            rotation = Parent.rotation + localRotation;
+            lossyScale = Parent.lossyScale * localScale;
+        }
+
+        poseDirty = false;
+    }
 }

@@ -17,6 +17,7 @@ namespace Splitstorm.Engine.Physics;
 /// that is disabled, deactivated or destroyed ends its overlaps at once: only the other side hears the exit.
 /// A body switched out of the simulation ends its overlaps too, and both sides hear the exit.
 /// </summary>
+[SharedByCopies]
 public sealed class PhysicsWorld
 {
     private readonly Runtime runtime;
@@ -50,6 +51,9 @@ public sealed class PhysicsWorld
     }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => layers.Ignores(layerA, layerB);
+
+    /// <summary>The Aether world itself, for benchmarks that compare a game step with a bare one.</summary>
+    internal World AetherWorld => world;
 
     /// <summary>Steps the world by <paramref name="seconds"/> and delivers the step's trigger and collision callbacks.</summary>
     internal void Step(float seconds)

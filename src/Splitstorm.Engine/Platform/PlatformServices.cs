@@ -1,9 +1,11 @@
+using Splitstorm.Engine.Core;
 namespace Splitstorm.Engine.Platform;
 
 /// <summary>
 /// The outside services the game talks to. Any of them may be missing (null); the game's facades
 /// then do nothing.
 /// </summary>
+[SharedByCopies]
 public sealed class PlatformServices
 {
     public IAdService? Ads { get; set; }

@@ -28,6 +28,6 @@ public abstract class Graphic : Behaviour, IFadable
     internal Color FinalColor(float groupAlpha) =>
         new(Color.R * Tint.R, Color.G * Tint.G, Color.B * Tint.B, Color.A * Tint.A * groupAlpha);
 
-    /// <summary>The draw item for this graphic in the given box (screen pixels) with its final colour.</summary>
-    internal abstract UiDrawItem ToDrawItem(UiRect screenRect, float rotation, Color color, float pixelsPerUnit);
+    /// <summary>Appends what this graphic draws in the given box (screen pixels) with its final colour.</summary>
+    internal abstract void AddDrawItems(List<UiDrawItem> items, UiRect screenRect, float rotation, Color color, float pixelsPerUnit);
 }

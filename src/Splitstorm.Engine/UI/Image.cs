@@ -24,6 +24,6 @@ public sealed class Image : Graphic
 
     public override bool RaycastTarget { get; set; } = true;
 
-    internal override UiDrawItem ToDrawItem(UiRect screenRect, float rotation, Color color, float pixelsPerUnit) =>
-        new(UiDrawKind.Image, screenRect, rotation, color, Sprite, FillAmount, FillMethod, CornerRadius * pixelsPerUnit);
+    internal override void AddDrawItems(List<UiDrawItem> items, UiRect screenRect, float rotation, Color color, float pixelsPerUnit) =>
+        items.Add(new(UiDrawKind.Image, screenRect, rotation, color, Sprite, FillAmount, FillMethod, CornerRadius * pixelsPerUnit));
 }

@@ -17,6 +17,6 @@ public sealed class Text : Graphic
     /// <summary>Off by default, so labels over buttons let the press reach the button.</summary>
     public override bool RaycastTarget { get; set; }
 
-    internal override UiDrawItem ToDrawItem(UiRect screenRect, float rotation, Color color, float pixelsPerUnit) =>
-        new(UiDrawKind.Text, screenRect, rotation, color, Text: Content, FontSize: FontSize * pixelsPerUnit, Alignment: Alignment, Bold: Bold);
+    internal override void AddDrawItems(List<UiDrawItem> items, UiRect screenRect, float rotation, Color color, float pixelsPerUnit) =>
+        items.Add(new(UiDrawKind.Text, screenRect, rotation, color, Text: Content, FontSize: FontSize * pixelsPerUnit, Alignment: Alignment, Bold: Bold));
 }

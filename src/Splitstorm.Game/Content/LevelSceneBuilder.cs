@@ -78,6 +78,11 @@ public static class LevelSceneBuilder
                 case DecorationObject decoration:
                     DecorationBuilder.Build(scene, decoration);
                     break;
+                case RefillZoneObject:
+                    // Built below, once what it refers to exists.
+                    break;
+                default:
+                    throw new InvalidOperationException($"No builder for the level object kind {entry.GetType().Name}");
             }
         }
 

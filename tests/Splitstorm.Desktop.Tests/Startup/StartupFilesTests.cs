@@ -1,3 +1,4 @@
+using Splitstorm.Desktop.Services;
 using Splitstorm.Desktop.Startup;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Game.Content;
@@ -48,6 +49,28 @@ public sealed class StartupFilesTests : IDisposable
 
         Assert.StartsWith(path, error.Message);
         Assert.Contains(fault, error.Message);
+    }
+
+    [Fact]
+    public void The_video_block_overrides_key_by_key_too()
+    {
+        folder.Write("bin/settings.json", """{ "rewardedVideo": { "loadSeconds": 3, "lengthSeconds": 8 } }""");
+        folder.Write("data/settings.json", """{ "rewardedVideo": { "lengthSeconds": 2.5, "fault": "failAtEnd" } }""");
+
+        Assert.Equal(new LocalVideoSettings { LoadSeconds = 3f, LengthSeconds = 2.5f, Fault = VideoFault.FailAtEnd }, SettingsFile.LoadVideo(Shipped, Data));
+        Assert.Equal(new LocalVideoSettings(), SettingsFile.LoadVideo(Cache, Cache));
+    }
+
+    [Theory]
+    [InlineData("{ \"rewardedVideo\": 5 }", "'rewardedVideo' must be an object")]
+    [InlineData("{ \"rewardedVideo\": { \"lengthSeconds\": -1 } }", "'rewardedVideo.lengthSeconds' must be a number of seconds from 0 to 120")]
+    [InlineData("{ \"rewardedVideo\": { \"fault\": \"sometimes\" } }", "'rewardedVideo.fault' must be one of")]
+    [InlineData("{ \"rewardedVideo\": { \"fault\": \"2\" } }", "'rewardedVideo.fault' must be one of")]
+    public void A_bad_video_block_names_its_key(string text, string fault)
+    {
+        folder.Write("data/settings.json", text);
+
+        Assert.Contains(fault, Assert.Throws<DesktopOptionsException>(() => SettingsFile.LoadVideo(Shipped, Data)).Message);
     }
 
     [Fact]

@@ -95,6 +95,28 @@ public sealed class LevelCatalogueTests : IDisposable
     }
 
     [Fact]
+    public void TheCheckRefusesAGroupThresholdTheEarlierGroupsStarsCannotReach()
+    {
+        const string star = """{ "kind": "star", "position": { "x": 0, "y": 0 } }""";
+        folder.Write("groups.json", """
+            {
+              "groups": [
+                { "title": "A", "minStars": 0, "levels": ["a.json"] },
+                { "title": "B", "minStars": 2, "levels": ["b.json"] },
+                { "title": "C", "minStars": 4, "levels": ["c.json"] }
+              ]
+            }
+            """);
+        folder.Write("a.json", LevelWith(star, star));
+        folder.Write("b.json", LevelWith(star));
+        folder.Write("c.json", LevelWith(star));
+
+        Assert.Equal(
+            ["groups.json: field 'groups[2].minStars': needs 4 stars but the groups before it hold only 3"],
+            LevelCatalogueCheck.Run(folder.Levels).Select(error => error.Message));
+    }
+
+    [Fact]
     public void TheCheckReportsAMissingOrBrokenCatalogue()
     {
         Assert.Equal(["groups.json: file not found"], LevelCatalogueCheck.Run(folder.Levels).Select(error => error.Message));

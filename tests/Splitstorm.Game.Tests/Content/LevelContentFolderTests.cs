@@ -14,17 +14,21 @@ public sealed class LevelContentFolderTests : IDisposable
     }
 
     [Fact]
-    public void TheCopyBesideTheExecutableComesFirst()
+    public void RunFromTheRepositoryItsLevelsComeBeforeTheCopyBesideTheExecutable()
     {
+        // The build's copy beside the executable is stale once a level in the repository is edited.
         install.Write("groups.json", "{}");
 
-        Assert.Equal(install.Levels, LevelContentFolder.Locate(install.Root, Path.Combine(repository.Root, "src", "deep")));
+        Assert.Equal(repository.Levels, LevelContentFolder.Locate(install.Root, Path.Combine(repository.Root, "src", "deep")));
     }
 
     [Fact]
-    public void WithoutACopyBesideTheExecutableTheRepositorysIsFoundAboveTheCurrentFolder()
+    public void OutsideARepositoryTheCopyBesideTheExecutableIsRead()
     {
-        Assert.Equal(repository.Levels, LevelContentFolder.Locate(install.Root, Path.Combine(repository.Root, "src", "deep")));
+        install.Write("groups.json", "{}");
+        using var elsewhere = new TempLevelsFolder();
+
+        Assert.Equal(install.Levels, LevelContentFolder.Locate(install.Root, elsewhere.Root));
     }
 
     [Fact]

@@ -1,8 +1,9 @@
 namespace Splitstorm.Game.Content.Levels;
 
 /// <summary>
-/// Finds content/levels: the copy beside the executable (the build puts one there), else the repository's,
-/// found by walking up from the current directory (running from a source checkout).
+/// Finds content/levels: the repository's, found by walking up from the current directory (running from a
+/// source checkout, where levels are edited), else the copy the build puts beside the executable, which
+/// would be stale after an edit.
 /// </summary>
 public static class LevelContentFolder
 {
@@ -14,12 +15,6 @@ public static class LevelContentFolder
     /// <exception cref="DirectoryNotFoundException">Neither place holds content/levels with its catalogue.</exception>
     public static string Locate(string executableFolder, string startFolder)
     {
-        var besideExecutable = Path.Combine(executableFolder, RelativeFolder);
-        if (HoldsCatalogue(besideExecutable))
-        {
-            return Path.GetFullPath(besideExecutable);
-        }
-
         for (var folder = new DirectoryInfo(startFolder); folder is not null; folder = folder.Parent)
         {
             var candidate = Path.Combine(folder.FullName, RelativeFolder);
@@ -27,6 +22,12 @@ public static class LevelContentFolder
             {
                 return candidate;
             }
+        }
+
+        var besideExecutable = Path.Combine(executableFolder, RelativeFolder);
+        if (HoldsCatalogue(besideExecutable))
+        {
+            return Path.GetFullPath(besideExecutable);
         }
 
         throw new DirectoryNotFoundException(

@@ -4,6 +4,7 @@ using Splitstorm.Game.Flow;
 
 namespace Splitstorm.Game.Tests.Flow.Progress;
 
+[Collection(ClassWideCollection.Name)]
 public sealed class UserSettingsStoreTests : IDisposable
 {
     private readonly ProgressFolder folder = new();

@@ -1,0 +1,72 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Splitstorm.Engine.Core;
+
+/// <summary>
+/// The enabled components whose type overrides one per-frame or per-step method, in registration order.
+/// Components join as they are enabled (also in the middle of a walk, which then reaches them if they come
+/// after the one running) and leave only in <see cref="Compact"/>, between walks; a walk skips whoever
+/// stopped running since.
+/// </summary>
+internal sealed class PhaseList
+{
+    private static readonly ConcurrentDictionary<(Type, string), bool> Overrides = new();
+    private readonly List<Component> members = new();
+    private readonly string method;
+    private int walking = -1;
+
+    public PhaseList(string method) => this.method = method;
+
+    /// <summary>Whether <paramref name="component"/>'s type has its own version of this list's method.</summary>
+    public bool IsOverriddenBy(Component component) =>
+        Overrides.GetOrAdd((component.GetType(), method), static key =>
+            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component));
+
+    public void Insert(Component component)
+    {
+        var low = 0;
+        var high = members.Count;
+        while (low < high)
+        {
+            var middle = (low + high) / 2;
+            if (members[middle].Order < component.Order)
+            {
+                low = middle + 1;
+            }
+            else
+            {
+                high = middle;
+            }
+        }
+
+        members.Insert(low, component);
+        if (walking >= 0 && low <= walking)
+        {
+            walking++;
+        }
+    }
+
+    /// <summary>Calls every member that has had its first update and is active and enabled when reached.</summary>
+    public void Walk(Action<Component> call)
+    {
+        try
+        {
+            for (walking = 0; walking < members.Count; walking++)
+            {
+                var component = members[walking];
+                if (component.Started && component.IsActiveAndEnabled)
+                {
+                    call(component);
+                }
+            }
+        }
+        finally
+        {
+            walking = -1;
+        }
+    }
+
+    /// <summary>Drops the members whose enable step was undone (disabled, deactivated or destroyed).</summary>
+    public void Compact() => members.RemoveAll(static component => !component.InPhaseLists);
+}

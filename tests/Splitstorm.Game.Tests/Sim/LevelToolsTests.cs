@@ -1,0 +1,97 @@
+using System.Text.Json;
+using Splitstorm.Engine.Platform;
+using Splitstorm.Game.Tests.Content;
+using Splitstorm.Sim;
+using Splitstorm.Sim.Levels;
+
+namespace Splitstorm.Game.Tests.Sim;
+
+/// <summary>The level tools on small catalogues of their own: the solver, and the check of stored solutions.</summary>
+[Collection(ClassWideCollection.Name)]
+public sealed class LevelToolsTests : IDisposable
+{
+    private const string Launch = """
+        { "kind": "launchRegion", "position": { "x": 0, "y": -6 }, "size": { "x": 3, "y": 2 }, "force": { "x": 0, "y": 80 } },
+        { "kind": "body", "position": { "x": 0, "y": -6 } }
+        """;
+
+    /// <summary>Straight up the body takes the star and stops short; the finish lies off to the right of the star.</summary>
+    private const string StarThenTurn = $$"""
+        { "objects": [ {{Launch}},
+          { "kind": "star", "position": { "x": 0, "y": 0 } },
+          { "kind": "finish", "position": { "x": 5, "y": 1 } } ] }
+        """;
+
+    /// <summary>Won by a body left alone.</summary>
+    private const string StraightUp = $$"""
+        { "objects": [ {{Launch}}, { "kind": "finish", "position": { "x": 0, "y": 2 } } ] }
+        """;
+
+    private readonly TempLevelsFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void The_solver_finds_the_turn_after_the_star_that_no_thoughtless_play_makes()
+    {
+        WriteCatalogue(("turn.json", StarThenTurn), ("last.json", StraightUp));
+        var level = CatalogueLevel.All(folder.Levels)[0];
+        Assert.All(ThoughtlessPlays.Sticks, stick =>
+            Assert.False(Perfect(PlaySession.Play(folder.Levels, 1, stick, 20f, LevelSolution.PlaySeed))));
+
+        var solved = SolveVerb.Solve(folder.Levels, level, seconds: 60f, plays: 800, seed: 5, TextWriter.Null);
+
+        Assert.True(solved.Perfect, $"{solved.Outcome} with {solved.Stars} stars after {solved.Plays} plays");
+        var stored = LevelSolution.Read(level.SolutionPath(folder.Levels));
+        Assert.Equal(new[] { "won", "1", "1" }, new[] { stored.Outcome, stored.Stars.ToString(), stored.TotalStars.ToString() });
+        Assert.Null(SolutionReplay.Problem(folder.Levels, level));
+    }
+
+    [Fact]
+    public void The_check_reads_the_given_folder_and_fails_on_a_missing_solution_and_one_that_no_longer_plays_as_recorded()
+    {
+        WriteCatalogue(("up.json", StraightUp), ("turn.json", StarThenTurn), ("again.json", StraightUp), ("last.json", StraightUp));
+        Store("up.json", "won", stars: 0);
+        Store("turn.json", "won", stars: 1);
+        Store("last.json", "scored", stars: 0);
+
+        var (code, report) = Check();
+
+        Assert.Equal(Program.UsageError, code);
+        Assert.Equal(folder.Levels, report.GetProperty("folder").GetString());
+        Assert.Equal(
+            [
+                "solutions/turn.json: the stored solution no longer plays as recorded: 'failed' with 1 stars, not 'won' with 1",
+                "solutions/again.json: no stored solution (run 'levels solve --level 3')",
+            ],
+            report.GetProperty("errors").EnumerateArray().Select(error => error.GetProperty("message").GetString()));
+
+        Store("turn.json", "failed", stars: 1);
+        Assert.Contains(
+            "solutions/turn.json: the stored solution does not win: it recorded 'failed'",
+            Check().Report.GetProperty("errors").EnumerateArray().Select(error => error.GetProperty("message").GetString()));
+    }
+
+    private static bool Perfect(PlayResult result) => result.Outcome == "won" && result.Stars.Count == result.Stars.Total;
+
+    private void WriteCatalogue(params (string File, string Text)[] levels)
+    {
+        var files = string.Join(", ", levels.Select(level => $"\"{level.File}\""));
+        folder.Write("groups.json", $$"""{ "groups": [ { "title": "Fixture", "minStars": 0, "levels": [ {{files}} ] } ] }""");
+        foreach (var (file, text) in levels)
+        {
+            folder.Write(file, text);
+        }
+    }
+
+    /// <summary>A solution with the stick never touched.</summary>
+    private void Store(string file, string outcome, int stars) =>
+        folder.Write($"solutions/{file}", new LevelSolution(file, outcome, stars, stars, []).ToJson());
+
+    private (int Code, JsonElement Report) Check()
+    {
+        var output = new StringWriter();
+        var code = Program.Run(["levels", "check", "--levels", folder.Levels], output, TextWriter.Null, new AppFolderResolver(_ => null, folder.Root));
+        return (code, JsonDocument.Parse(output.ToString()).RootElement.Clone());
+    }
+}

@@ -1,0 +1,91 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Splitstorm.Sim.Levels;
+
+/// <summary>
+/// The best play found for one level: its stick script and what it reached. The file is a script that
+/// "play --script" accepts (its "stick" array), played with seed 0.
+/// </summary>
+public sealed record LevelSolution(string Level, string Outcome, int Stars, int TotalStars, IReadOnlyList<StickEntry> Stick)
+{
+    /// <summary>The folder inside the levels folder that holds the solutions.</summary>
+    public const string FolderName = "solutions";
+
+    /// <summary>The seed every solution is found and replayed with.</summary>
+    public const int PlaySeed = 0;
+
+    /// <summary>Game seconds a replay may take before it counts as timed out.</summary>
+    public const float PlaySeconds = 120f;
+
+    /// <exception cref="UsageException">The file is missing, unreadable or not a solution.</exception>
+    public static LevelSolution Read(string path)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or JsonException)
+        {
+            throw new UsageException($"cannot read {path}: {failure.Message}");
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                throw new UsageException($"{path}: expected an object with \"level\", \"outcome\", \"stars\", \"totalStars\" and \"stick\"");
+            }
+
+            return new LevelSolution(
+                Text(root, "level", path),
+                Text(root, "outcome", path),
+                Whole(root, "stars", path),
+                Whole(root, "totalStars", path),
+                PlayStick.ReadEntries(root.TryGetProperty("stick", out var stick) ? stick : default, path));
+        }
+    }
+
+    public void Write(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, ToJson());
+    }
+
+    /// <summary>One stick entry a line, so a changed solution reads well in a diff.</summary>
+    public string ToJson()
+    {
+        var text = new StringBuilder();
+        text.Append("{\n");
+        text.Append(CultureInfo.InvariantCulture, $"  \"level\": {JsonSerializer.Serialize(Level)},\n");
+        text.Append(CultureInfo.InvariantCulture, $"  \"outcome\": {JsonSerializer.Serialize(Outcome)},\n");
+        text.Append(CultureInfo.InvariantCulture, $"  \"stars\": {Stars},\n");
+        text.Append(CultureInfo.InvariantCulture, $"  \"totalStars\": {TotalStars},\n");
+        text.Append("  \"stick\": [\n");
+        for (var i = 0; i < Stick.Count; i++)
+        {
+            var entry = Stick[i];
+            var angle = entry.Angle is { } degrees ? degrees.ToString(CultureInfo.InvariantCulture) : "null";
+            text.Append(CultureInfo.InvariantCulture, $"    {{ \"time\": {entry.Time.ToString(CultureInfo.InvariantCulture)}, \"angle\": {angle} }}");
+            text.Append(i + 1 < Stick.Count ? ",\n" : "\n");
+        }
+
+        text.Append("  ]\n}\n");
+        return text.ToString();
+    }
+
+    public PlayStick PlayStick => PlayStick.Entries(Stick, $"solution {Level}");
+
+    private static string Text(JsonElement root, string name, string path) =>
+        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String
+            ? value.GetString()!
+            : throw new UsageException($"{path}: field '{name}': expected a text");
+
+    private static int Whole(JsonElement root, string name, string path) =>
+        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) && number >= 0
+            ? number
+            : throw new UsageException($"{path}: field '{name}': expected a whole number >= 0");
+}

@@ -1,0 +1,94 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Splitstorm.Sim.Levels;
+
+/// <summary>
+/// "levels report": a JSON table of the catalogue, one entry per level: the elements it uses, the stored
+/// solution's stars against the level's total, whether a thoughtless play wins every star, and how hard it
+/// is (the share of random plays that win).
+/// </summary>
+public static class ReportVerb
+{
+    public const string Usage = "levels report [--level N] [--random N] [--seed K] [--jobs J] [--levels FOLDER]";
+
+    private const int DefaultRandomPlays = 200;
+
+    /// <summary>Kinds every level has or that only decorate: not worth listing as what a level is made of.</summary>
+    private static readonly HashSet<string> Furniture = ["body", "launchRegion", "decoration"];
+
+    public static int Run(VerbContext context, OptionReader options)
+    {
+        var levelNumber = options.Whole("level");
+        var randomPlays = options.Whole("random", minimum: 0) ?? DefaultRandomPlays;
+        var seed = options.Whole("seed", minimum: int.MinValue) ?? 1;
+        var jobs = options.Whole("jobs") ?? LevelWorkers.MaxJobs;
+        var levelsOption = options.Optional("levels");
+        options.RejectUnknown();
+
+        var folder = LevelsVerbs.Folder(context, levelsOption);
+        var levels = CatalogueLevel.Chosen(folder, levelNumber);
+        IReadOnlyList<LevelReport> reports = levels.Count == 1 || jobs == 1
+            ? levels.Select(level => Report(folder, level, randomPlays, seed)).ToArray()
+            : LevelWorkers.Run(levels, jobs, level => Arguments(level, folder, randomPlays, seed), context.Errors)
+                .SelectMany(output => JsonSerializer.Deserialize<LevelReport[]>(output, LevelsVerbs.JsonOptions)!).ToArray();
+        context.Output.WriteLine(JsonSerializer.Serialize(reports, LevelsVerbs.JsonOptions));
+        return 0;
+    }
+
+    public static LevelReport Report(string folder, CatalogueLevel level, int randomPlays, int seed)
+    {
+        var solution = File.Exists(level.SolutionPath(folder)) ? LevelSolution.Read(level.SolutionPath(folder)) : null;
+        var thoughtless = ThoughtlessPlays.Sticks
+            .Select(stick => PlaySession.Play(folder, level.Number, stick, LevelSolution.PlaySeconds, LevelSolution.PlaySeed))
+            .Where(result => Wins(level, result) && result.Stars.Count >= level.StarTotal)
+            .Select(result => result.Stick)
+            .ToArray();
+
+        var random = new Random(unchecked((seed * 7919) + level.Number));
+        var horizon = MathF.Max(6f, (solution?.Stick.LastOrDefault()?.Time ?? 0f) + 1f);
+        var wins = 0;
+        for (var i = 0; i < randomPlays; i++)
+        {
+            var stick = PlayStick.Entries(LevelSolver.RandomScript(random, horizon), "random");
+            var result = PlaySession.Play(folder, level.Number, stick, LevelSolution.PlaySeconds, LevelSolution.PlaySeed);
+
+            // The last level is always scored: there a random play counts when it scores a star.
+            wins += Wins(level, result) && (!level.IsFinal || result.Stars.Count > 0) ? 1 : 0;
+        }
+
+        return new LevelReport(
+            level.Number,
+            level.File,
+            level.Level.Name,
+            Elements(folder, level),
+            solution?.Outcome,
+            solution?.Stars,
+            level.StarTotal,
+            thoughtless.Length > 0,
+            thoughtless,
+            randomPlays == 0 ? null : Math.Round((double)wins / randomPlays, 3));
+    }
+
+    private static bool Wins(CatalogueLevel level, PlayResult result) => result.Outcome == level.WinningOutcome;
+
+    /// <summary>The kinds of the level's objects as its file names them, in first-use order.</summary>
+    private static IReadOnlyList<string> Elements(string folder, CatalogueLevel level)
+    {
+        using var document = JsonDocument.Parse(
+            File.ReadAllText(Path.Combine(folder, level.File)),
+            new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+        return document.RootElement.GetProperty("objects").EnumerateArray()
+            .Select(item => item.GetProperty("kind").GetString()!)
+            .Where(kind => !Furniture.Contains(kind))
+            .Distinct()
+            .ToArray();
+    }
+
+    private static string[] Arguments(CatalogueLevel level, string folder, int randomPlays, int seed) =>
+    [
+        "levels", "report", "--level", level.Number.ToString(CultureInfo.InvariantCulture),
+        "--random", randomPlays.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture),
+        "--levels", folder,
+    ];
+}

@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Splitstorm.Sim.Levels;
+
+/// <summary>
+/// "levels solve": searches a winning stick script for each level (or one), writes the best found to the
+/// solutions folder and reports the levels it could not win with every star. Several levels are solved
+/// side by side in separate processes.
+/// </summary>
+public static class SolveVerb
+{
+    public const string Usage = "levels solve [--level N] [--seconds S] [--plays N] [--seed K] [--jobs J] [--levels FOLDER]";
+
+    /// <summary>Search time per level when none is given (s).</summary>
+    private const float DefaultSeconds = 60f;
+
+    public static int Run(VerbContext context, OptionReader options)
+    {
+        var levelNumber = options.Whole("level");
+        var seconds = options.Positive("seconds") ?? DefaultSeconds;
+        var plays = options.Whole("plays");
+        var seed = options.Whole("seed", minimum: int.MinValue) ?? 1;
+        var jobs = options.Whole("jobs") ?? LevelWorkers.MaxJobs;
+        var levelsOption = options.Optional("levels");
+        options.RejectUnknown();
+
+        var folder = LevelsVerbs.Folder(context, levelsOption);
+        var levels = CatalogueLevel.Chosen(folder, levelNumber);
+        IReadOnlyList<SolvedLevel> solved;
+        if (levels.Count == 1 || jobs == 1)
+        {
+            solved = levels.Select(level => Solve(folder, level, seconds, plays, seed, context.Errors)).ToArray();
+        }
+        else
+        {
+            var outputs = LevelWorkers.Run(levels, jobs, level => Arguments(level, folder, seconds, plays, seed), context.Errors);
+            solved = outputs.SelectMany(output => JsonSerializer.Deserialize<SolveReport>(output, LevelsVerbs.JsonOptions)!.Levels).ToArray();
+        }
+
+        var report = new SolveReport(folder, solved, solved.Where(level => !level.Perfect).Select(level => level.Level).ToArray());
+        context.Output.WriteLine(JsonSerializer.Serialize(report, LevelsVerbs.JsonOptions));
+        return report.NotSolved.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>Searches one level, starting from its stored solution, and stores the best play found.</summary>
+    public static SolvedLevel Solve(string folder, CatalogueLevel level, float seconds, int? plays, int seed, TextWriter log)
+    {
+        var clock = Stopwatch.StartNew();
+        var path = level.SolutionPath(folder);
+        var stored = File.Exists(path) ? TryRead(path) : null;
+        var solver = new LevelSolver(folder, level, seed);
+        var (stick, score) = solver.Solve(TimeSpan.FromSeconds(seconds), plays, stored?.Stick);
+        var outcome = score.Wins ? level.WinningOutcome : "failed";
+        new LevelSolution(level.File, outcome, score.Stars, score.StarTotal, stick).Write(path);
+        var elapsed = Math.Round(clock.Elapsed.TotalSeconds, 1);
+        log.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"level {level.Number} ({level.File}): {outcome} with {score.Stars}/{score.StarTotal} stars after {solver.Plays} plays in {elapsed} s"));
+        return new SolvedLevel(level.Number, level.File, outcome, score.Stars, score.StarTotal, score.Perfect, solver.Plays, elapsed);
+    }
+
+    private static LevelSolution? TryRead(string path)
+    {
+        try
+        {
+            return LevelSolution.Read(path);
+        }
+        catch (UsageException)
+        {
+            return null;
+        }
+    }
+
+    private static IEnumerable<string> Arguments(CatalogueLevel level, string folder, float seconds, int? plays, int seed)
+    {
+        string[] arguments =
+        [
+            "levels", "solve", "--level", level.Number.ToString(CultureInfo.InvariantCulture),
+            "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture),
+            "--levels", folder,
+        ];
+        return plays is { } count ? [.. arguments, "--plays", count.ToString(CultureInfo.InvariantCulture)] : arguments;
+    }
+}
