@@ -30,6 +30,12 @@ public sealed class HomepagePlayerController : Component
     public Vector3 initialPosition;
     public Vector2 initialVelocity;
 
+    /// <summary>
+    /// Where the delays are drawn from: the home screen gives its demo bodies a stream of their own, so a
+    /// level opened from it draws the same numbers however long the demo ran. The runtime's when unset.
+    /// </summary>
+    public SeededRandom? random;
+
     private Sequence? running;
 
     /// <summary>A start or restart is under way (the body waits for its launch).</summary>
@@ -72,9 +78,11 @@ public sealed class HomepagePlayerController : Component
         }
     }
 
+    private SeededRandom Random => random ?? Runtime.Random;
+
     private IEnumerator StartDelayed()
     {
-        yield return new WaitForSeconds(MaxStartDelay * Runtime.Random.Value);
+        yield return new WaitForSeconds(MaxStartDelay * Random.Value);
         pc!.isAlive = true;
         LockControlsBriefly();
         SetAlpha(1f);
@@ -92,7 +100,7 @@ public sealed class HomepagePlayerController : Component
 
     private IEnumerator RestartDelayed()
     {
-        yield return new WaitForSeconds(MaxRestartDelay * Runtime.Random.Value);
+        yield return new WaitForSeconds(MaxRestartDelay * Random.Value);
         LockControlsBriefly();
         pc!.isAlive = true;
         rb2d!.Velocity = initialVelocity;
@@ -100,7 +108,7 @@ public sealed class HomepagePlayerController : Component
     }
 
     /// <summary>Right after a launch the joystick is ignored for 0.1 to 0.2 game seconds.</summary>
-    private void LockControlsBriefly() => pc!.SetControlDisableEndTime(Runtime.Time.GameTime + Runtime.Random.Range(0.1f, 0.2f));
+    private void LockControlsBriefly() => pc!.SetControlDisableEndTime(Runtime.Time.GameTime + Random.Range(0.1f, 0.2f));
 
     private void SetAlpha(float alpha)
     {

@@ -31,11 +31,14 @@ public static class HomeDemoBodies
         var template = BodyTemplate.Build();
         var holder = scene.CreateObject("Demo Bodies").Transform;
         var demos = new List<HomepagePlayerController>();
+        var random = new SeededRandom(scene.Runtime.Random.Seed);
         for (var i = 0; i < Launches.Length; i++)
         {
             var (position, velocity) = Launches[i];
             var record = new BodyObject { Name = $"demo body {i}", Position = position, StartVelocity = velocity, MaxWidth = RibbonWidth };
-            demos.Add(BodyBuilder.Build(holder, template, record).GameObject.AddComponent<HomepagePlayerController>());
+            var demo = BodyBuilder.Build(holder, template, record).GameObject.AddComponent<HomepagePlayerController>();
+            demo.random = random;
+            demos.Add(demo);
         }
 
         return demos;
