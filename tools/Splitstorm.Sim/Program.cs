@@ -1,5 +1,6 @@
 using Splitstorm.Engine.Platform;
 using Splitstorm.Sim.Levels;
+using Splitstorm.Sim.Pictures;
 using Splitstorm.Sim.Progress;
 using Splitstorm.Sim.Stats;
 
@@ -22,6 +23,7 @@ public static class Program
         new("levels report", ReportVerb.Usage, ReportVerb.Run),
         new("play", PlayVerb.Usage, PlayVerb.Run),
         new("stats", StatsVerb.Usage, StatsVerb.Run),
+        new("picture", PictureVerb.Usage, PictureVerb.Run),
     ];
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error, AppFolderResolver.FromProcess());

@@ -50,7 +50,7 @@ internal sealed class RibbonMeshCache : IDisposable
 
             if (gpu.SyncedVersion != mesh.Version || mesh.IsDirty)
             {
-                gpu.Sync(mesh.Vertices, MemoryMarshal.AsBytes(mesh.Colors), mesh.Indices, mesh.FirstDirtyVertex, mesh.FirstDirtyIndex, mesh.WasCleared);
+                gpu.Sync(mesh.Vertices, mesh.Colors, mesh.Indices, mesh.FirstDirtyVertex, mesh.FirstDirtyIndex, mesh.WasCleared);
                 mesh.AcknowledgeUpload();
                 gpu.SyncedVersion = mesh.Version;
             }

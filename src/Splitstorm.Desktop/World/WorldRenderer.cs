@@ -52,11 +52,11 @@ public sealed class WorldRenderer : IDisposable
         if (camera is not null)
         {
             Raylib.BeginTextureMode(targets.Frame);
-            BeginWorldSpace(view);
+            WorldSpace.Begin(view.View, view.Projection);
             Rlgl.DisableDepthMask();
             DrawSprites(runtime);
             particles.Draw(runtime, textures);
-            EndWorldSpace();
+            WorldSpace.End();
             Rlgl.EnableDepthMask();
             Raylib.EndTextureMode();
         }
@@ -77,33 +77,12 @@ public sealed class WorldRenderer : IDisposable
         Raylib.ClearBackground((view.Background with { A = 1f }).ToRaylib());
         if (hasCamera)
         {
-            BeginWorldSpace(view);
+            WorldSpace.Begin(view.View, view.Projection);
             ribbons.Draw();
-            EndWorldSpace();
+            WorldSpace.End();
         }
 
         Raylib.EndTextureMode();
-    }
-
-    /// <summary>
-    /// Loads the camera's matrices as they are: its clip space already maps +x right, +y up and nearer
-    /// (smaller z) to smaller depth, so no mirrored Raylib camera is needed. Ribbon triangles face away, so no culling.
-    /// </summary>
-    private static void BeginWorldSpace(LayerView view)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableDepthTest();
-    }
-
-    private static void EndWorldSpace()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-        Rlgl.DisableDepthTest();
-        Rlgl.EnableBackfaceCulling();
     }
 
     private void CollectMeshRenderers(Runtime runtime, Camera? camera)

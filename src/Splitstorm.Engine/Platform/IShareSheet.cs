@@ -5,5 +5,6 @@ namespace Splitstorm.Engine.Platform;
 [SharedByCopies]
 public interface IShareSheet
 {
-    void Share(string filePath, string subject, string text);
+    /// <summary>Hands the file on; says what the sheet could do, so the game can tell the player.</summary>
+    ShareOutcome Share(string filePath, string subject, string text);
 }

@@ -16,6 +16,8 @@ public sealed class PlatformServices
 
     public IShareSheet? ShareSheet { get; set; }
 
+    public IPictureRenderer? Pictures { get; set; }
+
     public ISocialSdk? SocialSdk { get; set; }
 
     public IPreferences? Preferences { get; set; }

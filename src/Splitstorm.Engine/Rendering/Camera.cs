@@ -75,12 +75,7 @@ public sealed class Camera : Behaviour
             var depth = far - near;
             if (Orthographic)
             {
-                var halfHeight = OrthographicSize;
-                return new Matrix4x4(
-                    1f / (halfHeight * Aspect), 0, 0, 0,
-                    0, 1f / halfHeight, 0, 0,
-                    0, 0, 2f / depth, 0,
-                    0, 0, -(far + near) / depth, 1);
+                return OrthographicProjection(OrthographicSize * Aspect, OrthographicSize, near, far);
             }
 
             var focal = 1f / MathF.Tan(FieldOfView * DegreesToRadians * 0.5f);
@@ -90,6 +85,17 @@ public sealed class Camera : Behaviour
                 0, 0, (far + near) / depth, 1,
                 0, 0, -2f * far * near / depth, 0);
         }
+    }
+
+    /// <summary>An orthographic view space to clip space of the given half extents in world units, as <see cref="ProjectionMatrix"/> maps it.</summary>
+    public static Matrix4x4 OrthographicProjection(float halfWidth, float halfHeight, float near, float far)
+    {
+        var depth = far - near;
+        return new Matrix4x4(
+            1f / halfWidth, 0, 0, 0,
+            0, 1f / halfHeight, 0, 0,
+            0, 0, 2f / depth, 0,
+            0, 0, -(far + near) / depth, 1);
     }
 
     /// <summary>The first active, enabled camera in the loaded scenes, or null.</summary>

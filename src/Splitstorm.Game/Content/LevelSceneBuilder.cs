@@ -94,6 +94,7 @@ public static class LevelSceneBuilder
 
         // After the bodies, so they have registered with the rig when it first frames them.
         AddRig(scene, level.Camera);
+        scene.CreateObject("Resurrection").AddComponent<GameResurrectController>();
         LevelScreensBuilder.Build(scene, level);
     }
 
@@ -104,5 +105,8 @@ public static class LevelSceneBuilder
         rig.dampTime = values.DampTime;
         rig.minSize = values.MinSize;
         rig.estimationTime = values.EstimationTime;
+
+        // The map view and the screenshot mode move the camera by hand; the rig follows it.
+        rig.GameObject.AddComponent<PanAndZoom>();
     }
 }

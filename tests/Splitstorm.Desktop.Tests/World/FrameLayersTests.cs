@@ -44,6 +44,32 @@ public sealed class FrameLayersTests(WindowFixture window)
     }
 
     [Fact]
+    public void A_mesh_growing_past_its_gpu_chunk_capacity_keeps_what_it_held_and_shows_what_it_gained()
+    {
+        // 1024 vertices fill the first GPU storage exactly; the next quad makes it grow, copying the old
+        // contents through spans no longer than the old buffers, so an over-read would throw here.
+        Camera camera = null!;
+        Mesh mesh = null!;
+        using var run = new WindowScene(window, scene =>
+        {
+            camera = AddCamera(scene);
+            mesh = AddMesh(scene);
+            AddQuad(mesh, new Vector2(-3, -3), new Vector2(-1, -1), 1, Green, Green);
+            while (mesh.VertexCount < 1024)
+            {
+                mesh.AddVertex(new Vector3(-4, -4, 1), Green);
+            }
+        });
+        run.Frames();
+
+        AddQuad(mesh, new Vector2(1, 1), new Vector2(3, 3), 1, Red, Red);
+        var image = run.Frames();
+
+        AssertNear(Green, WindowScene.PixelAt(image, camera, new Vector3(-2, -2, 0)));
+        AssertNear(Red, WindowScene.PixelAt(image, camera, new Vector3(2, 2, 0)));
+    }
+
+    [Fact]
     public void Sprites_are_hidden_behind_nearer_ribbons_and_glow_additively_in_front()
     {
         Camera camera = null!;
