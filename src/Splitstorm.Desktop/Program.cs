@@ -19,6 +19,13 @@ catch (DesktopOptionsException exception)
 }
 
 var log = new ConsoleLog();
+using var dataFolderLock = DataFolderLock.TryTake(startup.Folders.DataPath, log);
+if (dataFolderLock is null)
+{
+    Console.Error.WriteLine($"Splitstorm: {DataFolderLock.BusyMessage(startup.Folders.DataPath)}");
+    return 1;
+}
+
 DesktopWindow window;
 try
 {

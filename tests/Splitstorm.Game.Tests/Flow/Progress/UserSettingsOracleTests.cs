@@ -26,7 +26,7 @@ public sealed class UserSettingsOracleTests : IDisposable
             new BinaryFormatter().Serialize(stream, written);
         }
 
-        ProgressFolder.AssertSameProgress(written, folder.File().Load());
+        ProgressFolder.AssertSameProgress(written, folder.File().Load(folder.Clock));
         Assert.True(folder.Log.ErrorLines.Count == 0, name);
     }
 
@@ -51,7 +51,7 @@ public sealed class UserSettingsOracleTests : IDisposable
         other.levelTrialCounts[5] = 8;
         FormatToFile(other);
 
-        var settings = folder.File().Load();
+        var settings = folder.File().Load(folder.Clock);
 
         Assert.Empty(folder.Log.ErrorLines);
         Assert.Equal((0.5f, 6, 11, true), (settings.sensitivity, settings.maxLevel, settings.totalStars, settings.vibrationDisabled));
@@ -65,7 +65,7 @@ public sealed class UserSettingsOracleTests : IDisposable
     {
         FormatToFile(new OtherBuildShapes.OlderUserSettings { maxLevel = 4, totalStars = 7 }, "UserSettings");
 
-        var settings = folder.File().Load();
+        var settings = folder.File().Load(folder.Clock);
 
         Assert.Empty(folder.Log.ErrorLines);
         Assert.Equal((4, 7), (settings.maxLevel, settings.totalStars));
