@@ -6,6 +6,7 @@ using Splitstorm.Engine.UI;
 using Splitstorm.Game.Content.Screens;
 using Splitstorm.Game.Content.Sounds;
 using Splitstorm.Game.Flow;
+using Splitstorm.Game.Player;
 using Splitstorm.Game.Presentation;
 
 namespace Splitstorm.Game.Content;
@@ -26,6 +27,7 @@ public static class MainSceneBuilder
         SoundPlayerBuilder.Build(scene, content.Sounds);
 
         var game = scene.CreateObject("Game").AddComponent<GameController>();
+        game.GameObject.AddComponent<JoystickDataSaver>();
         game.joystickCanvas = UiFactory.CreateCanvas(scene, "Joystick Canvas", 1);
         BuildJoystick(game.joystickCanvas);
         game.offscreenCanvas = BuildOffscreenCanvas(scene);
