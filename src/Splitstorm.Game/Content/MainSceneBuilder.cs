@@ -3,11 +3,13 @@ using Splitstorm.Engine.Controls;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.UI;
+using Splitstorm.Game.Content.Menus;
 using Splitstorm.Game.Content.Screens;
 using Splitstorm.Game.Content.Sounds;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Player;
 using Splitstorm.Game.Presentation;
+using Splitstorm.Game.Screens;
 
 namespace Splitstorm.Game.Content;
 
@@ -28,6 +30,7 @@ public static class MainSceneBuilder
 
         var game = scene.CreateObject("Game").AddComponent<GameController>();
         game.GameObject.AddComponent<JoystickDataSaver>();
+        scene.CreateObject("Back Key").AddComponent<BackKeyController>().onBack += () => LeaveLevelQuestion.Ask(scene, game);
         game.joystickCanvas = UiFactory.CreateCanvas(scene, "Joystick Canvas", 1);
         BuildJoystick(game.joystickCanvas);
         game.offscreenCanvas = BuildOffscreenCanvas(scene);
