@@ -37,7 +37,7 @@ public static class DialogBuilder
         dialog.titleText = UiFactory.CreateText(box.Transform, "Title", title, Centre, new Vector2(0, 150), 72f);
         dialog.infoText = UiFactory.CreateText(box.Transform, "Info", TextWrap.Wrap(info, MessageLineCharacters), Centre, new Vector2(0, 30), 44f, bold: false);
         dialog.infoText.Color = Palette.DimText;
-        dialog.okBtn = UiFactory.CreateButton(box.Transform, "OK", Centre, new Vector2(0, -130), () => { }, width: 360f);
+        dialog.okBtn = UiFactory.CreateButton(box.Transform, "OK", Centre, new Vector2(0, -150), () => { }, width: 360f);
         if (onResult is not null)
         {
             dialog.onResult += onResult;
