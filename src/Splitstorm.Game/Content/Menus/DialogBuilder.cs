@@ -55,20 +55,9 @@ public static class DialogBuilder
         return dialog;
     }
 
-    /// <summary>A full-screen canvas that catches every press, its dimmed backdrop and the centred box.</summary>
     private static (GameObject Root, RectTransform Box) Frame(Scene scene, string name)
     {
-        var canvas = UiFactory.CreateCanvas(scene, name, SortingOrder);
-        canvas.GameObject.SetActive(false);
-        canvas.GameObject.AddComponent<FocusNavigator>();
-        var panel = canvas.GameObject.AddComponent<AnimatedPanel>();
-        panel.background = UiFactory.CreatePanel(canvas.Transform, "Backdrop", Palette.Background);
-        panel.opacity = 0.75f;
-        var box = UiFactory.CreateElement(canvas.Transform, "Box", Centre, Vector2.Zero, new Vector2(940, 520));
-        var boxImage = box.GameObject.AddComponent<Image>();
-        boxImage.Color = Palette.DialogBox;
-        boxImage.CornerRadius = 48f;
-        panel.container = box;
-        return (canvas.GameObject, box);
+        var (panel, box) = PopupPanel.Build(scene, name, SortingOrder, new Vector2(940, 520), 0.75f);
+        return (panel.GameObject, box);
     }
 }
