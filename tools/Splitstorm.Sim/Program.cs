@@ -3,6 +3,7 @@ using Splitstorm.Sim.Levels;
 using Splitstorm.Sim.Pictures;
 using Splitstorm.Sim.Progress;
 using Splitstorm.Sim.Stats;
+using Splitstorm.Sim.Stress;
 
 namespace Splitstorm.Sim;
 
@@ -22,6 +23,8 @@ public static class Program
         new("levels solve", SolveVerb.Usage, SolveVerb.Run),
         new("levels report", ReportVerb.Usage, ReportVerb.Run),
         new("play", PlayVerb.Usage, PlayVerb.Run),
+        new("stress save-loop", StressVerbs.SaveLoopUsage, StressVerbs.SaveLoop),
+        new("stress kill-save", StressVerbs.KillSaveUsage, StressVerbs.KillSave),
         new("stats", StatsVerb.Usage, StatsVerb.Run),
         new("picture", PictureVerb.Usage, PictureVerb.Run),
     ];

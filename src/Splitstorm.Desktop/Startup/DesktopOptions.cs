@@ -43,9 +43,15 @@ public sealed class DesktopOptions
         var seed = 0;
         var dev = false;
         var demo = false;
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
+            if (name.StartsWith("--", StringComparison.Ordinal) && !given.Add(name))
+            {
+                throw new DesktopOptionsException($"option '{name}' given twice");
+            }
+
             switch (name)
             {
                 case "--data-dir":

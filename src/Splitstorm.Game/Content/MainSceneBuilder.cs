@@ -3,10 +3,12 @@ using Splitstorm.Engine.Controls;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.UI;
+using Splitstorm.Game.Content.Menus;
 using Splitstorm.Game.Content.Screens;
 using Splitstorm.Game.Content.Sounds;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Presentation;
+using Splitstorm.Game.Screens;
 
 namespace Splitstorm.Game.Content;
 
@@ -26,6 +28,7 @@ public static class MainSceneBuilder
         SoundPlayerBuilder.Build(scene, content.Sounds);
 
         var game = scene.CreateObject("Game").AddComponent<GameController>();
+        scene.CreateObject("Back Key").AddComponent<BackKeyController>().onBack += () => LeaveLevelQuestion.Ask(scene, game);
         game.joystickCanvas = UiFactory.CreateCanvas(scene, "Joystick Canvas", 1);
         BuildJoystick(game.joystickCanvas);
         game.offscreenCanvas = BuildOffscreenCanvas(scene);

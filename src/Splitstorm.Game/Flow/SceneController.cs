@@ -209,6 +209,7 @@ public sealed class SceneController : Component
         Runtime.TargetFrameRate = 60;
         levels = levelGroups.SelectMany(group => group.levels).ToArray();
         userSettings = UserSettings.Load();
+        Runtime.Audio.Muted = !userSettings.soundsEnabled;
         if (rewardedAdController is not null)
         {
             Runtime.Instantiate(rewardedAdController);

@@ -14,6 +14,8 @@ public class DesktopOptionsTests
         { ["--seed", "1.5"], "option '--seed' needs a whole number, not '1.5'" },
         { ["--data-dir", ""], "option '--data-dir' needs a value" },
         { ["--fullscreen"], "unknown option '--fullscreen'" },
+        { ["--frames", "10", "--frames", "20"], "option '--frames' given twice" },
+        { ["--dev", "--dev"], "option '--dev' given twice" },
         { ["level", "3"], "unknown option 'level'" },
     };
 

@@ -60,13 +60,7 @@ internal static class LevelObjectKinds
                 Star = fields.Text("star") ?? Defaults.RefillZone.Star,
                 SentryBases = fields.List("sentryBases", 0, name => name.Text("")) ?? Defaults.RefillZone.SentryBases,
             },
-            ["vector"] = fields => new VectorObject
-            {
-                Position = fields.RequiredVector("position"),
-                Magnitude = fields.Number("magnitude", Defaults.Vector.Magnitude, NumberRange.Positive),
-                Rotation = fields.Number("rotation", Defaults.Vector.Rotation),
-                Radius = fields.Number("radius", Defaults.Vector.Radius, NumberRange.Positive),
-            },
+            ["vector"] = ReadVector,
             ["wall"] = ReadWall,
             ["blackHole"] = ReadBlackHole,
             ["vacuum"] = fields => new VacuumObject
@@ -77,7 +71,7 @@ internal static class LevelObjectKinds
             [SentryBase] = fields => new SentryBaseObject
             {
                 Position = fields.RequiredVector("position"),
-                NumOfSentries = fields.Whole("numOfSentries", Defaults.SentryBase.NumOfSentries, 1),
+                NumOfSentries = fields.Whole("numOfSentries", Defaults.SentryBase.NumOfSentries, 1, LevelLimits.MaxSentriesPerBase),
                 PatrolRadius = fields.Number("patrolRadius", Defaults.SentryBase.PatrolRadius, NumberRange.Positive),
                 Radius = fields.Number("radius", Defaults.SentryBase.Radius, NumberRange.Positive),
             },
@@ -85,7 +79,11 @@ internal static class LevelObjectKinds
             ["outline"] = fields => new OutlineObject
             {
                 Position = fields.Vector("position", Defaults.Outline.Position),
-                Points = fields.RequiredList("points", 3, point => point.Object(ReadOutlinePoint, new OutlinePoint { Position = default })),
+                Points = fields.RequiredList(
+                    "points",
+                    3,
+                    point => point.Object(ReadOutlinePoint, new OutlinePoint { Position = default }),
+                    LevelLimits.MaxShapePoints),
                 Fill = fields.Colour("fill", Defaults.Outline.Fill),
                 Solid = fields.Flag("solid", Defaults.Outline.Solid),
                 Bounciness = fields.Number("bounciness", Defaults.Outline.Bounciness, NumberRange.NotNegative),
@@ -139,12 +137,29 @@ internal static class LevelObjectKinds
         Distance = fields.Number("distance", Defaults.Arrow.Distance, NumberRange.NotNegative),
     };
 
+    private static VectorObject ReadVector(LevelFieldReader fields)
+    {
+        var vector = new VectorObject
+        {
+            Position = fields.RequiredVector("position"),
+            Magnitude = fields.Number("magnitude", Defaults.Vector.Magnitude, NumberRange.Positive),
+            Rotation = fields.Number("rotation", Defaults.Vector.Rotation),
+            Radius = fields.Number("radius", Defaults.Vector.Radius, NumberRange.Positive),
+        };
+        if (vector.Magnitude < LevelLimits.MinVectorMagnitude)
+        {
+            fields.Report("magnitude", FormattableString.Invariant($"expected at least {LevelLimits.MinVectorMagnitude}"));
+        }
+
+        return vector;
+    }
+
     private static WallObject ReadWall(LevelFieldReader fields)
     {
         var wall = new WallObject
         {
             Position = fields.Vector("position", Defaults.Wall.Position),
-            Points = fields.RequiredList("points", 2, point => point.Vector(NumberRange.Any, default)),
+            Points = fields.RequiredList("points", 2, point => point.Vector(NumberRange.Any, default), LevelLimits.MaxShapePoints),
             Closed = fields.Flag("closed", Defaults.Wall.Closed),
             Bounciness = fields.Number("bounciness", Defaults.Wall.Bounciness, NumberRange.NotNegative),
             Friction = fields.Number("friction", Defaults.Wall.Friction, NumberRange.NotNegative),
@@ -185,7 +200,7 @@ internal static class LevelObjectKinds
             OuterRadius = fields.Number("outerRadius", Defaults.Ring.OuterRadius, NumberRange.Positive),
             StartAngle = fields.Number("startAngle", Defaults.Ring.StartAngle),
             EndAngle = fields.Number("endAngle", Defaults.Ring.EndAngle),
-            NumOfPoints = fields.Whole("numOfPoints", Defaults.Ring.NumOfPoints, 1),
+            NumOfPoints = fields.Whole("numOfPoints", Defaults.Ring.NumOfPoints, 1, LevelLimits.MaxRingPoints),
             Fill = fields.Colour("fill", Defaults.Ring.Fill),
             Solid = fields.Flag("solid", Defaults.Ring.Solid),
             Bounciness = fields.Number("bounciness", Defaults.Ring.Bounciness, NumberRange.NotNegative),

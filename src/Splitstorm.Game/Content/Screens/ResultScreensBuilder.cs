@@ -71,7 +71,7 @@ public static class ResultScreensBuilder
         screen.restartButtonText = LabelOf(screen.restartButton);
         var home = UiFactory.CreateButton(buttons, "HOME", Centre, new Vector2(-150, 0), LoadHome, width: 280f);
         UiFactory.CreateButton(buttons, "PICTURE", Centre, new Vector2(150, 0), game.EnterScreenshotMode, width: 280f);
-        Row(buttons, "Continue Buttons", new Vector2(0, -180), new Vector2(900, 160));
+        RewardedVideoButtons.AddContinue(Row(buttons, "Continue Buttons", new Vector2(0, -180), new Vector2(900, 160)));
         Keys(canvas, screen.restartButton, home);
         return screen;
     }
@@ -92,7 +92,7 @@ public static class ResultScreensBuilder
         screen.restartButton = UiFactory.CreateButton(panel, "RETRY", Centre, new Vector2(0, 180), game.RestartGame);
         screen.restartButtonText = LabelOf(screen.restartButton);
         var home = UiFactory.CreateButton(panel, "HOME", Centre, new Vector2(0, 0), LoadHome, width: 280f);
-        Row(panel, "Continue Buttons", new Vector2(0, -180), new Vector2(900, 160));
+        RewardedVideoButtons.AddContinue(Row(panel, "Continue Buttons", new Vector2(0, -180), new Vector2(900, 160)));
         Keys(canvas, screen.restartButton, home);
         return screen;
     }

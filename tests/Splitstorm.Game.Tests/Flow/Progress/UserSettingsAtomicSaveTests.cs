@@ -24,12 +24,14 @@ public sealed class UserSettingsAtomicSaveTests : IDisposable
         Assert.False(failing.Save(changed));
 
         Assert.Equal(previousBytes, File.ReadAllBytes(folder.FilePath));
-        Assert.Equal([UserSettings.FileName], Directory.GetFiles(folder.DataPath).Select(Path.GetFileName));
+        Assert.Equal(
+            [UserSettings.FileName, UserSettings.FileName + ".lock"],
+            Directory.GetFiles(folder.DataPath).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Equal(
             ["User settings saved " + folder.FilePath, "IOException: No space left on device", "User settings not saved"],
             folder.Log.DebugLines);
         Assert.Equal(99, changed.maxLevel);
-        ProgressFolder.AssertSameProgress(previous, folder.File().Load());
+        ProgressFolder.AssertSameProgress(previous, folder.File().Load(folder.Clock));
     }
 
     [Fact]
