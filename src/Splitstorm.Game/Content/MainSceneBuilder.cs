@@ -7,6 +7,7 @@ using Splitstorm.Game.Content.Menus;
 using Splitstorm.Game.Content.Screens;
 using Splitstorm.Game.Content.Sounds;
 using Splitstorm.Game.Flow;
+using Splitstorm.Game.Player;
 using Splitstorm.Game.Presentation;
 using Splitstorm.Game.Screens;
 
@@ -28,6 +29,7 @@ public static class MainSceneBuilder
         SoundPlayerBuilder.Build(scene, content.Sounds);
 
         var game = scene.CreateObject("Game").AddComponent<GameController>();
+        game.GameObject.AddComponent<JoystickDataSaver>();
         scene.CreateObject("Back Key").AddComponent<BackKeyController>().onBack += () => LeaveLevelQuestion.Ask(scene, game);
         game.joystickCanvas = UiFactory.CreateCanvas(scene, "Joystick Canvas", 1);
         BuildJoystick(game.joystickCanvas);
