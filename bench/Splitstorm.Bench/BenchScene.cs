@@ -26,7 +26,6 @@ internal static class BenchScene
             var renderer = scene.CreateObject($"Ribbon {r}").AddComponent<MeshRenderer>();
             renderer.Mesh = new Mesh();
             var pairs = totalVertices / RibbonCount / 2;
-            renderer.Mesh.EnsureCapacity((pairs + 1000) * 2, (pairs + 1000) * 6);
             for (var i = 0; i < pairs; i++)
             {
                 AddPair(renderer.Mesh, r, i, pairs);

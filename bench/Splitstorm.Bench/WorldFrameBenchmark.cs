@@ -110,8 +110,8 @@ internal static class WorldFrameBenchmark
         mesh.AllocVertices();
         mesh.AllocColors();
         mesh.AllocIndices();
-        source.Vertices.CopyTo(new Span<Vector3>(mesh.Vertices, source.VertexCount));
-        System.Runtime.InteropServices.MemoryMarshal.AsBytes(source.Colors).CopyTo(new Span<byte>(mesh.Colors, source.VertexCount * 4));
+        source.Vertices.CopyTo(0, new Span<Vector3>(mesh.Vertices, source.VertexCount));
+        source.Colors.CopyTo(0, new Span<Splitstorm.Engine.Rendering.Color32>(mesh.Colors, source.VertexCount));
         for (var i = 0; i < source.IndexCount; i++)
         {
             mesh.Indices[i] = (ushort)source.Indices[i];

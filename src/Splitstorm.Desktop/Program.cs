@@ -19,6 +19,13 @@ catch (DesktopOptionsException exception)
 }
 
 var log = new ConsoleLog();
+using var dataFolderLock = DataFolderLock.TryTake(startup.Folders.DataPath, log);
+if (dataFolderLock is null)
+{
+    Console.Error.WriteLine($"Splitstorm: {DataFolderLock.BusyMessage(startup.Folders.DataPath)}");
+    return 1;
+}
+
 DesktopWindow window;
 try
 {
@@ -41,7 +48,9 @@ else
 {
     try
     {
-        SplitstormGame.InstallFromContent(app.Runtime, startup.Settings).Start(startup.Options.Level);
+        var game = SplitstormGame.InstallFromContent(app.Runtime, startup.Settings);
+        app.OnExit = game.SaveOnExit;
+        game.Start(startup.Options.Level);
     }
     catch (Exception exception) when (exception is DirectoryNotFoundException or LevelFileException)
     {

@@ -20,9 +20,11 @@ internal static class ClassWideValues
         Presentation.AudioController.lastWallhitPlay = 0f;
         Services.RewardedAdController.instance = null;
         Flow.SceneController.instance = null;
+        Screens.VectorIntro.shownCounts = new HashSet<string>(StringComparer.Ordinal);
         Flow.GameController.ResetClassWide();
         Content.GameSettings.current = new Content.GameSettings();
         Content.LevelLoadNotice.message = null;
         Elements.Sentry.SentryPool.Clear();
+        Elements.ObjectIds.Reset();
     }
 }

@@ -5,6 +5,7 @@ using Splitstorm.Game.Content.Levels;
 using Splitstorm.Game.Elements.Finish;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Player;
+using Splitstorm.Game.Screens;
 
 namespace Splitstorm.Sim;
 
@@ -25,6 +26,8 @@ public sealed class PlaySession
     private readonly HeadlessRunner runner;
     private readonly List<PlayEvent> events = new();
     private readonly Dictionary<PlayerController, bool> aliveBefore = new();
+    private readonly List<PlayerController> bodies = new();
+    private long bodiesFoundAt = -1;
     private int firstStep;
 
     private PlaySession(HeadlessRunner runner)
@@ -111,6 +114,14 @@ public sealed class PlaySession
         }
 
         runner.Frame(FrameSeconds);
+
+        // A level's introduction holds back the first touch until it is dismissed, as a player would.
+        if (runner.Runtime.FindObjectOfType<VectorIntro>() is { } intro)
+        {
+            intro.OnClick();
+            runner.Frame(FrameSeconds);
+        }
+
         return levelFile;
     }
 
@@ -134,8 +145,21 @@ public sealed class PlaySession
             events.Add(new PlayEvent(Step, Seconds(Step), "controlsStarted"));
         }
 
-        foreach (var body in runner.Runtime.FindObjectsOfType<PlayerController>(includeInactive: true))
+        // Bodies only appear with new components, so the scene is searched again only then.
+        var runtime = runner.Runtime;
+        if (bodiesFoundAt != runtime.ComponentsAdded)
         {
+            bodiesFoundAt = runtime.ComponentsAdded;
+            runtime.FindObjectsOfType(bodies, includeInactive: true);
+        }
+
+        foreach (var body in bodies)
+        {
+            if (!body.IsAlive)
+            {
+                continue;
+            }
+
             var was = aliveBefore.GetValueOrDefault(body);
             if (was != body.isAlive)
             {

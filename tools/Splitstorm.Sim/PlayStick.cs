@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Splitstorm.Engine.Platform;
 using Splitstorm.Game.Geometry;
 
 namespace Splitstorm.Sim;
@@ -8,6 +9,9 @@ namespace Splitstorm.Sim;
 /// <summary>Where the stick points on each physics step of a play: a fixed angle, a script of angles by time, or a recording.</summary>
 public sealed class PlayStick
 {
+    /// <summary>Scripts and recordings are read whole; a long recording is well under this (bytes).</summary>
+    private const long MaxFileBytes = 4 * 1024 * 1024;
+
     private readonly Func<int, float, Vector2> direction;
 
     private PlayStick(string description, Func<int, float, Vector2> direction)
@@ -63,7 +67,13 @@ public sealed class PlayStick
         foreach (var entry in array.EnumerateArray())
         {
             var index = entries.Count;
+            RejectUnknownKeys(entry, ["time", "angle"], path, index);
             var time = Number(entry, "time", path, index);
+            if (time < 0f)
+            {
+                throw new UsageException($"{path}: entry {index}: field 'time': expected seconds of at least 0");
+            }
+
             if (entries.Count > 0 && time < entries[^1].Time)
             {
                 throw new UsageException($"{path}: entry {index}: times must not decrease");
@@ -93,7 +103,8 @@ public sealed class PlayStick
         foreach (var state in states.EnumerateArray())
         {
             var index = samples.Count;
-            samples.Add(new Vector2(Number(state, "horizontal", path, index), Number(state, "vertical", path, index)));
+            RejectUnknownKeys(state, ["horizontal", "vertical", "time"], path, index);
+            samples.Add(new Vector2(StickAxis(state, "horizontal", path, index), StickAxis(state, "vertical", path, index)));
         }
 
         if (samples.Count == 0)
@@ -127,11 +138,35 @@ public sealed class PlayStick
     {
         try
         {
-            return JsonDocument.Parse(File.ReadAllText(path));
+            return JsonDocument.Parse(BoundedFile.ReadBytes(path, MaxFileBytes));
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException or JsonException)
         {
             throw new UsageException($"cannot read {path}: {failure.Message}");
+        }
+    }
+
+    private static float StickAxis(JsonElement entry, string name, string path, int index)
+    {
+        var value = Number(entry, name, path, index);
+        return value is >= -1f and <= 1f
+            ? value
+            : throw new UsageException($"{path}: entry {index}: field '{name}': expected a stick reading from -1 to 1");
+    }
+
+    private static void RejectUnknownKeys(JsonElement entry, string[] known, string path, int index)
+    {
+        if (entry.ValueKind != JsonValueKind.Object)
+        {
+            throw new UsageException($"{path}: entry {index}: expected an object");
+        }
+
+        foreach (var property in entry.EnumerateObject())
+        {
+            if (!known.Contains(property.Name))
+            {
+                throw new UsageException($"{path}: entry {index}: unknown field '{property.Name}' (expected {string.Join(", ", known)})");
+            }
         }
     }
 

@@ -33,7 +33,8 @@ public static class PlayVerb
         return 0;
     }
 
-    private static PlayStick ReadStick(OptionReader options)
+    /// <summary>The stick of a play from the options that choose it; none given is the stick let go.</summary>
+    internal static PlayStick ReadStick(OptionReader options)
     {
         var recording = options.Optional("recording");
         var angle = options.Optional("stick");

@@ -1,7 +1,9 @@
 using Splitstorm.Engine.Platform;
 using Splitstorm.Sim.Levels;
+using Splitstorm.Sim.Pictures;
 using Splitstorm.Sim.Progress;
 using Splitstorm.Sim.Stats;
+using Splitstorm.Sim.Stress;
 
 namespace Splitstorm.Sim;
 
@@ -22,7 +24,10 @@ public static class Program
         new("levels report", ReportVerb.Usage, ReportVerb.Run),
         new("levels input", InputVerb.Usage, InputVerb.Run),
         new("play", PlayVerb.Usage, PlayVerb.Run),
+        new("stress save-loop", StressVerbs.SaveLoopUsage, StressVerbs.SaveLoop),
+        new("stress kill-save", StressVerbs.KillSaveUsage, StressVerbs.KillSave),
         new("stats", StatsVerb.Usage, StatsVerb.Run),
+        new("picture", PictureVerb.Usage, PictureVerb.Run),
     ];
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error, AppFolderResolver.FromProcess());

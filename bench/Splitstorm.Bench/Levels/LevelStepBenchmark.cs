@@ -12,11 +12,13 @@ internal static class LevelStepBenchmark
     private const int WarmUpSteps = 3000;
     private const int StepsPerRound = 400;
     private const int Rounds = 9;
-    private static readonly int[] BodyCounts = [1, 10, 60];
+    private static readonly int[] DefaultBodyCounts = [1, 10, 60];
 
-    public static void Run()
+    /// <summary>Runs the levels of the given body counts (1, 10 and 60 when none are given).</summary>
+    public static void Run(string[] args)
     {
-        var plays = BodyCounts.Select(count => new LevelPlay(count)).ToArray();
+        var bodyCounts = args.Length > 0 ? args.Select(int.Parse).ToArray() : DefaultBodyCounts;
+        var plays = bodyCounts.Select(count => new LevelPlay(count)).ToArray();
         foreach (var play in plays)
         {
             for (var i = 0; i < WarmUpSteps; i++)
@@ -61,7 +63,7 @@ internal static class LevelStepBenchmark
         {
             var ratios = gameTimes[p].Zip(bareTimes[p], (game, floor) => game / floor).ToList();
             Console.WriteLine(
-                $"{BodyCounts[p],8}{plays[p].AliveBodies,7}{Median(gameTimes[p]),10:F1}{Median(bareTimes[p]),11:F1}"
+                $"{bodyCounts[p],8}{plays[p].AliveBodies,7}{Median(gameTimes[p]),10:F1}{Median(bareTimes[p]),11:F1}"
                 + $"{Median(ratios),8:F2}{allocated[p] / (double)bodySteps[p],13:F1}{plays[p].RibbonVertices,10}");
         }
     }

@@ -41,11 +41,7 @@ public sealed class DemoRibbon : Behaviour
 
     public int PairCount => Mesh.VertexCount / 2;
 
-    protected override void Awake()
-    {
-        Mesh.EnsureCapacity(MaximumPairs * 2, (MaximumPairs - 1) * 6);
-        GetComponent<MeshRenderer>()!.Mesh = Mesh;
-    }
+    protected override void Awake() => GetComponent<MeshRenderer>()!.Mesh = Mesh;
 
     /// <summary>Empties the ribbon; it grows again from the next step.</summary>
     public void Restart() => Mesh.Clear();

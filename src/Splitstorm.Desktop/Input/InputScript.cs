@@ -2,12 +2,19 @@ using System.Numerics;
 using System.Text.Json;
 using Splitstorm.Desktop.Startup;
 using Splitstorm.Engine.Input;
+using Splitstorm.Engine.Platform;
 
 namespace Splitstorm.Desktop.Input;
 
 /// <summary>A scripted sequence of pointer, key, stick and scroll events by frame, read from the JSON file of --input.</summary>
 public sealed class InputScript
 {
+    /// <summary>A script is read whole; hours of scripted play are far below this (bytes).</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>The last frame an event may name: about 46 hours at 60 frames a second.</summary>
+    public const int MaxFrame = 10_000_000;
+
     public InputScript(IEnumerable<InputScriptEvent> events)
     {
         Events = events.OrderBy(e => e.Frame).ToList();
@@ -20,9 +27,9 @@ public sealed class InputScript
     {
         try
         {
-            return Parse(File.ReadAllText(path));
+            return Parse(BoundedFile.ReadText(path, MaxFileBytes));
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             throw new DesktopOptionsException($"cannot read the input script '{path}': {exception.Message}");
         }
@@ -71,32 +78,66 @@ public sealed class InputScript
             throw new DesktopOptionsException($"{Where()}: expected an object");
         }
 
-        var frame = Number(element, "frame", Where);
-        if (frame < 1 || frame != MathF.Floor(frame))
-        {
-            throw new DesktopOptionsException($"{Where()}: \"frame\" must be a whole number of at least 1");
-        }
-
+        var frame = Whole(element, "frame", Where, 1, MaxFrame);
         var kind = ReadKind(element, Where);
-        var finger = element.TryGetProperty("finger", out _) ? (int)Number(element, "finger", Where) : 0;
+        RejectUnknownFields(element, kind, Where);
+        var finger = element.TryGetProperty("finger", out _) ? Whole(element, "finger", Where, 0, int.MaxValue) : 0;
         return kind switch
         {
             InputScriptEventKind.Down or InputScriptEventKind.Move =>
-                new InputScriptEvent((int)frame, kind, new Vector2(Number(element, "x", Where), Number(element, "y", Where)), Finger: finger),
-            InputScriptEventKind.Stick or InputScriptEventKind.Scroll =>
-                new InputScriptEvent((int)frame, kind, new Vector2(Number(element, "x", Where, 0), Number(element, "y", Where, 0))),
+                new InputScriptEvent(frame, kind, new Vector2(Number(element, "x", Where), Number(element, "y", Where)), Finger: finger),
+            InputScriptEventKind.Stick =>
+                new InputScriptEvent(frame, kind, new Vector2(StickAxis(element, "x", Where), StickAxis(element, "y", Where))),
+            InputScriptEventKind.Scroll =>
+                new InputScriptEvent(frame, kind, new Vector2(Number(element, "x", Where, 0), Number(element, "y", Where, 0))),
             InputScriptEventKind.KeyDown or InputScriptEventKind.KeyUp or InputScriptEventKind.Tap =>
-                new InputScriptEvent((int)frame, kind, Key: ReadKey(element, Where)),
-            _ => new InputScriptEvent((int)frame, kind, Finger: finger),
+                new InputScriptEvent(frame, kind, Key: ReadKey(element, Where)),
+            _ => new InputScriptEvent(frame, kind, Finger: finger),
         };
     }
+
+    /// <summary>A field the event's type does not use is most likely a typo, which would otherwise do nothing silently.</summary>
+    private static void RejectUnknownFields(JsonElement element, InputScriptEventKind kind, Func<string> where)
+    {
+        string[] known = kind switch
+        {
+            InputScriptEventKind.Down or InputScriptEventKind.Move => ["frame", "type", "x", "y", "finger"],
+            InputScriptEventKind.Up => ["frame", "type", "finger"],
+            InputScriptEventKind.Stick or InputScriptEventKind.Scroll => ["frame", "type", "x", "y"],
+            _ => ["frame", "type", "key"],
+        };
+        foreach (var property in element.EnumerateObject())
+        {
+            if (!known.Contains(property.Name))
+            {
+                throw new DesktopOptionsException($"{where()}: unknown field \"{property.Name}\" for \"{ToName(kind)}\" (expected {string.Join(", ", known)})");
+            }
+        }
+    }
+
+    private static int Whole(JsonElement element, string name, Func<string> where, int min, int max) =>
+        element.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number
+            && value.TryGetInt32(out var whole) && whole >= min && whole <= max
+            ? whole
+            : throw new DesktopOptionsException(FormattableString.Invariant(
+                $"{where()}: \"{name}\" must be a whole number from {min} to {max}"));
+
+    private static float StickAxis(JsonElement element, string name, Func<string> where)
+    {
+        var value = Number(element, name, where, 0);
+        return value is >= -1f and <= 1f
+            ? value
+            : throw new DesktopOptionsException($"{where()}: \"{name}\" of the stick must be from -1 to 1");
+    }
+
+    private static string ToName(InputScriptEventKind kind) => JsonNamingPolicy.CamelCase.ConvertName(kind.ToString());
 
     private static InputScriptEventKind ReadKind(JsonElement element, Func<string> where)
     {
         var type = Text(element, "type", where);
         foreach (var kind in Enum.GetValues<InputScriptEventKind>())
         {
-            if (string.Equals(JsonNamingPolicy.CamelCase.ConvertName(kind.ToString()), type, StringComparison.Ordinal))
+            if (string.Equals(ToName(kind), type, StringComparison.Ordinal))
             {
                 return kind;
             }

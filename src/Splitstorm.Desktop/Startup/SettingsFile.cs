@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Splitstorm.Desktop.Services;
+using Splitstorm.Engine.Platform;
 using Splitstorm.Game.Content;
 
 namespace Splitstorm.Desktop.Startup;
@@ -15,6 +16,9 @@ public static class SettingsFile
     public const string FileName = "settings.json";
 
     private const string VideoBlock = "rewardedVideo";
+
+    /// <summary>A few short keys; anything near this size is not a settings file (bytes).</summary>
+    private const long MaxFileBytes = 64 * 1024;
 
     /// <summary>Either file may be missing; a broken one is a start-up error naming the file.</summary>
     public static GameSettings Load(string executableFolder, string dataFolder) =>
@@ -60,7 +64,7 @@ public static class SettingsFile
 
             try
             {
-                using var document = JsonDocument.Parse(File.ReadAllText(path));
+                using var document = JsonDocument.Parse(BoundedFile.ReadText(path, MaxFileBytes));
                 var root = document.RootElement;
                 if (root.ValueKind != JsonValueKind.Object)
                 {
@@ -69,7 +73,7 @@ public static class SettingsFile
 
                 settings = apply(settings, root, path);
             }
-            catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
+            catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
             {
                 throw new DesktopOptionsException($"{path}: {exception.Message}");
             }

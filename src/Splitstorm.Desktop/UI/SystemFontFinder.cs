@@ -11,17 +11,23 @@ public static class SystemFontFinder
 
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(3);
 
-    /// <summary>The file of the best match for one of the fixed patterns, or null when fontconfig is missing or finds no TrueType file.</summary>
-    public static string? Find(bool bold)
+    /// <summary>The file of the best match for one of the fixed patterns, or null when fontconfig is missing, slow or finds no TrueType file.</summary>
+    public static string? Find(bool bold) => Find("fc-match", bold ? BoldPattern : RegularPattern, Timeout);
+
+    /// <summary>
+    /// The output is read while the command runs and the whole query gets one time limit, so a stalled
+    /// command (a font cache being rebuilt) costs the start-up at most <paramref name="timeout"/>.
+    /// </summary>
+    internal static string? Find(string command, string pattern, TimeSpan timeout)
     {
-        var start = new ProcessStartInfo("fc-match")
+        var start = new ProcessStartInfo(command)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
         start.ArgumentList.Add("--format=%{file}");
-        start.ArgumentList.Add(bold ? BoldPattern : RegularPattern);
+        start.ArgumentList.Add(pattern);
         try
         {
             using var process = Process.Start(start);
@@ -30,15 +36,18 @@ public static class SystemFontFinder
                 return null;
             }
 
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            if (!process.WaitForExit(Timeout) || process.ExitCode != 0)
+            var output = process.StandardOutput.ReadToEndAsync();
+            _ = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeout) || !output.Wait(timeout))
             {
+                process.Kill(entireProcessTree: true);
                 return null;
             }
 
-            return IsTrueType(output) && File.Exists(output) ? output : null;
+            var path = output.Result.Trim();
+            return process.ExitCode == 0 && IsTrueType(path) && File.Exists(path) ? path : null;
         }
-        catch (Exception exception) when (exception is Win32Exception or InvalidOperationException or IOException)
+        catch (Exception exception) when (exception is Win32Exception or InvalidOperationException or IOException or AggregateException)
         {
             return null;
         }

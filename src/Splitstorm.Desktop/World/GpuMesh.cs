@@ -1,5 +1,7 @@
 using System.Numerics;
+using Splitstorm.Engine.Collections;
 using Splitstorm.Engine.Platform;
+using Splitstorm.Engine.Rendering;
 
 namespace Splitstorm.Desktop.World;
 
@@ -35,32 +37,32 @@ internal sealed class GpuMesh : IDisposable
     /// Brings the mirror up to date. Everything before <paramref name="firstDirtyVertex"/> and
     /// <paramref name="firstDirtyIndex"/> is taken as unchanged since the last sync, unless the mesh was cleared or shrank.
     /// </summary>
-    public void Sync(ReadOnlySpan<Vector3> positions, ReadOnlySpan<byte> rgba, ReadOnlySpan<int> indices, int firstDirtyVertex, int firstDirtyIndex, bool cleared)
+    public void Sync(IReadOnlyChunkedList<Vector3> positions, IReadOnlyChunkedList<Color32> colors, IReadOnlyChunkedList<int> indices, int firstDirtyVertex, int firstDirtyIndex, bool cleared)
     {
-        if (rgba.Length != positions.Length * 4)
+        if (colors.Count != positions.Count)
         {
-            throw new ArgumentException($"Mesh '{name}' has {positions.Length} vertices but {rgba.Length / 4} colours.");
+            throw new ArgumentException($"Mesh '{name}' has {positions.Count} vertices but {colors.Count} colours.");
         }
 
-        if (cleared || positions.Length < syncedVertices || indices.Length < syncedIndices)
+        if (cleared || positions.Count < syncedVertices || indices.Count < syncedIndices)
         {
             Reset();
             firstDirtyVertex = 0;
             firstDirtyIndex = 0;
         }
 
-        firstDirtyVertex = Math.Clamp(Math.Min(firstDirtyVertex, syncedVertices), 0, positions.Length);
-        firstDirtyIndex = Math.Clamp(Math.Min(firstDirtyIndex, syncedIndices), 0, indices.Length);
+        firstDirtyVertex = Math.Clamp(Math.Min(firstDirtyVertex, syncedVertices), 0, positions.Count);
+        firstDirtyIndex = Math.Clamp(Math.Min(firstDirtyIndex, syncedIndices), 0, indices.Count);
         firstDirtyIndex -= firstDirtyIndex % 3;
 
         foreach (var chunk in chunks)
         {
-            chunk.WriteVertices(positions, rgba, Math.Max(firstDirtyVertex, chunk.BaseVertex), chunk.VertexEnd(positions.Length));
+            chunk.WriteVertices(positions, colors, Math.Max(firstDirtyVertex, chunk.BaseVertex), chunk.VertexEnd(positions.Count));
         }
 
-        SyncTriangles(positions, rgba, indices, firstDirtyIndex);
-        syncedVertices = positions.Length;
-        syncedIndices = indices.Length;
+        SyncTriangles(positions, colors, indices, firstDirtyIndex);
+        syncedVertices = positions.Count;
+        syncedIndices = indices.Count;
     }
 
     /// <summary>Draws every chunk with the given Raylib model transform.</summary>
@@ -82,7 +84,7 @@ internal sealed class GpuMesh : IDisposable
         chunks.Clear();
     }
 
-    private void SyncTriangles(ReadOnlySpan<Vector3> positions, ReadOnlySpan<byte> rgba, ReadOnlySpan<int> indices, int from)
+    private void SyncTriangles(IReadOnlyChunkedList<Vector3> positions, IReadOnlyChunkedList<Color32> colors, IReadOnlyChunkedList<int> indices, int from)
     {
         // Rewritten triangles may split differently: drop later chunks and rebuild them from here.
         var current = chunks.Count - 1;
@@ -96,13 +98,13 @@ internal sealed class GpuMesh : IDisposable
         var chunk = chunks[current];
         chunk.TruncateIndices(from);
         var uploadFrom = chunk.IndexCount;
-        var limit = indices.Length - (indices.Length % 3);
+        var limit = indices.Count - (indices.Count % 3);
         for (var position = from; position < limit; position += 3)
         {
             int a = indices[position], b = indices[position + 1], c = indices[position + 2];
-            if (!IsVertex(a, positions.Length) || !IsVertex(b, positions.Length) || !IsVertex(c, positions.Length))
+            if (!IsVertex(a, positions.Count) || !IsVertex(b, positions.Count) || !IsVertex(c, positions.Count))
             {
-                ReportOnce($"Mesh '{name}': triangle at index {position} refers to a vertex outside 0..{positions.Length - 1}; it is not drawn.");
+                ReportOnce($"Mesh '{name}': triangle at index {position} refers to a vertex outside 0..{positions.Count - 1}; it is not drawn.");
                 chunk.AppendTriangle(chunk.BaseVertex, chunk.BaseVertex, chunk.BaseVertex);
                 continue;
             }
@@ -125,7 +127,7 @@ internal sealed class GpuMesh : IDisposable
             chunk.UploadIndicesFrom(uploadFrom);
             chunk = new GpuMeshChunk(lowest, position);
             chunks.Add(chunk);
-            chunk.WriteVertices(positions, rgba, lowest, chunk.VertexEnd(positions.Length));
+            chunk.WriteVertices(positions, colors, lowest, chunk.VertexEnd(positions.Count));
             uploadFrom = 0;
             chunk.AppendTriangle(a, b, c);
         }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using Splitstorm.Engine.Collections;
+using Splitstorm.Engine.Rendering;
 
 namespace Splitstorm.Desktop.World;
 
@@ -43,7 +45,7 @@ internal sealed unsafe class GpuMeshChunk : IDisposable
     public int VertexEnd(int total) => Math.Min(total, BaseVertex + MaxVertices);
 
     /// <summary>Copies vertices [from, to) of the whole mesh in and uploads that range.</summary>
-    public void WriteVertices(ReadOnlySpan<Vector3> positions, ReadOnlySpan<byte> rgba, int from, int to)
+    public void WriteVertices(IReadOnlyChunkedList<Vector3> positions, IReadOnlyChunkedList<Color32> colors, int from, int to)
     {
         if (to <= from)
         {
@@ -52,11 +54,13 @@ internal sealed unsafe class GpuMeshChunk : IDisposable
 
         var localFrom = from - BaseVertex;
         var count = to - from;
-        VertexCount = Math.Max(VertexCount, to - BaseVertex);
-        Reserve(VertexCount, IndexCount);
 
-        positions.Slice(from, count).CopyTo(new Span<Vector3>(mesh.Vertices + (localFrom * FloatsPerPosition), count));
-        rgba.Slice(from * BytesPerColor, count * BytesPerColor).CopyTo(new Span<byte>(mesh.Colors + (localFrom * BytesPerColor), count * BytesPerColor));
+        // Room first, for the vertices held so far; only then do the new ones count.
+        Reserve(Math.Max(VertexCount, to - BaseVertex), IndexCount);
+        VertexCount = Math.Max(VertexCount, to - BaseVertex);
+
+        positions.CopyTo(from, new Span<Vector3>(mesh.Vertices + (localFrom * FloatsPerPosition), count));
+        colors.CopyTo(from, new Span<Color32>(mesh.Colors + (localFrom * BytesPerColor), count));
         Raylib.UpdateMeshBuffer(mesh, Raylib_cs.Mesh.VboIdIndexVertices, mesh.Vertices + (localFrom * FloatsPerPosition), count * sizeof(Vector3), localFrom * sizeof(Vector3));
         Raylib.UpdateMeshBuffer(mesh, Raylib_cs.Mesh.VboIdIndexColors, mesh.Colors + (localFrom * BytesPerColor), count * BytesPerColor, localFrom * BytesPerColor);
     }
@@ -147,9 +151,13 @@ internal sealed unsafe class GpuMeshChunk : IDisposable
         grown.AllocIndices();
         if (vertexCapacity > 0)
         {
-            new Span<byte>(mesh.Vertices, VertexCount * sizeof(Vector3)).CopyTo(new Span<byte>(grown.Vertices, VertexCount * sizeof(Vector3)));
-            new Span<byte>(mesh.Colors, VertexCount * BytesPerColor).CopyTo(new Span<byte>(grown.Colors, VertexCount * BytesPerColor));
-            new Span<ushort>(mesh.Indices, IndexCount).CopyTo(new Span<ushort>(grown.Indices, IndexCount));
+            // The old buffers as spans of their real length: copying more than they hold throws rather than reading past them.
+            var oldVertices = new Span<Vector3>(mesh.Vertices, vertexCapacity)[..VertexCount];
+            var oldColors = new Span<Color32>(mesh.Colors, vertexCapacity)[..VertexCount];
+            var oldIndices = new Span<ushort>(mesh.Indices, indexCapacity)[..IndexCount];
+            oldVertices.CopyTo(new Span<Vector3>(grown.Vertices, grown.VertexCount));
+            oldColors.CopyTo(new Span<Color32>(grown.Colors, grown.VertexCount));
+            oldIndices.CopyTo(new Span<ushort>(grown.Indices, grown.TriangleCount * 3));
             Raylib.UnloadMesh(mesh);
         }
 

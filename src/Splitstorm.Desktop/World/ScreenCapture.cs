@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Splitstorm.Engine.Pictures;
 
 namespace Splitstorm.Desktop.World;
 
@@ -8,7 +9,7 @@ namespace Splitstorm.Desktop.World;
 /// </summary>
 public static unsafe class ScreenCapture
 {
-    public static ScreenImage Read()
+    public static RgbImage Read()
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
@@ -16,7 +17,7 @@ public static unsafe class ScreenCapture
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             var rgb = new Span<byte>(image.Data, image.Width * image.Height * 3).ToArray();
-            return new ScreenImage(image.Width, image.Height, rgb);
+            return new RgbImage(image.Width, image.Height, rgb);
         }
         finally
         {
@@ -25,5 +26,16 @@ public static unsafe class ScreenCapture
     }
 
     /// <summary>Saves the frame as a PNG of the window's pixel size; false if the file could not be written.</summary>
-    public static bool Save(string path) => Read().SavePng(path);
+    public static bool Save(string path)
+    {
+        try
+        {
+            Read().SavePng(path);
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 }

@@ -15,6 +15,9 @@ public sealed class Animator : Behaviour
     /// <summary>Follow real time, so slow motion does not stretch the animation.</summary>
     public bool UseRealTime { get; set; }
 
+    /// <summary>Played whenever the animator becomes active with no clip playing, as a resting loop.</summary>
+    public string? DefaultClip { get; set; }
+
     public bool IsPlaying => player?.IsPlaying ?? false;
 
     /// <summary>The name of the clip playing, or null.</summary>
@@ -42,6 +45,14 @@ public sealed class Animator : Behaviour
     public void Play(string clipName) => Player.Play(clipName);
 
     public void Stop() => player?.Stop();
+
+    protected internal override void OnEnable()
+    {
+        if (DefaultClip is not null && !IsPlaying)
+        {
+            Play(DefaultClip);
+        }
+    }
 
     // A clip keeps its clock while the object is hidden: shown again, it poses where that clock has got to.
     protected internal override void LateUpdate() => player?.Update();

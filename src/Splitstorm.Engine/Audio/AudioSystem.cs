@@ -1,3 +1,4 @@
+using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Platform;
 
 namespace Splitstorm.Engine.Audio;
@@ -6,6 +7,7 @@ namespace Splitstorm.Engine.Audio;
 /// The runtime's face of the sound device: the global volume, a volume per channel and a mute switch.
 /// A source is heard at its own volume times its channel's, and not at all while muted.
 /// </summary>
+[SharedByCopies]
 public sealed class AudioSystem
 {
     private readonly float[] channelVolumes = [1f, 1f];

@@ -22,6 +22,9 @@ internal sealed class Lifecycle
         this.runtime = runtime;
     }
 
+    /// <summary>Components that have entered loaded scenes so far.</summary>
+    public long Registered => registered;
+
     /// <summary>A component added to a live object.</summary>
     public void Register(Component component)
     {

@@ -15,17 +15,8 @@ internal sealed class ObjectCopier
     private static readonly ConditionalWeakTable<Type, FieldInfo[]> FieldCache = new();
     private static readonly MethodInfo MemberwiseCloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
-    private static readonly string[] SharedNamespaces =
-    [
-        "Splitstorm.Engine.Core", "Splitstorm.Engine.Timing", "Splitstorm.Engine.Platform", "Splitstorm.Engine.Headless",
-        "Splitstorm.Engine.Tweening", "Splitstorm.Engine.Input",
-    ];
-
-    private static readonly Type[] SharedTypes =
-    [
-        typeof(Physics.PhysicsWorld), typeof(Audio.AudioSystem), typeof(UI.EventSystem), typeof(Platform.ILog),
-        typeof(Platform.IPlatformBackend), typeof(Platform.IAudioOutput), typeof(Platform.IRenderer),
-    ];
+    private static readonly ConditionalWeakTable<Type, StrongBox<bool>> OwnDataCache = new();
+    private static readonly string EngineAssembly = typeof(ObjectCopier).Assembly.GetName().Name!;
 
     private readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<object> templateMembers = new(ReferenceEqualityComparer.Instance);
@@ -219,20 +210,28 @@ internal sealed class ObjectCopier
     }
 
     /// <summary>
-    /// Plain data of the game and engine, and closures that may capture template members. The
-    /// runtime and its services are shared: a closure that captured a scene must not copy the world.
+    /// Plain data of the engine and of what is built on it, and closures that may capture template
+    /// members. Assets and what is marked shared by copies (the runtime and its services) stay shared:
+    /// a closure that captured a scene must not copy the world. Namespaces play no part, so moving a
+    /// type never changes how it is copied.
     /// </summary>
-    private static bool IsOwnData(Type type)
+    private static bool IsOwnData(Type type) => OwnDataCache.GetValue(type, static t => new StrongBox<bool>(DecideOwnData(t))).Value;
+
+    private static bool DecideOwnData(Type type)
     {
         if (type.IsDefined(typeof(CompilerGeneratedAttribute)))
         {
             return true;
         }
 
-        var space = type.Namespace ?? "";
-        return space.StartsWith("Splitstorm", StringComparison.Ordinal)
-            && !SharedNamespaces.Any(shared => space.StartsWith(shared, StringComparison.Ordinal))
-            && !SharedTypes.Any(shared => shared.IsAssignableFrom(type));
+        if (type.IsDefined(typeof(SharedByCopiesAttribute), inherit: true)
+            || type.GetInterfaces().Any(face => face.IsDefined(typeof(SharedByCopiesAttribute))))
+        {
+            return false;
+        }
+
+        var assembly = type.Assembly;
+        return assembly.GetName().Name == EngineAssembly || assembly.GetReferencedAssemblies().Any(reference => reference.Name == EngineAssembly);
     }
 
     private static FieldInfo[] FieldsOf(Type type) =>

@@ -13,6 +13,7 @@ namespace Splitstorm.Engine.Core;
 /// Owns the scenes, clocks, physics world, input snapshot, sequences and tweens, and runs one frame
 /// per <see cref="Tick"/> in a fixed order: input, physics steps, updates, end of frame.
 /// </summary>
+[SharedByCopies]
 public sealed class Runtime
 {
     [ThreadStatic]
@@ -75,6 +76,9 @@ public sealed class Runtime
 
     /// <summary>Set when the game asks to end; the window loop closes.</summary>
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Components that have entered loaded scenes so far: what a find by kind returns can only have grown once this moves.</summary>
+    public long ComponentsAdded => Lifecycle.Registered;
 
     internal Lifecycle Lifecycle { get; }
 

@@ -1,6 +1,7 @@
 namespace Splitstorm.Engine.Core;
 
 /// <summary>A loaded scene: a name, the path it was registered under and its root objects.</summary>
+[SharedByCopies]
 public sealed class Scene
 {
     private readonly List<GameObject> roots = new();

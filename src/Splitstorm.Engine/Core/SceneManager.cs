@@ -4,6 +4,7 @@ namespace Splitstorm.Engine.Core;
 /// Registered scene builders by name or path, the loaded scenes and the active one. Loads happen at
 /// the end of the frame that asked for them, so no list is changed while the frame walks it.
 /// </summary>
+[SharedByCopies]
 public sealed class SceneManager
 {
     public const string PersistentSceneName = "DontDestroyOnLoad";
@@ -35,8 +36,6 @@ public sealed class SceneManager
             definitions[path] = definition;
         }
     }
-
-    public bool IsRegistered(string nameOrPath) => definitions.ContainsKey(nameOrPath);
 
     /// <summary>Loads at the end of this frame.</summary>
     public void Load(string nameOrPath, LoadSceneMode mode = LoadSceneMode.Single) => LoadAsync(nameOrPath, mode);

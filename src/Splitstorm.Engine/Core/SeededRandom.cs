@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Splitstorm.Engine.Core;
 
 /// <summary>Uniform random numbers from a seed, so a play can be repeated exactly.</summary>
+[SharedByCopies]
 public sealed class SeededRandom
 {
-    private Random random;
+    private readonly Random random;
 
     public SeededRandom(int seed)
     {
@@ -13,16 +14,10 @@ public sealed class SeededRandom
         random = new Random(seed);
     }
 
-    public int Seed { get; private set; }
+    public int Seed { get; }
 
     /// <summary>A float in [0, 1].</summary>
     public float Value => (float)random.NextDouble();
-
-    public void Reseed(int seed)
-    {
-        Seed = seed;
-        random = new Random(seed);
-    }
 
     /// <summary>A float in [min, max].</summary>
     public float Range(float min, float max) => min + ((max - min) * Value);

@@ -7,6 +7,7 @@ namespace Splitstorm.Engine.Headless;
 /// A runtime on the headless backend with helpers to build a scene, step frames and script input:
 /// the fixture for tests, the simulator and benchmarks.
 /// </summary>
+[SharedByCopies]
 public sealed class HeadlessRunner
 {
     /// <summary>One frame at 50 frames per second: exactly one physics step at the default step length.</summary>

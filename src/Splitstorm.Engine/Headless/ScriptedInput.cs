@@ -11,13 +11,18 @@ namespace Splitstorm.Engine.Headless;
 public sealed class ScriptedInput : IInputSource
 {
     private readonly InputState state = new();
+    private readonly InputState snapshot = new();
     private readonly HashSet<Key> tappedKeys = new();
 
+    /// <summary>The state to take now; the same object every frame, rewritten, since the runtime copies it at once.</summary>
     public InputState Read()
     {
-        var snapshot = new InputState();
         state.CopyTo(snapshot);
-        snapshot.KeysHeld.UnionWith(tappedKeys);
+        foreach (var key in tappedKeys)
+        {
+            snapshot.KeysHeld.Add(key);
+        }
+
         tappedKeys.Clear();
         state.Scroll = Vector2.Zero;
         return snapshot;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splitstorm.Engine.Core;
 
 namespace Splitstorm.Engine.Input;
 
@@ -6,6 +7,7 @@ namespace Splitstorm.Engine.Input;
 /// What the game reads of the input in one frame: touches with their phases, mouse and keys with
 /// their down/up edges. Taken once at the start of each tick from the backend's raw state.
 /// </summary>
+[SharedByCopies]
 public sealed class InputSnapshot
 {
     private readonly InputState previous = new();

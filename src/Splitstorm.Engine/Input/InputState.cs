@@ -1,8 +1,10 @@
 using System.Numerics;
+using Splitstorm.Engine.Core;
 
 namespace Splitstorm.Engine.Input;
 
 /// <summary>The raw input at one instant, as a backend reads it. Positions in screen pixels, origin bottom-left.</summary>
+[SharedByCopies]
 public sealed class InputState
 {
     public List<PointerState> Pointers { get; } = new();
@@ -27,7 +29,13 @@ public sealed class InputState
         MouseButtons.CopyTo(target.MouseButtons, 0);
         target.Scroll = Scroll;
         target.KeysHeld.Clear();
-        target.KeysHeld.UnionWith(KeysHeld);
+
+        // By the set's own enumerator: UnionWith would enumerate through the interface, a new object every frame.
+        foreach (var key in KeysHeld)
+        {
+            target.KeysHeld.Add(key);
+        }
+
         target.Stick = Stick;
     }
 }

@@ -17,6 +17,7 @@ namespace Splitstorm.Engine.Physics;
 /// that is disabled, deactivated or destroyed ends its overlaps at once: only the other side hears the exit.
 /// A body switched out of the simulation ends its overlaps too, and both sides hear the exit.
 /// </summary>
+[SharedByCopies]
 public sealed class PhysicsWorld
 {
     private readonly Runtime runtime;

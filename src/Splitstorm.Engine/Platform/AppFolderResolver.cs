@@ -1,9 +1,11 @@
+using Splitstorm.Engine.Core;
 namespace Splitstorm.Engine.Platform;
 
 /// <summary>
 /// Decides where the game keeps its data and cache folders: a command-line option first, then the game's
 /// own environment variable, then the XDG base directory, then the XDG default under the home folder.
 /// </summary>
+[SharedByCopies]
 public sealed class AppFolderResolver(Func<string, string?> environment, string homePath)
 {
     private const string AppName = "Splitstorm";

@@ -1,6 +1,8 @@
+using Splitstorm.Engine.Core;
 namespace Splitstorm.Engine.Platform;
 
 /// <summary>A rewarded-video advertising service.</summary>
+[SharedByCopies]
 public interface IAdService
 {
     /// <summary>The network's name as analytics reports it.</summary>

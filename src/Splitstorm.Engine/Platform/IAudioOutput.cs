@@ -1,8 +1,10 @@
 using Splitstorm.Engine.Audio;
+using Splitstorm.Engine.Core;
 
 namespace Splitstorm.Engine.Platform;
 
 /// <summary>Plays the audio sources' clips on the machine's sound device (or records them headless).</summary>
+[SharedByCopies]
 public interface IAudioOutput
 {
     /// <summary>Master volume 0..1 applied to every source.</summary>

@@ -1,6 +1,8 @@
+using Splitstorm.Engine.Core;
 namespace Splitstorm.Engine.Platform;
 
 /// <summary>Everything the runtime needs from the machine it runs on.</summary>
+[SharedByCopies]
 public interface IPlatformBackend
 {
     IInputSource Input { get; }

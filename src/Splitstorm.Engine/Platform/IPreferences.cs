@@ -1,9 +1,11 @@
+using Splitstorm.Engine.Core;
 namespace Splitstorm.Engine.Platform;
 
 /// <summary>
 /// The player's choices that belong to the machine rather than to the progress: the music and effects
 /// volumes and the window's full-screen mode. Setting a value applies it at once; <see cref="Save"/> keeps it.
 /// </summary>
+[SharedByCopies]
 public interface IPreferences
 {
     /// <summary>0..1, the volume of the music channel.</summary>

@@ -1,6 +1,8 @@
+using Splitstorm.Engine.Core;
 namespace Splitstorm.Engine.Platform;
 
 /// <summary>The first analytics service: a fixed set of standard events with optional extra data, and custom events.</summary>
+[SharedByCopies]
 public interface IStandardAnalytics
 {
     void GameStart();

@@ -1,9 +1,11 @@
+using Splitstorm.Engine.Core;
 namespace Splitstorm.Engine.Platform;
 
 /// <summary>
 /// The outside services the game talks to. Any of them may be missing (null); the game's facades
 /// then do nothing.
 /// </summary>
+[SharedByCopies]
 public sealed class PlatformServices
 {
     public IAdService? Ads { get; set; }
@@ -13,6 +15,8 @@ public sealed class PlatformServices
     public IEventAnalytics? EventAnalytics { get; set; }
 
     public IShareSheet? ShareSheet { get; set; }
+
+    public IPictureRenderer? Pictures { get; set; }
 
     public ISocialSdk? SocialSdk { get; set; }
 

@@ -21,8 +21,6 @@ public sealed class Material : IAsset
 
     public void SetFloat(string name, float value) => floats[name] = value;
 
-    public bool HasFloat(string name) => floats.ContainsKey(name);
-
     public float GetFloat(string name) =>
         floats.TryGetValue(name, out var value)
             ? value

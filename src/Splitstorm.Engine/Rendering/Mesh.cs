@@ -1,37 +1,43 @@
 using System.Numerics;
+using Splitstorm.Engine.Collections;
 using Splitstorm.Engine.Core;
 
 namespace Splitstorm.Engine.Rendering;
 
 /// <summary>
-/// Vertex positions, vertex colours and one triangle list, grown in place. It tracks, for one consumer
-/// (the backend), the lowest vertex and index changed since <see cref="AcknowledgeUpload"/>, so only
-/// the changed tail needs uploading.
+/// Vertex positions, vertex colours and one triangle list, grown chunk by chunk (adding never copies what is
+/// held). It tracks, for one consumer (the backend), the lowest vertex and index changed since
+/// <see cref="AcknowledgeUpload"/>, so only the changed tail needs uploading.
 /// </summary>
 public sealed class Mesh : IAsset
 {
-    private const int InitialCapacity = 64;
-    private Vector3[] vertices = new Vector3[InitialCapacity];
-    private Color32[] colors = new Color32[InitialCapacity];
-    private int[] indices = new int[InitialCapacity];
+    private readonly ChunkedList<Vector3> vertices = new();
+    private readonly ChunkedList<Color32> colors = new();
+    private readonly ChunkedList<int> indices = new();
     private int dirtyVertexFrom;
     private int dirtyIndexFrom;
 
-    public ReadOnlySpan<Vector3> Vertices => vertices.AsSpan(0, VertexCount);
+    public IReadOnlyChunkedList<Vector3> Vertices => vertices;
 
-    public ReadOnlySpan<Color32> Colors => colors.AsSpan(0, VertexCount);
+    public IReadOnlyChunkedList<Color32> Colors => colors;
 
-    public ReadOnlySpan<int> Indices => indices.AsSpan(0, IndexCount);
+    public IReadOnlyChunkedList<int> Indices => indices;
 
-    public int VertexCount { get; private set; }
+    public int VertexCount => vertices.Count;
 
-    public int IndexCount { get; private set; }
+    public int IndexCount => indices.Count;
 
     /// <summary>The lowest vertex changed since the last acknowledged upload; <see cref="VertexCount"/> when clean.</summary>
     public int FirstDirtyVertex => Math.Min(dirtyVertexFrom, VertexCount);
 
     /// <summary>The lowest index changed since the last acknowledged upload; <see cref="IndexCount"/> when clean.</summary>
     public int FirstDirtyIndex => Math.Min(dirtyIndexFrom, IndexCount);
+
+    /// <summary>The least z of any vertex written since the mesh was last emptied (a bound: rewrites never shrink it).</summary>
+    public float MinZ { get; private set; } = float.PositiveInfinity;
+
+    /// <summary>The greatest z of any vertex written since the mesh was last emptied (a bound, as <see cref="MinZ"/>).</summary>
+    public float MaxZ { get; private set; } = float.NegativeInfinity;
 
     /// <summary>Bumps on every change.</summary>
     public int Version { get; private set; }
@@ -41,33 +47,14 @@ public sealed class Mesh : IAsset
 
     public bool IsDirty => FirstDirtyVertex < VertexCount || FirstDirtyIndex < IndexCount || WasCleared;
 
-    /// <summary>Makes room ahead of time, so later additions never grow the arrays.</summary>
-    public void EnsureCapacity(int vertexCapacity, int indexCapacity)
-    {
-        if (vertexCapacity > vertices.Length)
-        {
-            Array.Resize(ref vertices, vertexCapacity);
-            Array.Resize(ref colors, vertexCapacity);
-        }
-
-        if (indexCapacity > indices.Length)
-        {
-            Array.Resize(ref indices, indexCapacity);
-        }
-    }
-
     /// <summary>Appends a vertex and returns its index.</summary>
     public int AddVertex(Vector3 position, Color32 color)
     {
-        if (VertexCount == vertices.Length)
-        {
-            EnsureCapacity(vertices.Length * 2, indices.Length);
-        }
-
-        vertices[VertexCount] = position;
-        colors[VertexCount] = color;
+        vertices.Add(position);
+        colors.Add(color);
+        TakeDepth(position.Z);
         Version++;
-        return VertexCount++;
+        return VertexCount - 1;
     }
 
     public void SetVertex(int index, Vector3 position, Color32 color)
@@ -75,6 +62,7 @@ public sealed class Mesh : IAsset
         RequireVertex(index);
         vertices[index] = position;
         colors[index] = color;
+        TakeDepth(position.Z);
         dirtyVertexFrom = Math.Min(dirtyVertexFrom, index);
         Version++;
     }
@@ -85,23 +73,20 @@ public sealed class Mesh : IAsset
         RequireVertex(a);
         RequireVertex(b);
         RequireVertex(c);
-        if (IndexCount + 3 > indices.Length)
-        {
-            EnsureCapacity(vertices.Length, indices.Length * 2);
-        }
-
-        indices[IndexCount] = a;
-        indices[IndexCount + 1] = b;
-        indices[IndexCount + 2] = c;
-        IndexCount += 3;
+        indices.Add(a);
+        indices.Add(b);
+        indices.Add(c);
         Version++;
     }
 
-    /// <summary>Empties the mesh, keeping its capacity.</summary>
+    /// <summary>Empties the mesh, keeping its storage.</summary>
     public void Clear()
     {
-        VertexCount = 0;
-        IndexCount = 0;
+        vertices.Clear();
+        colors.Clear();
+        indices.Clear();
+        MinZ = float.PositiveInfinity;
+        MaxZ = float.NegativeInfinity;
         dirtyVertexFrom = 0;
         dirtyIndexFrom = 0;
         WasCleared = true;
@@ -114,6 +99,12 @@ public sealed class Mesh : IAsset
         dirtyVertexFrom = VertexCount;
         dirtyIndexFrom = IndexCount;
         WasCleared = false;
+    }
+
+    private void TakeDepth(float z)
+    {
+        MinZ = MathF.Min(MinZ, z);
+        MaxZ = MathF.Max(MaxZ, z);
     }
 
     private void RequireVertex(int index)

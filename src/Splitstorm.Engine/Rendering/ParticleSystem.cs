@@ -155,7 +155,7 @@ public sealed class ParticleSystem : Behaviour
 
         var from = cycleTime;
         var to = cycleTime + deltaTime;
-        while (Duration > 0f && to >= Duration)
+        if (Duration > 0f && to >= Duration)
         {
             EmitBursts(from, Duration, includeEnd: !Loop);
             if (!Loop)
@@ -165,8 +165,19 @@ public sealed class ParticleSystem : Behaviour
                 return;
             }
 
+            // Whole cycles passed in one frame (a very short cycle): their bursts at most fill the particles,
+            // so no more of them than that are played, and the cycle time is found by division, not by
+            // subtracting one cycle at a time (which a tiny cycle never finishes).
+            var remaining = to - Duration;
+            var wholeCycles = MathF.Floor(remaining / Duration);
+            var played = Math.Min(wholeCycles, MaxParticles);
+            for (var i = 0; i < played; i++)
+            {
+                EmitBursts(0f, Duration, includeEnd: false);
+            }
+
             from = 0f;
-            to -= Duration;
+            to = Math.Max(0f, remaining - (wholeCycles * Duration));
         }
 
         EmitBursts(from, to, includeEnd: false);
@@ -255,6 +266,11 @@ public sealed class ParticleSystem : Behaviour
 
     private void PlaceInWorld()
     {
+        if (count == 0)
+        {
+            return;
+        }
+
         if (SimulationSpace == ParticleSimulationSpace.World)
         {
             for (var i = 0; i < count; i++)

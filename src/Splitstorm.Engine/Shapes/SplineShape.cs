@@ -117,10 +117,6 @@ public sealed class SplineShape : Behaviour
         return points.Count - 1;
     }
 
-    public void InsertPoint(int index, Vector3 position) => Edit(() => points.Insert(index, new SplinePoint(position)));
-
-    public void RemovePoint(int index) => Edit(() => points.RemoveAt(index));
-
     public Vector3 GetPosition(int index) => points[index].Position;
 
     public void SetPosition(int index, Vector3 position) => this[index] = points[index] with { Position = position };

@@ -1,6 +1,8 @@
+using Splitstorm.Engine.Core;
 namespace Splitstorm.Engine.Timing;
 
 /// <summary>What a timed sequence yields to pause; a yielded null waits for the next frame.</summary>
+[SharedByCopies]
 public interface IWait
 {
     WaitPoint Point { get; }

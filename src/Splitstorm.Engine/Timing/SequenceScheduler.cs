@@ -4,6 +4,7 @@ using Splitstorm.Engine.Core;
 namespace Splitstorm.Engine.Timing;
 
 /// <summary>Resumes waiting sequences at their wait points of the tick.</summary>
+[SharedByCopies]
 public sealed class SequenceScheduler
 {
     private readonly Time time;

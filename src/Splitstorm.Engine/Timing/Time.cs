@@ -1,9 +1,11 @@
+using Splitstorm.Engine.Core;
 namespace Splitstorm.Engine.Timing;
 
 /// <summary>
 /// The runtime's clocks. Game and level clocks are scaled by <see cref="TimeScale"/>; real time is not.
 /// Inside a physics step the game clock and the delta read the fixed clock.
 /// </summary>
+[SharedByCopies]
 public sealed class Time
 {
     public const float DefaultFixedDeltaTime = 0.02f;

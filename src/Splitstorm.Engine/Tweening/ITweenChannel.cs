@@ -1,6 +1,8 @@
+using Splitstorm.Engine.Core;
 namespace Splitstorm.Engine.Tweening;
 
 /// <summary>The value a tween animates: read where it starts, then set for each eased progress.</summary>
+[SharedByCopies]
 internal interface ITweenChannel
 {
     void Capture();

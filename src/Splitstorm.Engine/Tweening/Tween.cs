@@ -7,6 +7,7 @@ namespace Splitstorm.Engine.Tweening;
 /// passed, follows scaled game time unless set to real time, and eases by OutQuad unless told
 /// otherwise. It stops without completing when killed or when the object it is linked to is destroyed.
 /// </summary>
+[SharedByCopies]
 public sealed class Tween
 {
     // Frame times add up with rounding; a tween this close to its end (seconds) has reached it.

@@ -9,6 +9,7 @@ namespace Splitstorm.Engine.Tweening;
 /// before that point in a frame already moves in that frame; one started by a tween's completion
 /// moves from the next frame on.
 /// </summary>
+[SharedByCopies]
 public sealed class TweenManager
 {
     private readonly Runtime runtime;

@@ -141,26 +141,29 @@ public sealed class Canvas : Behaviour
         var frame = gameObject == GameObject || gameObject.GetComponent<RectTransform>() is not { } rect
             ? parentFrame
             : rect.ComputeFrame(parentFrame);
-        foreach (var component in gameObject.Components)
+        // By index throughout: enumerating the read-only views would make a new object per visit, every frame.
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is CanvasGroup { Enabled: true } group)
+            if (components[i] is CanvasGroup { Enabled: true } group)
             {
                 groupAlpha *= group.Alpha;
                 blocksRaycasts &= group.BlocksRaycasts;
             }
         }
 
-        foreach (var component in gameObject.Components)
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Graphic { Enabled: true } graphic && graphic.IsAlive)
+            if (components[i] is Graphic { Enabled: true } graphic && graphic.IsAlive)
             {
                 nodes!.Add(new UiNode(graphic, frame, groupAlpha, blocksRaycasts));
             }
         }
 
-        foreach (var child in gameObject.Transform.Children)
+        var children = gameObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var childObject = child.GameObject;
+            var childObject = children[i].GameObject;
             if (childObject.ActiveSelf && !childObject.IsDestroyed && childObject.GetComponent<Canvas>() is null)
             {
                 Visit(childObject, frame, groupAlpha, blocksRaycasts);

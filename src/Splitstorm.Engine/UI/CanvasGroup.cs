@@ -26,9 +26,11 @@ public sealed class CanvasGroup : Behaviour, IFadable
     {
         for (var transform = gameObject.Transform; transform is not null; transform = transform.Parent)
         {
-            foreach (var component in transform.GameObject.Components)
+            // By index: every widget asks this every frame, and the read-only view's enumerator is a new object.
+            var components = transform.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is CanvasGroup { Enabled: true, Interactable: false } group && group.IsAlive)
+                if (components[i] is CanvasGroup { Enabled: true, Interactable: false } group && group.IsAlive)
                 {
                     return false;
                 }

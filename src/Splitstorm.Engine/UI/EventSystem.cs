@@ -10,6 +10,7 @@ namespace Splitstorm.Engine.UI;
 /// (<see cref="MousePointerId"/>). A pointer hits the top-most raycast target of the top-most canvas
 /// that receives pointer events; the events go to the nearest object up from the hit that handles them.
 /// </summary>
+[SharedByCopies]
 public sealed class EventSystem
 {
     public const int MousePointerId = -1;
@@ -169,8 +170,17 @@ public sealed class EventSystem
     private void Step(PointerRecord record, Vector2 position, bool began, bool released, bool canceled)
     {
         var delta = began ? Vector2.Zero : position - record.Position;
+        var moved = !record.HitTested || position != record.Position;
         record.Position = position;
-        record.Hovered = Raycast(position);
+
+        // Laying the canvases out to hit-test costs a frame's worth of UI work: only when the pointer moved,
+        // pressed or let go, or what it was over went away.
+        if (moved || began || released || record.Hovered is { IsDestroyed: true } or { ActiveInHierarchy: false })
+        {
+            record.Hovered = Raycast(position);
+            record.HitTested = true;
+        }
+
         if (began)
         {
             Press(record);

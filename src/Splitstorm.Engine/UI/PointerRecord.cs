@@ -10,6 +10,9 @@ internal sealed class PointerRecord(int id)
 
     public Vector2 Position { get; set; }
 
+    /// <summary>Set once <see cref="Hovered"/> has been found by a hit test.</summary>
+    public bool HitTested { get; set; }
+
     public Vector2 PressPosition { get; set; }
 
     /// <summary>The object under the pointer this frame (a raycast target), if any.</summary>

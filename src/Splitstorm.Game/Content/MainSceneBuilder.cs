@@ -3,8 +3,11 @@ using Splitstorm.Engine.Controls;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.UI;
+using Splitstorm.Game.Content.Menus;
+using Splitstorm.Game.Content.Screens;
 using Splitstorm.Game.Content.Sounds;
 using Splitstorm.Game.Flow;
+using Splitstorm.Game.Player;
 using Splitstorm.Game.Presentation;
 using Splitstorm.Game.Screens;
 
@@ -18,8 +21,6 @@ public static class MainSceneBuilder
 {
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
 
     public static void Build(Scene scene, GameContent content)
     {
@@ -28,21 +29,17 @@ public static class MainSceneBuilder
         SoundPlayerBuilder.Build(scene, content.Sounds);
 
         var game = scene.CreateObject("Game").AddComponent<GameController>();
+        game.GameObject.AddComponent<JoystickDataSaver>();
+        scene.CreateObject("Back Key").AddComponent<BackKeyController>().onBack += () => LeaveLevelQuestion.Ask(scene, game);
         game.joystickCanvas = UiFactory.CreateCanvas(scene, "Joystick Canvas", 1);
         BuildJoystick(game.joystickCanvas);
-        game.offscreenCanvas = UiFactory.CreateCanvas(scene, "Offscreen Canvas", 5);
-        game.offscreenCanvas.GameObject.AddComponent<ScreenSpaceCameraSetter>();
-        game.hudCanvas = BuildHud(scene, game);
-        game.starCanvas = BuildStarCanvas(scene);
+        game.offscreenCanvas = BuildOffscreenCanvas(scene);
+        (game.hudCanvas, game.starCanvas) = HudBuilder.Build(scene, game);
         game.mapViewCanvas = BuildOverlay(scene, "Map View Canvas", "MAP VIEW", "BACK", game.ExitMapViewMode);
-        game.screenshotCanvas = BuildOverlay(scene, "Screenshot Canvas", "", "BACK", game.ExitScreenshotMode);
-        var (complete, completeResult) = BuildResultScreen(scene, "Level Complete Canvas", "LEVEL COMPLETE", game, withNext: true, withPicture: true);
-        game.gameEndCanvas = complete.AddComponent<EndUiController>();
-        game.gameEndCanvas.resultText = completeResult;
-        game.gameFailCanvas = BuildResultScreen(scene, "Level Failed Canvas", "LEVEL FAILED", game, withNext: false, withPicture: true).Screen.AddComponent<FailUiController>();
-        var (final, finalResult) = BuildResultScreen(scene, "Final Canvas", "FINAL SCORE", game, withNext: false, withPicture: false);
-        game.gameFinalCanvas = final.AddComponent<FinalEndUIController>();
-        game.gameFinalCanvas.resultText = finalResult;
+        (game.screenshotCanvas, var pictures) = PictureScreenBuilder.Build(scene, game);
+        game.gameEndCanvas = ResultScreensBuilder.BuildLevelComplete(scene, game, pictures);
+        game.gameFailCanvas = ResultScreensBuilder.BuildLevelFailed(scene, game, pictures);
+        game.gameFinalCanvas = ResultScreensBuilder.BuildFinal(scene, game, pictures);
     }
 
     private static void BuildCamera(Scene scene)
@@ -67,21 +64,19 @@ public static class MainSceneBuilder
         joystick.DeadZone = 0.01f;
     }
 
-    private static Canvas BuildHud(Scene scene, GameController game)
+    /// <summary>The indicators of objects out of view, at one canvas unit per screen pixel.</summary>
+    private static Canvas BuildOffscreenCanvas(Scene scene)
     {
-        var canvas = UiFactory.CreateCanvas(scene, "HUD Canvas", 10);
-        game.levelText = UiFactory.CreateText(canvas.Transform, "Level Text", "", Top, new Vector2(0, -110), 72f);
-        UiFactory.CreateButton(canvas.Transform, "MAP", TopLeft, new Vector2(190, -260), game.EnterMapViewMode, width: 300f);
-        UiFactory.CreateButton(canvas.Transform, "HOME", TopRight, new Vector2(-190, -260), () => SceneController.instance?.LoadHome(), width: 300f);
-        return canvas;
-    }
+        var canvas = UiFactory.CreateCanvas(scene, "Offscreen Canvas", 5);
+        canvas.ScaleWithScreen = false;
+        canvas.GameObject.AddComponent<ScreenSpaceCameraSetter>();
+        var indicators = canvas.GameObject.AddComponent<OffscreenController>();
+        indicators.offscreenCanvas = canvas;
+        // Clear of the heads-up display's top row, and whole inside the window on every edge.
+        indicators.padding = new OffscreenPadding(0.09f, 0.12f, 0.09f, 0.07f);
 
-    private static Canvas BuildStarCanvas(Scene scene)
-    {
-        var canvas = UiFactory.CreateCanvas(scene, "Star Canvas", 11);
-        var text = UiFactory.CreateText(canvas.Transform, "Star Total", "", TopRight, new Vector2(-190, -110), 60f);
-        text.Color = Palette.Gold;
-        text.GameObject.AddComponent<StarTotalText>();
+        // Larger on the border, smaller the further off screen the object is (distance as a fifth of the view).
+        indicators.scaleCurve = new Curve(new CurveKey(0.1f, 1.6f, 0f, -1.2f), new CurveKey(1f, 0.9f, -0.3f, 0f));
         return canvas;
     }
 
@@ -96,31 +91,5 @@ public static class MainSceneBuilder
         UiFactory.CreateButton(canvas.Transform, buttonLabel, new Vector2(0.5f, 0f), new Vector2(0, 200), onBack);
         canvas.GameObject.SetActive(false);
         return canvas;
-    }
-
-    /// <summary>A result screen with its buttons, and the line under its title that shows the play's stars.</summary>
-    private static (GameObject Screen, Text Result) BuildResultScreen(Scene scene, string name, string title, GameController game, bool withNext, bool withPicture)
-    {
-        var canvas = UiFactory.CreateCanvas(scene, name, 30);
-        UiFactory.CreatePanel(canvas.Transform, "Backdrop", Palette.Panel);
-        UiFactory.CreateText(canvas.Transform, "Title", title, Centre, new Vector2(0, 520), 110f);
-        var result = UiFactory.CreateText(canvas.Transform, "Result", "", Centre, new Vector2(0, 360), 80f);
-        result.Color = Palette.Gold;
-        var y = 120f;
-        if (withNext)
-        {
-            UiFactory.CreateButton(canvas.Transform, "NEXT", Centre, new Vector2(0, y), game.LoadNextLevel);
-            y -= 200f;
-        }
-
-        UiFactory.CreateButton(canvas.Transform, "RETRY", Centre, new Vector2(0, y), game.RestartGame);
-        UiFactory.CreateButton(canvas.Transform, "HOME", Centre, new Vector2(0, y - 200f), () => SceneController.instance?.LoadHome());
-        if (withPicture)
-        {
-            UiFactory.CreateButton(canvas.Transform, "PICTURE", Centre, new Vector2(0, y - 400f), game.EnterScreenshotMode);
-        }
-
-        canvas.GameObject.SetActive(false);
-        return (canvas.GameObject, result);
     }
 }

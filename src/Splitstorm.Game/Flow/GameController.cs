@@ -49,7 +49,12 @@ public sealed class GameController : Component
     public UserSettings? settings;
     private LevelProgress? progress;
 
+    /// <summary>An all-stopped report was taken and its decision stands until the bodies move again after a continue.</summary>
+    private bool decisionTaken;
+
     public static event Action? onGameStart;
+
+    public static event Action? onGameRestart;
 
     public static event Action? onGameEnd;
 
@@ -84,17 +89,26 @@ public sealed class GameController : Component
         gameStartTime = -1f;
         pinchEnabled = false;
         onGameStart = null;
+        onGameRestart = null;
         onGameEnd = null;
     }
+
+    /// <summary>The bodies move again after a continue: the play runs on and its next stop is decided anew.</summary>
+    public static void RaiseGameRestart() => onGameRestart?.Invoke();
 
     public void OnStarCollect() => collectedCount += 1;
 
     public void OnReachFinish() => gameEndedCount += 1;
 
+    /// <summary>
+    /// No body is alive: decides the play once. Later reports (two a frame apart, or bodies registered
+    /// again while a continue is being aimed) are ignored until the play goes on after a continue.
+    /// </summary>
     public void OnAllPlayersStop()
     {
-        if (IsAlive && GameObject.ActiveInHierarchy)
+        if (IsAlive && GameObject.ActiveInHierarchy && !decisionTaken)
         {
+            decisionTaken = true;
             StartSequence(HandleAllPlayerStop());
         }
     }
@@ -149,16 +163,16 @@ public sealed class GameController : Component
         pinchEnabled = false;
     }
 
-    public void ShowEndUi(Action onAnimationEnd)
+    public void ShowEndUi()
     {
         Show(gameEndCanvas, true);
-        gameEndCanvas!.ShowStarAnimation(collectedCount, totalCount, onAnimationEnd);
+        gameEndCanvas!.ShowStarAnimation(collectedCount, totalCount);
     }
 
-    public void ShowFinalUi(bool hasNewHighscore, Action onAnimationEnd)
+    public void ShowFinalUi(bool hasNewHighscore)
     {
         Show(gameFinalCanvas, true);
-        gameFinalCanvas!.ShowStarAnimation(collectedCount, hasNewHighscore, onAnimationEnd);
+        gameFinalCanvas!.ShowStarAnimation(collectedCount, hasNewHighscore);
     }
 
     public void ShowFailUI()
@@ -226,6 +240,8 @@ public sealed class GameController : Component
         {
             ads.onSuccess += HandleRewarededAdControllerSuccess;
         }
+
+        onGameRestart += HandleGameRestart;
     }
 
     protected override void OnDestroy()
@@ -234,6 +250,8 @@ public sealed class GameController : Component
         {
             ads.onSuccess -= HandleRewarededAdControllerSuccess;
         }
+
+        onGameRestart -= HandleGameRestart;
     }
 
     protected override void Update()
@@ -286,15 +304,15 @@ public sealed class GameController : Component
         onGameEnd?.Invoke();
         yield return new WaitForRealSeconds(DecisionDelay);
 
+        // The record is credited and saved as the play is decided, so leaving the result screen at any
+        // moment of its animation (home, retry, closing the window) keeps the stars.
         if (SceneController.IsFinalLevel)
         {
             var prevCollectedStarsInLevel = progress!.RecordBest(level, collectedCount, SceneController.FinalLevelMaxStars);
             var hasNewHighScore = prevCollectedStarsInLevel < collectedCount;
-            ShowFinalUi(hasNewHighScore, () =>
-            {
-                progress.AddNewStars(prevCollectedStarsInLevel, collectedCount);
-                settings!.Save();
-            });
+            progress.AddNewStars(prevCollectedStarsInLevel, collectedCount);
+            settings!.Save();
+            ShowFinalUi(hasNewHighScore);
         }
         else if (gameEndedCount == finishCount)
         {
@@ -306,13 +324,11 @@ public sealed class GameController : Component
             }
 
             var prevCollectedStarsInLevel = progress!.RecordBest(level, collectedCount, totalCount);
-            ShowEndUi(() =>
-            {
-                var maxLevel = progress.OpenNextLevel(level);
-                AnalyticsController.SetUserProperty("max_level", maxLevel.ToString(CultureInfo.InvariantCulture));
-                progress.AddNewStars(prevCollectedStarsInLevel, collectedCount);
-                settings!.Save();
-            });
+            var maxLevel = progress.OpenNextLevel(level);
+            AnalyticsController.SetUserProperty("max_level", maxLevel.ToString(CultureInfo.InvariantCulture));
+            progress.AddNewStars(prevCollectedStarsInLevel, collectedCount);
+            settings!.Save();
+            ShowEndUi();
         }
         else
         {
@@ -320,6 +336,8 @@ public sealed class GameController : Component
             ShowFailUI();
         }
     }
+
+    private void HandleGameRestart() => decisionTaken = false;
 
     private void ShowPlayCanvases(bool shown)
     {

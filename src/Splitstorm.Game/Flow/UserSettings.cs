@@ -36,7 +36,8 @@ public sealed class UserSettings
         Runtime.Current ?? throw new InvalidOperationException("The progress file is reached through a running runtime.");
 
     /// <summary>The stored record, or a default one when there is none or it cannot be read.</summary>
-    public static UserSettings Load() => new UserSettingsFile(FilePath, CurrentRuntime.Log).Load();
+    public static UserSettings Load() =>
+        new UserSettingsFile(FilePath, CurrentRuntime.Log).Load(CurrentRuntime.Backend.WallClock);
 
     /// <summary>True when the file was written; a failure leaves the previous file as it was.</summary>
     public bool Save() => new UserSettingsFile(FilePath, CurrentRuntime.Log).Save(this);

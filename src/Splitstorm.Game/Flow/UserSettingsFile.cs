@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Splitstorm.Engine.Platform;
 
 namespace Splitstorm.Game.Flow;
@@ -5,13 +7,25 @@ namespace Splitstorm.Game.Flow;
 /// <summary>
 /// Loads and saves the progress record at one path. A save writes a temporary file beside the real one and
 /// moves it into place only once it is complete, so a failure mid-way leaves the previous progress intact.
+/// Saves take a lock beside the file, so two copies of the game never share the temporary file; a read
+/// then always meets a whole file, the old one or the new one.
 /// </summary>
 public sealed class UserSettingsFile
 {
     /// <summary>A progress file is a few kilobytes; anything far larger is not ours and is not read.</summary>
     internal const long MaxFileBytes = 1 << 20;
 
-    private const string TemporarySuffix = ".tmp";
+    /// <summary>Unreadable files kept aside for recovery by hand; older ones are deleted.</summary>
+    internal const int KeptBadFiles = 3;
+
+    public const string TemporarySuffix = ".tmp";
+    internal const string LockSuffix = ".lock";
+    internal const string BadFileInfix = ".bad-";
+
+    /// <summary>Another copy holds the lock only for one save (milliseconds); waiting longer means it is stuck.</summary>
+    private static readonly TimeSpan LockPatience = TimeSpan.FromSeconds(2);
+
+    private static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(20);
 
     private readonly string path;
     private readonly ILog log;
@@ -30,19 +44,42 @@ public sealed class UserSettingsFile
     /// <summary>Where the progress file lives inside a data folder.</summary>
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, UserSettings.FileName);
 
-    /// <summary>The stored record, or the defaults with the failure logged; never throws.</summary>
-    public UserSettings Load()
+    /// <summary>
+    /// The stored record, or the defaults with the failure logged; never throws. An unreadable file is first
+    /// kept aside as "UserSettings.dat.bad-{time}" (time from <paramref name="clock"/>), so the next save
+    /// cannot overwrite progress that might be recovered by hand. A file busy in another program is waited
+    /// for, never taken for a missing one.
+    /// </summary>
+    public UserSettings Load(IWallClock clock)
     {
         try
         {
-            return Read();
+            var bytes = ReadPatiently();
+            try
+            {
+                return Decode(bytes);
+            }
+            catch (Exception failure)
+            {
+                log.Error($"Cannot read {path}: {Describe(failure)}");
+                KeepAside(clock.Now);
+            }
+        }
+        catch (Exception failure) when (failure is FileNotFoundException or DirectoryNotFoundException)
+        {
+            log.Error($"No progress file at {path}");
         }
         catch (Exception failure)
         {
-            log.Error(Describe(failure));
-            log.Debug("No user settings found. Returning default");
-            return new UserSettings();
+            log.Error($"Cannot read {path}: {Describe(failure)}");
+            if (failure is not IOException)
+            {
+                KeepAside(clock.Now);
+            }
         }
+
+        log.Debug("No user settings found. Returning default");
+        return new UserSettings();
     }
 
     public bool Save(UserSettings settings)
@@ -51,60 +88,113 @@ public sealed class UserSettingsFile
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = createFile(temporaryPath))
+            using var held = TakeLock();
+            try
             {
-                UserSettingsEncoder.Encode(settings, stream);
-                if (stream is FileStream file)
+                using (var stream = createFile(temporaryPath))
                 {
-                    file.Flush(flushToDisk: true);
+                    UserSettingsEncoder.Encode(settings, stream);
+                    if (stream is FileStream file)
+                    {
+                        file.Flush(flushToDisk: true);
+                    }
                 }
+
+                File.Move(temporaryPath, path, overwrite: true);
+            }
+            catch
+            {
+                DeleteLeftover(temporaryPath);
+                throw;
             }
 
-            File.Move(temporaryPath, path, overwrite: true);
+            FolderFlush.TryFlush(Path.GetDirectoryName(path)!);
             log.Debug("User settings saved " + path);
             return true;
         }
         catch (Exception failure)
         {
             log.Debug(Describe(failure));
-            DeleteLeftover(temporaryPath);
             log.Debug("User settings not saved");
             return false;
         }
     }
 
     /// <summary>The stored record; throws when the file is missing, unreadable or not a progress record.</summary>
-    public UserSettings Read()
+    public UserSettings Read() => Decode(ReadPatiently());
+
+    private static UserSettings Decode(byte[] bytes)
     {
-        using var stream = new MemoryStream(ReadBounded());
+        using var stream = new MemoryStream(bytes);
         return UserSettingsDecoder.Decode(stream);
     }
 
-    private byte[] ReadBounded()
-    {
-        using var file = File.OpenRead(path);
-        if (file.Length > MaxFileBytes)
-        {
-            throw new InvalidDataException($"{path} holds {file.Length} bytes, more than a progress file can.");
-        }
+    private FileStream TakeLock() => FileLock.Take(path + LockSuffix, LockPatience);
 
-        var bytes = new byte[file.Length];
-        file.ReadExactly(bytes);
-        return bytes;
+    /// <summary>Retries while the open fails for a passing reason (the file locked by another program).</summary>
+    private byte[] ReadPatiently()
+    {
+        var waited = Stopwatch.StartNew();
+        while (true)
+        {
+            try
+            {
+                return BoundedFile.ReadBytes(path, MaxFileBytes);
+            }
+            catch (IOException) when (File.Exists(path) && waited.Elapsed < LockPatience)
+            {
+                Thread.Sleep(RetryPause);
+            }
+        }
     }
 
     private static Stream CreateFile(string filePath) =>
         new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.None);
 
+    /// <summary>Moves the unreadable file to a dated name and keeps only the newest few such files.</summary>
+    private void KeepAside(DateTime now)
+    {
+        try
+        {
+            var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            var aside = path + BadFileInfix + stamp;
+            for (var copy = 2; File.Exists(aside); copy++)
+            {
+                aside = $"{path}{BadFileInfix}{stamp}-{copy}";
+            }
+
+            File.Move(path, aside);
+            log.Error($"The unreadable progress file was kept as {aside}");
+            var folder = Path.GetDirectoryName(path)!;
+            // The dated names sort in the order they were kept.
+            var kept = Directory.GetFiles(folder, Path.GetFileName(path) + BadFileInfix + "*")
+                .OrderByDescending(name => name, StringComparer.Ordinal);
+            foreach (var old in kept.Skip(KeptBadFiles))
+            {
+                File.Delete(old);
+            }
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The unreadable progress file stays at {path}: {Describe(failure)}");
+        }
+    }
+
+    /// <summary>Removes a partly written temporary file; where none was made there is nothing to say.</summary>
     private void DeleteLeftover(string temporaryPath)
     {
+        if (!File.Exists(temporaryPath))
+        {
+            return;
+        }
+
         try
         {
             File.Delete(temporaryPath);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            log.Debug(Describe(failure));
+            log.Debug($"The partly written {temporaryPath} stays: {Describe(failure)}");
         }
     }
 

@@ -39,6 +39,7 @@ public static class BodyTemplate
         player.trailController = trail;
         player.launchPs = BodyEffects.LaunchBurst(body);
         player.vacuumPs = BodyEffects.VacuumStream(body);
+        body.AddComponent<PlayerResurrectController>().resurrectTrajectory = BuildAimMarker(root);
         return root;
     }
 
@@ -46,6 +47,21 @@ public static class BodyTemplate
     public static PlayerController BodyOf(GameObject copy) =>
         copy.GetComponentInChildren<PlayerController>(includeInactive: true)
         ?? throw new InvalidOperationException($"'{copy.Name}' holds no body.");
+
+    /// <summary>
+    /// The aiming marker of a continue, beside the body so the body's size does not scale it: a ring round
+    /// the body and an arrow ahead of it along +x, turned and scaled as a whole. Hidden until a continue.
+    /// </summary>
+    private static GameObject BuildAimMarker(GameObject root)
+    {
+        var marker = ElementVisuals.AddChild(root, "Aim Marker");
+        var aim = Color.FromHex("#7FF6FF");
+        ElementVisuals.AddSprite(marker, "Aim Ring", ProceduralSprites.ThinRing, aim.WithAlpha(0.8f), 2.2f, BlendMode.Additive, 12);
+        var arrow = ElementVisuals.AddSprite(marker, "Aim Arrow", ProceduralSprites.Arrow, aim, 3f, BlendMode.Additive, 12);
+        arrow.Transform.LocalPosition = new System.Numerics.Vector3(2.4f, 0f, 0f);
+        marker.SetActive(false);
+        return marker;
+    }
 
     private static TrailController BuildTrail(GameObject root)
     {

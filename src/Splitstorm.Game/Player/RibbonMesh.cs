@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
+using Splitstorm.Engine.Collections;
 using Splitstorm.Engine.Rendering;
 
 namespace Splitstorm.Game.Player;
@@ -17,32 +17,29 @@ internal sealed class RibbonMesh
     /// <summary>A vertex already in the mesh was rewritten in the lists.</summary>
     public void MarkVertexChanged(int index) => firstStaleVertex = Math.Min(firstStaleVertex, index);
 
-    public void UpdateVertices(List<Vector3> points, List<Color32> colors)
+    public void UpdateVertices(ChunkedList<Vector3> points, ChunkedList<Color32> colors)
     {
-        var positions = CollectionsMarshal.AsSpan(points);
-        var tints = CollectionsMarshal.AsSpan(colors);
         var existing = Mesh.VertexCount;
-        for (var i = firstStaleVertex; i < positions.Length; i++)
+        for (var i = firstStaleVertex; i < points.Count; i++)
         {
             if (i < existing)
             {
-                Mesh.SetVertex(i, positions[i], tints[i]);
+                Mesh.SetVertex(i, points[i], colors[i]);
             }
             else
             {
-                Mesh.AddVertex(positions[i], tints[i]);
+                Mesh.AddVertex(points[i], colors[i]);
             }
         }
 
-        firstStaleVertex = positions.Length;
+        firstStaleVertex = points.Count;
     }
 
-    public void UpdateTriangles(List<int> triangles)
+    public void UpdateTriangles(ChunkedList<int> triangles)
     {
-        var indices = CollectionsMarshal.AsSpan(triangles);
-        for (var i = Mesh.IndexCount; i + 2 < indices.Length; i += 3)
+        for (var i = Mesh.IndexCount; i + 2 < triangles.Count; i += 3)
         {
-            Mesh.AddTriangle(indices[i], indices[i + 1], indices[i + 2]);
+            Mesh.AddTriangle(triangles[i], triangles[i + 1], triangles[i + 2]);
         }
     }
 

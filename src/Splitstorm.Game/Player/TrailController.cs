@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splitstorm.Engine.Collections;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Flow;
@@ -23,15 +24,18 @@ public sealed class TrailController : Component
     public Gradient gradient = new();
     public bool debugMode;
     [NotCopied] public Mesh? mesh;
-    public List<Vector3> points = new();
-    public List<int> triangles = new();
-    public List<Color32> colors = new();
+    public ChunkedList<Vector3> points = new();
+    public ChunkedList<int> triangles = new();
+    public ChunkedList<Color32> colors = new();
 
     [NotCopied] private RibbonMesh? ribbonMesh;
 
     private RibbonMesh Ribbon => ribbonMesh ??= CreateMesh();
 
     private float DepthStamp => -DepthPerSecond * Runtime.Time.LevelTime;
+
+    /// <summary>The level-clock second at which vertex <paramref name="index"/> was last written, read back from its depth stamp.</summary>
+    public float LaidAt(int index) => points[index].Z / -DepthPerSecond;
 
     public Color GetColor(float magnitude) =>
         gradient.Evaluate(Math.Clamp(magnitude / SceneController.MaxVelocity, 0f, 1f));

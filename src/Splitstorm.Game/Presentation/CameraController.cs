@@ -50,17 +50,10 @@ public sealed class CameraController : Component
     public void OnPlayerDestroy(GameObject player)
     {
         var wasRegistered = players.Remove(player);
-        try
+        // A body calls this from its own destruction, while its components still answer.
+        if (player.GetComponent<PlayerController>() is { } removed)
         {
-            var body = player.GetComponent<PlayerController>();
-            if (body is not null)
-            {
-                playerControllers.Remove(body);
-            }
-        }
-        catch (InvalidOperationException)
-        {
-            // An object half way through destruction may no longer answer; it is off the list already.
+            playerControllers.Remove(removed);
         }
 
         if (!wasRegistered)

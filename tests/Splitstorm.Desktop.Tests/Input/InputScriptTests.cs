@@ -25,8 +25,15 @@ public class InputScriptTests
     public static TheoryData<string, string> BadScripts => new()
     {
         { "[]", "expected an object with an \"events\" array" },
-        { "{ \"events\": [ { \"frame\": 0, \"type\": \"up\" } ] }", "event 0: \"frame\" must be a whole number of at least 1" },
-        { "{ \"events\": [ { \"frame\": 1.5, \"type\": \"up\" } ] }", "event 0: \"frame\" must be a whole number of at least 1" },
+        { "{ \"events\": [ { \"frame\": 0, \"type\": \"up\" } ] }", "event 0: \"frame\" must be a whole number from 1 to 10000000" },
+        { "{ \"events\": [ { \"frame\": 1.5, \"type\": \"up\" } ] }", "event 0: \"frame\" must be a whole number from 1 to 10000000" },
+        { "{ \"events\": [ { \"frame\": 1e12, \"type\": \"up\" } ] }", "event 0: \"frame\" must be a whole number from 1 to 10000000" },
+        { "{ \"events\": [ { \"frame\": 1, \"type\": \"up\", \"finger\": -1 } ] }", "event 0: \"finger\" must be a whole number from 0 to 2147483647" },
+        { "{ \"events\": [ { \"frame\": 1, \"type\": \"down\", \"x\": 1, \"y\": 1, \"finger\": 0.5 } ] }", "event 0: \"finger\" must be a whole number" },
+        { "{ \"events\": [ { \"frame\": 1, \"type\": \"stick\", \"x\": 1.01 } ] }", "event 0: \"x\" of the stick must be from -1 to 1" },
+        { "{ \"events\": [ { \"frame\": 1, \"type\": \"stick\", \"y\": -7 } ] }", "event 0: \"y\" of the stick must be from -1 to 1" },
+        { "{ \"events\": [ { \"frame\": 1, \"type\": \"tap\", \"key\": \"R\", \"x\": 3 } ] }", "event 0: unknown field \"x\" for \"tap\"" },
+        { "{ \"events\": [ { \"frame\": 1, \"type\": \"down\", \"x\": 1, \"y\": 1, \"fnger\": 1 } ] }", "event 0: unknown field \"fnger\" for \"down\"" },
         { "{ \"events\": [ { \"frame\": 1, \"type\": \"up\" }, { \"frame\": 2, \"type\": \"jump\" } ] }", "event 1: unknown \"type\" 'jump'" },
         { "{ \"events\": [ { \"frame\": 1, \"type\": \"down\", \"x\": 3 } ] }", "event 0: \"y\" must be a number" },
         { "{ \"events\": [ { \"frame\": 1, \"type\": \"tap\", \"key\": \"5\" } ] }", "event 0: unknown key '5'" },

@@ -95,6 +95,18 @@ public sealed class StartupFilesTests : IDisposable
     }
 
     [Fact]
+    public void An_input_script_or_settings_file_without_end_is_cut_off_at_its_size_cap()
+    {
+        var script = Assert.Throws<DesktopOptionsException>(() => DesktopStartup.Prepare(["--data-dir", Data, "--cache-dir", Cache, "--input", "/dev/zero"], NoEnvironment));
+        Directory.CreateDirectory(Data);
+        File.CreateSymbolicLink(Path.Combine(Data, SettingsFile.FileName), "/dev/zero");
+        var settings = Assert.Throws<DesktopOptionsException>(() => SettingsFile.Load(Shipped, Data));
+
+        Assert.Equal("cannot read the input script '/dev/zero': the file is larger than 4 MB", script.Message);
+        Assert.Equal(Path.Combine(Data, SettingsFile.FileName) + ": the file is larger than 64 KB", settings.Message);
+    }
+
+    [Fact]
     public void A_data_folder_that_cannot_be_made_is_a_start_up_error()
     {
         var file = folder.Write("taken", "a file, not a folder");

@@ -79,17 +79,34 @@ public sealed class WindowFixture : IDisposable
         folder.Dispose();
     }
 
-    /// <summary>The --input file for the events, in the documented format.</summary>
+    /// <summary>The --input file for the events, in the documented format: each type with its own fields only.</summary>
     private static string ScriptJson(IEnumerable<InputScriptEvent> events) => JsonSerializer.Serialize(new
     {
-        events = events.Select(e => new Dictionary<string, object>
+        events = events.Select(e =>
         {
-            ["frame"] = e.Frame,
-            ["type"] = JsonNamingPolicy.CamelCase.ConvertName(e.Kind.ToString()),
-            ["x"] = e.Value.X,
-            ["y"] = e.Value.Y,
-            ["key"] = e.Key.ToString(),
-            ["finger"] = e.Finger,
+            var fields = new Dictionary<string, object>
+            {
+                ["frame"] = e.Frame,
+                ["type"] = JsonNamingPolicy.CamelCase.ConvertName(e.Kind.ToString()),
+            };
+            if (e.Kind is InputScriptEventKind.KeyDown or InputScriptEventKind.KeyUp or InputScriptEventKind.Tap)
+            {
+                fields["key"] = e.Key.ToString();
+                return fields;
+            }
+
+            if (e.Kind is not InputScriptEventKind.Up)
+            {
+                fields["x"] = e.Value.X;
+                fields["y"] = e.Value.Y;
+            }
+
+            if (e.Kind is InputScriptEventKind.Down or InputScriptEventKind.Move or InputScriptEventKind.Up)
+            {
+                fields["finger"] = e.Finger;
+            }
+
+            return fields;
         }),
     });
 }

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Splitstorm.Desktop.World;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Headless;
+using Splitstorm.Engine.Pictures;
 using Splitstorm.Engine.Rendering;
 
 namespace Splitstorm.Desktop.Tests.Window;
@@ -38,7 +39,7 @@ public sealed class WindowScene : IDisposable
     public RecordingLog Log => headless.RecordingLog;
 
     /// <summary>Runs frames and returns the picture of the last one.</summary>
-    public ScreenImage Frames(int count = 1)
+    public RgbImage Frames(int count = 1)
     {
         for (var i = 1; i < count; i++)
         {
@@ -63,7 +64,7 @@ public sealed class WindowScene : IDisposable
     });
 
     /// <summary>The pixel at a world point, through the scene's camera.</summary>
-    public static Color32 PixelAt(ScreenImage image, Camera camera, Vector3 world)
+    public static Color32 PixelAt(RgbImage image, Camera camera, Vector3 world)
     {
         var screen = camera.WorldToScreenPoint(world);
         return image.Pixel((int)screen.X, image.Height - 1 - (int)screen.Y);

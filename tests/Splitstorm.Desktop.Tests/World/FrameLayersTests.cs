@@ -44,6 +44,90 @@ public sealed class FrameLayersTests(WindowFixture window)
     }
 
     [Fact]
+    public void Ribbons_receding_together_keep_the_layer_while_sprites_they_pass_come_to_the_front()
+    {
+        // Two ribbon objects moved back by the same depth every frame, as the level clock moves trails:
+        // a sprite at z 3 is behind the older ribbon at first and in front once the ribbons lie past it.
+        Camera camera = null!;
+        var ribbons = new List<Mesh>();
+        using var run = new WindowScene(window, scene =>
+        {
+            camera = AddCamera(scene);
+            ribbons.Add(AddMesh(scene, "Older"));
+            ribbons.Add(AddMesh(scene, "Newer"));
+            AddQuad(ribbons[0], new Vector2(-2.5f, -1), new Vector2(2.5f, 1), 0, Red, Red);
+            AddQuad(ribbons[1], new Vector2(-0.5f, -4), new Vector2(0.5f, 4), -1, Green, Green);
+            AddSquare(scene, new Vector3(-1.8f, 0, 3), new Color(1, 1, 1), BlendMode.Alpha);
+        });
+        var renderers = run.Runtime.FindObjectsOfType<MeshRenderer>();
+        void MoveBack(float z) => renderers.ForEach(renderer => renderer.Transform.Position = new Vector3(0, 0, z));
+        MoveBack(1);
+        var before = run.Frames(2);
+        var draws = run.Renderer.World.RibbonLayerDraws;
+
+        MoveBack(2);
+        run.Frames();
+        MoveBack(5);
+        var after = run.Frames();
+
+        Assert.Equal(draws, run.Renderer.World.RibbonLayerDraws);
+        AssertNear(Red, WindowScene.PixelAt(before, camera, new Vector3(-1.8f, 0, 0)));
+        AssertNear(White, WindowScene.PixelAt(after, camera, new Vector3(-1.8f, 0, 0)));
+        AssertNear(Green, WindowScene.PixelAt(after, camera, Vector3.Zero));
+        AssertNear(Red, WindowScene.PixelAt(after, camera, new Vector3(1.8f, 0, 0)));
+    }
+
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(4 * 3600f)]
+    public void After_hours_of_level_clock_every_part_of_a_ribbon_stays_in_view_and_newer_parts_in_front(float levelClock)
+    {
+        // Stamped as the trail stamps: vertex z = −0.5 × clock when laid, the object at 0.01 + 0.5 × clock now.
+        Camera camera = null!;
+        using var run = new WindowScene(window, scene =>
+        {
+            camera = AddCamera(scene);
+            var mesh = AddMesh(scene);
+            AddQuad(mesh, new Vector2(-2.5f, -1), new Vector2(2.5f, 1), 0f, Red, Red);
+            AddQuad(mesh, new Vector2(-0.5f, -4), new Vector2(0.5f, 4), -0.5f * levelClock, Green, Green);
+            scene.Roots[^1].Transform.Position = new Vector3(0, 0, 0.01f + (0.5f * levelClock));
+            AddSquare(scene, new Vector3(0, 2, 0), new Color(1, 1, 1), BlendMode.Alpha);
+        });
+
+        var image = run.Frames();
+
+        AssertNear(Red, WindowScene.PixelAt(image, camera, new Vector3(-1.8f, 0, 0)));
+        AssertNear(Green, WindowScene.PixelAt(image, camera, Vector3.Zero));
+        AssertNear(White, WindowScene.PixelAt(image, camera, new Vector3(0, 2, 0)));
+    }
+
+    [Fact]
+    public void A_mesh_growing_past_its_gpu_chunk_capacity_keeps_what_it_held_and_shows_what_it_gained()
+    {
+        // 1024 vertices fill the first GPU storage exactly; the next quad makes it grow, copying the old
+        // contents through spans no longer than the old buffers, so an over-read would throw here.
+        Camera camera = null!;
+        Mesh mesh = null!;
+        using var run = new WindowScene(window, scene =>
+        {
+            camera = AddCamera(scene);
+            mesh = AddMesh(scene);
+            AddQuad(mesh, new Vector2(-3, -3), new Vector2(-1, -1), 1, Green, Green);
+            while (mesh.VertexCount < 1024)
+            {
+                mesh.AddVertex(new Vector3(-4, -4, 1), Green);
+            }
+        });
+        run.Frames();
+
+        AddQuad(mesh, new Vector2(1, 1), new Vector2(3, 3), 1, Red, Red);
+        var image = run.Frames();
+
+        AssertNear(Green, WindowScene.PixelAt(image, camera, new Vector3(-2, -2, 0)));
+        AssertNear(Red, WindowScene.PixelAt(image, camera, new Vector3(2, 2, 0)));
+    }
+
+    [Fact]
     public void Sprites_are_hidden_behind_nearer_ribbons_and_glow_additively_in_front()
     {
         Camera camera = null!;

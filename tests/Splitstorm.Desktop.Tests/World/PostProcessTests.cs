@@ -1,7 +1,7 @@
 using System.Numerics;
 using Splitstorm.Desktop.Tests.Window;
-using Splitstorm.Desktop.World;
 using Splitstorm.Engine.Headless;
+using Splitstorm.Engine.Pictures;
 using Splitstorm.Engine.Rendering;
 using static Splitstorm.Desktop.Tests.World.TestShapes;
 
@@ -42,7 +42,7 @@ public sealed class PostProcessTests(WindowFixture window)
     }
 
     /// <summary>Vertical stripes half a unit wide, through the given full-screen material.</summary>
-    private ScreenImage Picture(Material? material, int frames = 1, Action<RecordingLog>? onLog = null)
+    private RgbImage Picture(Material? material, int frames = 1, Action<RecordingLog>? onLog = null)
     {
         using var run = new WindowScene(window, scene =>
         {
@@ -65,7 +65,7 @@ public sealed class PostProcessTests(WindowFixture window)
     }
 
     /// <summary>Pixels that differ within 80 px of the centre (100, 200 from the bottom left).</summary>
-    private static int ChangedPixelsNearCenter(ScreenImage a, ScreenImage b)
+    private static int ChangedPixelsNearCenter(RgbImage a, RgbImage b)
     {
         var changed = 0;
         for (var y = 0; y < a.Height; y++)

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Splitstorm.Desktop.Tests.Window;
-using Splitstorm.Desktop.World;
+using Splitstorm.Engine.Pictures;
 using Splitstorm.Engine.Rendering;
 using static Splitstorm.Desktop.Tests.World.TestShapes;
 
@@ -151,7 +151,7 @@ public sealed class WorldDrawingTests(WindowFixture window)
         AssertNear(Green, WindowScene.PixelAt(image, camera, new Vector3(boundaryX, 0.1f, 0)));
     }
 
-    private static (int X, int YFromTop) Centroid(ScreenImage image, Color32 color)
+    private static (int X, int YFromTop) Centroid(RgbImage image, Color32 color)
     {
         long sumX = 0, sumY = 0, count = 0;
         ForEachMatch(image, color, (x, y) =>
@@ -164,14 +164,14 @@ public sealed class WorldDrawingTests(WindowFixture window)
         return ((int)(sumX / count), (int)(sumY / count));
     }
 
-    private static int Count(ScreenImage image, Color32 color)
+    private static int Count(RgbImage image, Color32 color)
     {
         var count = 0;
         ForEachMatch(image, color, (_, _) => count++);
         return count;
     }
 
-    private static void ForEachMatch(ScreenImage image, Color32 color, Action<int, int> found)
+    private static void ForEachMatch(RgbImage image, Color32 color, Action<int, int> found)
     {
         for (var y = 0; y < image.Height; y++)
         {

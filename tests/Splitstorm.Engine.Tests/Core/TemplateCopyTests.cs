@@ -85,6 +85,31 @@ public class TemplateCopyTests
         Assert.Same(copied.GameObject, Assert.Single(scene.Roots));
     }
 
+    [Fact]
+    public void Plain_data_is_copied_whatever_its_namespace_and_what_is_marked_shared_stays_shared()
+    {
+        var template = new GameObject("holder");
+        var holder = template.AddComponent<Holder>();
+        holder.Outside = new OutsideTheGame.OutsideData();
+        holder.Outside.Weights.Add(1);
+        holder.Service = new SharedService();
+
+        var copied = runner.Runtime.Instantiate(template).GetComponent<Holder>()!;
+        copied.Outside!.Weights.Add(2);
+
+        Assert.Equal([1], holder.Outside.Weights);
+        Assert.Equal([1, 2], copied.Outside.Weights);
+        Assert.Same(holder.Service, copied.Service);
+    }
+
+    [SharedByCopies]
+    private class SharedServiceBase
+    {
+        public List<int> Calls { get; } = new();
+    }
+
+    private sealed class SharedService : SharedServiceBase;
+
     private sealed class PlainData
     {
         public int Weight { get; set; }
@@ -101,6 +126,10 @@ public class TemplateCopyTests
         public PlainData? Data { get; set; }
 
         public AudioClip? Clip { get; set; }
+
+        public OutsideTheGame.OutsideData? Outside { get; set; }
+
+        public SharedServiceBase? Service { get; set; }
 
         public Action? Clicked { get; set; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splitstorm.Engine.Collections;
 using Splitstorm.Engine.Rendering;
 
 namespace Splitstorm.Engine.Tests.Rendering;
@@ -49,32 +50,37 @@ public class MeshTests
     }
 
     [Fact]
-    public void Growing_past_the_capacity_keeps_every_vertex_and_index_and_appending_allocates_nothing_once_grown()
+    public void Growing_across_chunks_keeps_every_vertex_and_index_and_regrowing_after_a_clear_allocates_nothing()
     {
         var mesh = new Mesh();
-        mesh.EnsureCapacity(2000, 6000);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        const int vertexCount = (2 * ChunkedList<int>.ChunkLength) + 100;
+        void Grow()
         {
-            mesh.AddVertex(new Vector3(i, -i, 0), new Color32((byte)i, 0, 0));
-            if (i >= 2)
+            for (var i = 0; i < vertexCount; i++)
             {
-                mesh.AddTriangle(i - 2, i - 1, i);
+                mesh.AddVertex(new Vector3(i, -i, 0), new Color32((byte)i, 0, 0));
+                if (i >= 2)
+                {
+                    mesh.AddTriangle(i - 2, i - 1, i);
+                }
             }
         }
 
+        Grow();
+        mesh.Clear();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Grow();
+
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        for (var i = 1000; i < 3000; i++)
+        Assert.Equal(vertexCount, mesh.VertexCount);
+        Assert.Equal(3 * (vertexCount - 2), mesh.IndexCount);
+        foreach (var i in new[] { 0, ChunkedList<int>.ChunkLength - 1, ChunkedList<int>.ChunkLength, vertexCount - 1 })
         {
-            mesh.AddVertex(new Vector3(i, -i, 0), new Color32((byte)i, 0, 0));
-            mesh.AddTriangle(i - 2, i - 1, i);
+            Assert.Equal(new Vector3(i, -i, 0), mesh.Vertices[i]);
+            Assert.Equal(i % 256, mesh.Colors[i].R);
         }
 
-        Assert.Equal(3000, mesh.VertexCount);
-        Assert.Equal(3 * 2998, mesh.IndexCount);
-        Assert.Equal(new Vector3(777, -777, 0), mesh.Vertices[777]);
-        Assert.Equal(2999 % 256, mesh.Colors[2999].R);
-        Assert.Equal(2999, mesh.Indices[^1]);
+        Assert.Equal(vertexCount - 1, mesh.Indices[^1]);
     }
 
     [Fact]

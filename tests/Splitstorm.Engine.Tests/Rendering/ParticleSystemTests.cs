@@ -48,6 +48,25 @@ public class ParticleSystemTests
         Assert.False(onceEffect.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(1e-9f)]
+    [InlineData(1e-4f)]
+    [InlineData(float.Epsilon)]
+    public void A_cycle_far_shorter_than_a_frame_ends_the_frame_with_its_bursts_capped_by_the_maximum(float duration)
+    {
+        var (runner, effect) = Effect(system =>
+        {
+            system.Duration = duration;
+            system.MaxParticles = 50;
+            system.Bursts.Add(new ParticleBurst(0f, 1));
+        });
+
+        runner.Frames(3);
+
+        Assert.Equal(50, effect.ParticleCount);
+        Assert.InRange(effect.CycleTime, 0f, duration);
+    }
+
     [Fact]
     public void The_steady_rate_emits_per_second_of_game_time_and_stop_lets_live_particles_finish()
     {

@@ -62,7 +62,7 @@ public sealed class LevelFileLoaderTests
         },
         {
             LevelWith("""{ "kind": "sentryBase", "position": { "x": 0, "y": 0 }, "numOfSentries": 0 }"""),
-            "level-03.json: object 'sentryBase 2' (sentryBase): field 'numOfSentries': expected a whole number >= 1"
+            "level-03.json: object 'sentryBase 2' (sentryBase): field 'numOfSentries': expected a whole number from 1 to 100"
         },
         {
             LevelWith("""{ "kind": "sentryBase", "position": { "x": 0, "y": 0 }, "numOfSentries": 2.5 }"""),

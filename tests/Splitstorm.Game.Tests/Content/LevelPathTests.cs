@@ -49,6 +49,23 @@ public sealed class LevelPathTests : IDisposable
     }
 
     [Fact]
+    public void ALinkedFolderAlongThePathIsFollowedAndRefusedWhenItLeavesTheLevelsFolder()
+    {
+        Directory.CreateDirectory(Path.Combine(folder.Root, "elsewhere"));
+        File.WriteAllText(Path.Combine(folder.Root, "elsewhere", "level-09.json"), LevelWith());
+        Directory.CreateSymbolicLink(Path.Combine(folder.Levels, "escape"), Path.Combine(folder.Root, "elsewhere"));
+        Directory.CreateSymbolicLink(Path.Combine(folder.Levels, "alias"), "group-1");
+        var linkedLevels = Path.Combine(folder.Root, "linked-levels");
+        Directory.CreateSymbolicLink(linkedLevels, folder.Levels);
+
+        var error = Assert.Throws<LevelFileException>(() => new LevelFileLoader(folder.Levels).Load("escape/level-09.json"));
+
+        Assert.Equal("escape/level-09.json: refused path 'escape/level-09.json': it leaves the levels folder", error.Message);
+        Assert.Equal("level-01", new LevelFileLoader(folder.Levels).Load("alias/level-01.json").Name);
+        Assert.Equal("level-01", new LevelFileLoader(linkedLevels).Load("group-1/level-01.json").Name);
+    }
+
+    [Fact]
     public void ALevelInASubfolderLoadsAndAMissingOneIsReported()
     {
         var loader = new LevelFileLoader(folder.Levels);

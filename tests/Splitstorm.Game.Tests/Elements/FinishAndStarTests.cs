@@ -4,6 +4,7 @@ using Splitstorm.Game.Elements.Finish;
 using Splitstorm.Game.Elements.RefillZone;
 using Splitstorm.Game.Elements.Sentry;
 using Splitstorm.Game.Elements.Star;
+using Splitstorm.Game.Presentation;
 
 namespace Splitstorm.Game.Tests.Elements;
 
@@ -56,13 +57,16 @@ public sealed class FinishAndStarTests
     }
 
     [Fact]
-    public void A_star_is_collected_once_and_goes_two_seconds_later()
+    public void A_star_is_collected_once_drops_its_edge_indicator_at_once_and_goes_two_seconds_later()
     {
         var fixture = new ElementFixture().Load(scene => StarBuilder.Build(scene, new StarObject { Name = "star", Position = new Vector2(0f, 4f) }));
         var star = fixture.Runtime.FindObjectOfType<CollectableController>()!;
+        var marker = star.GetComponent<OffscreenItemController>()!;
+        Assert.True(marker.active);
         fixture.Body(Vector2.Zero, new Vector2(0f, 12f));
         fixture.RunUntil(() => !star.active);
 
+        Assert.False(marker.active);
         Assert.Equal(1, fixture.Game.collectedCount);
         Assert.False(star.sr!.Enabled);
         Assert.False(star.pc!.Enabled);

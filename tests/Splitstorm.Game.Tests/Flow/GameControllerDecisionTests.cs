@@ -40,6 +40,7 @@ public class GameControllerDecisionTests
         new("a refilled star can push collected above the maximum", 1, 0, 0, 1, 3, (1, 1), 2, 1, "end", (3, 1), 2, 3, 0),
         new("the final level with no stars stores 0 of 9999", 3, 1, 0, 0, 0, null, 3, 4, "final", (0, 9999), 3, 4, 0),
         new("a new high score on the final level adds the improvement", 3, 0, 0, 5, 5, (2, 9999), 3, 10, "final", (5, 9999), 3, 13, 0),
+        new("the final level without a better score adds none", 3, 0, 0, 4, 3, (5, 9999), 3, 10, "final", (5, 9999), 3, 10, 0),
     };
 
     [Theory]
@@ -84,7 +85,7 @@ public class GameControllerDecisionTests
         var result = play.Screen switch
         {
             "end" => level.gameEndCanvas!.resultText!.Content,
-            "final" => level.gameFinalCanvas!.resultText!.Content,
+            "final" => level.gameFinalCanvas!.statusText!.Content,
             _ => null,
         };
         Assert.Equal(ExpectedResult(play), result);
@@ -110,7 +111,7 @@ public class GameControllerDecisionTests
     }
 
     [Fact]
-    public void Every_failure_counts_a_trial_for_the_player_and_the_level()
+    public void Every_failure_counts_a_trial_for_the_player_and_the_level_also_after_a_continue()
     {
         var fixture = new FlowFixture(3);
         fixture.LevelContent = scene => scene.CreateObject("finish").AddComponent<FinishController>();
@@ -119,6 +120,7 @@ public class GameControllerDecisionTests
 
         fixture.Level.OnAllPlayersStop();
         fixture.Runner.RunSeconds(0.9f);
+        GameController.RaiseGameRestart();
         fixture.Level.OnAllPlayersStop();
         fixture.Runner.RunSeconds(0.9f);
 
@@ -166,7 +168,7 @@ public class GameControllerDecisionTests
     private static string? ExpectedResult(Play play) => play.Screen switch
     {
         "end" => $"★ {play.Collected} / {play.Stars}",
-        "final" => $"★ {play.Collected}" + ((play.EntryBefore?.Collected ?? 0) < play.Collected ? "   NEW BEST" : ""),
+        "final" => play.Collected == 0 ? "TRY HARDER" : (play.EntryBefore?.Collected ?? 0) < play.Collected ? "HIGH SCORE" : "GOOD!",
         _ => null,
     };
 

@@ -122,7 +122,7 @@ public sealed class CameraControllerTests
     }
 
     [Fact]
-    public void The_level_run_hears_once_per_removal_that_finds_no_body_alive()
+    public void A_removal_that_finds_no_body_alive_tells_the_level_run_which_decides_once()
     {
         var fixture = new BodyFixture().WithRig();
         var first = fixture.AliveBody(new Vector2(5, 0));
@@ -142,9 +142,10 @@ public sealed class CameraControllerTests
 
         second.KillPlayer();
         Assert.Equal(1, ends());
+        // The finish leaving reports again; the decision already taken stands.
         Rig(fixture).OnPlayerDestroy(finish);
-        Assert.Equal(2, ends());
-        Assert.Equal([false, false], aliveWhenHeard);
+        Assert.Equal(1, ends());
+        Assert.Equal([false], aliveWhenHeard);
         Assert.Empty(Rig(fixture).players);
     }
 

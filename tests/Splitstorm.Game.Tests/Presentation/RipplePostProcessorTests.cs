@@ -5,6 +5,7 @@ using Splitstorm.Game.Presentation;
 
 namespace Splitstorm.Game.Tests.Presentation;
 
+[Collection(ClassWideCollection.Name)]
 public class RipplePostProcessorTests
 {
     private readonly HeadlessRunner runner = new();

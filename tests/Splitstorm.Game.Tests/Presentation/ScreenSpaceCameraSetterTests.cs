@@ -6,6 +6,7 @@ using Splitstorm.Game.Presentation;
 
 namespace Splitstorm.Game.Tests.Presentation;
 
+[Collection(ClassWideCollection.Name)]
 public class ScreenSpaceCameraSetterTests
 {
     private readonly HeadlessRunner runner = new();

@@ -82,13 +82,28 @@ public sealed class PlayVerbTests : IDisposable
         Assert.Contains(message, errors);
     }
 
-    [Fact]
-    public void A_recording_without_samples_is_refused()
+    public static TheoryData<string, string, string> BadStickFiles => new()
     {
-        var (code, _, errors) = Play("--level", "1", "--recording", Write("empty.json", """{ "joystickStates": [] }"""));
+        { "--recording", """{ "joystickStates": [] }""", "holds no samples" },
+        { "--recording", """{ "joystickStates": [{ "horizontal": 1.5, "vertical": 0, "time": 0 }] }""", "entry 0: field 'horizontal': expected a stick reading from -1 to 1" },
+        { "--recording", """{ "joystickStates": [{ "horizontal": 0, "vertical": -1, "time": 0, "speed": 2 }] }""", "entry 0: unknown field 'speed'" },
+        { "--script", """[{ "time": 0, "angel": 90 }]""", "entry 0: unknown field 'angel'" },
+        { "--script", """[{ "time": -1, "angle": 90 }]""", "entry 0: field 'time': expected seconds of at least 0" },
+        { "--script", """[7]""", "entry 0: expected an object" },
+        { "--script", "/dev/zero", "the file is larger than 4 MB" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadStickFiles))]
+    public void A_bad_stick_file_is_refused_naming_the_file_and_the_entry(string option, string content, string message)
+    {
+        var path = content.StartsWith('/') ? content : Write("stick.json", content);
+
+        var (code, _, errors) = Play("--level", "1", option, path);
 
         Assert.Equal(Program.UsageError, code);
-        Assert.Contains("holds no samples", errors);
+        Assert.Contains(path, errors);
+        Assert.Contains(message, errors);
     }
 
     private static int FirstAliveStep(JsonElement result) =>

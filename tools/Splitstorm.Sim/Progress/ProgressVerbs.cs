@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Splitstorm.Engine.Platform;
 using Splitstorm.Game.Flow;
 
 namespace Splitstorm.Sim.Progress;
@@ -7,6 +9,9 @@ namespace Splitstorm.Sim.Progress;
 /// <summary>"progress show" prints the progress file as JSON; "progress write" writes one from JSON.</summary>
 public static class ProgressVerbs
 {
+    /// <summary>A progress document is a few kilobytes even for a huge catalogue.</summary>
+    private const long MaxDocumentBytes = 4 * 1024 * 1024;
+
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
@@ -14,6 +19,9 @@ public static class ProgressVerbs
         RespectNullableAnnotations = true,
         RespectRequiredConstructorParameters = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+
+        // A stored float can be NaN or infinite (a flipped bit does it); JSON numbers cannot, so these print as text.
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         Converters = { new LocalDateTimeConverter() },
     };
 
@@ -51,6 +59,15 @@ public static class ProgressVerbs
         return 0;
     }
 
+    /// <summary>The game would store a value it cannot show as a JSON number (or one beyond a float's range).</summary>
+    private static void RequireFinite(string path, string field, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            throw new UsageException($"{path}: '{field}' must be a finite number within a float's range, not {value.ToString(CultureInfo.InvariantCulture)}");
+        }
+    }
+
     private static UserSettingsFile OpenFile(VerbContext context, OptionReader options)
     {
         var dataFolder = context.Folders.DataFolder(options.Optional("data-dir"));
@@ -62,10 +79,9 @@ public static class ProgressVerbs
         ProgressDocument? document;
         try
         {
-            using var stream = File.OpenRead(path);
-            document = JsonSerializer.Deserialize<ProgressDocument>(stream, JsonOptions);
+            document = JsonSerializer.Deserialize<ProgressDocument>(BoundedFile.ReadBytes(path, MaxDocumentBytes), JsonOptions);
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException or JsonException)
         {
             throw new UsageException($"cannot read {path}: {failure.Message}");
         }
@@ -75,6 +91,8 @@ public static class ProgressVerbs
             throw new UsageException($"{path}: the document is null");
         }
 
+        RequireFinite(path, "sensitivity", document.Sensitivity);
+
         // The serializer does not check nulls inside a map.
         foreach (var (level, result) in document.LevelCompletionStatuses)
         {
@@ -82,6 +100,8 @@ public static class ProgressVerbs
             {
                 throw new UsageException($"{path}: level {level} has no result");
             }
+
+            RequireFinite(path, $"levelCompletionStatuses.{level}.points", result.Points);
         }
 
         return document;

@@ -50,7 +50,7 @@ internal sealed class LevelFieldReader
 
     public float RequiredNumber(string field, NumberRange range = NumberRange.Any) => Required(field).Number(range, 0f);
 
-    public int Whole(string field, int fallback, int min) => Optional(field)?.Whole(min, fallback) ?? fallback;
+    public int Whole(string field, int fallback, int min, int max = int.MaxValue) => Optional(field)?.Whole(min, fallback, max) ?? fallback;
 
     public int RequiredWhole(string field, int min) => Required(field).Whole(min, min);
 
@@ -70,8 +70,8 @@ internal sealed class LevelFieldReader
 
     public Color Colour(string field, Color fallback) => Optional(field)?.Colour(fallback) ?? fallback;
 
-    public ValueList<T> RequiredList<T>(string field, int minCount, Func<LevelValue, T> readItem) =>
-        Required(field).List(minCount, readItem);
+    public ValueList<T> RequiredList<T>(string field, int minCount, Func<LevelValue, T> readItem, int maxCount = int.MaxValue) =>
+        Required(field).List(minCount, readItem, maxCount);
 
     public ValueList<T>? List<T>(string field, int minCount, Func<LevelValue, T> readItem) =>
         Optional(field)?.List(minCount, readItem);

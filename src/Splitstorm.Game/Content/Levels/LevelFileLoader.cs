@@ -1,3 +1,5 @@
+using Splitstorm.Engine.Platform;
+
 namespace Splitstorm.Game.Content.Levels;
 
 /// <summary>Reads level files from the levels folder by their path relative to it.</summary>
@@ -30,20 +32,13 @@ public sealed class LevelFileLoader
 
         try
         {
-            var info = new FileInfo(fullPath);
-            if (!info.Exists)
-            {
-                throw new LevelFileException(new LevelFileError(relativePath, null, null, null, "file not found"));
-            }
-
-            if (info.Length > MaxFileBytes)
-            {
-                throw new LevelFileException(new LevelFileError(relativePath, null, null, null, "file is larger than 4 MB"));
-            }
-
-            return File.ReadAllText(fullPath);
+            return BoundedFile.ReadText(fullPath, MaxFileBytes);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new LevelFileException(new LevelFileError(relativePath, null, null, null, "file not found"));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             throw new LevelFileException(new LevelFileError(relativePath, null, null, null, $"cannot be read: {error.Message}"));
         }

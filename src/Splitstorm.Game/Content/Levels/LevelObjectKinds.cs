@@ -1,3 +1,4 @@
+using System.Numerics;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Elements.BlackHole;
 using Splitstorm.Game.Elements.Decoration;
@@ -34,68 +35,66 @@ internal static class LevelObjectKinds
             {
                 Position = fields.RequiredVector("position"),
                 Size = fields.RequiredVector("size", NumberRange.Positive),
-                Force = fields.Vector("force", new(1f, 0f)),
+                Force = fields.Vector("force", Defaults.LaunchRegion.Force),
             },
             ["splitter"] = fields => new SplitterObject
             {
                 Position = fields.RequiredVector("position"),
-                Radius = fields.Number("radius", 1f, NumberRange.Positive),
+                Radius = fields.Number("radius", Defaults.Splitter.Radius, NumberRange.Positive),
                 Arrows = fields.RequiredList("arrows", 1, arrow => arrow.Object(ReadArrow, new SplitterArrow { Angle = 0f })),
             },
             ["finish"] = fields => new FinishObject
             {
                 Position = fields.RequiredVector("position"),
-                Radius = fields.Number("radius", 1f, NumberRange.Positive),
+                Radius = fields.Number("radius", Defaults.Finish.Radius, NumberRange.Positive),
             },
             [Star] = fields => new StarObject
             {
                 Position = fields.RequiredVector("position"),
-                Radius = fields.Number("radius", 0.6f, NumberRange.Positive),
+                Radius = fields.Number("radius", Defaults.Star.Radius, NumberRange.Positive),
             },
             ["refillZone"] = fields => new RefillZoneObject
             {
                 Position = fields.RequiredVector("position"),
-                Radius = fields.Number("radius", 2f, NumberRange.Positive),
-                Star = fields.Text("star"),
-                SentryBases = fields.List("sentryBases", 0, name => name.Text("")) ?? ValueList<string>.Empty,
+                Radius = fields.Number("radius", Defaults.RefillZone.Radius, NumberRange.Positive),
+                Star = fields.Text("star") ?? Defaults.RefillZone.Star,
+                SentryBases = fields.List("sentryBases", 0, name => name.Text("")) ?? Defaults.RefillZone.SentryBases,
             },
-            ["vector"] = fields => new VectorObject
-            {
-                Position = fields.RequiredVector("position"),
-                Magnitude = fields.Number("magnitude", 10f, NumberRange.Positive),
-                Rotation = fields.Number("rotation", 0f),
-                Radius = fields.Number("radius", 0.75f, NumberRange.Positive),
-            },
+            ["vector"] = ReadVector,
             ["wall"] = ReadWall,
             ["blackHole"] = ReadBlackHole,
             ["vacuum"] = fields => new VacuumObject
             {
                 Position = fields.RequiredVector("position"),
-                Radius = fields.Number("radius", 3f, NumberRange.Positive),
+                Radius = fields.Number("radius", Defaults.Vacuum.Radius, NumberRange.Positive),
             },
             [SentryBase] = fields => new SentryBaseObject
             {
                 Position = fields.RequiredVector("position"),
-                NumOfSentries = fields.Whole("numOfSentries", 3, 1),
-                PatrolRadius = fields.Number("patrolRadius", 3f, NumberRange.Positive),
-                Radius = fields.Number("radius", 6f, NumberRange.Positive),
+                NumOfSentries = fields.Whole("numOfSentries", Defaults.SentryBase.NumOfSentries, 1, LevelLimits.MaxSentriesPerBase),
+                PatrolRadius = fields.Number("patrolRadius", Defaults.SentryBase.PatrolRadius, NumberRange.Positive),
+                Radius = fields.Number("radius", Defaults.SentryBase.Radius, NumberRange.Positive),
             },
             ["ring"] = ReadRing,
             ["outline"] = fields => new OutlineObject
             {
-                Position = fields.Vector("position", default),
-                Points = fields.RequiredList("points", 3, point => point.Object(ReadOutlinePoint, new OutlinePoint { Position = default })),
-                Fill = fields.Colour("fill", OutlineDefaults.Fill),
-                Solid = fields.Flag("solid", true),
-                Bounciness = fields.Number("bounciness", 1f, NumberRange.NotNegative),
+                Position = fields.Vector("position", Defaults.Outline.Position),
+                Points = fields.RequiredList(
+                    "points",
+                    3,
+                    point => point.Object(ReadOutlinePoint, new OutlinePoint { Position = default }),
+                    LevelLimits.MaxShapePoints),
+                Fill = fields.Colour("fill", Defaults.Outline.Fill),
+                Solid = fields.Flag("solid", Defaults.Outline.Solid),
+                Bounciness = fields.Number("bounciness", Defaults.Outline.Bounciness, NumberRange.NotNegative),
             },
             ["decoration"] = fields => new DecorationObject
             {
                 Position = fields.RequiredVector("position"),
                 Sprite = fields.Required("sprite").Choice(DecorationSprite.Glow),
-                Color = fields.Colour("color", Color.White),
-                Scale = fields.Number("scale", 1f, NumberRange.Positive),
-                Rotation = fields.Number("rotation", 0f),
+                Color = fields.Colour("color", Defaults.Decoration.Color),
+                Scale = fields.Number("scale", Defaults.Decoration.Scale, NumberRange.Positive),
+                Rotation = fields.Number("rotation", Defaults.Decoration.Rotation),
             },
         };
 
@@ -104,9 +103,9 @@ internal static class LevelObjectKinds
         var body = new BodyObject
         {
             Position = fields.RequiredVector("position"),
-            StartVelocity = fields.Vector("startVelocity", default),
-            MaxWidth = fields.Number("maxWidth", 1.25f, NumberRange.Positive),
-            DebugMode = fields.Flag("debugMode", false),
+            StartVelocity = fields.Vector("startVelocity", Defaults.Body.StartVelocity),
+            MaxWidth = fields.Number("maxWidth", Defaults.Body.MaxWidth, NumberRange.Positive),
+            DebugMode = fields.Flag("debugMode", Defaults.Body.DebugMode),
             Gradient = fields.List("gradient", 1, key => key.Object(
                 keyFields => new GradientColorKey(keyFields.Required("color").Colour(Color.White), keyFields.RequiredNumber("time", NumberRange.Fraction)),
                 default)),
@@ -134,19 +133,36 @@ internal static class LevelObjectKinds
     private static SplitterArrow ReadArrow(LevelFieldReader fields) => new()
     {
         Angle = fields.RequiredNumber("angle"),
-        Speed = fields.Number("speed", 20f, NumberRange.Positive),
-        Distance = fields.Number("distance", 1.5f, NumberRange.NotNegative),
+        Speed = fields.Number("speed", Defaults.Arrow.Speed, NumberRange.Positive),
+        Distance = fields.Number("distance", Defaults.Arrow.Distance, NumberRange.NotNegative),
     };
+
+    private static VectorObject ReadVector(LevelFieldReader fields)
+    {
+        var vector = new VectorObject
+        {
+            Position = fields.RequiredVector("position"),
+            Magnitude = fields.Number("magnitude", Defaults.Vector.Magnitude, NumberRange.Positive),
+            Rotation = fields.Number("rotation", Defaults.Vector.Rotation),
+            Radius = fields.Number("radius", Defaults.Vector.Radius, NumberRange.Positive),
+        };
+        if (vector.Magnitude < LevelLimits.MinVectorMagnitude)
+        {
+            fields.Report("magnitude", FormattableString.Invariant($"expected at least {LevelLimits.MinVectorMagnitude}"));
+        }
+
+        return vector;
+    }
 
     private static WallObject ReadWall(LevelFieldReader fields)
     {
         var wall = new WallObject
         {
-            Position = fields.Vector("position", default),
-            Points = fields.RequiredList("points", 2, point => point.Vector(NumberRange.Any, default)),
-            Closed = fields.Flag("closed", false),
-            Bounciness = fields.Number("bounciness", 1f, NumberRange.NotNegative),
-            Friction = fields.Number("friction", 0f, NumberRange.NotNegative),
+            Position = fields.Vector("position", Defaults.Wall.Position),
+            Points = fields.RequiredList("points", 2, point => point.Vector(NumberRange.Any, default), LevelLimits.MaxShapePoints),
+            Closed = fields.Flag("closed", Defaults.Wall.Closed),
+            Bounciness = fields.Number("bounciness", Defaults.Wall.Bounciness, NumberRange.NotNegative),
+            Friction = fields.Number("friction", Defaults.Wall.Friction, NumberRange.NotNegative),
         };
         if (wall.Closed && wall.Points.Count == 2)
         {
@@ -161,10 +177,10 @@ internal static class LevelObjectKinds
         var blackHole = new BlackHoleObject
         {
             Position = fields.RequiredVector("position"),
-            Magnitude = fields.Number("magnitude", 5f, NumberRange.NotNegative),
-            Attraction = fields.Number("attraction", 0.2f, NumberRange.Fraction),
-            Radius = fields.Number("radius", 4f, NumberRange.Positive),
-            CoreRadius = fields.Number("coreRadius", 0.75f, NumberRange.Positive),
+            Magnitude = fields.Number("magnitude", Defaults.BlackHole.Magnitude, NumberRange.NotNegative),
+            Attraction = fields.Number("attraction", Defaults.BlackHole.Attraction, NumberRange.Fraction),
+            Radius = fields.Number("radius", Defaults.BlackHole.Radius, NumberRange.Positive),
+            CoreRadius = fields.Number("coreRadius", Defaults.BlackHole.CoreRadius, NumberRange.Positive),
         };
         if (blackHole.CoreRadius >= blackHole.Radius)
         {
@@ -179,15 +195,15 @@ internal static class LevelObjectKinds
         var ring = new RingOutlineObject
         {
             Position = fields.RequiredVector("position"),
-            Rotation = fields.Number("rotation", 0f),
-            InnerRadius = fields.Number("innerRadius", 15f, NumberRange.NotNegative),
-            OuterRadius = fields.Number("outerRadius", 20f, NumberRange.Positive),
-            StartAngle = fields.Number("startAngle", 0f),
-            EndAngle = fields.Number("endAngle", 180f),
-            NumOfPoints = fields.Whole("numOfPoints", 10, 1),
-            Fill = fields.Colour("fill", OutlineDefaults.Fill),
-            Solid = fields.Flag("solid", true),
-            Bounciness = fields.Number("bounciness", 1f, NumberRange.NotNegative),
+            Rotation = fields.Number("rotation", Defaults.Ring.Rotation),
+            InnerRadius = fields.Number("innerRadius", Defaults.Ring.InnerRadius, NumberRange.NotNegative),
+            OuterRadius = fields.Number("outerRadius", Defaults.Ring.OuterRadius, NumberRange.Positive),
+            StartAngle = fields.Number("startAngle", Defaults.Ring.StartAngle),
+            EndAngle = fields.Number("endAngle", Defaults.Ring.EndAngle),
+            NumOfPoints = fields.Whole("numOfPoints", Defaults.Ring.NumOfPoints, 1, LevelLimits.MaxRingPoints),
+            Fill = fields.Colour("fill", Defaults.Ring.Fill),
+            Solid = fields.Flag("solid", Defaults.Ring.Solid),
+            Bounciness = fields.Number("bounciness", Defaults.Ring.Bounciness, NumberRange.NotNegative),
         };
         if (ring.OuterRadius <= ring.InnerRadius)
         {
@@ -225,5 +241,28 @@ internal static class LevelObjectKinds
         {
             fields.Report(field, "keys must be in ascending order of 'time'");
         }
+    }
+
+    /// <summary>
+    /// Each kind's record with only its required values: every optional field falls back to these, so a
+    /// default is written once, in its record.
+    /// </summary>
+    private static class Defaults
+    {
+        public static readonly BodyObject Body = new() { Position = default };
+        public static readonly LaunchRegionObject LaunchRegion = new() { Position = default, Size = Vector2.One };
+        public static readonly SplitterObject Splitter = new() { Position = default, Arrows = ValueList<SplitterArrow>.Empty };
+        public static readonly SplitterArrow Arrow = new() { Angle = 0f };
+        public static readonly FinishObject Finish = new() { Position = default };
+        public static readonly StarObject Star = new() { Position = default };
+        public static readonly RefillZoneObject RefillZone = new() { Position = default };
+        public static readonly VectorObject Vector = new() { Position = default };
+        public static readonly WallObject Wall = new() { Points = ValueList<Vector2>.Empty };
+        public static readonly BlackHoleObject BlackHole = new() { Position = default };
+        public static readonly VacuumObject Vacuum = new() { Position = default };
+        public static readonly SentryBaseObject SentryBase = new() { Position = default };
+        public static readonly RingOutlineObject Ring = new() { Position = default };
+        public static readonly OutlineObject Outline = new() { Points = ValueList<OutlinePoint>.Empty };
+        public static readonly DecorationObject Decoration = new() { Position = default, Sprite = DecorationSprite.Glow };
     }
 }

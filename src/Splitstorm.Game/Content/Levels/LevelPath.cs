@@ -6,6 +6,9 @@ namespace Splitstorm.Game.Content.Levels;
 /// </summary>
 public static class LevelPath
 {
+    /// <summary>Links followed in a row before the path is taken for a loop (the system's own limit is 40).</summary>
+    private const int MaxLinkDepth = 40;
+
     /// <summary>The full path of a level file, or the reason the path is refused.</summary>
     public static bool TryResolve(string levelsFolder, string relativePath, out string fullPath, out string problem)
     {
@@ -18,9 +21,9 @@ public static class LevelPath
 
         var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(levelsFolder)) + Path.DirectorySeparatorChar;
         var candidate = Path.GetFullPath(Path.Combine(root, relativePath));
-        var linkTarget = File.Exists(candidate) ? new FileInfo(candidate).ResolveLinkTarget(returnFinalTarget: true) : null;
+        var realRoot = Path.TrimEndingDirectorySeparator(WithLinksResolved(root) ?? root) + Path.DirectorySeparatorChar;
         if (!candidate.StartsWith(root, StringComparison.Ordinal) ||
-            (linkTarget is not null && !linkTarget.FullName.StartsWith(root, StringComparison.Ordinal)))
+            WithLinksResolved(candidate) is not { } real || !real.StartsWith(realRoot, StringComparison.Ordinal))
         {
             problem = $"refused path '{relativePath}': it leaves the levels folder";
             return false;
@@ -28,6 +31,39 @@ public static class LevelPath
 
         fullPath = candidate;
         return true;
+    }
+
+    /// <summary>
+    /// The path with every link along it followed (folders as well as the file), or null for a loop of links;
+    /// parts that do not exist are kept as written.
+    /// </summary>
+    private static string? WithLinksResolved(string fullPath, int depth = 0)
+    {
+        if (depth > MaxLinkDepth)
+        {
+            return null;
+        }
+
+        var current = Path.GetPathRoot(fullPath)!;
+        foreach (var part in fullPath[current.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var next = Path.Combine(current, part);
+            var target = new FileInfo(next).LinkTarget;
+            if (target is null)
+            {
+                current = next;
+                continue;
+            }
+
+            if (WithLinksResolved(Path.GetFullPath(target, current), depth + 1) is not { } resolved)
+            {
+                return null;
+            }
+
+            current = resolved;
+        }
+
+        return current;
     }
 
     /// <summary>Why the path's form is refused, or null when it is a plain relative path to a .json file.</summary>

@@ -65,7 +65,7 @@ internal readonly struct LevelValue
         };
     }
 
-    public int Whole(int min, int fallback)
+    public int Whole(int min, int fallback, int max = int.MaxValue)
     {
         if (IsMissing)
         {
@@ -77,7 +77,9 @@ internal readonly struct LevelValue
             return Fail("expected a whole number", fallback);
         }
 
-        return value < min ? Fail(FormattableString.Invariant($"expected a whole number >= {min}"), fallback) : value;
+        return value < min || value > max
+            ? Fail(max == int.MaxValue ? FormattableString.Invariant($"expected a whole number >= {min}") : FormattableString.Invariant($"expected a whole number from {min} to {max}"), fallback)
+            : value;
     }
 
     public bool Flag(bool fallback) => element.ValueKind switch
@@ -149,7 +151,8 @@ internal readonly struct LevelValue
         return Enum.GetValues<TEnum>()[index];
     }
 
-    public ValueList<T> List<T>(int minCount, Func<LevelValue, T> readItem)
+    /// <param name="maxCount">A longer list is refused before any entry is read.</param>
+    public ValueList<T> List<T>(int minCount, Func<LevelValue, T> readItem, int maxCount = int.MaxValue)
     {
         if (IsMissing)
         {
@@ -159,6 +162,11 @@ internal readonly struct LevelValue
         if (element.ValueKind != JsonValueKind.Array)
         {
             return Fail("expected a list", ValueList<T>.Empty);
+        }
+
+        if (element.GetArrayLength() > maxCount)
+        {
+            return Fail(FormattableString.Invariant($"expected at most {maxCount} entries, not {element.GetArrayLength()}"), ValueList<T>.Empty);
         }
 
         var items = new List<T>();

@@ -8,8 +8,8 @@ namespace Splitstorm.Game.Elements.Sentry;
 /// </summary>
 public static class SentryPool
 {
-    public static List<SentryController> nonAvailableSentries = new();
-    public static List<SentryController> availableSentries = new();
+    public static readonly List<SentryController> nonAvailableSentries = new();
+    public static readonly List<SentryController> availableSentries = new();
 
     /// <summary>Sorts every active sentry of the loaded scenes afresh, crashed ones included.</summary>
     public static void Reset()

@@ -47,6 +47,11 @@ public sealed class CollectableController : Component
         background?.SetActive(false);
         ps?.Play();
         gc?.OnStarCollect();
+        if (GetComponent<OffscreenItemController>() is { } marker)
+        {
+            marker.active = false;
+        }
+
         AudioController.PlayStar();
         Runtime.Destroy(GameObject, RemovalDelay);
     }

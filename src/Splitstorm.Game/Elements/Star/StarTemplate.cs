@@ -3,6 +3,7 @@ using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Physics;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Content.Templates;
+using Splitstorm.Game.Presentation;
 
 namespace Splitstorm.Game.Elements.Star;
 
@@ -24,6 +25,7 @@ public static class StarTemplate
         var collectable = star.AddComponent<CollectableController>();
         collectable.background = background.GameObject;
         collectable.ps = ElementEffects.Burst(star, "Collect Burst", ElementLook.StarYellow, 30, 6f);
+        star.AddComponent<OffscreenItemController>().offscreenPrefab = OffscreenIndicatorTemplate.Star;
         return star;
     }
 

@@ -17,6 +17,9 @@ public sealed class ProgressFolder : IDisposable
 
     public RecordingLog Log { get; } = new();
 
+    /// <summary>Dates the files kept aside.</summary>
+    public FixedWallClock Clock { get; } = new();
+
     public UserSettingsFile File(Func<string, Stream>? createFile = null) => new(FilePath, Log, createFile);
 
     public static UserSettings Sample()

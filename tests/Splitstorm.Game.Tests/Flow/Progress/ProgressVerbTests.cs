@@ -29,7 +29,7 @@ public sealed class ProgressVerbTests : IDisposable
 
         Assert.Equal(0, Run("progress", "write", "--from", from, "--data-dir", folder.DataPath));
         Assert.Equal("", output.ToString());
-        var written = folder.File().Load();
+        var written = folder.File().Load(folder.Clock);
         Assert.Equal((7, 5, true), (written.maxLevel, written.totalStars, written.vibrationDisabled));
         Assert.Equal(new DateTime(2026, 2, 3, 4, 5, 6, 250, DateTimeKind.Local), written.levelCompletionStatuses[2].createdAt);
 
@@ -51,6 +51,21 @@ public sealed class ProgressVerbTests : IDisposable
         Assert.Equal(34, json.GetProperty("levelTrialCounts").GetProperty("11").GetInt32());
         Assert.Equal("2025-03-09T02:30:15.1234567", json.GetProperty("levelCompletionStatuses").GetProperty("1").GetProperty("createdAt").GetString());
         Assert.Equal(["1", "11", "40"], json.GetProperty("levelCompletionStatuses").EnumerateObject().Select(p => p.Name));
+    }
+
+    [Fact]
+    public void Show_prints_non_finite_floats_of_a_file_the_game_accepts_as_named_values()
+    {
+        var settings = new UserSettings { sensitivity = float.PositiveInfinity };
+        settings.levelCompletionStatuses[3] = new LevelCompletionStatus(1, 3, float.NaN, new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Local));
+        folder.File().Save(settings);
+
+        Assert.Equal(0, Run("progress", "show", "--data-dir", folder.DataPath));
+
+        var json = JsonDocument.Parse(output.ToString()).RootElement;
+        Assert.Equal("Infinity", json.GetProperty("sensitivity").GetString());
+        Assert.Equal("NaN", json.GetProperty("levelCompletionStatuses").GetProperty("3").GetProperty("points").GetString());
+        Assert.Equal("", errors.ToString());
     }
 
     [Fact]
@@ -76,6 +91,8 @@ public sealed class ProgressVerbTests : IDisposable
         { "input missing members", ["progress", "write", "--from", "{input:{\"maxLevel\": 3}}", "--data-dir", "{data}"], "missing required properties" },
         { "input with a null level", ["progress", "write", "--from", "{input:" + ValidDocument.Replace("{ \"maxStars\": 3, \"collectedStars\": 2, \"points\": 0, \"createdAt\": \"2026-02-03T04:05:06.25\" }", "null") + "}", "--data-dir", "{data}"], "level 2 has no result" },
         { "input with a zoned date", ["progress", "write", "--from", "{input:" + ValidDocument.Replace("06.25\"", "06Z\"") + "}", "--data-dir", "{data}"], "not a local date" },
+        { "input with a sensitivity beyond a float", ["progress", "write", "--from", "{input:" + ValidDocument.Replace("0.5", "1e39") + "}", "--data-dir", "{data}"], "'sensitivity' must be a finite number within a float's range, not Infinity" },
+        { "input with NaN points", ["progress", "write", "--from", "{input:" + ValidDocument.Replace("\"points\": 0", "\"points\": \"NaN\"") + "}", "--data-dir", "{data}"], "'levelCompletionStatuses.2.points' must be a finite number" },
         { "show without a file", ["progress", "show", "--data-dir", "{data}"], "cannot read" },
         { "show a damaged file", ["progress", "show", "--data-dir", "{damaged}"], "cannot read" },
     };

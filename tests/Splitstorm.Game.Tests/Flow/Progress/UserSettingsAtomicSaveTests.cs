@@ -24,12 +24,14 @@ public sealed class UserSettingsAtomicSaveTests : IDisposable
         Assert.False(failing.Save(changed));
 
         Assert.Equal(previousBytes, File.ReadAllBytes(folder.FilePath));
-        Assert.Equal([UserSettings.FileName], Directory.GetFiles(folder.DataPath).Select(Path.GetFileName));
+        Assert.Equal(
+            [UserSettings.FileName, UserSettings.FileName + ".lock"],
+            Directory.GetFiles(folder.DataPath).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Equal(
             ["User settings saved " + folder.FilePath, "IOException: No space left on device", "User settings not saved"],
             folder.Log.DebugLines);
         Assert.Equal(99, changed.maxLevel);
-        ProgressFolder.AssertSameProgress(previous, folder.File().Load());
+        ProgressFolder.AssertSameProgress(previous, folder.File().Load(folder.Clock));
     }
 
     [Fact]
@@ -41,5 +43,19 @@ public sealed class UserSettingsAtomicSaveTests : IDisposable
 
         Assert.False(file.Save(new UserSettings()));
         Assert.Equal("User settings not saved", folder.Log.DebugLines[^1]);
+    }
+
+    [Fact]
+    public void A_failed_save_logs_its_failure_once()
+    {
+        // A folder where the temporary file goes: neither writing nor removing it works.
+        Directory.CreateDirectory(folder.FilePath + ".tmp");
+
+        Assert.False(folder.File().Save(new UserSettings()));
+
+        Assert.Equal(
+            [$"UnauthorizedAccessException: Access to the path '{folder.FilePath}.tmp' is denied.", "User settings not saved"],
+            folder.Log.DebugLines);
+        Assert.Empty(folder.Log.ErrorLines);
     }
 }

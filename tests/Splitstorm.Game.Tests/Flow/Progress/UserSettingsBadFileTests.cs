@@ -47,22 +47,26 @@ public sealed class UserSettingsBadFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void A_bad_file_gives_the_defaults_with_the_log_lines_and_the_next_save_replaces_it(string name, byte[] content)
+    public void A_bad_file_is_kept_aside_and_gives_the_defaults_and_the_next_save_writes_a_new_one(string name, byte[] content)
     {
         File.WriteAllBytes(folder.FilePath, content);
 
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var settings = folder.File().Load();
+        var settings = folder.File().Load(folder.Clock);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
         Assert.True(allocated < AllocationBudget, $"{name}: {allocated} bytes allocated");
         ProgressFolder.AssertSameProgress(new UserSettings(), settings);
-        Assert.Single(folder.Log.ErrorLines);
+        var aside = folder.FilePath + ".bad-20260115-120000";
+        Assert.Equal(2, folder.Log.ErrorLines.Count);
+        Assert.StartsWith($"Cannot read {folder.FilePath}: ", folder.Log.ErrorLines[0]);
+        Assert.Equal("The unreadable progress file was kept as " + aside, folder.Log.ErrorLines[1]);
+        Assert.Equal(content, File.ReadAllBytes(aside));
         Assert.Equal(["No user settings found. Returning default"], folder.Log.DebugLines);
 
         settings.maxLevel = 4;
         Assert.True(folder.File().Save(settings));
-        Assert.Equal(4, folder.File().Load().maxLevel);
+        Assert.Equal(4, folder.File().Load(folder.Clock).maxLevel);
     }
 
     private static byte[] SampleBytes()

@@ -4,6 +4,7 @@ using Splitstorm.Game.Flow;
 
 namespace Splitstorm.Game.Tests.Flow.Progress;
 
+[Collection(ClassWideCollection.Name)]
 public sealed class UserSettingsStoreTests : IDisposable
 {
     private readonly ProgressFolder folder = new();
@@ -13,7 +14,7 @@ public sealed class UserSettingsStoreTests : IDisposable
     [Fact]
     public void First_start_gives_the_defaults_and_says_so()
     {
-        var settings = folder.File().Load();
+        var settings = folder.File().Load(folder.Clock);
 
         Assert.Equal(1f, settings.sensitivity);
         Assert.True(settings.soundsEnabled);
@@ -35,7 +36,7 @@ public sealed class UserSettingsStoreTests : IDisposable
         saved.onStarCountChange += (_, _) => { };
 
         Assert.True(folder.File().Save(saved));
-        var loaded = folder.File().Load();
+        var loaded = folder.File().Load(folder.Clock);
 
         ProgressFolder.AssertSameProgress(saved, loaded);
         Assert.Equal(["User settings saved " + folder.FilePath], folder.Log.DebugLines);
@@ -51,12 +52,12 @@ public sealed class UserSettingsStoreTests : IDisposable
     {
         File.WriteAllBytes(folder.FilePath, [0, 1, 0, 0, 0, 0xFF, 0x13]);
 
-        var settings = folder.File().Load();
+        var settings = folder.File().Load(folder.Clock);
         Assert.Equal(1, settings.maxLevel);
         settings.maxLevel = 5;
 
         Assert.True(folder.File().Save(settings));
-        Assert.Equal(5, folder.File().Load().maxLevel);
+        Assert.Equal(5, folder.File().Load(folder.Clock).maxLevel);
     }
 
     [Fact]
@@ -76,7 +77,7 @@ public sealed class UserSettingsStoreTests : IDisposable
             NrbfWriter.Write(stream, record);
         }
 
-        var settings = folder.File().Load();
+        var settings = folder.File().Load(folder.Clock);
 
         Assert.Empty(folder.Log.ErrorLines);
         Assert.Equal((2f, 9, 4, 17, true), (settings.sensitivity, settings.maxLevel, settings.trialCount, settings.totalStars, settings.vibrationDisabled));
@@ -95,7 +96,7 @@ public sealed class UserSettingsStoreTests : IDisposable
         Assert.True(settings.Save());
 
         Assert.Equal(folder.FilePath, UserSettings.FilePath);
-        Assert.Equal(3, folder.File().Load().maxLevel);
+        Assert.Equal(3, folder.File().Load(folder.Clock).maxLevel);
         Assert.Equal(
             ["No user settings found. Returning default", "User settings saved " + folder.FilePath],
             runner.Log.DebugLines);

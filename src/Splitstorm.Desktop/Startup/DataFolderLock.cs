@@ -1,0 +1,43 @@
+using Splitstorm.Engine.Platform;
+using Splitstorm.Game.Flow;
+
+namespace Splitstorm.Desktop.Startup;
+
+/// <summary>
+/// Held for the whole run, so a second copy of the game on the same data folder is refused at start instead
+/// of saving over the first one's progress. The system lets go of it when the process ends, however it ends.
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    public const string FileName = "Splitstorm.lock";
+
+    private readonly FileStream? held;
+
+    private DataFolderLock(FileStream? held)
+    {
+        this.held = held;
+    }
+
+    /// <summary>
+    /// The lock, or null when another copy holds it. A folder where no lock file can be made (read-only)
+    /// cannot be saved into either, so the game runs without the lock and says so.
+    /// </summary>
+    public static DataFolderLock? TryTake(string dataFolder, ILog log)
+    {
+        var path = Path.Combine(dataFolder, FileName);
+        try
+        {
+            return FileLock.TryTake(path) is { } held ? new DataFolderLock(held) : null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Cannot lock the data folder ({exception.Message}); progress may not be saved");
+            return new DataFolderLock(null);
+        }
+    }
+
+    public static string BusyMessage(string dataFolder) =>
+        $"another copy of the game is already using the data folder '{dataFolder}'; close it first or give this one another --data-dir";
+
+    public void Dispose() => held?.Dispose();
+}

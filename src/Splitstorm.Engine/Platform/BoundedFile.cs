@@ -1,0 +1,56 @@
+using System.Globalization;
+using System.Text;
+
+namespace Splitstorm.Engine.Platform;
+
+/// <summary>
+/// Reads outside files with a size cap that holds whatever the file is: a regular file's length is checked
+/// first, and a device or pipe (which reports no length) is cut off once it gives more than the cap.
+/// </summary>
+public static class BoundedFile
+{
+    private const int ChunkBytes = 64 * 1024;
+
+    /// <summary>The file's text (UTF-8, or as its byte-order mark says).</summary>
+    /// <exception cref="InvalidDataException">The file is larger than <paramref name="maxBytes"/>.</exception>
+    /// <exception cref="IOException">The file is missing or unreadable.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
+    public static string ReadText(string path, long maxBytes)
+    {
+        using var reader = new StreamReader(new MemoryStream(ReadBytes(path, maxBytes)), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    /// <inheritdoc cref="ReadText"/>
+    public static byte[] ReadBytes(string path, long maxBytes)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        if (file.CanSeek && file.Length > maxBytes)
+        {
+            throw TooLarge(maxBytes);
+        }
+
+        using var content = new MemoryStream();
+        var chunk = new byte[ChunkBytes];
+        int read;
+        while ((read = file.Read(chunk)) > 0)
+        {
+            if (content.Length + read > maxBytes)
+            {
+                throw TooLarge(maxBytes);
+            }
+
+            content.Write(chunk, 0, read);
+        }
+
+        return content.ToArray();
+    }
+
+    /// <summary>"4 MB", "256 KB" or "100 bytes": the cap as a person reads it.</summary>
+    public static string DescribeSize(long bytes) =>
+        bytes % (1 << 20) == 0 ? FormattableString.Invariant($"{bytes >> 20} MB")
+        : bytes % 1024 == 0 ? FormattableString.Invariant($"{bytes >> 10} KB")
+        : bytes.ToString(CultureInfo.InvariantCulture) + " bytes";
+
+    private static InvalidDataException TooLarge(long maxBytes) => new($"the file is larger than {DescribeSize(maxBytes)}");
+}

@@ -1,0 +1,63 @@
+using Splitstorm.Engine.Pictures;
+using Splitstorm.Engine.Platform;
+
+namespace Splitstorm.Game.Screens.Pictures;
+
+/// <summary>
+/// Paints a play's picture into an animated GIF, one frame a call: the ribbons laid in step with the
+/// play's own clock over <see cref="PaintFrames"/> frames at <see cref="FramesPerSecond"/>, then the
+/// finished picture held for a second, about ten seconds in all.
+/// </summary>
+public sealed class ReplayWriter : IDisposable
+{
+    public const int FramesPerSecond = 20;
+    public const int PaintFrames = 180;
+    public const int HoldCentiseconds = 100;
+
+    /// <summary>540 pixels wide, portrait like the phone.</summary>
+    public static readonly PictureSize DefaultSize = new(540, 960);
+
+    private readonly IEnumerator<RgbImage> frames;
+    private readonly GifEncoder gif;
+
+    public ReplayWriter(IPictureRenderer pictures, PictureScene scene, PictureView view, PictureSize size, Stream output)
+    {
+        var finished = pictures.Render(scene, view, size, [float.PositiveInfinity]).Single();
+        gif = new GifEncoder(output, size.Width, size.Height, finished);
+        frames = pictures.Render(scene, view, size, Times(scene)).GetEnumerator();
+    }
+
+    public int FramesWritten => gif.FrameCount;
+
+    /// <summary>The times of the frames: evenly from the first pair laid to the last, then everything.</summary>
+    public static float[] Times(PictureScene scene)
+    {
+        var start = scene.StartTime;
+        var end = scene.EndTime;
+        var times = new float[PaintFrames + 1];
+        for (var i = 0; i < PaintFrames; i++)
+        {
+            times[i] = start + ((end - start) * (i + 1) / PaintFrames);
+        }
+
+        times[PaintFrames] = float.PositiveInfinity;
+        return times;
+    }
+
+    /// <summary>Draws and adds the next frame; false once the last was written and the file ended.</summary>
+    public bool WriteNextFrame()
+    {
+        if (!frames.MoveNext())
+        {
+            gif.Finish();
+            return false;
+        }
+
+        var last = gif.FrameCount == PaintFrames;
+        gif.AddFrame(frames.Current, last ? HoldCentiseconds : 100 / FramesPerSecond);
+        return true;
+    }
+
+    /// <summary>Lets go of the drawing targets, finished or not.</summary>
+    public void Dispose() => frames.Dispose();
+}

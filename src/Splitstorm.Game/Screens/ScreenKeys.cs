@@ -1,0 +1,69 @@
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Input;
+using Splitstorm.Engine.UI;
+
+namespace Splitstorm.Game.Screens;
+
+/// <summary>
+/// A desktop's keys for a shown screen: Enter or Space presses its main button while that is shown and
+/// usable; Escape presses its back button whenever it is usable, also before the screen's buttons have
+/// appeared. A widget given the focus by the arrow keys takes Enter and Space instead, and keys of a
+/// screen opened inside this one (a panel) belong to that one.
+/// </summary>
+public sealed class ScreenKeys : Behaviour
+{
+    public Button? mainButton;
+    public Button? backButton;
+
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+        var confirm = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
+        var back = input.GetKeyDown(Key.Escape);
+        if ((!confirm && !back) || HasOpenInnerScreen())
+        {
+            return;
+        }
+
+        if (confirm && !IsFocusedWidgetHere() && mainButton is { IsActiveAndEnabled: true })
+        {
+            mainButton.Submit();
+        }
+
+        if (back)
+        {
+            backButton?.Submit();
+        }
+    }
+
+    private bool HasOpenInnerScreen()
+    {
+        foreach (var keys in GameObject.GetComponentsInChildren<ScreenKeys>())
+        {
+            if (keys != this && keys.IsActiveAndEnabled)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool IsFocusedWidgetHere()
+    {
+        if (Runtime.Events.SelectedObject is not { } selected || selected.GetComponent<Selectable>() is not { IsActiveAndEnabled: true, IsInteractable: true })
+        {
+            return false;
+        }
+
+        for (var transform = selected.Transform; transform is not null; transform = transform.Parent)
+        {
+            if (transform == Transform)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

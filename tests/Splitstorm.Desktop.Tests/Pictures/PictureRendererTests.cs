@@ -1,0 +1,170 @@
+using System.Diagnostics;
+using System.Numerics;
+using Splitstorm.Desktop.Tests.Window;
+using Splitstorm.Desktop.World;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Pictures;
+using Splitstorm.Engine.Rendering;
+using Splitstorm.Game.Content.Templates;
+using Splitstorm.Game.Screens.Pictures;
+
+namespace Splitstorm.Desktop.Tests.Pictures;
+
+[Collection(WindowCollection.Name)]
+public sealed class PictureRendererTests(WindowFixture window)
+{
+    private static readonly Color32 Field = Color32.FromColor(Color.FromHex("#070A14"));
+    private static readonly Color32 Pink = new(250, 60, 150);
+    private static readonly Color32 Cyan = new(40, 220, 230);
+
+    [Fact]
+    public void A_replay_paints_the_ribbons_in_the_order_they_were_laid_with_the_body_at_the_front()
+    {
+        var ribbon = Ribbon(Pink, x: 0f, pairs: 11, firstTime: 0f);
+        var scene = Scene(ribbon);
+        var body = new PictureSprite(ribbon.Source, ProceduralSprites.Core, new Vector3(0, 9.5f, 0), new Vector2(0.8f), 0f, Color.White, BlendMode.Additive) { Follows = ribbon };
+        scene.Sprites.Add(body);
+        var size = new PictureSize(200, 400);
+        var view = PlayPicture.View(scene, null, size.Aspect);
+
+        var (half, whole) = window.Invoke(() =>
+        {
+            using var renderer = new PictureRenderer();
+            var pictures = renderer.Render(scene, view, size, [0.1f, float.PositiveInfinity]).ToList();
+            return (pictures[0], pictures[1]);
+        });
+
+        Assert.Equal((200, 400), (whole.Width, whole.Height));
+        Color32 At(RgbImage image, float x, float y)
+        {
+            var pixel = view.ToPixel(new Vector2(x, y), size.Width, size.Height);
+            return image.Pixel((int)pixel.X, (int)pixel.Y);
+        }
+
+        Assert.Equal(Pink, At(half, 0f, 1.5f));
+        Assert.Equal(Field, At(half, 0f, 8.5f));
+        Assert.Equal(Pink, At(whole, 0f, 8.5f));
+        Assert.Equal(Field, At(whole, 1.8f, 5f));
+
+        // The body rides the front of the ribbon laid so far (pair 5 at 0.1 s), then sits in its own place.
+        Assert.True(At(half, 0f, 5f).G > 200);
+        Assert.Equal(Field, At(half, 0f, 9.5f));
+        Assert.True(At(whole, 0f, 9.5f).G > 200);
+        Assert.Equal(Pink, At(whole, 0f, 5f));
+    }
+
+    [Fact]
+    public void The_svg_poster_drawn_by_a_real_svg_renderer_matches_the_png_poster()
+    {
+        var scene = Scene(Ribbon(Pink, x: 0f, pairs: 12, firstTime: 0f), Ribbon(Cyan, x: 0.6f, pairs: 12, firstTime: 1f, lean: 0.5f));
+        scene.Sprites.Add(new PictureSprite(scene.Meshes[0].Source, ProceduralSprites.Ring, new Vector3(-3, 9, 0), new Vector2(3f), 0f, ElementLook.SplitterGold, BlendMode.Alpha));
+        scene.Sprites.Add(new PictureSprite(scene.Meshes[0].Source, ProceduralSprites.Star, new Vector3(4, 2, 0), new Vector2(2f), 20f, ElementLook.StarYellow, BlendMode.Alpha));
+        var size = new PictureSize(270, 480);
+        var view = PlayPicture.View(scene, null, size.Aspect);
+        var png = window.Invoke(() =>
+        {
+            using var renderer = new PictureRenderer();
+            return renderer.Render(scene, view, size, [float.PositiveInfinity]).Single();
+        });
+
+        var folder = Directory.CreateTempSubdirectory("splitstorm-svg-").FullName;
+        try
+        {
+            var svgPath = Path.Combine(folder, "poster.svg");
+            using (var text = new StreamWriter(svgPath))
+            {
+                SvgPoster.Write(text, scene, view, size);
+            }
+
+            var drawn = window.Invoke(() => Screenshot.Load(RenderSvg(svgPath, size)));
+
+            var lit = 0;
+            var agree = 0;
+            var colourError = 0L;
+            for (var y = 0; y < size.Height; y++)
+            {
+                for (var x = 0; x < size.Width; x++)
+                {
+                    var a = png.Pixel(x, y);
+                    var b = drawn[x, size.Height - 1 - y];
+                    var litA = Distance(a, Field) > 60;
+                    var litB = Distance(new Color32(b.R, b.G, b.B), Field) > 60;
+                    lit += litA || litB ? 1 : 0;
+                    agree += litA && litB ? 1 : 0;
+                    colourError += litA && litB ? Distance(a, new Color32(b.R, b.G, b.B)) : 0;
+                }
+            }
+
+            Assert.True(lit > 2000, "the poster is nearly empty");
+            Assert.InRange(agree / (double)lit, 0.93, 1.0);
+            Assert.InRange(colourError / (double)agree, 0, 30);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static string RenderSvg(string svgPath, PictureSize size)
+    {
+        var pngPath = Path.ChangeExtension(svgPath, ".png");
+        var start = new ProcessStartInfo("rsvg-convert") { RedirectStandardError = true };
+        foreach (var argument in new[] { "-w", size.Width.ToString(), "-h", size.Height.ToString(), "-o", pngPath, svgPath })
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        Process? process;
+        try
+        {
+            process = Process.Start(start);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            throw new InvalidOperationException("rsvg-convert is needed to check the SVG poster: install librsvg2-bin (.ci/run does).");
+        }
+
+        process!.WaitForExit();
+        Assert.True(process.ExitCode == 0, process.StandardError.ReadToEnd());
+        return pngPath;
+    }
+
+    private static int Distance(Color32 a, Color32 b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+
+    private static PictureScene Scene(params PictureMesh[] ribbons)
+    {
+        var scene = new PictureScene();
+        scene.Meshes.AddRange(ribbons);
+        return scene;
+    }
+
+    /// <summary>A ribbon a unit wide from (x, 0) up a unit a pair, leaning right by <paramref name="lean"/> a pair; pairs laid 0.02 s apart.</summary>
+    private static PictureMesh Ribbon(Color32 colour, float x, int pairs, float firstTime, float lean = 0f)
+    {
+        var vertices = new List<Vector3>();
+        var indices = new List<int>();
+        var laid = new List<float>();
+        for (var pair = 0; pair < pairs; pair++)
+        {
+            var centre = x + (pair * lean);
+            var depth = 0.01f + (0.5f * (10f - firstTime - (pair * 0.02f)));
+            vertices.AddRange([new Vector3(centre - 0.5f, pair, depth), new Vector3(centre + 0.5f, pair, depth)]);
+            laid.AddRange([firstTime + (pair * 0.02f), firstTime + (pair * 0.02f)]);
+            var c = vertices.Count;
+            if (c >= 4)
+            {
+                indices.AddRange([c - 4, c - 2, c - 3, c - 2, c - 1, c - 3]);
+            }
+        }
+
+        return new PictureMesh
+        {
+            Source = new GameObject("Trail").AddComponent<MeshRenderer>(),
+            Vertices = vertices.ToArray(),
+            Colors = Enumerable.Repeat(colour, vertices.Count).ToArray(),
+            Indices = indices.ToArray(),
+            LaidAt = laid.ToArray(),
+            IsRibbon = true,
+        };
+    }
+}

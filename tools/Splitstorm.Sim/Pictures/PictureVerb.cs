@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Splitstorm.Desktop;
+using Splitstorm.Desktop.World;
+using Splitstorm.Engine.Pictures;
+using Splitstorm.Engine.Rendering;
+using Splitstorm.Game.Screens.Pictures;
+using Splitstorm.Sim.Levels;
+
+namespace Splitstorm.Sim.Pictures;
+
+/// <summary>
+/// "picture": plays a level headless, then makes its picture: a poster as PNG or SVG, or the replay as a
+/// GIF. PNG and GIF are drawn by the game's own renderer, which needs a display (a virtual one will do).
+/// </summary>
+public static class PictureVerb
+{
+    public const string Usage = "picture --level N [--recording FILE | --stick ANGLE | --script FILE] --out FILE.png|.svg|.gif [--size WxH] [--seconds S] [--seed K] [--levels FOLDER]";
+
+    private const float DefaultSeconds = 120f;
+
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        WriteIndented = true,
+    };
+
+    public static int Run(VerbContext context, OptionReader options)
+    {
+        var level = options.Whole("level") ?? throw new UsageException("option '--level' is required");
+        var stick = PlayVerb.ReadStick(options);
+        var output = Path.GetFullPath(options.Required("out"));
+        var sizeText = options.Optional("size");
+        var seconds = options.Positive("seconds") ?? DefaultSeconds;
+        var seed = options.Whole("seed", minimum: int.MinValue) ?? 0;
+        var levels = options.Optional("levels");
+        options.RejectUnknown();
+
+        var format = Path.GetExtension(output).ToLowerInvariant();
+        if (format is not (".png" or ".svg" or ".gif"))
+        {
+            throw new UsageException($"'--out' must end in .png, .svg or .gif, not '{Path.GetFileName(output)}'");
+        }
+
+        var size = sizeText is null ? (format == ".gif" ? ReplayWriter.DefaultSize : PictureSize.Poster) : ReadSize(sizeText);
+        var folder = Path.GetDirectoryName(output)!;
+        if (!Directory.Exists(folder))
+        {
+            throw new UsageException($"cannot write '{output}': the folder '{folder}' does not exist");
+        }
+
+        PictureScene? scene = null;
+        PictureView view = default;
+        var result = PlaySession.Play(LevelsVerbs.Folder(context, levels), level, stick, seconds, seed, runtime =>
+        {
+            scene = PlayPicture.Capture(runtime);
+            view = PlayPicture.View(scene, Camera.FindMain(runtime), size.Aspect);
+        });
+
+        var clock = Stopwatch.StartNew();
+        var frames = Write(scene!, view, size, format, output);
+        var made = new PictureMade(output, format[1..], size.Width, size.Height, frames, new FileInfo(output).Length, result.RibbonVertices, result.Outcome, Math.Round(clock.Elapsed.TotalSeconds, 3));
+        context.Output.WriteLine(JsonSerializer.Serialize(made, JsonOptions));
+        return 0;
+    }
+
+    private static PictureSize ReadSize(string text)
+    {
+        try
+        {
+            return PictureSize.Parse(text);
+        }
+        catch (FormatException failure)
+        {
+            throw new UsageException($"option '--size': {failure.Message}");
+        }
+    }
+
+    /// <summary>Writes the picture and returns its frame count.</summary>
+    private static int Write(PictureScene scene, PictureView view, PictureSize size, string format, string output)
+    {
+        try
+        {
+            if (format == ".svg")
+            {
+                using var text = new StreamWriter(output);
+                SvgPoster.Write(text, scene, view, size);
+                return 1;
+            }
+
+            using var pictures = OffscreenPictures.Open();
+            if (format == ".png")
+            {
+                pictures.Renderer.Render(scene, view, size, [float.PositiveInfinity]).Single().SavePng(output);
+                return 1;
+            }
+
+            using var file = new FileStream(output, FileMode.Create, FileAccess.Write);
+            using var replay = new ReplayWriter(pictures.Renderer, scene, view, size, file);
+            while (replay.WriteNextFrame())
+            {
+            }
+
+            return replay.FramesWritten;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"cannot write '{output}': {failure.Message}");
+        }
+        catch (WindowUnavailableException failure)
+        {
+            throw new UsageException(failure.Message);
+        }
+    }
+}
