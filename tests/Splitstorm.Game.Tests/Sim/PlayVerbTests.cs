@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Game.Content;
-using Splitstorm.Game.Content.Levels;
 using Splitstorm.Sim;
 
 namespace Splitstorm.Game.Tests.Sim;
