@@ -48,7 +48,9 @@ else
 {
     try
     {
-        SplitstormGame.InstallFromContent(app.Runtime, startup.Settings).Start(startup.Options.Level);
+        var game = SplitstormGame.InstallFromContent(app.Runtime, startup.Settings);
+        app.OnExit = game.SaveOnExit;
+        game.Start(startup.Options.Level);
     }
     catch (Exception exception) when (exception is DirectoryNotFoundException or LevelFileException)
     {

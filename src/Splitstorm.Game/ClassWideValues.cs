@@ -20,6 +20,7 @@ internal static class ClassWideValues
         Presentation.AudioController.lastWallhitPlay = 0f;
         Services.RewardedAdController.instance = null;
         Flow.SceneController.instance = null;
+        Screens.VectorIntro.shownCounts = new HashSet<string>(StringComparer.Ordinal);
         Flow.GameController.ResetClassWide();
         Content.GameSettings.current = new Content.GameSettings();
         Content.LevelLoadNotice.message = null;

@@ -86,8 +86,9 @@ internal sealed class UiImageDrawer(Func<Sprite, Texture2D> textureOf)
         RadialFill.Outline(Vector2.Zero, new Vector2(width, height), fill, pie);
         var texture = item.Sprite is { } sprite ? textureOf(sprite) : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1 };
         var center = new Vector2(width, height) * 0.5f;
-        Rlgl.SetTexture(texture.Id);
+        // Begin with a new draw mode starts a draw call on the default texture, so the texture comes after it.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 0; i + 1 < pie.Count; i++)
         {

@@ -42,7 +42,15 @@ public sealed class Sequence : IWait
         while (IsRunning && stack.Count > 0)
         {
             var top = stack.Peek();
-            if (!top.MoveNext())
+            var moved = top.MoveNext();
+
+            // The routine may have stopped its own sequence, for example by deactivating its object.
+            if (!IsRunning)
+            {
+                return;
+            }
+
+            if (!moved)
             {
                 stack.Pop();
                 continue;

@@ -1,10 +1,11 @@
 namespace Splitstorm.Engine.UI;
 
-/// <summary>An on/off switch: a click flips it; its check mark graphic is shown while on.</summary>
+/// <summary>An on/off switch: a click flips it; its check mark graphic is shown while on, its off mark while off.</summary>
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
     private bool isOn;
     private Graphic? checkmark;
+    private Graphic? offMark;
 
     /// <summary>Raised with the new state whenever <see cref="IsOn"/> changes.</summary>
     public event Action<bool>? OnValueChanged;
@@ -35,6 +36,17 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         }
     }
 
+    /// <summary>Shown exactly while the toggle is off.</summary>
+    public Graphic? OffMark
+    {
+        get => offMark;
+        set
+        {
+            offMark = value;
+            ShowCheckmark();
+        }
+    }
+
     public void SetIsOnWithoutNotify(bool value)
     {
         isOn = value;
@@ -56,6 +68,11 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (checkmark is not null)
         {
             checkmark.Enabled = isOn;
+        }
+
+        if (offMark is not null)
+        {
+            offMark.Enabled = !isOn;
         }
     }
 }

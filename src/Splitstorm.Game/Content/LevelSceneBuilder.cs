@@ -1,5 +1,6 @@
 using Splitstorm.Engine.Core;
 using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.Content.Menus;
 using Splitstorm.Game.Content.Templates;
 using Splitstorm.Game.Elements.BlackHole;
 using Splitstorm.Game.Elements.Decoration;
@@ -20,7 +21,8 @@ namespace Splitstorm.Game.Content;
 
 /// <summary>
 /// Builds a level's own scene from its file: every element kind by its builder, then the refill zones
-/// that refer to others by name, and the camera rig with the level's framing values.
+/// that refer to others by name, the camera rig with the level's framing values, and the level's title
+/// and introduction.
 /// </summary>
 public static class LevelSceneBuilder
 {
@@ -93,6 +95,7 @@ public static class LevelSceneBuilder
         // After the bodies, so they have registered with the rig when it first frames them.
         AddRig(scene, level.Camera);
         scene.CreateObject("Resurrection").AddComponent<GameResurrectController>();
+        LevelScreensBuilder.Build(scene, level);
     }
 
     private static void AddRig(Scene scene, LevelCamera values)

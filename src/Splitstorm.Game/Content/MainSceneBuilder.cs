@@ -3,10 +3,13 @@ using Splitstorm.Engine.Controls;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.UI;
+using Splitstorm.Game.Content.Menus;
 using Splitstorm.Game.Content.Screens;
 using Splitstorm.Game.Content.Sounds;
 using Splitstorm.Game.Flow;
+using Splitstorm.Game.Player;
 using Splitstorm.Game.Presentation;
+using Splitstorm.Game.Screens;
 
 namespace Splitstorm.Game.Content;
 
@@ -26,6 +29,8 @@ public static class MainSceneBuilder
         SoundPlayerBuilder.Build(scene, content.Sounds);
 
         var game = scene.CreateObject("Game").AddComponent<GameController>();
+        game.GameObject.AddComponent<JoystickDataSaver>();
+        scene.CreateObject("Back Key").AddComponent<BackKeyController>().onBack += () => LeaveLevelQuestion.Ask(scene, game);
         game.joystickCanvas = UiFactory.CreateCanvas(scene, "Joystick Canvas", 1);
         BuildJoystick(game.joystickCanvas);
         game.offscreenCanvas = BuildOffscreenCanvas(scene);
@@ -67,7 +72,8 @@ public static class MainSceneBuilder
         canvas.GameObject.AddComponent<ScreenSpaceCameraSetter>();
         var indicators = canvas.GameObject.AddComponent<OffscreenController>();
         indicators.offscreenCanvas = canvas;
-        indicators.padding = new OffscreenPadding(0.04f, 0f, 0.04f, 0f);
+        // Clear of the heads-up display's top row, and whole inside the window on every edge.
+        indicators.padding = new OffscreenPadding(0.09f, 0.12f, 0.09f, 0.07f);
 
         // Larger on the border, smaller the further off screen the object is (distance as a fifth of the view).
         indicators.scaleCurve = new Curve(new CurveKey(0.1f, 1.6f, 0f, -1.2f), new CurveKey(1f, 0.9f, -0.3f, 0f));

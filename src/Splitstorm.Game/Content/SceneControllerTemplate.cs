@@ -22,6 +22,7 @@ public static class SceneControllerTemplate
         controller.gameSong = gameSong;
         var music = root.AddComponent<AudioSource>();
         music.Loop = true;
+        music.Channel = AudioChannel.Music;
         music.Volume = 0.6f;
         controller.audioSource = music;
         controller.fadeInOutController = BuildOverlay(root);

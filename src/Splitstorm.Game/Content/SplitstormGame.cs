@@ -1,5 +1,6 @@
 using Splitstorm.Engine.Core;
 using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.Content.Menus;
 using Splitstorm.Game.Content.Sounds;
 using Splitstorm.Game.Flow;
 
@@ -30,8 +31,8 @@ public sealed class SplitstormGame
         var sounds = SoundBank.Shared;
         var content = new GameContent(settings, SceneControllerTemplate.Build(levelGroups, settings, sounds.MenuSong, sounds.GameSong), sounds);
         var scenes = runtime.Scenes;
-        scenes.Register(SceneController.HomeScene, scene => MenuScenesBuilder.BuildHome(scene, content));
-        scenes.Register(SceneController.LevelSelectScene, scene => MenuScenesBuilder.BuildLevelSelect(scene, content));
+        scenes.Register(SceneController.HomeScene, scene => HomeScreenBuilder.Build(scene, content));
+        scenes.Register(SceneController.LevelSelectScene, scene => LevelSelectBuilder.Build(scene, content));
         scenes.Register(SceneController.MainScene, scene => MainSceneBuilder.Build(scene, content));
         return new SplitstormGame(runtime, content, levelGroups);
     }
@@ -49,6 +50,9 @@ public sealed class SplitstormGame
         });
         return game;
     }
+
+    /// <summary>The progress record is saved on the way out, however the program ends.</summary>
+    public void SaveOnExit() => SceneController.instance?.userSettings?.Save();
 
     /// <summary>Opens the home screen now; with a level number, loads that level from there.</summary>
     public void Start(int? level = null)

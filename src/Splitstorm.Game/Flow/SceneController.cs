@@ -2,6 +2,7 @@ using System.Collections;
 using Splitstorm.Engine.Audio;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Timing;
+using Splitstorm.Engine.Tweening;
 using Splitstorm.Game.Content;
 using Splitstorm.Game.Screens;
 using Splitstorm.Game.Services;
@@ -40,6 +41,9 @@ public sealed class SceneController : Component
     public AudioClip? gameSong;
     public SceneReference[] levels = [];
     public LevelGroup[] levelGroups = [];
+
+    /// <summary>The overlay panel's running fade; a new one replaces it, so an old fade-out never hides a new overlay.</summary>
+    private Tween? panelFade;
 
     public static float PlayerDrag => instance?.currentLevelGroup?.playerDrag ?? DefaultPlayerDrag;
 
@@ -97,6 +101,13 @@ public sealed class SceneController : Component
             return;
         }
 
+        // Refused before the level becomes current, so the menus keep their own tuning.
+        if (level < 1)
+        {
+            Runtime.Log.Error($"No level {level} to load");
+            return;
+        }
+
         currentLevel = level;
         StartSequence(LoadCurrent());
     }
@@ -130,7 +141,8 @@ public sealed class SceneController : Component
         raycaster.Enabled = true;
         panel.Color = panel.Color.WithAlpha(0);
         canvas.GameObject.SetActive(true);
-        Runtime.Tweens.Fade(panel, 1f, FadeSeconds);
+        panelFade?.Kill();
+        panelFade = Runtime.Tweens.Fade(panel, 1f, FadeSeconds);
     }
 
     public void HideLoading()
@@ -141,7 +153,8 @@ public sealed class SceneController : Component
         }
 
         raycaster.Enabled = false;
-        Runtime.Tweens.Fade(panel, 0f, FadeSeconds).OnComplete(() => canvas.GameObject.SetActive(false));
+        panelFade?.Kill();
+        panelFade = Runtime.Tweens.Fade(panel, 0f, FadeSeconds).OnComplete(() => canvas.GameObject.SetActive(false));
     }
 
     public IEnumerator LoadCurrent()
@@ -209,6 +222,7 @@ public sealed class SceneController : Component
         Runtime.TargetFrameRate = 60;
         levels = levelGroups.SelectMany(group => group.levels).ToArray();
         userSettings = UserSettings.Load();
+        Runtime.Audio.Muted = !userSettings.soundsEnabled;
         if (rewardedAdController is not null)
         {
             Runtime.Instantiate(rewardedAdController);

@@ -12,10 +12,14 @@ internal static class UserSettingsEncoder
     private const string Mscorlib = "mscorlib, Version=4.0.0.0, Culture=neutral, PublicKeyToken=b77a5c561934e089";
     private const string Int32Argument = "[System.Int32, " + Mscorlib + "]";
 
+    /// <summary>The format names the classes, without our namespace; only the library name is ours.</summary>
+    private const string SettingsClass = nameof(UserSettings);
+    private const string StatusClass = nameof(LevelCompletionStatus);
+
     public static void Encode(UserSettings settings, Stream stream)
     {
         var library = new NrbfLibrary(typeof(UserSettings).Assembly.FullName!);
-        var statusArgument = $"[{typeof(LevelCompletionStatus).FullName}, {library.Name}]";
+        var statusArgument = $"[{StatusClass}, {library.Name}]";
         var comparer = new NrbfClass($"System.Collections.Generic.GenericEqualityComparer`1[{Int32Argument}]");
 
         var statuses = Dictionary(
@@ -25,7 +29,7 @@ internal static class UserSettingsEncoder
             status => Status(status, library));
         var trialCounts = Dictionary(settings.levelTrialCounts, Int32Argument, comparer, count => count);
 
-        var record = new NrbfClass(typeof(UserSettings).FullName!, library)
+        var record = new NrbfClass(SettingsClass, library)
             .Add(nameof(UserSettings.sensitivity), settings.sensitivity)
             .Add(nameof(UserSettings.soundsEnabled), settings.soundsEnabled)
             .Add(nameof(UserSettings.maxLevel), settings.maxLevel)
@@ -38,7 +42,7 @@ internal static class UserSettingsEncoder
     }
 
     private static NrbfClass Status(LevelCompletionStatus status, NrbfLibrary library) =>
-        new NrbfClass(typeof(LevelCompletionStatus).FullName!, library)
+        new NrbfClass(StatusClass, library)
             .Add(nameof(LevelCompletionStatus.maxStars), status.maxStars)
             .Add(nameof(LevelCompletionStatus.collectedStars), status.collectedStars)
             .Add(nameof(LevelCompletionStatus.points), status.points)

@@ -180,15 +180,21 @@ public sealed class UserSettingsFile
         }
     }
 
+    /// <summary>Removes a partly written temporary file; where none was made there is nothing to say.</summary>
     private void DeleteLeftover(string temporaryPath)
     {
+        if (!File.Exists(temporaryPath))
+        {
+            return;
+        }
+
         try
         {
             File.Delete(temporaryPath);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            log.Debug(Describe(failure));
+            log.Debug($"The partly written {temporaryPath} stays: {Describe(failure)}");
         }
     }
 

@@ -14,7 +14,7 @@ namespace Splitstorm.Game.Player;
 /// moves; drag slows it and below the stopping speed it dies where it is. Speed sets its colour and size,
 /// and every alive physics step lays one ribbon pair where the body is about to be.
 /// </summary>
-public sealed class PlayerController : Component
+public class PlayerController : Component
 {
     public const float StoppingSpeed = 0.15f;
 
@@ -178,7 +178,7 @@ public sealed class PlayerController : Component
     protected override void OnDestroy() => RemoveFromCameraController();
 
     /// <summary>One alive physics step: steer, end a lock-out, die when too slow, lay the ribbon, resize.</summary>
-    private void Move(Vector2 stick)
+    protected void Move(Vector2 stick)
     {
         var velocity = Steer(Body.Velocity, stick);
         var time = Runtime.Time.GameTime;

@@ -21,6 +21,8 @@ public sealed class OffscreenController : Component
     public float width;
     public float height;
     public GameController? gc;
+    private float authoredTop;
+    private float authoredBottom;
 
     public void AddOffscreenItems()
     {
@@ -41,17 +43,21 @@ public sealed class OffscreenController : Component
             }
         }
 
+        // The bands outside the safe area, but never less than the authored margins, so an indicator on
+        // the top or bottom edge stays whole inside the window.
         var screen = Runtime.Backend.Screen;
         var safeArea = screen.SafeArea;
         float screenHeight = Math.Max(1, screen.Height);
-        padding.top = (screenHeight - (safeArea.Y + safeArea.W)) / screenHeight;
-        padding.bottom = safeArea.Y / screenHeight;
+        padding.top = MathF.Max(authoredTop, (screenHeight - (safeArea.Y + safeArea.W)) / screenHeight);
+        padding.bottom = MathF.Max(authoredBottom, safeArea.Y / screenHeight);
     }
 
     protected override void Awake() => ReadScreenSize();
 
     protected override void Start()
     {
+        authoredTop = padding.top;
+        authoredBottom = padding.bottom;
         FindCamera();
         gc = Runtime.FindObjectOfType<GameController>();
         GameController.onGameStart += AddOffscreenItems;

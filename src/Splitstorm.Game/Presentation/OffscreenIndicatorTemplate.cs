@@ -9,7 +9,7 @@ using Splitstorm.Game.Content.Templates;
 namespace Splitstorm.Game.Presentation;
 
 /// <summary>
-/// The edge-of-screen indicator of an object out of view: its sprite in its colour, softly pulsing, with a
+/// The edge-of-screen indicator of an object out of view: its sprite in its colour in a softly pulsing ring, with a
 /// chevron beside it that points at the object. 100 canvas units across, scaled by the indicator canvas.
 /// </summary>
 public static class OffscreenIndicatorTemplate
@@ -27,14 +27,14 @@ public static class OffscreenIndicatorTemplate
         var rect = indicator.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(Size, Size);
 
-        Child(indicator, "Glow", ProceduralSprites.Glow, color.WithAlpha(0.55f), Size * 1.8f);
+        Child(indicator, "Ring", ProceduralSprites.Ring, color.WithAlpha(0.6f), Size * 1.15f);
         Child(indicator, "Icon", sprite, color, Size * 0.8f);
         var pointer = new GameObject("Pointer");
         pointer.Transform.SetParent(indicator.Transform);
         pointer.AddComponent<RectTransform>().SizeDelta = new Vector2(Size, Size);
         pointer.AddComponent<OffscreenArrow>();
-        var chevron = Child(pointer, "Chevron", ProceduralSprites.Dart, color, Size * 0.45f);
-        chevron.RectTransform!.AnchoredPosition = new Vector2(Size * 0.72f, 0f);
+        var chevron = Child(pointer, "Chevron", ProceduralSprites.Dart, color, Size * 0.4f);
+        chevron.RectTransform!.AnchoredPosition = new Vector2(Size * 0.62f, 0f);
         chevron.Transform.LocalRotation = -90f;
 
         var pulse = indicator.AddComponent<Animator>();
@@ -42,8 +42,8 @@ public static class OffscreenIndicatorTemplate
         pulse.Library.Add(new AnimationClip(
             "Pulse",
             true,
-            AnimationTrack.Scale("Glow", (0f, 0.85f, Ease.Linear), (0.6f, 1.1f, Ease.InOutQuad), (1.2f, 0.85f, Ease.InOutQuad)),
-            AnimationTrack.Alpha("Glow", (0f, 0.35f, Ease.Linear), (0.6f, 0.7f, Ease.InOutQuad), (1.2f, 0.35f, Ease.InOutQuad))));
+            AnimationTrack.Scale("Ring", (0f, 0.9f, Ease.Linear), (0.6f, 1.1f, Ease.InOutQuad), (1.2f, 0.9f, Ease.InOutQuad)),
+            AnimationTrack.Alpha("Ring", (0f, 0.3f, Ease.Linear), (0.6f, 0.8f, Ease.InOutQuad), (1.2f, 0.3f, Ease.InOutQuad))));
         pulse.DefaultClip = "Pulse";
         return indicator;
     }

@@ -109,6 +109,22 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_routine_that_deactivates_its_own_object_ends_its_sequence_there()
+    {
+        var after = false;
+        var sequence = probe.Run(owner => Wait(null, () =>
+        {
+            owner.GameObject.SetActive(false);
+            after = true;
+        }));
+
+        runner.Frames(2);
+
+        Assert.True(after);
+        Assert.False(sequence.IsRunning);
+    }
+
+    [Fact]
     public void Destroying_the_owner_stops_its_sequences()
     {
         var done = false;

@@ -132,4 +132,30 @@ public sealed class VectorAndWallTests
         Assert.True(Vector2.Dot(body.rb.Velocity, across) * Vector2.Dot(heading, across) < 0f, "the body bounced");
         Assert.True(wall.spark1!.HasLiveParticles);
     }
+
+    public static TheoryData<float, float> SparkWalls => new()
+    {
+        // wall angle (degrees), side the body comes from (+1: the left of the wall's direction)
+        { 0f, -1f }, { 0f, 1f }, { 30f, -1f }, { 90f, -1f }, { 90f, 1f }, { 135f, 1f }, { 200f, -1f }, { 270f, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(SparkWalls))]
+    public void Wall_sparks_fly_out_of_the_wall_on_the_body_s_side(float wallAngle, float side)
+    {
+        var along = MotionMath.Direction(wallAngle) * 6f;
+        var anchor = new Vector2(0f, 3f);
+        var fixture = new ElementFixture().Load(scene => WallBuilder.Build(scene, new WallObject { Position = anchor, Points = new([-along, along]) }));
+        var wall = fixture.Runtime.FindObjectOfType<WallController>()!;
+        var outOfWall = side * Vector2.Normalize(new Vector2(-along.Y, along.X));
+        var heading = Vector2.Normalize(-outOfWall + (Vector2.Normalize(along) * 0.3f));
+        var body = fixture.Body(anchor - (heading * 3f), heading * 12f);
+        fixture.RunUntil(() => body.trailOverridden);
+        fixture.Runner.Frame();
+
+        var impact = MotionMath.Flat(wall.parent!.Transform.Position);
+        var sparks = wall.spark1!.Particles.ToArray().Select(spark => MotionMath.Flat(spark.Position) - impact).ToList();
+        Assert.True(sparks.Count >= 10, $"{sparks.Count} sparks");
+        Assert.All(sparks, offset => Assert.True(Vector2.Dot(offset, outOfWall) > 0f, $"a spark at {offset} from the impact is inside the wall"));
+    }
 }

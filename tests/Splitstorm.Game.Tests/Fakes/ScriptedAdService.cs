@@ -23,7 +23,19 @@ public sealed class ScriptedAdService : IAdService
 
     public void RemoveListener(IAdListener listener) => listeners.Remove(listener);
 
-    public bool IsReady(string placementId) => true;
+    /// <summary>Whether the placement is ready; <see cref="MakeReady"/> reports it.</summary>
+    public bool Ready { get; set; } = true;
+
+    public bool IsReady(string placementId) => Ready;
+
+    public void MakeReady()
+    {
+        Ready = true;
+        foreach (var listener in listeners.ToArray())
+        {
+            listener.OnAdReady("rewardedVideo2");
+        }
+    }
 
     public void Show(string placementId) => Shown.Add(placementId);
 

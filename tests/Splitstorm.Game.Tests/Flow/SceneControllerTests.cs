@@ -82,4 +82,37 @@ public class SceneControllerTests
         Assert.Single(fixture.Runtime.FindObjectsOfType<SceneController>());
         Assert.False(fixture.Scenes.fadeInOutController!.canvas!.GameObject.ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void A_level_below_one_is_refused_before_it_becomes_current(int level)
+    {
+        var fixture = new FlowFixture(3);
+        fixture.Game.Start();
+
+        fixture.Scenes.LoadLevel(level);
+        fixture.Runner.Frames(40);
+
+        Assert.Equal((-1, 40f), (fixture.Scenes.currentLevel, SceneController.MaxVelocity));
+        Assert.Equal($"No level {level} to load", fixture.Runner.Log.ErrorLines[^1]);
+        Assert.Equal(0, fixture.Runner.Log.DebugLines.Count(line => line == "Scene Loaded"));
+    }
+
+    [Fact]
+    public void A_quick_second_load_keeps_its_overlay_until_it_is_loaded()
+    {
+        var fixture = new FlowFixture(2);
+        fixture.OpenLevel(1);
+        var overlay = fixture.Scenes.fadeInOutController!.canvas!.GameObject;
+
+        // The first load's fade-out is still running.
+        fixture.Scenes.LoadNext();
+        fixture.Runner.RunSeconds(0.45f);
+
+        Assert.True(overlay.ActiveInHierarchy);
+        fixture.Runner.RunUntil(() => fixture.Runner.Log.DebugLines.Count(line => line == "Scene Loaded") == 2);
+        fixture.Runner.RunSeconds(0.5f);
+        Assert.False(overlay.ActiveInHierarchy);
+    }
 }

@@ -19,7 +19,7 @@ public sealed class OffscreenControllerTests
     private OffscreenController controller = null!;
     private GameObject prefab = null!;
 
-    /// <summary>Left and right margins are authored; top and bottom come from bands of the screen outside its safe area.</summary>
+    /// <summary>Left and right margins are authored; top and bottom come from bands of the screen outside its safe area, at least the authored 0.05.</summary>
     public static TheoryData<string, Vector2, float, float, int, int, Vector2?> Placements => new()
     {
         { "on the window's right edge counts as visible", new Vector2(2.8125f, 0), 0f, 0.25f, 0, 0, null },
@@ -28,7 +28,8 @@ public sealed class OffscreenControllerTests
         { "the upper right diagonal uses the right margin", new Vector2(11.25f, 20), 0.05f, 0.1f, 192, 0, new Vector2(432, 768) },
         { "the upper left diagonal uses the left margin", new Vector2(-11.25f, 20), 0.05f, 0.1f, 192, 0, new Vector2(-486, 864) },
         { "below uses the bottom margin", new Vector2(1, -40), 0f, 0f, 0, 384, new Vector2(14.4f, -576) },
-        { "far right without margins sits on the border at the slope", new Vector2(22.5f, 5), 0f, 0f, 0, 0, new Vector2(540, 120) },
+        { "far right without a side margin sits on the border at the slope", new Vector2(22.5f, 5), 0f, 0f, 0, 0, new Vector2(540, 120) },
+        { "a band thinner than the authored margin leaves the margin", new Vector2(0, 30), 0f, 0f, 48, 0, new Vector2(0, 864) },
     };
 
     [Theory]
@@ -38,7 +39,7 @@ public sealed class OffscreenControllerTests
     {
         _ = name;
         runner.Backend.HeadlessScreen.SafeArea = new Vector4(0, bottomBand, 1080, 1920 - topBand - bottomBand);
-        var marker = Build(new OffscreenPadding(left, 0.3f, right, 0.3f), world);
+        var marker = Build(new OffscreenPadding(left, 0.05f, right, 0.05f), world);
         Start();
 
         var indicator = controller.offsceenObject[marker];

@@ -5,7 +5,9 @@ namespace Splitstorm.Game.Tests.Sim;
 /// <summary>
 /// Plays of a fixed level touching every kind of element, whose state hashes were taken before the engine's
 /// per-step work was made cheaper (cached poses, per-phase call lists): the same play must end in exactly the
-/// same state. A deliberate change of the game's behaviour changes these hashes; take them again then.
+/// same state. A deliberate change of the game's behaviour changes these hashes; take them again then
+/// (the scripted plays were taken again when the home screen, which every play passes through, got its
+/// demo bodies: the physics world they leave behind changes the last bits of a long play).
 /// </summary>
 [Collection(ClassWideCollection.Name)]
 public sealed class PlayDeterminismTests : IDisposable
@@ -45,8 +47,8 @@ public sealed class PlayDeterminismTests : IDisposable
 
     public static TheoryData<string, int, string> Plays => new()
     {
-        { "script", 0, "02429c90bfb600d1 219 scored" },
-        { "script", 7, "3b850a807c4865ee 219 scored" },
+        { "script", 0, "8ec8828ac2ff7f68 219 scored" },
+        { "script", 7, "da521fe227d5d513 219 scored" },
         { "angle 60", 0, "1fa6b35181a0b664 186 scored" },
     };
 

@@ -3,6 +3,7 @@ using Splitstorm.Engine.Core;
 using Splitstorm.Engine.UI;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Screens;
+using Splitstorm.Game.Services;
 
 namespace Splitstorm.Game.Content.Screens;
 
@@ -21,6 +22,9 @@ public static class HudBuilder
         UiFactory.CreateButton(nav.Transform, "HOME", TopLeft, new Vector2(170, -110), () => SceneController.instance?.LoadHome(), width: 260f);
         var map = Group(canvas.Transform, "Map Button");
         UiFactory.CreateButton(map.Transform, "MAP", TopLeft, new Vector2(170, -280), game.EnterMapViewMode, width: 260f);
+
+        // With the map button: before the first touch only, so it never catches the steering finger.
+        RewardedVideoButtons.Add(map.Transform, RewardedVideoButtons.StarLabel, AdRewardMode.Coin, TopRight, new Vector2(-250, -280), 420f);
         game.levelText = UiFactory.CreateText(canvas.Transform, "Level Text", "", Top, new Vector2(0, -110), 72f);
         hud.levelText = game.levelText;
         hud.levelNav = nav;

@@ -20,7 +20,7 @@ public static class ResultScreensBuilder
     public const int SortingOrder = 30;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Color CardColor = Color.FromHex("#0B1230").WithAlpha(0.62f);
+    private static readonly Color CardColor = Color.FromHex("#0B1230").WithAlpha(0.55f);
     private static readonly Color RatingColor = Color.FromHex("#32E6FF");
 
     /// <summary>Pop with an overshoot: past full size at 70% of the time, then settling.</summary>
@@ -34,8 +34,8 @@ public static class ResultScreensBuilder
         screen.resultText = UiFactory.CreateText(card, "Result", "", Centre, new Vector2(0, 380), 150f);
         screen.resultText.Color = Palette.Gold;
         screen.slider = Bar(card, new Vector2(0, 220));
-        screen.particles = UiBurst.Create(card, "Burst", Centre, new Vector2(0, 60), 90, 300f, 30f);
-        screen.statusText = UiFactory.CreateText(card, "Rating", "", Centre, new Vector2(0, 60), 140f);
+        screen.particles = UiBurst.Create(card, "Burst", Centre, new Vector2(0, 60), 160, 300f, 30f);
+        screen.statusText = UiFactory.CreateText(card, "Rating", "", Centre, new Vector2(0, 60), 120f);
         screen.statusText.Color = RatingColor;
         screen.statusText.GameObject.AddComponent<Animator>().Library.Add(
             new AnimationClip(
@@ -71,7 +71,7 @@ public static class ResultScreensBuilder
         screen.restartButtonText = LabelOf(screen.restartButton);
         var home = UiFactory.CreateButton(buttons, "HOME", Centre, new Vector2(-150, 0), LoadHome, width: 280f);
         UiFactory.CreateButton(buttons, "PICTURE", Centre, new Vector2(150, 0), game.EnterScreenshotMode, width: 280f);
-        Row(buttons, "Continue Buttons", new Vector2(0, -180), new Vector2(900, 160));
+        RewardedVideoButtons.AddContinue(Row(buttons, "Continue Buttons", new Vector2(0, -180), new Vector2(900, 160)));
         Keys(canvas, screen.restartButton, home);
         return screen;
     }
@@ -92,7 +92,7 @@ public static class ResultScreensBuilder
         screen.restartButton = UiFactory.CreateButton(panel, "RETRY", Centre, new Vector2(0, 180), game.RestartGame);
         screen.restartButtonText = LabelOf(screen.restartButton);
         var home = UiFactory.CreateButton(panel, "HOME", Centre, new Vector2(0, 0), LoadHome, width: 280f);
-        Row(panel, "Continue Buttons", new Vector2(0, -180), new Vector2(900, 160));
+        RewardedVideoButtons.AddContinue(Row(panel, "Continue Buttons", new Vector2(0, -180), new Vector2(900, 160)));
         Keys(canvas, screen.restartButton, home);
         return screen;
     }
@@ -151,8 +151,8 @@ public static class ResultScreensBuilder
         ticker.Scale = new Vector2(2.6f, 2.6f);
         var controller = ticker.GameObject.AddComponent<NumberTickerController>();
         controller.ease = new Curve(new CurveKey(0f, 0f, 0f, 0f), new CurveKey(1f, 1f, 0f, 0f));
-        controller.textDigit2 = Column(ticker.Transform, "Tens", -45f);
-        controller.textDigit1 = Column(ticker.Transform, "Ones", 45f);
+        controller.textDigit2 = Column(ticker.Transform, "Tens", -36f);
+        controller.textDigit1 = Column(ticker.Transform, "Ones", 36f);
         return controller;
     }
 

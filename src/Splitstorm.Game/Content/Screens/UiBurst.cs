@@ -23,10 +23,10 @@ public static class UiBurst
         burst.Bursts = [new ParticleBurst(0f, count)];
         burst.StartSpeed = speed;
         burst.StartSize = size;
-        burst.StartLifetime = ParticleRange.Between(0.6f, 1.3f);
+        burst.StartLifetime = ParticleRange.Between(0.5f, 1.1f);
         burst.StartColor = Color.White;
         burst.ColorOverLifetime = NeonFade;
-        burst.SizeOverLifetime = Curve.Linear(0f, 1f, 1f, 0.3f);
+        burst.SizeOverLifetime = Curve.Linear(0f, 1.3f, 1f, 0.4f);
         burst.Shape = ParticleShape.Circle(20f);
         burst.Blend = BlendMode.Additive;
         element.GameObject.AddComponent<UiParticles>();

@@ -70,6 +70,9 @@ public sealed class BlackholeController : Component
         player.AddSmoothedSegmentPoint(centre, 0f);
         body.Position = centre - (player.prevVelocity * CrashLeadTime);
         body.Velocity = Vector2.Zero;
+
+        // Out of contact, or the solver would push the body from where it was put out to the core's rim.
+        body.Simulated = false;
         AimCrashBurst(-collision.Contacts[0].Normal, body.Position - centre);
         crashPs?.Play();
         AudioController.PlayBlackholeHit();

@@ -69,7 +69,8 @@ public sealed class WallController : Component
         if (parent is not null)
         {
             parent.Transform.Position = new Vector3(p, 0f);
-            parent.Transform.Rotation = 360f - (MathF.Atan2(n.Y, n.X) * MotionMath.RadiansToDegrees);
+            // The sparks' cone opens along the holder's +x: turn it onto the normal out of the wall, towards the body.
+            parent.Transform.Rotation = MathF.Atan2(-n.Y, -n.X) * MotionMath.RadiansToDegrees;
         }
 
         var before = player.prevVelocity;

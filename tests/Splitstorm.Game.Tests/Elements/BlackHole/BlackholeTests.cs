@@ -41,15 +41,17 @@ public sealed class BlackholeTests
         Assert.Equal(without.Away, withHole.Away);
     }
 
-    [Fact]
-    public void A_body_hitting_the_core_rests_0_08_s_short_of_the_centre_with_its_ribbon_ending_there()
+    [Theory]
+    [InlineData(0f, 10f)]
+    [InlineData(5f, 20f)]
+    public void A_body_hitting_the_core_rests_0_08_s_short_of_the_centre_with_its_ribbon_ending_there(float magnitude, float speed)
     {
         BlackholeController hole = null!;
         var centre = new Vector2(3f, 1f);
         var fixture = new ElementFixture().Load(scene =>
-            hole = BlackHoleBuilder.Build(scene, new BlackHoleObject { Name = "hole", Position = centre, Magnitude = 0f, Radius = 4f, CoreRadius = 0.75f })
+            hole = BlackHoleBuilder.Build(scene, new BlackHoleObject { Name = "hole", Position = centre, Magnitude = magnitude, Radius = 4f, CoreRadius = 0.75f })
                 .GetComponent<BlackholeController>()!);
-        var body = fixture.Body(centre + new Vector2(-3f, 0f), new Vector2(10f, 0f));
+        var body = fixture.Body(centre + new Vector2(-3f, 0f), new Vector2(speed, 0f));
 
         Vector2 impactVelocity = default;
         fixture.RunUntil(() =>
@@ -64,8 +66,13 @@ public sealed class BlackholeTests
         Assert.True(hole.crashPs!.IsPlaying);
         Assert.Equal(180f, Normalised(hole.crashPs.Transform.Rotation), 2);
 
+        var placed = body.rb.Position;
         fixture.Runner.Frame();
         Assert.False(body.isAlive);
+
+        // Neither the pull nor the core's contact moves it from where it was put.
+        fixture.Runner.RunSeconds(1f);
+        Assert.Equal(placed, body.rb.Position);
     }
 
     [Fact]

@@ -44,4 +44,18 @@ public sealed class UserSettingsAtomicSaveTests : IDisposable
         Assert.False(file.Save(new UserSettings()));
         Assert.Equal("User settings not saved", folder.Log.DebugLines[^1]);
     }
+
+    [Fact]
+    public void A_failed_save_logs_its_failure_once()
+    {
+        // A folder where the temporary file goes: neither writing nor removing it works.
+        Directory.CreateDirectory(folder.FilePath + ".tmp");
+
+        Assert.False(folder.File().Save(new UserSettings()));
+
+        Assert.Equal(
+            [$"UnauthorizedAccessException: Access to the path '{folder.FilePath}.tmp' is denied.", "User settings not saved"],
+            folder.Log.DebugLines);
+        Assert.Empty(folder.Log.ErrorLines);
+    }
 }

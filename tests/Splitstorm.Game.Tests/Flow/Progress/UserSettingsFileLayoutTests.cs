@@ -1,5 +1,4 @@
 using System.Formats.Nrbf;
-using Splitstorm.Game.Flow;
 
 namespace Splitstorm.Game.Tests.Flow.Progress;
 
@@ -23,7 +22,7 @@ public sealed class UserSettingsFileLayoutTests : IDisposable
 
         Assert.Contains(records.Values, record => record.RecordType == SerializationRecordType.BinaryLibrary);
         Assert.Equal(SerializationRecordType.ClassWithMembersAndTypes, root.RecordType);
-        Assert.Equal(typeof(UserSettings).FullName, root.TypeName.FullName);
+        Assert.Equal("UserSettings", root.TypeName.FullName);
         Assert.Equal(
             ["sensitivity", "soundsEnabled", "maxLevel", "trialCount", "levelCompletionStatuses", "totalStars", "levelTrialCounts", "vibrationDisabled"],
             root.MemberNames);
@@ -36,7 +35,7 @@ public sealed class UserSettingsFileLayoutTests : IDisposable
         {
             var status = pair.GetClassRecord("value")!;
             Assert.Equal(SerializationRecordType.ClassWithMembersAndTypes, status.RecordType);
-            Assert.Equal(typeof(LevelCompletionStatus).FullName, status.TypeName.FullName);
+            Assert.Equal("LevelCompletionStatus", status.TypeName.FullName);
             Assert.Equal(["maxStars", "collectedStars", "points", "createdAt"], status.MemberNames);
             Assert.Equal(
                 [typeof(int), typeof(int), typeof(float), typeof(DateTime)],

@@ -1,5 +1,6 @@
 using System.Runtime.Serialization;
 using System.Runtime.Serialization.Formatters.Binary;
+using System.Text.RegularExpressions;
 using Splitstorm.Game.Flow;
 
 namespace Splitstorm.Game.Tests.Flow.Progress;
@@ -37,7 +38,7 @@ public sealed class UserSettingsOracleTests : IDisposable
         Assert.True(folder.File().Save(written), name);
 
         using var stream = File.OpenRead(folder.FilePath);
-        var read = Assert.IsType<UserSettings>(new BinaryFormatter().Deserialize(stream));
+        var read = Assert.IsType<UserSettings>(new BinaryFormatter { Binder = new FormatNameBinder() }.Deserialize(stream));
 
         ProgressFolder.AssertSameProgress(written, read);
     }
@@ -82,6 +83,36 @@ public sealed class UserSettingsOracleTests : IDisposable
 
         using var stream = File.Create(folder.FilePath);
         formatter.Serialize(stream, graph);
+    }
+
+    /// <summary>
+    /// A reader that knows the classes only by the names the format gives them, "UserSettings" and
+    /// "LevelCompletionStatus", in whatever library; it knows no namespace of ours.
+    /// </summary>
+    private sealed class FormatNameBinder : SerializationBinder
+    {
+        private static readonly Dictionary<string, Type> FormatClasses = new()
+        {
+            ["UserSettings"] = typeof(UserSettings),
+            ["LevelCompletionStatus"] = typeof(LevelCompletionStatus),
+        };
+
+        public override Type BindToType(string assemblyName, string typeName)
+        {
+            if (FormatClasses.TryGetValue(typeName, out var formatClass))
+            {
+                return formatClass;
+            }
+
+            if (assemblyName == typeof(UserSettings).Assembly.FullName || typeName.Contains(typeof(UserSettings).Namespace!, StringComparison.Ordinal))
+            {
+                throw new SerializationException($"The format names no class '{typeName}'");
+            }
+
+            // The maps name the level result among their generic arguments, by its bare class name too.
+            var named = Regex.Replace(typeName, @"\[LevelCompletionStatus, [^\]]+\]", $"[{typeof(LevelCompletionStatus).AssemblyQualifiedName}]");
+            return Type.GetType($"{named}, {assemblyName}", throwOnError: true)!;
+        }
     }
 
     /// <summary>Writes one type under another class name, as a renamed class of an older build.</summary>

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.UI;
+using Splitstorm.Game.Screens;
+
+namespace Splitstorm.Game.Content.Menus;
+
+/// <summary>
+/// Opens the two dialogs over everything but the fade overlay: a yes/cancel question and a message with
+/// one button. Each pops open as an animated panel and keeps the keyboard focus while it is up.
+/// </summary>
+public static class DialogBuilder
+{
+    /// <summary>Above the screens and the settings panel, below the advertising blocker and the fade overlay.</summary>
+    public const int SortingOrder = 500;
+
+    /// <summary>Characters per line of a message's text at its size, inside the box.</summary>
+    private const int MessageLineCharacters = 36;
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static ConfirmController Confirm(Scene scene, string question, Action<bool> onResult)
+    {
+        var (root, box) = Frame(scene, "Confirm Dialog");
+        var dialog = root.AddComponent<ConfirmController>();
+        dialog.infoText = UiFactory.CreateText(box.Transform, "Info", question, Centre, new Vector2(0, 90), 64f);
+        dialog.yesBtn = UiFactory.CreateButton(box.Transform, "YES", Centre, new Vector2(-200, -120), () => { }, width: 360f);
+        dialog.cancelBtn = UiFactory.CreateButton(box.Transform, "CANCEL", Centre, new Vector2(200, -120), () => { }, width: 360f);
+        dialog.onResult += onResult;
+        return Open(dialog, dialog.yesBtn);
+    }
+
+    public static MessageController Message(Scene scene, string title, string info, Action<bool>? onResult = null)
+    {
+        var (root, box) = Frame(scene, "Message Dialog");
+        var dialog = root.AddComponent<MessageController>();
+        dialog.titleText = UiFactory.CreateText(box.Transform, "Title", title, Centre, new Vector2(0, 150), 72f);
+        dialog.infoText = UiFactory.CreateText(box.Transform, "Info", TextWrap.Wrap(info, MessageLineCharacters), Centre, new Vector2(0, 30), 44f, bold: false);
+        dialog.infoText.Color = Palette.DimText;
+        dialog.okBtn = UiFactory.CreateButton(box.Transform, "OK", Centre, new Vector2(0, -130), () => { }, width: 360f);
+        if (onResult is not null)
+        {
+            dialog.onResult += onResult;
+        }
+
+        return Open(dialog, dialog.okBtn);
+    }
+
+    /// <summary>Shows the finished dialog, so its panel animates open, with the focus on its first button.</summary>
+    private static T Open<T>(T dialog, Button focused)
+        where T : Component
+    {
+        dialog.GameObject.SetActive(true);
+        dialog.Runtime.Events.SelectedObject = focused.GameObject;
+        return dialog;
+    }
+
+    /// <summary>A full-screen canvas that catches every press, its dimmed backdrop and the centred box.</summary>
+    private static (GameObject Root, RectTransform Box) Frame(Scene scene, string name)
+    {
+        var canvas = UiFactory.CreateCanvas(scene, name, SortingOrder);
+        canvas.GameObject.SetActive(false);
+        canvas.GameObject.AddComponent<FocusNavigator>();
+        var panel = canvas.GameObject.AddComponent<AnimatedPanel>();
+        panel.background = UiFactory.CreatePanel(canvas.Transform, "Backdrop", Palette.Background);
+        panel.opacity = 0.75f;
+        var box = UiFactory.CreateElement(canvas.Transform, "Box", Centre, Vector2.Zero, new Vector2(940, 520));
+        var boxImage = box.GameObject.AddComponent<Image>();
+        boxImage.Color = Palette.DialogBox;
+        boxImage.CornerRadius = 48f;
+        panel.container = box;
+        return (canvas.GameObject, box);
+    }
+}

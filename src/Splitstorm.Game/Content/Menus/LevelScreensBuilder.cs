@@ -1,0 +1,65 @@
+using System.Numerics;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.UI;
+using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.Screens;
+
+namespace Splitstorm.Game.Content.Menus;
+
+/// <summary>The screens a level's own scene carries: its title until play begins, and its introduction if it has one.</summary>
+public static class LevelScreensBuilder
+{
+    public const string StartHint = "touch to launch";
+
+    /// <summary>Over the play and its heads-up display, under the result screens.</summary>
+    private const int TitleSortingOrder = 12;
+    private const int IntroSortingOrder = 40;
+
+    /// <summary>Characters per line of the introduction's text at its size, inside its box.</summary>
+    private const int IntroLineCharacters = 32;
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static void Build(Scene scene, LevelFile level)
+    {
+        var canvas = UiFactory.CreateCanvas(scene, "Level Title Canvas", TitleSortingOrder);
+
+        // The title lets touches through to the play beneath it.
+        canvas.InputCatcher!.Enabled = false;
+        var title = canvas.GameObject.AddComponent<LevelTitleController>();
+        title.text = canvas.GameObject.AddComponent<CanvasGroup>();
+        NeonTitle.Create(canvas.Transform, level.Name.ToUpperInvariant(), new Vector2(0, 560), 84f);
+        var hint = UiFactory.CreateText(canvas.Transform, "Start Hint", StartHint, Centre, new Vector2(0, 460), 44f, bold: false);
+        hint.Color = Palette.DimText;
+
+        if (level.Intro is { } intro)
+        {
+            BuildIntro(scene, intro);
+        }
+    }
+
+    private static void BuildIntro(Scene scene, LevelIntro intro)
+    {
+        var canvas = UiFactory.CreateCanvas(scene, "Intro Canvas", IntroSortingOrder);
+        var root = canvas.GameObject;
+        root.SetActive(false);
+        root.AddComponent<FocusNavigator>();
+        var panel = root.AddComponent<AnimatedPanel>();
+        panel.background = UiFactory.CreatePanel(canvas.Transform, "Backdrop", Palette.Background);
+        panel.opacity = 0.7f;
+        var box = UiFactory.CreateElement(canvas.Transform, "Box", Centre, Vector2.Zero, new Vector2(940, 760));
+        var boxImage = box.GameObject.AddComponent<Image>();
+        boxImage.Color = Palette.DialogBox;
+        boxImage.CornerRadius = 48f;
+        panel.container = box;
+
+        var controller = root.AddComponent<VectorIntro>();
+        controller.title = UiFactory.CreateText(box.Transform, "Title", intro.Title, Centre, new Vector2(0, 250), 76f);
+        controller.title.Color = Palette.Cyan;
+        var text = UiFactory.CreateText(box.Transform, "Text", TextWrap.Wrap(intro.Text, IntroLineCharacters), Centre, new Vector2(0, 30), 46f, bold: false);
+        text.RectTransform!.SizeDelta = new Vector2(820, 300);
+        var ok = UiFactory.CreateButton(box.Transform, "GOT IT", Centre, new Vector2(0, -260), controller.OnClick, width: 420f);
+        root.SetActive(true);
+        scene.Runtime.Events.SelectedObject = ok.GameObject;
+    }
+}
