@@ -90,7 +90,7 @@ public sealed class LevelSelectTests
         fixture.Runner.Frame();
 
         var message = fixture.Runtime.FindObjectOfType<MessageController>()!;
-        Assert.Equal("You have 4 ★. 6 more open Group 2.", message.infoText!.Content.Replace('\n', ' '));
+        Assert.Equal("You have 4 ★. Earn 6 more to open Group 2.", message.infoText!.Content.Replace('\n', ' '));
     }
 
     [Fact]

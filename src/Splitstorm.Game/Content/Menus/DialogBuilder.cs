@@ -37,7 +37,7 @@ public static class DialogBuilder
         dialog.titleText = UiFactory.CreateText(box.Transform, "Title", title, Centre, new Vector2(0, 150), 72f);
         dialog.infoText = UiFactory.CreateText(box.Transform, "Info", TextWrap.Wrap(info, MessageLineCharacters), Centre, new Vector2(0, 30), 44f, bold: false);
         dialog.infoText.Color = Palette.DimText;
-        dialog.okBtn = UiFactory.CreateButton(box.Transform, "OK", Centre, new Vector2(0, -130), () => { }, width: 360f);
+        dialog.okBtn = UiFactory.CreateButton(box.Transform, "OK", Centre, new Vector2(0, -150), () => { }, width: 360f);
         if (onResult is not null)
         {
             dialog.onResult += onResult;
@@ -55,20 +55,9 @@ public static class DialogBuilder
         return dialog;
     }
 
-    /// <summary>A full-screen canvas that catches every press, its dimmed backdrop and the centred box.</summary>
     private static (GameObject Root, RectTransform Box) Frame(Scene scene, string name)
     {
-        var canvas = UiFactory.CreateCanvas(scene, name, SortingOrder);
-        canvas.GameObject.SetActive(false);
-        canvas.GameObject.AddComponent<FocusNavigator>();
-        var panel = canvas.GameObject.AddComponent<AnimatedPanel>();
-        panel.background = UiFactory.CreatePanel(canvas.Transform, "Backdrop", Palette.Background);
-        panel.opacity = 0.75f;
-        var box = UiFactory.CreateElement(canvas.Transform, "Box", Centre, Vector2.Zero, new Vector2(940, 520));
-        var boxImage = box.GameObject.AddComponent<Image>();
-        boxImage.Color = Palette.DialogBox;
-        boxImage.CornerRadius = 48f;
-        panel.container = box;
-        return (canvas.GameObject, box);
+        var (panel, box) = PopupPanel.Build(scene, name, SortingOrder, new Vector2(940, 520), 0.75f);
+        return (panel.GameObject, box);
     }
 }
