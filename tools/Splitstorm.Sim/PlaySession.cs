@@ -5,6 +5,7 @@ using Splitstorm.Game.Content.Levels;
 using Splitstorm.Game.Elements.Finish;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Player;
+using Splitstorm.Game.Screens;
 
 namespace Splitstorm.Sim;
 
@@ -113,6 +114,14 @@ public sealed class PlaySession
         }
 
         runner.Frame(FrameSeconds);
+
+        // A level's introduction holds back the first touch until it is dismissed, as a player would.
+        if (runner.Runtime.FindObjectOfType<VectorIntro>() is { } intro)
+        {
+            intro.OnClick();
+            runner.Frame(FrameSeconds);
+        }
+
         return levelFile;
     }
 

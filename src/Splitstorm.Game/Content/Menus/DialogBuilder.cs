@@ -27,7 +27,7 @@ public static class DialogBuilder
         dialog.yesBtn = UiFactory.CreateButton(box.Transform, "YES", Centre, new Vector2(-200, -120), () => { }, width: 360f);
         dialog.cancelBtn = UiFactory.CreateButton(box.Transform, "CANCEL", Centre, new Vector2(200, -120), () => { }, width: 360f);
         dialog.onResult += onResult;
-        return Open(dialog, dialog.yesBtn);
+        return Open(dialog, dialog.yesBtn, restore => dialog.onResult += restore);
     }
 
     public static MessageController Message(Scene scene, string title, string info, Action<bool>? onResult = null)
@@ -37,38 +37,32 @@ public static class DialogBuilder
         dialog.titleText = UiFactory.CreateText(box.Transform, "Title", title, Centre, new Vector2(0, 150), 72f);
         dialog.infoText = UiFactory.CreateText(box.Transform, "Info", TextWrap.Wrap(info, MessageLineCharacters), Centre, new Vector2(0, 30), 44f, bold: false);
         dialog.infoText.Color = Palette.DimText;
-        dialog.okBtn = UiFactory.CreateButton(box.Transform, "OK", Centre, new Vector2(0, -130), () => { }, width: 360f);
+        dialog.okBtn = UiFactory.CreateButton(box.Transform, "OK", Centre, new Vector2(0, -150), () => { }, width: 360f);
         if (onResult is not null)
         {
             dialog.onResult += onResult;
         }
 
-        return Open(dialog, dialog.okBtn);
+        return Open(dialog, dialog.okBtn, restore => dialog.onResult += restore);
     }
 
     /// <summary>Shows the finished dialog, so its panel animates open, with the focus on its first button.</summary>
-    private static T Open<T>(T dialog, Button focused)
+    private static T Open<T>(T dialog, Button focused, Action<Action<bool>> onResult)
         where T : Component
     {
+        var events = dialog.Runtime.Events;
+        var before = events.SelectedObject;
+
+        // Once answered, the focus goes back to where it was, so Enter works on at once.
+        onResult(_ => events.SelectedObject = before);
         dialog.GameObject.SetActive(true);
-        dialog.Runtime.Events.SelectedObject = focused.GameObject;
+        events.SelectedObject = focused.GameObject;
         return dialog;
     }
 
-    /// <summary>A full-screen canvas that catches every press, its dimmed backdrop and the centred box.</summary>
     private static (GameObject Root, RectTransform Box) Frame(Scene scene, string name)
     {
-        var canvas = UiFactory.CreateCanvas(scene, name, SortingOrder);
-        canvas.GameObject.SetActive(false);
-        canvas.GameObject.AddComponent<FocusNavigator>();
-        var panel = canvas.GameObject.AddComponent<AnimatedPanel>();
-        panel.background = UiFactory.CreatePanel(canvas.Transform, "Backdrop", Palette.Background);
-        panel.opacity = 0.75f;
-        var box = UiFactory.CreateElement(canvas.Transform, "Box", Centre, Vector2.Zero, new Vector2(940, 520));
-        var boxImage = box.GameObject.AddComponent<Image>();
-        boxImage.Color = Palette.DialogBox;
-        boxImage.CornerRadius = 48f;
-        panel.container = box;
-        return (canvas.GameObject, box);
+        var (panel, box) = PopupPanel.Build(scene, name, SortingOrder, new Vector2(940, 520), 0.75f);
+        return (panel.GameObject, box);
     }
 }

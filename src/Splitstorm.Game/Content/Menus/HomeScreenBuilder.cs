@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.UI;
+using Splitstorm.Game.Content.Screens;
 using Splitstorm.Game.Content.Sounds;
 using Splitstorm.Game.Screens;
 using Splitstorm.Game.Services;
@@ -37,6 +38,9 @@ public static class HomeScreenBuilder
         // PLAY acts on the press; Enter on it (a click without a pointer) plays too.
         var play = UiFactory.CreateButton(canvas.Transform, "PLAY", Centre, new Vector2(0, -60), home.Play, width: 620f);
         play.GameObject.AddComponent<StartButtonController>().onPointerDown += home.Play;
+
+        // Enter plays straight away; the arrows move on from here.
+        scene.Runtime.Events.SelectedObject = play.GameObject;
         UiFactory.CreateButton(canvas.Transform, "WATCH  +1 ★", Centre, new Vector2(0, -260), () => WatchVideo(scene), width: 620f);
         var settings = SettingsPanelBuilder.Build(scene);
         UiFactory.CreateButton(canvas.Transform, "SETTINGS", Centre, new Vector2(0, -460), () => settings.GameObject.SetActive(true), width: 620f);
@@ -58,19 +62,15 @@ public static class HomeScreenBuilder
             });
     }
 
-    /// <summary>The gold star total in the top right corner, following every change.</summary>
-    public static Text StarTotal(Transform parent)
+    /// <summary>The gold star total in the top right corner, celebrating every change.</summary>
+    public static StarCountController StarTotal(Transform parent)
     {
         var pill = UiFactory.CreateElement(parent, "Star Total Pill", new Vector2(1f, 1f), new Vector2(-190, -110), new Vector2(280, 110));
         var pillImage = pill.GameObject.AddComponent<Image>();
         pillImage.Color = Palette.DialogBox;
         pillImage.CornerRadius = 55f;
         pillImage.RaycastTarget = false;
-        var stars = UiFactory.CreateText(pill.Transform, "Star Total", "", Centre, Vector2.Zero, 64f);
-        stars.RectTransform!.SizeDelta = new Vector2(280, 100);
-        stars.Color = Palette.Gold;
-        stars.GameObject.AddComponent<StarTotalText>();
-        return stars;
+        return StarCounterBuilder.Build(pill.Transform, Centre, Vector2.Zero);
     }
 
     /// <summary>A dim line of keys along the bottom edge, for players on a keyboard.</summary>

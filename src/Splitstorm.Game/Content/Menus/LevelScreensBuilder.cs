@@ -40,18 +40,8 @@ public static class LevelScreensBuilder
 
     private static void BuildIntro(Scene scene, LevelIntro intro)
     {
-        var canvas = UiFactory.CreateCanvas(scene, "Intro Canvas", IntroSortingOrder);
-        var root = canvas.GameObject;
-        root.SetActive(false);
-        root.AddComponent<FocusNavigator>();
-        var panel = root.AddComponent<AnimatedPanel>();
-        panel.background = UiFactory.CreatePanel(canvas.Transform, "Backdrop", Palette.Background);
-        panel.opacity = 0.7f;
-        var box = UiFactory.CreateElement(canvas.Transform, "Box", Centre, Vector2.Zero, new Vector2(940, 760));
-        var boxImage = box.GameObject.AddComponent<Image>();
-        boxImage.Color = Palette.DialogBox;
-        boxImage.CornerRadius = 48f;
-        panel.container = box;
+        var (panel, box) = PopupPanel.Build(scene, "Intro Canvas", IntroSortingOrder, new Vector2(940, 760), 0.7f);
+        var root = panel.GameObject;
 
         var controller = root.AddComponent<VectorIntro>();
         controller.title = UiFactory.CreateText(box.Transform, "Title", intro.Title, Centre, new Vector2(0, 250), 76f);

@@ -36,6 +36,7 @@ public static class LevelSelectBuilder
         var select = list.GameObject.AddComponent<LevelSelectController>();
         select.container = list;
         select.levelGroupPrefab = LevelGroupTemplate.Build(LevelButtonTemplate.Build());
+        select.navigator = navigator;
         select.onLockedPress += (group, missing) => DialogBuilder.Message(scene, LockedTitle, LockedText(group, missing));
         scroller.content = list;
         scroller.list = select;
@@ -50,10 +51,10 @@ public static class LevelSelectBuilder
         scene.CreateObject("Back Key").AddComponent<BackKeyController>().onBack += GoHome;
     }
 
-    /// <summary>"You have 3 ★: 7 more open First Light."</summary>
+    /// <summary>"You have 3 ★. Earn 7 more to open First Light."</summary>
     public static string LockedText(LevelGroupController group, int missing) => string.Format(
         CultureInfo.InvariantCulture,
-        "You have {0} ★. {1} more open {2}.",
+        "You have {0} ★. Earn {1} more to open {2}.",
         SceneController.instance?.userSettings?.totalStars ?? 0,
         missing,
         group.levelGroup?.title);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Splitstorm.Engine.Core;
-using Splitstorm.Engine.UI;
 using Splitstorm.Game.Screens;
 
 namespace Splitstorm.Game.Content.Menus;
@@ -17,18 +16,8 @@ public static class SettingsPanelBuilder
 
     public static AnimatedPanel Build(Scene scene)
     {
-        var canvas = UiFactory.CreateCanvas(scene, "Settings Canvas", SortingOrder);
-        var root = canvas.GameObject;
-        root.SetActive(false);
-        root.AddComponent<FocusNavigator>();
-        var panel = root.AddComponent<AnimatedPanel>();
-        panel.background = UiFactory.CreatePanel(canvas.Transform, "Backdrop", Palette.Background);
-        panel.opacity = 0.8f;
-        var box = UiFactory.CreateElement(canvas.Transform, "Box", Centre, Vector2.Zero, new Vector2(980, 1220));
-        var boxImage = box.GameObject.AddComponent<Image>();
-        boxImage.Color = Palette.DialogBox;
-        boxImage.CornerRadius = 48f;
-        panel.container = box;
+        var (panel, box) = PopupPanel.Build(scene, "Settings Canvas", SortingOrder, new Vector2(980, 1220), 0.8f);
+        var root = panel.GameObject;
 
         var settings = root.AddComponent<SettingsController>();
         UiFactory.CreateText(box.Transform, "Title", "SETTINGS", Centre, new Vector2(0, 500), 84f);

@@ -11,18 +11,18 @@ namespace Splitstorm.Game.Content.Screens;
 /// <summary>The star total: a gold star and the number, which bumps and throws a burst whenever the total changes.</summary>
 public static class StarCounterBuilder
 {
-    private static readonly Vector2 Size = new(300, 120);
+    private static readonly Vector2 Size = new(280, 110);
 
     public static StarCountController Build(Transform parent, Vector2 anchor, Vector2 position)
     {
         var counter = UiFactory.CreateElement(parent, "Star Count", anchor, position, Size);
-        var burst = UiBurst.Create(counter.Transform, "Star Burst", new Vector2(0f, 0.5f), new Vector2(60, 0), 24, ParticleRange(150f, 420f), ParticleRange(10f, 22f), playWhenShown: false);
-        var icon = UiFactory.CreateElement(counter.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(60, 0), new Vector2(92, 92)).GameObject.AddComponent<Image>();
+        var burst = UiBurst.Create(counter.Transform, "Star Burst", new Vector2(0f, 0.5f), new Vector2(62, 0), 24, ParticleRange(150f, 420f), ParticleRange(10f, 22f), playWhenShown: false);
+        var icon = UiFactory.CreateElement(counter.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(62, 0), new Vector2(84, 84)).GameObject.AddComponent<Image>();
         icon.Sprite = ProceduralSprites.Star;
         icon.Color = Palette.Gold;
         icon.RaycastTarget = false;
-        var count = UiFactory.CreateText(counter.Transform, "Count", "0", new Vector2(0f, 0.5f), new Vector2(220, 0), 76f);
-        count.RectTransform!.SizeDelta = new Vector2(180, 120);
+        var count = UiFactory.CreateText(counter.Transform, "Count", "0", new Vector2(0f, 0.5f), new Vector2(200, 0), 72f);
+        count.RectTransform!.SizeDelta = new Vector2(160, 110);
         count.Alignment = TextAlignment.MiddleLeft;
         count.Color = Palette.Gold;
 
