@@ -89,6 +89,7 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Lets go of the run's fonts and textures; the window stays open.</summary>
     public void Dispose()
     {
+        services.Dispose();
         renderer.Dispose();
         uiTextures.Dispose();
         fonts.Dispose();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Splitstorm.Engine.Pictures;
 
 namespace Splitstorm.Desktop.Startup;
 
@@ -7,7 +8,7 @@ public sealed class DesktopOptions
 {
     public const string Usage =
         "usage: Splitstorm [--data-dir DIR] [--cache-dir DIR] [--level N] [--frames N] [--screenshot PATH] " +
-        "[--input FILE] [--seed K] [--dev] [--demo]";
+        "[--input FILE] [--seed K] [--poster-size WxH] [--dev] [--demo]";
 
     public string? DataDir { get; private init; }
 
@@ -27,6 +28,9 @@ public sealed class DesktopOptions
 
     public int Seed { get; private init; }
 
+    /// <summary>The pixel size of saved posters; null for the game's default.</summary>
+    public PictureSize? PosterSize { get; private init; }
+
     public bool DeveloperKeys { get; private init; }
 
     /// <summary>Shows the backend's demonstration scene instead of the game.</summary>
@@ -41,6 +45,7 @@ public sealed class DesktopOptions
         string? dataDir = null, cacheDir = null, screenshot = null, input = null;
         int? level = null, frames = null;
         var seed = 0;
+        PictureSize? posterSize = null;
         var dev = false;
         var demo = false;
         var given = new HashSet<string>(StringComparer.Ordinal);
@@ -75,6 +80,9 @@ public sealed class DesktopOptions
                 case "--seed":
                     seed = Integer(name, Value(args, ref i));
                     break;
+                case "--poster-size":
+                    posterSize = Size(name, Value(args, ref i));
+                    break;
                 case "--dev":
                     dev = true;
                     break;
@@ -95,6 +103,7 @@ public sealed class DesktopOptions
             ScreenshotPath = screenshot,
             InputPath = input,
             Seed = seed,
+            PosterSize = posterSize,
             DeveloperKeys = dev,
             Demo = demo,
         };
@@ -116,6 +125,18 @@ public sealed class DesktopOptions
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
             ? value
             : throw new DesktopOptionsException($"option '{name}' needs a whole number, not '{text}'");
+
+    private static PictureSize Size(string name, string text)
+    {
+        try
+        {
+            return PictureSize.Parse(text);
+        }
+        catch (FormatException failure)
+        {
+            throw new DesktopOptionsException($"option '{name}': {failure.Message}");
+        }
+    }
 
     private static int Positive(string name, string text)
     {
