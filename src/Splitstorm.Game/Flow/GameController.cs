@@ -263,14 +263,6 @@ public sealed class GameController : Component
         }
 
         var input = Runtime.Input;
-
-        // Without a mouse, Enter or Space (a gamepad's A) launches as the first touch would.
-        if (!input.IsMobilePlatform && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)))
-        {
-            HandleGameStart();
-            return;
-        }
-
         int pointerId;
         if (input.IsMobilePlatform)
         {

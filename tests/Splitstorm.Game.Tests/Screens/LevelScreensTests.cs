@@ -95,20 +95,4 @@ public sealed class LevelScreensTests
         Assert.Equal(SceneController.HomeScene, fixture.Runtime.Scenes.ActiveScene!.Name);
         Assert.Equal(1f, fixture.Runtime.Time.TimeScale);
     }
-
-    [Fact]
-    public void Without_a_mouse_enter_dismisses_the_introduction_and_then_launches()
-    {
-        fixture.OpenLevel(1);
-
-        fixture.Runner.Input.TapKey(Key.Enter);
-        fixture.Runner.Frame();
-        Assert.False(GameController.gameStarted);
-        fixture.Runner.Frame();
-        Assert.Null(ShownIntro);
-
-        fixture.Runner.Input.TapKey(Key.Enter);
-        fixture.Runner.Frame();
-        Assert.True(GameController.gameStarted);
-    }
 }

@@ -10,7 +10,6 @@ namespace Splitstorm.Game.Content.Menus;
 public static class LevelScreensBuilder
 {
     public const string StartHint = "touch to launch";
-    public const string DesktopStartHint = "click or press Enter to launch";
 
     /// <summary>Over the play and its heads-up display, under the result screens.</summary>
     private const int TitleSortingOrder = 12;
@@ -30,8 +29,7 @@ public static class LevelScreensBuilder
         var title = canvas.GameObject.AddComponent<LevelTitleController>();
         title.text = canvas.GameObject.AddComponent<CanvasGroup>();
         NeonTitle.Create(canvas.Transform, level.Name.ToUpperInvariant(), new Vector2(0, 560), 84f);
-        var hintText = scene.Runtime.Input.IsMobilePlatform ? StartHint : DesktopStartHint;
-        var hint = UiFactory.CreateText(canvas.Transform, "Start Hint", hintText, Centre, new Vector2(0, 460), 44f, bold: false);
+        var hint = UiFactory.CreateText(canvas.Transform, "Start Hint", StartHint, Centre, new Vector2(0, 460), 44f, bold: false);
         hint.Color = Palette.DimText;
 
         if (level.Intro is { } intro)
