@@ -7,7 +7,7 @@ public sealed class DesktopOptions
 {
     public const string Usage =
         "usage: Splitstorm [--data-dir DIR] [--cache-dir DIR] [--level N] [--frames N] [--screenshot PATH] " +
-        "[--input FILE] [--seed K] [--dev] [--demo]";
+        "[--input FILE] [--replay RUN.json] [--seed K] [--dev] [--demo]";
 
     public string? DataDir { get; private init; }
 
@@ -25,6 +25,9 @@ public sealed class DesktopOptions
     /// <summary>A scripted input file (JSON) replacing the mouse and keyboard.</summary>
     public string? InputPath { get; private init; }
 
+    /// <summary>A run file to play back in its level, exactly as it was played.</summary>
+    public string? ReplayPath { get; private init; }
+
     public int Seed { get; private init; }
 
     public bool DeveloperKeys { get; private init; }
@@ -38,7 +41,7 @@ public sealed class DesktopOptions
     /// <summary>Reads the arguments; throws <see cref="DesktopOptionsException"/> with a message fit for the player.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
-        string? dataDir = null, cacheDir = null, screenshot = null, input = null;
+        string? dataDir = null, cacheDir = null, screenshot = null, input = null, replay = null;
         int? level = null, frames = null;
         var seed = 0;
         var dev = false;
@@ -66,6 +69,9 @@ public sealed class DesktopOptions
                 case "--input":
                     input = Value(args, ref i);
                     break;
+                case "--replay":
+                    replay = Value(args, ref i);
+                    break;
                 case "--level":
                     level = Positive(name, Value(args, ref i));
                     break;
@@ -86,6 +92,11 @@ public sealed class DesktopOptions
             }
         }
 
+        if (replay is not null && (level is not null || demo))
+        {
+            throw new DesktopOptionsException("option '--replay' plays the run's own level: it cannot go with '--level' or '--demo'");
+        }
+
         return new DesktopOptions
         {
             DataDir = dataDir,
@@ -94,6 +105,7 @@ public sealed class DesktopOptions
             Frames = frames,
             ScreenshotPath = screenshot,
             InputPath = input,
+            ReplayPath = replay,
             Seed = seed,
             DeveloperKeys = dev,
             Demo = demo,

@@ -50,7 +50,9 @@ public static class ResultScreensBuilder
         var next = UiFactory.CreateButton(buttons, "NEXT", Centre, new Vector2(0, 180), screen.OnPressNext);
         UiFactory.CreateButton(buttons, "RETRY", Centre, new Vector2(-150, 0), game.RestartGame, width: 280f);
         var home = UiFactory.CreateButton(buttons, "HOME", Centre, new Vector2(150, 0), LoadHome, width: 280f);
-        UiFactory.CreateButton(Row(buttons, "Picture Buttons", new Vector2(0, -180), new Vector2(900, 160)), "PICTURE", Centre, Vector2.Zero, game.EnterScreenshotMode, width: 280f);
+        var pictureRow = Row(buttons, "Picture Buttons", new Vector2(0, -180), new Vector2(900, 160));
+        UiFactory.CreateButton(pictureRow, "PICTURE", Centre, new Vector2(-150, 0), game.EnterScreenshotMode, width: 280f);
+        SaveRunButton.Add(pictureRow, new Vector2(150, 0));
         Keys(canvas, next, home);
 
         var (missing, message) = MissingStarsPanel(scene, canvas, screen);
@@ -72,6 +74,7 @@ public static class ResultScreensBuilder
         var home = UiFactory.CreateButton(buttons, "HOME", Centre, new Vector2(-150, 0), LoadHome, width: 280f);
         UiFactory.CreateButton(buttons, "PICTURE", Centre, new Vector2(150, 0), game.EnterScreenshotMode, width: 280f);
         RewardedVideoButtons.AddContinue(Row(buttons, "Continue Buttons", new Vector2(0, -180), new Vector2(900, 160)));
+        SaveRunButton.Add(Row(buttons, "Run Buttons", new Vector2(0, -360), new Vector2(900, 160)), Vector2.Zero);
         Keys(canvas, screen.restartButton, home);
         return screen;
     }
@@ -93,6 +96,7 @@ public static class ResultScreensBuilder
         screen.restartButtonText = LabelOf(screen.restartButton);
         var home = UiFactory.CreateButton(panel, "HOME", Centre, new Vector2(0, 0), LoadHome, width: 280f);
         RewardedVideoButtons.AddContinue(Row(panel, "Continue Buttons", new Vector2(0, -180), new Vector2(900, 160)));
+        SaveRunButton.Add(Row(panel, "Run Buttons", new Vector2(0, -360), new Vector2(900, 160)), Vector2.Zero);
         Keys(canvas, screen.restartButton, home);
         return screen;
     }
