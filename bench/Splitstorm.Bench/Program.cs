@@ -3,7 +3,7 @@ using Splitstorm.Bench;
 using Splitstorm.Bench.Levels;
 
 // "world" times real window frames (run it under a display, e.g. xvfb-run); "levels" times game steps in real
-// levels against bare Aether; "sim" times the simulator's plays; anything else goes to BenchmarkDotNet.
+// levels against bare Aether; "pictures" times posters, SVGs and replays (under a display); "sim" times the simulator's plays; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "world")
 {
     WorldFrameBenchmark.Run(args.Skip(1).ToArray());
@@ -11,6 +11,10 @@ if (args.Length > 0 && args[0] == "world")
 else if (args.Length > 0 && args[0] == "levels")
 {
     LevelStepBenchmark.Run(args.Skip(1).ToArray());
+}
+else if (args.Length > 0 && args[0] == "pictures")
+{
+    PictureBenchmark.Run(args.Skip(1).ToArray());
 }
 else if (args.Length > 0 && args[0] == "sim")
 {

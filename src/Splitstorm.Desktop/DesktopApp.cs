@@ -27,6 +27,7 @@ public sealed class DesktopApp : IDisposable
     private readonly SpriteTextures uiTextures = new();
     private readonly DesktopRenderer renderer;
     private readonly LocalServices services;
+    private readonly MemoryLog? memoryLog;
     private bool replayReported;
 
     public DesktopApp(DesktopWindow window, RaylibAudioOutput audio, ILog log, DesktopStartup startup)
@@ -41,6 +42,7 @@ public sealed class DesktopApp : IDisposable
         var backend = new DesktopBackend(input, renderer, audio, window, startup.Folders, log);
         Runtime = new Runtime(backend, startup.Options.Seed);
         services = LocalServices.Install(Runtime, startup.Video);
+        memoryLog = startup.Options.MemoryLogPath is { } memoryPath ? new MemoryLog(memoryPath, log) : null;
         Preferences = DesktopPreferences.Install(Runtime, window);
 
         // After the runtime: a new runtime starts the game's class-wide values afresh.
@@ -77,6 +79,7 @@ public sealed class DesktopApp : IDisposable
             services.Update();
             audio.Update();
             FramesPresented++;
+            memoryLog?.Frame(FramesPresented);
 
             var last = closing || Runtime.QuitRequested || FramesPresented == options.Frames;
             if (last && options.ScreenshotPath is not null)
@@ -97,6 +100,7 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Lets go of the run's fonts and textures; the window stays open.</summary>
     public void Dispose()
     {
+        services.Dispose();
         renderer.Dispose();
         uiTextures.Dispose();
         fonts.Dispose();

@@ -1,13 +1,15 @@
+using Splitstorm.Desktop.World;
 using Splitstorm.Engine.Core;
 using Splitstorm.Game.Services;
 
 namespace Splitstorm.Desktop.Services;
 
 /// <summary>
-/// The desktop's stand-ins for the phone's outside services: analytics in files in the data folder and
-/// the local rewarded-video service, which is told of every frame.
+/// The desktop's stand-ins for the phone's outside services: analytics in files in the data folder,
+/// the local rewarded-video service, which is told of every frame, the share sheet, and the game's
+/// renderer for pictures off screen.
 /// </summary>
-public sealed class LocalServices
+public sealed class LocalServices : IDisposable
 {
     private LocalServices(LocalVideoService video)
     {
@@ -15,6 +17,8 @@ public sealed class LocalServices
     }
 
     public LocalVideoService Video { get; }
+
+    public PictureRenderer Pictures { get; } = new();
 
     public static LocalServices Install(Runtime runtime, LocalVideoSettings video)
     {
@@ -25,9 +29,13 @@ public sealed class LocalServices
         runtime.Services.EventAnalytics = new FileEventAnalytics(new JsonLinesWriter(Path.Combine(folder, AnalyticsFiles.Events), clock, log));
         var services = new LocalServices(new LocalVideoService(runtime, video));
         runtime.Services.Ads = services.Video;
+        runtime.Services.Pictures = services.Pictures;
+        runtime.Services.ShareSheet = DesktopShareSheet.ForThisDesktop(log);
         return services;
     }
 
     /// <summary>Once a frame, after the runtime's tick.</summary>
     public void Update() => Video.Update();
+
+    public void Dispose() => Pictures.Dispose();
 }

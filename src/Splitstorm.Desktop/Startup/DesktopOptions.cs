@@ -1,4 +1,5 @@
 using System.Globalization;
+using Splitstorm.Engine.Pictures;
 
 namespace Splitstorm.Desktop.Startup;
 
@@ -7,7 +8,7 @@ public sealed class DesktopOptions
 {
     public const string Usage =
         "usage: Splitstorm [--data-dir DIR] [--cache-dir DIR] [--level N] [--frames N] [--screenshot PATH] " +
-        "[--input FILE] [--replay RUN.json] [--seed K] [--dev] [--demo]";
+        "[--input FILE] [--replay RUN.json] [--seed K] [--poster-size WxH] [--dev] [--demo] [--memory-log FILE]";
 
     public string? DataDir { get; private init; }
 
@@ -30,6 +31,12 @@ public sealed class DesktopOptions
 
     public int Seed { get; private init; }
 
+    /// <summary>The pixel size of saved posters; null for the game's default.</summary>
+    public PictureSize? PosterSize { get; private init; }
+
+    /// <summary>Where memory samples (frame, resident bytes, managed heap bytes) are written for a soak run.</summary>
+    public string? MemoryLogPath { get; private init; }
+
     public bool DeveloperKeys { get; private init; }
 
     /// <summary>Shows the backend's demonstration scene instead of the game.</summary>
@@ -41,9 +48,10 @@ public sealed class DesktopOptions
     /// <summary>Reads the arguments; throws <see cref="DesktopOptionsException"/> with a message fit for the player.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
-        string? dataDir = null, cacheDir = null, screenshot = null, input = null, replay = null;
+        string? dataDir = null, cacheDir = null, screenshot = null, input = null, memoryLog = null, replay = null;
         int? level = null, frames = null;
         var seed = 0;
+        PictureSize? posterSize = null;
         var dev = false;
         var demo = false;
         var given = new HashSet<string>(StringComparer.Ordinal);
@@ -81,11 +89,17 @@ public sealed class DesktopOptions
                 case "--seed":
                     seed = Integer(name, Value(args, ref i));
                     break;
+                case "--poster-size":
+                    posterSize = Size(name, Value(args, ref i));
+                    break;
                 case "--dev":
                     dev = true;
                     break;
                 case "--demo":
                     demo = true;
+                    break;
+                case "--memory-log":
+                    memoryLog = Value(args, ref i);
                     break;
                 default:
                     throw new DesktopOptionsException($"unknown option '{name}'");
@@ -107,8 +121,10 @@ public sealed class DesktopOptions
             InputPath = input,
             ReplayPath = replay,
             Seed = seed,
+            PosterSize = posterSize,
             DeveloperKeys = dev,
             Demo = demo,
+            MemoryLogPath = memoryLog,
         };
     }
 
@@ -128,6 +144,18 @@ public sealed class DesktopOptions
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
             ? value
             : throw new DesktopOptionsException($"option '{name}' needs a whole number, not '{text}'");
+
+    private static PictureSize Size(string name, string text)
+    {
+        try
+        {
+            return PictureSize.Parse(text);
+        }
+        catch (FormatException failure)
+        {
+            throw new DesktopOptionsException($"option '{name}': {failure.Message}");
+        }
+    }
 
     private static int Positive(string name, string text)
     {

@@ -22,6 +22,11 @@ public sealed record DesktopStartup(DesktopOptions Options, DesktopFolders Folde
             settings = settings with { developerKeys = true };
         }
 
+        if (options.PosterSize is { } posterSize)
+        {
+            settings = settings with { posterSize = posterSize };
+        }
+
         var video = SettingsFile.LoadVideo(AppContext.BaseDirectory, folders.DataPath);
         var script = options.InputPath is null ? null : InputScript.Load(options.InputPath);
         return new DesktopStartup(options, folders, settings, video, script, ReadRun(options.ReplayPath));

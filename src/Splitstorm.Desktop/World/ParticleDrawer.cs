@@ -11,17 +11,31 @@ internal sealed class ParticleDrawer
     private readonly Sprite softParticle = ProceduralSprites.Particle;
     private readonly List<ParticleSystem> systems = new();
 
-    public void Draw(Runtime runtime, SpriteTextures textures)
+    /// <summary>Takes this frame's world systems with live particles; returns the least and greatest z of their particles.</summary>
+    public (float Min, float Max) Collect(Runtime runtime)
     {
         runtime.FindObjectsOfType(systems);
+
+        // A system drawn by its canvas belongs to the UI, not to the world.
+        systems.RemoveAll(static system => !system.IsActiveAndEnabled || !system.HasLiveParticles || system.GetComponent<UiParticles>() is not null);
+        var (min, max) = (float.PositiveInfinity, float.NegativeInfinity);
         foreach (var system in systems)
         {
-            // A system drawn by its canvas belongs to the UI, not to the world.
-            if (!system.IsActiveAndEnabled || !system.HasLiveParticles || system.GetComponent<UiParticles>() is not null)
+            foreach (var particle in system.Particles)
             {
-                continue;
+                min = MathF.Min(min, particle.Position.Z);
+                max = MathF.Max(max, particle.Position.Z);
             }
+        }
 
+        return (min, max);
+    }
+
+    /// <summary>Draws the systems of the last <see cref="Collect"/>.</summary>
+    public void Draw(SpriteTextures textures)
+    {
+        foreach (var system in systems)
+        {
             var texture = textures.Get(system.Sprite ?? softParticle);
             WorldQuads.UseBlend(system.Blend);
             foreach (var particle in system.Particles)

@@ -27,12 +27,31 @@ internal sealed class RibbonMeshCache : IDisposable
     /// <summary>GPU meshes held, for tests of release.</summary>
     public int MeshCount => meshes.Count;
 
-    /// <summary>Uploads what changed in the given renderers' meshes (in draw order); true when the layer looks different now.</summary>
-    public bool Update(List<MeshRenderer> renderers)
+    /// <summary>
+    /// The depth every mesh of the last update was moved back by, taken out of their model matrices (the first
+    /// mesh's world z when folding, else 0): ribbons all receding together by the level clock count as unchanged.
+    /// </summary>
+    public float DepthShift { get; private set; }
+
+    /// <summary>The least world z of the last update's vertices, with the shift taken out; +∞ with no vertices.</summary>
+    public float MinZ { get; private set; }
+
+    /// <summary>The greatest world z of the last update's vertices, with the shift taken out; −∞ with no vertices.</summary>
+    public float MaxZ { get; private set; }
+
+    /// <summary>
+    /// Uploads what changed in the given renderers' meshes (in draw order); true when the layer looks different
+    /// now. With <paramref name="foldDepthShift"/> (an orthographic view, where depth moves no pixel) a move of
+    /// all meshes by one depth is not a change.
+    /// </summary>
+    public bool Update(List<MeshRenderer> renderers, bool foldDepthShift)
     {
         next.Clear();
         frame++;
         var used = 0;
+        DepthShift = foldDepthShift && renderers.Count > 0 ? renderers[0].Transform.Position.Z : 0f;
+        MinZ = float.PositiveInfinity;
+        MaxZ = float.NegativeInfinity;
         foreach (var renderer in renderers)
         {
             var mesh = renderer.Mesh!;
@@ -55,7 +74,18 @@ internal sealed class RibbonMeshCache : IDisposable
                 gpu.SyncedVersion = mesh.Version;
             }
 
-            next.Add(new DrawEntry(gpu, mesh.Version, ModelMatrix(renderer.Transform), renderer.Material?.Color ?? Engine.Rendering.Color.White));
+            var model = ModelMatrix(renderer.Transform);
+            model.M43 -= DepthShift;
+            if (mesh.VertexCount > 0)
+            {
+                // Turned only about z, a model maps z to scale × z + translation.
+                var near = (model.M33 * mesh.MinZ) + model.M43;
+                var far = (model.M33 * mesh.MaxZ) + model.M43;
+                MinZ = MathF.Min(MinZ, MathF.Min(near, far));
+                MaxZ = MathF.Max(MaxZ, MathF.Max(near, far));
+            }
+
+            next.Add(new DrawEntry(gpu, mesh.Version, model, renderer.Material?.Color ?? Engine.Rendering.Color.White));
         }
 
         ReleaseUnused(used);
@@ -64,7 +94,7 @@ internal sealed class RibbonMeshCache : IDisposable
         return changed;
     }
 
-    /// <summary>Draws the meshes of the last update with the camera already applied.</summary>
+    /// <summary>Draws the meshes of the last update, shift taken out, with the camera already applied.</summary>
     public void Draw()
     {
         if (!hasMaterial)

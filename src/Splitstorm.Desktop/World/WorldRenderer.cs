@@ -9,10 +9,16 @@ namespace Splitstorm.Desktop.World;
 /// <summary>
 /// Draws the world as the main camera sees it into an off-screen image: meshes (the ribbons) with depth
 /// into a cached layer that is redrawn only when the camera or a mesh changed, then sprites and particles
-/// over a copy of that layer, tested against its depth.
+/// over a copy of that layer, tested against its depth. Under an orthographic camera depth moves no pixel,
+/// so ribbons receding together (by the level clock) leave the layer as it is: the layer is drawn with their
+/// common depth taken out and the sprites are moved by it instead. The kept depth range is fitted to what is
+/// drawn, so no part of a ribbon falls behind the far clip however long the level has run.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
+    /// <summary>Depth kept beyond the drawn content on either side (world units), so sprites can move that far before the layer is redrawn.</summary>
+    private const float DepthMargin = 1024f;
+
     private readonly WorldTargets targets = new();
     private readonly RibbonMeshCache ribbons;
     private readonly SpriteTextures textures = new();
@@ -21,6 +27,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<SpriteRenderer> spriteRenderers = new();
     private readonly List<(SpriteRenderer Renderer, int Index)> sprites = new();
     private LayerView drawnView;
+    private DepthWindow drawnDepth;
 
     public WorldRenderer(ILog log) => ribbons = new RibbonMeshCache(log);
 
@@ -36,14 +43,19 @@ public sealed class WorldRenderer : IDisposable
         var remade = targets.EnsureSize(width, height);
         var camera = Camera.FindMain(runtime);
         CollectMeshRenderers(runtime, camera);
-        var meshesChanged = ribbons.Update(meshRenderers);
+        var meshesChanged = ribbons.Update(meshRenderers, foldDepthShift: camera is { Orthographic: true });
+        var shift = ribbons.DepthShift;
+        var (spritesMin, spritesMax) = CollectSprites(runtime, camera);
+        spritesMin -= shift;
+        spritesMax -= shift;
         var view = camera is null
             ? new LayerView(Matrix4x4.Identity, Matrix4x4.Identity, Engine.Rendering.Color.Black)
             : new LayerView(camera.ViewMatrix, camera.ProjectionMatrix, camera.BackgroundColor);
 
-        if (remade || meshesChanged || view != drawnView)
+        if (remade || meshesChanged || view != drawnView || !drawnDepth.Holds(spritesMin, spritesMax))
         {
-            DrawRibbonLayer(view, camera is not null);
+            drawnDepth = DepthWindow.Around(MathF.Min(ribbons.MinZ, spritesMin), MathF.Max(ribbons.MaxZ, spritesMax), camera);
+            DrawRibbonLayer(view, camera);
             drawnView = view;
             RibbonLayerDraws++;
         }
@@ -52,10 +64,10 @@ public sealed class WorldRenderer : IDisposable
         if (camera is not null)
         {
             Raylib.BeginTextureMode(targets.Frame);
-            WorldSpace.Begin(view.View, view.Projection);
+            WorldSpace.Begin(Matrix4x4.CreateTranslation(0, 0, -shift) * view.View, drawnDepth.Projection(camera));
             Rlgl.DisableDepthMask();
-            DrawSprites(runtime);
-            particles.Draw(runtime, textures);
+            DrawSprites();
+            particles.Draw(textures);
             WorldSpace.End();
             Rlgl.EnableDepthMask();
             Raylib.EndTextureMode();
@@ -71,13 +83,13 @@ public sealed class WorldRenderer : IDisposable
         targets.Dispose();
     }
 
-    private void DrawRibbonLayer(LayerView view, bool hasCamera)
+    private void DrawRibbonLayer(LayerView view, Camera? camera)
     {
         Raylib.BeginTextureMode(targets.RibbonLayer);
         Raylib.ClearBackground((view.Background with { A = 1f }).ToRaylib());
-        if (hasCamera)
+        if (camera is not null)
         {
-            WorldSpace.Begin(view.View, view.Projection);
+            WorldSpace.Begin(view.View, drawnDepth.Projection(camera));
             ribbons.Draw();
             WorldSpace.End();
         }
@@ -100,16 +112,28 @@ public sealed class WorldRenderer : IDisposable
         StableSort.Sort(meshRenderers, static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
     }
 
-    /// <summary>Sprites by sorting order, then far to near so blending stacks correctly; no depth written.</summary>
-    private void DrawSprites(Runtime runtime)
+    /// <summary>
+    /// This frame's sprites by sorting order, then far to near so blending stacks correctly, and its particles;
+    /// returns the least and greatest z of both.
+    /// </summary>
+    private (float Min, float Max) CollectSprites(Runtime runtime, Camera? camera)
     {
-        runtime.FindObjectsOfType(spriteRenderers);
         sprites.Clear();
+        if (camera is null)
+        {
+            return (float.PositiveInfinity, float.NegativeInfinity);
+        }
+
+        runtime.FindObjectsOfType(spriteRenderers);
+        var (min, max) = particles.Collect(runtime);
         foreach (var renderer in spriteRenderers)
         {
             if (renderer.IsActiveAndEnabled && renderer.Sprite is not null)
             {
                 sprites.Add((renderer, sprites.Count));
+                var z = renderer.Transform.Position.Z;
+                min = MathF.Min(min, z);
+                max = MathF.Max(max, z);
             }
         }
 
@@ -124,7 +148,12 @@ public sealed class WorldRenderer : IDisposable
 
             return order != 0 ? order : a.Index.CompareTo(b.Index);
         });
+        return (min, max);
+    }
 
+    /// <summary>The sprites of this frame, no depth written.</summary>
+    private void DrawSprites()
+    {
         foreach (var (renderer, _) in sprites)
         {
             WorldQuads.UseBlend(renderer.Blend);
@@ -133,4 +162,32 @@ public sealed class WorldRenderer : IDisposable
     }
 
     private readonly record struct LayerView(Matrix4x4 View, Matrix4x4 Projection, Engine.Rendering.Color Background);
+
+    /// <summary>The world z range (shift taken out) whose depth the ribbon layer keeps; empty before the first draw.</summary>
+    private readonly record struct DepthWindow(float Near, float Far, float CameraZ)
+    {
+        public static DepthWindow Around(float min, float max, Camera? camera)
+        {
+            if (min > max)
+            {
+                (min, max) = (0f, 0f);
+            }
+
+            return new DepthWindow(min - DepthMargin, max + DepthMargin, camera?.Transform.Position.Z ?? 0f);
+        }
+
+        public bool Holds(float min, float max) => Near < Far && (min > max || (min >= Near && max <= Far));
+
+        /// <summary>
+        /// The camera's projection keeping this range: fitted to it when orthographic (depth moves no pixel);
+        /// a perspective camera keeps its near clip and reaches at least as far as the range.
+        /// </summary>
+        public Matrix4x4 Projection(Camera camera)
+        {
+            var far = Far - CameraZ;
+            return camera.Orthographic
+                ? camera.ProjectionWithClips(Near - CameraZ, far)
+                : camera.ProjectionWithClips(camera.NearClip, MathF.Max(camera.FarClip, far));
+        }
+    }
 }

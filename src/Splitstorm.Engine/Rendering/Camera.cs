@@ -66,25 +66,26 @@ public sealed class Camera : Behaviour
     /// View space to clip space (row vectors, as System.Numerics multiplies): x and y −1..1 across the view,
     /// z −1 at the near and 1 at the far clip after the divide by w (w is the distance for perspective, 1 otherwise).
     /// </summary>
-    public Matrix4x4 ProjectionMatrix
-    {
-        get
-        {
-            var near = NearClip;
-            var far = FarClip;
-            var depth = far - near;
-            if (Orthographic)
-            {
-                return OrthographicProjection(OrthographicSize * Aspect, OrthographicSize, near, far);
-            }
+    public Matrix4x4 ProjectionMatrix => ProjectionWithClips(NearClip, FarClip);
 
-            var focal = 1f / MathF.Tan(FieldOfView * DegreesToRadians * 0.5f);
-            return new Matrix4x4(
-                focal / Aspect, 0, 0, 0,
-                0, focal, 0, 0,
-                0, 0, (far + near) / depth, 1,
-                0, 0, -2f * far * near / depth, 0);
+    /// <summary>
+    /// This camera's projection with other clip distances: the same picture across the view, only the depth
+    /// range kept differs (a renderer fits it to what it draws).
+    /// </summary>
+    public Matrix4x4 ProjectionWithClips(float near, float far)
+    {
+        var depth = far - near;
+        if (Orthographic)
+        {
+            return OrthographicProjection(OrthographicSize * Aspect, OrthographicSize, near, far);
         }
+
+        var focal = 1f / MathF.Tan(FieldOfView * DegreesToRadians * 0.5f);
+        return new Matrix4x4(
+            focal / Aspect, 0, 0, 0,
+            0, focal, 0, 0,
+            0, 0, (far + near) / depth, 1,
+            0, 0, -2f * far * near / depth, 0);
     }
 
     /// <summary>An orthographic view space to clip space of the given half extents in world units, as <see cref="ProjectionMatrix"/> maps it.</summary>

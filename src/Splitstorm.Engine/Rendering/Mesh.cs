@@ -33,6 +33,12 @@ public sealed class Mesh : IAsset
     /// <summary>The lowest index changed since the last acknowledged upload; <see cref="IndexCount"/> when clean.</summary>
     public int FirstDirtyIndex => Math.Min(dirtyIndexFrom, IndexCount);
 
+    /// <summary>The least z of any vertex written since the mesh was last emptied (a bound: rewrites never shrink it).</summary>
+    public float MinZ { get; private set; } = float.PositiveInfinity;
+
+    /// <summary>The greatest z of any vertex written since the mesh was last emptied (a bound, as <see cref="MinZ"/>).</summary>
+    public float MaxZ { get; private set; } = float.NegativeInfinity;
+
     /// <summary>Bumps on every change.</summary>
     public int Version { get; private set; }
 
@@ -46,6 +52,7 @@ public sealed class Mesh : IAsset
     {
         vertices.Add(position);
         colors.Add(color);
+        TakeDepth(position.Z);
         Version++;
         return VertexCount - 1;
     }
@@ -55,6 +62,7 @@ public sealed class Mesh : IAsset
         RequireVertex(index);
         vertices[index] = position;
         colors[index] = color;
+        TakeDepth(position.Z);
         dirtyVertexFrom = Math.Min(dirtyVertexFrom, index);
         Version++;
     }
@@ -77,6 +85,8 @@ public sealed class Mesh : IAsset
         vertices.Clear();
         colors.Clear();
         indices.Clear();
+        MinZ = float.PositiveInfinity;
+        MaxZ = float.NegativeInfinity;
         dirtyVertexFrom = 0;
         dirtyIndexFrom = 0;
         WasCleared = true;
@@ -89,6 +99,12 @@ public sealed class Mesh : IAsset
         dirtyVertexFrom = VertexCount;
         dirtyIndexFrom = IndexCount;
         WasCleared = false;
+    }
+
+    private void TakeDepth(float z)
+    {
+        MinZ = MathF.Min(MinZ, z);
+        MaxZ = MathF.Max(MaxZ, z);
     }
 
     private void RequireVertex(int index)

@@ -1,4 +1,5 @@
 using Splitstorm.Engine.Input;
+using Splitstorm.Engine.Pictures;
 
 namespace Splitstorm.Game.Content;
 
@@ -14,6 +15,9 @@ public sealed record GameSettings
     public string gameId { get; init; } = "";
 
     public string storeLink { get; init; } = "";
+
+    /// <summary>Width and height of a saved poster in pixels.</summary>
+    public PictureSize posterSize { get; init; } = PictureSize.Poster;
 
     /// <summary>Off unless turned on, so a player's keyboard never changes progress by accident.</summary>
     public bool developerKeys { get; init; }

@@ -39,10 +39,10 @@ public static class MainSceneBuilder
         game.offscreenCanvas = BuildOffscreenCanvas(scene);
         (game.hudCanvas, game.starCanvas) = HudBuilder.Build(scene, game);
         game.mapViewCanvas = BuildOverlay(scene, "Map View Canvas", "MAP VIEW", "BACK", game.ExitMapViewMode);
-        game.screenshotCanvas = BuildOverlay(scene, "Screenshot Canvas", "", "BACK", game.ExitScreenshotMode);
-        game.gameEndCanvas = ResultScreensBuilder.BuildLevelComplete(scene, game);
-        game.gameFailCanvas = ResultScreensBuilder.BuildLevelFailed(scene, game);
-        game.gameFinalCanvas = ResultScreensBuilder.BuildFinal(scene, game);
+        (game.screenshotCanvas, var pictures) = PictureScreenBuilder.Build(scene, game);
+        game.gameEndCanvas = ResultScreensBuilder.BuildLevelComplete(scene, game, pictures);
+        game.gameFailCanvas = ResultScreensBuilder.BuildLevelFailed(scene, game, pictures);
+        game.gameFinalCanvas = ResultScreensBuilder.BuildFinal(scene, game, pictures);
     }
 
     private static void BuildCamera(Scene scene)

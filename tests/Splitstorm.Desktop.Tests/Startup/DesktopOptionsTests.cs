@@ -17,6 +17,9 @@ public class DesktopOptionsTests
         { ["--frames", "10", "--frames", "20"], "option '--frames' given twice" },
         { ["--dev", "--dev"], "option '--dev' given twice" },
         { ["level", "3"], "unknown option 'level'" },
+        { ["--poster-size", "0x3840"], "option '--poster-size': a picture size of 0x3840 has a side below 1 pixel" },
+        { ["--poster-size", "9000x9000"], "option '--poster-size': a picture size of 9000x9000 has a side over the limit of 8192 pixels" },
+        { ["--poster-size", "A4"], "option '--poster-size': 'A4' is not a picture size: give WIDTHxHEIGHT in pixels, for example 2160x3840" },
     };
 
     [Fact]
@@ -24,7 +27,7 @@ public class DesktopOptionsTests
     {
         var options = DesktopOptions.Parse([
             "--data-dir", "d", "--cache-dir", "c", "--level", "4", "--frames", "30",
-            "--screenshot", "shot.png", "--input", "in.json", "--seed", "-7", "--dev", "--demo",
+            "--screenshot", "shot.png", "--input", "in.json", "--seed", "-7", "--poster-size", "4320x7680", "--dev", "--demo",
         ]);
 
         Assert.Equal("d", options.DataDir);
@@ -34,6 +37,7 @@ public class DesktopOptionsTests
         Assert.Equal("shot.png", options.ScreenshotPath);
         Assert.Equal("in.json", options.InputPath);
         Assert.Equal(-7, options.Seed);
+        Assert.Equal(new Engine.Pictures.PictureSize(4320, 7680), options.PosterSize);
         Assert.True(options.DeveloperKeys);
         Assert.True(options.Demo);
         Assert.True(options.IsAutomated);

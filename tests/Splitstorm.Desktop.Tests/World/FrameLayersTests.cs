@@ -44,6 +44,64 @@ public sealed class FrameLayersTests(WindowFixture window)
     }
 
     [Fact]
+    public void Ribbons_receding_together_keep_the_layer_while_sprites_they_pass_come_to_the_front()
+    {
+        // Two ribbon objects moved back by the same depth every frame, as the level clock moves trails:
+        // a sprite at z 3 is behind the older ribbon at first and in front once the ribbons lie past it.
+        Camera camera = null!;
+        var ribbons = new List<Mesh>();
+        using var run = new WindowScene(window, scene =>
+        {
+            camera = AddCamera(scene);
+            ribbons.Add(AddMesh(scene, "Older"));
+            ribbons.Add(AddMesh(scene, "Newer"));
+            AddQuad(ribbons[0], new Vector2(-2.5f, -1), new Vector2(2.5f, 1), 0, Red, Red);
+            AddQuad(ribbons[1], new Vector2(-0.5f, -4), new Vector2(0.5f, 4), -1, Green, Green);
+            AddSquare(scene, new Vector3(-1.8f, 0, 3), new Color(1, 1, 1), BlendMode.Alpha);
+        });
+        var renderers = run.Runtime.FindObjectsOfType<MeshRenderer>();
+        void MoveBack(float z) => renderers.ForEach(renderer => renderer.Transform.Position = new Vector3(0, 0, z));
+        MoveBack(1);
+        var before = run.Frames(2);
+        var draws = run.Renderer.World.RibbonLayerDraws;
+
+        MoveBack(2);
+        run.Frames();
+        MoveBack(5);
+        var after = run.Frames();
+
+        Assert.Equal(draws, run.Renderer.World.RibbonLayerDraws);
+        AssertNear(Red, WindowScene.PixelAt(before, camera, new Vector3(-1.8f, 0, 0)));
+        AssertNear(White, WindowScene.PixelAt(after, camera, new Vector3(-1.8f, 0, 0)));
+        AssertNear(Green, WindowScene.PixelAt(after, camera, Vector3.Zero));
+        AssertNear(Red, WindowScene.PixelAt(after, camera, new Vector3(1.8f, 0, 0)));
+    }
+
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(4 * 3600f)]
+    public void After_hours_of_level_clock_every_part_of_a_ribbon_stays_in_view_and_newer_parts_in_front(float levelClock)
+    {
+        // Stamped as the trail stamps: vertex z = −0.5 × clock when laid, the object at 0.01 + 0.5 × clock now.
+        Camera camera = null!;
+        using var run = new WindowScene(window, scene =>
+        {
+            camera = AddCamera(scene);
+            var mesh = AddMesh(scene);
+            AddQuad(mesh, new Vector2(-2.5f, -1), new Vector2(2.5f, 1), 0f, Red, Red);
+            AddQuad(mesh, new Vector2(-0.5f, -4), new Vector2(0.5f, 4), -0.5f * levelClock, Green, Green);
+            scene.Roots[^1].Transform.Position = new Vector3(0, 0, 0.01f + (0.5f * levelClock));
+            AddSquare(scene, new Vector3(0, 2, 0), new Color(1, 1, 1), BlendMode.Alpha);
+        });
+
+        var image = run.Frames();
+
+        AssertNear(Red, WindowScene.PixelAt(image, camera, new Vector3(-1.8f, 0, 0)));
+        AssertNear(Green, WindowScene.PixelAt(image, camera, Vector3.Zero));
+        AssertNear(White, WindowScene.PixelAt(image, camera, new Vector3(0, 2, 0)));
+    }
+
+    [Fact]
     public void A_mesh_growing_past_its_gpu_chunk_capacity_keeps_what_it_held_and_shows_what_it_gained()
     {
         // 1024 vertices fill the first GPU storage exactly; the next quad makes it grow, copying the old

@@ -7,6 +7,7 @@ using Splitstorm.Engine.Tweening;
 using Splitstorm.Engine.UI;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Screens;
+using Splitstorm.Game.Screens.Pictures;
 
 namespace Splitstorm.Game.Content.Screens;
 
@@ -26,7 +27,7 @@ public static class ResultScreensBuilder
     /// <summary>Pop with an overshoot: past full size at 70% of the time, then settling.</summary>
     private static readonly Curve PopEase = new(new CurveKey(0f, 0f, 0f, 3.2f), new CurveKey(0.7f, 1.12f, 0f, 0f), new CurveKey(1f, 1f, 0f, 0f));
 
-    public static EndUiController BuildLevelComplete(Scene scene, GameController game)
+    public static EndUiController BuildLevelComplete(Scene scene, GameController game, ScreenshotTaker pictures)
     {
         var (canvas, card) = Screen(scene, "Level Complete Canvas", new Vector2(960, 1400));
         var screen = canvas.GameObject.AddComponent<EndUiController>();
@@ -50,9 +51,10 @@ public static class ResultScreensBuilder
         var next = UiFactory.CreateButton(buttons, "NEXT", Centre, new Vector2(0, 180), screen.OnPressNext);
         UiFactory.CreateButton(buttons, "RETRY", Centre, new Vector2(-150, 0), game.RestartGame, width: 280f);
         var home = UiFactory.CreateButton(buttons, "HOME", Centre, new Vector2(150, 0), LoadHome, width: 280f);
-        var pictureRow = Row(buttons, "Picture Buttons", new Vector2(0, -180), new Vector2(900, 160));
-        UiFactory.CreateButton(pictureRow, "PICTURE", Centre, new Vector2(-150, 0), game.EnterScreenshotMode, width: 280f);
-        SaveRunButton.Add(pictureRow, new Vector2(150, 0));
+        var pictureButtons = Row(buttons, "Picture Buttons", new Vector2(0, -180), new Vector2(900, 160));
+        UiFactory.CreateButton(pictureButtons, "PICTURE", Centre, new Vector2(-230, 0), game.EnterScreenshotMode, width: 300f);
+        UiFactory.CreateButton(pictureButtons, "Save poster", Centre, new Vector2(170, 0), pictures.SavePoster, width: 460f);
+        SaveRunButton.Add(Row(buttons, "Run Buttons", new Vector2(0, -350), new Vector2(900, 160)), Vector2.Zero);
         Keys(canvas, next, home);
 
         var (missing, message) = MissingStarsPanel(scene, canvas, screen);
@@ -61,25 +63,26 @@ public static class ResultScreensBuilder
         return screen;
     }
 
-    public static FailUiController BuildLevelFailed(Scene scene, GameController game)
+    public static FailUiController BuildLevelFailed(Scene scene, GameController game, ScreenshotTaker pictures)
     {
-        var (canvas, card) = Screen(scene, "Level Failed Canvas", new Vector2(960, 980));
+        var (canvas, card) = Screen(scene, "Level Failed Canvas", new Vector2(960, 1160));
         var screen = canvas.GameObject.AddComponent<FailUiController>();
-        Title(card, "LEVEL FAILED", 350);
-        var hint = UiFactory.CreateText(card, "Hint", "every finish must be reached", Centre, new Vector2(0, 230), 48f, bold: false);
+        Title(card, "LEVEL FAILED", 440);
+        var hint = UiFactory.CreateText(card, "Hint", "every finish must be reached", Centre, new Vector2(0, 320), 48f, bold: false);
         hint.Color = Palette.DimText;
-        var buttons = Row(card, "Level Failed Buttons", new Vector2(0, -120), new Vector2(900, 560));
+        var buttons = Row(card, "Level Failed Buttons", new Vector2(0, -30), new Vector2(900, 740));
         screen.restartButton = UiFactory.CreateButton(buttons, "RETRY", Centre, new Vector2(0, 180), game.RestartGame);
         screen.restartButtonText = LabelOf(screen.restartButton);
         var home = UiFactory.CreateButton(buttons, "HOME", Centre, new Vector2(-150, 0), LoadHome, width: 280f);
         UiFactory.CreateButton(buttons, "PICTURE", Centre, new Vector2(150, 0), game.EnterScreenshotMode, width: 280f);
         RewardedVideoButtons.AddContinue(Row(buttons, "Continue Buttons", new Vector2(0, -180), new Vector2(900, 160)));
-        SaveRunButton.Add(Row(buttons, "Run Buttons", new Vector2(0, -360), new Vector2(900, 160)), Vector2.Zero);
+        UiFactory.CreateButton(buttons, "Save poster", Centre, new Vector2(-190, -360), pictures.SavePoster, width: 460f);
+        SaveRunButton.Add(Row(buttons, "Run Buttons", new Vector2(250, -360), new Vector2(320, 160)), Vector2.Zero);
         Keys(canvas, screen.restartButton, home);
         return screen;
     }
 
-    public static FinalEndUIController BuildFinal(Scene scene, GameController game)
+    public static FinalEndUIController BuildFinal(Scene scene, GameController game, ScreenshotTaker pictures)
     {
         var (canvas, card) = Screen(scene, "Final Canvas", new Vector2(960, 1400));
         var screen = canvas.GameObject.AddComponent<FinalEndUIController>();
@@ -94,7 +97,8 @@ public static class ResultScreensBuilder
         screen.panel = panel.GetComponent<RectTransform>();
         screen.restartButton = UiFactory.CreateButton(panel, "RETRY", Centre, new Vector2(0, 180), game.RestartGame);
         screen.restartButtonText = LabelOf(screen.restartButton);
-        var home = UiFactory.CreateButton(panel, "HOME", Centre, new Vector2(0, 0), LoadHome, width: 280f);
+        var home = UiFactory.CreateButton(panel, "HOME", Centre, new Vector2(-230, 0), LoadHome, width: 300f);
+        UiFactory.CreateButton(panel, "Save poster", Centre, new Vector2(170, 0), pictures.SavePoster, width: 460f);
         RewardedVideoButtons.AddContinue(Row(panel, "Continue Buttons", new Vector2(0, -180), new Vector2(900, 160)));
         SaveRunButton.Add(Row(panel, "Run Buttons", new Vector2(0, -360), new Vector2(900, 160)), Vector2.Zero);
         Keys(canvas, screen.restartButton, home);
@@ -107,6 +111,9 @@ public static class ResultScreensBuilder
     private static (Canvas Canvas, Transform Card) Screen(Scene scene, string name, Vector2 cardSize)
     {
         var canvas = UiFactory.CreateCanvas(scene, name, SortingOrder);
+
+        // The card fits a landscape full screen as well as the portrait window.
+        canvas.KeepReferenceInside = true;
         var card = UiFactory.CreateElement(canvas.Transform, "Card", Centre, Vector2.Zero, cardSize).GameObject.AddComponent<Image>();
         card.Color = CardColor;
         card.CornerRadius = 64f;
@@ -178,6 +185,7 @@ public static class ResultScreensBuilder
     private static (GameObject Panel, Text Message) MissingStarsPanel(Scene scene, Canvas screen, EndUiController end)
     {
         var canvas = UiFactory.CreateCanvas(scene, "Missing Stars Canvas", SortingOrder + 1, screen.Transform);
+        canvas.KeepReferenceInside = true;
         UiFactory.CreatePanel(canvas.Transform, "Dim", Palette.Background.WithAlpha(0.55f));
         var card = UiFactory.CreateElement(canvas.Transform, "Card", Centre, Vector2.Zero, new Vector2(1000, 640)).GameObject.AddComponent<Image>();
         card.Color = Palette.Panel;
