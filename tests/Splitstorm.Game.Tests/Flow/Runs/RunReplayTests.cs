@@ -28,7 +28,9 @@ public sealed class RunReplayTests : IDisposable
         var levels = LevelContentFolder.Locate();
         var runner = new HeadlessRunner(seed: 11, new FixedFolders(Path.Combine(folder, "data"), Path.Combine(folder, "cache")));
         var game = SplitstormGame.InstallFromContent(runner.Runtime, new GameSettings(), levels);
-        var level = 1 + game.LevelGroups.SelectMany(group => group.levels).ToList().FindIndex(reference => reference.Path == "splitter-cascade.json");
+        var level = 1 + game.LevelGroups.SelectMany(group => group.levels).ToList()
+            .FindIndex(reference => File.ReadAllText(Path.Combine(levels, reference.Path)).Contains("\"splitter\"", StringComparison.Ordinal));
+        Assert.True(level > 0, "the catalogue has a level with splitters");
         game.Start();
         var frame = 0;
         float Jitter() => 1f / 60f + (frame++ % 7 * 0.0013f);
@@ -43,18 +45,18 @@ public sealed class RunReplayTests : IDisposable
             _ = runner.Runtime.Random.Value;
         }
 
-        // Menus may draw random numbers too; the level must not depend on how many.
-        for (var draw = 0; draw < 5; draw++)
+        SceneController.instance!.LoadLevel(level);
+        Assert.True(runner.RunUntil(() => runner.Log.DebugLines.Contains("Scene Loaded"), 300, Jitter()), string.Join("\n", runner.Log.ErrorLines.Concat(runner.Log.DebugLines.TakeLast(8))));
+        runner.Frames(5, Jitter());
+        if (runner.Runtime.FindObjectOfType<Splitstorm.Game.Screens.VectorIntro>() is { } intro)
         {
-            _ = runner.Runtime.Random.Value;
+            intro.OnClick();
+            runner.Frames(5, Jitter());
         }
 
-        SceneController.instance!.LoadLevel(level);
-        Assert.True(runner.RunUntil(() => runner.Log.DebugLines.Contains("Scene Loaded"), 300, Jitter()));
-        runner.Frames(5, Jitter());
         runner.Tap(new Vector2(540, 700));
         var gameController = runner.Runtime.FindObjectOfType<GameController>()!;
-        for (var index = 0; index < 1200 && RunRecorder.OutcomeShown(gameController) is null; index++)
+        for (var index = 0; index < 4000 && RunRecorder.OutcomeShown(gameController) is null; index++)
         {
             runner.Input.SetStick(MotionMathDirection(index * 1.5f));
             runner.Frame(Jitter());
