@@ -3,8 +3,8 @@ using Splitstorm.Desktop.Audio;
 using Splitstorm.Desktop.Demo;
 using Splitstorm.Desktop.Startup;
 using Splitstorm.Engine.Platform;
-using Splitstorm.Game.Content;
 using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.Flow.Runs;
 
 DesktopStartup startup;
 try
@@ -48,11 +48,10 @@ else
 {
     try
     {
-        var game = SplitstormGame.InstallFromContent(app.Runtime, startup.Settings);
+        var game = GameLaunch.Start(app, startup);
         app.OnExit = game.SaveOnExit;
-        game.Start(startup.Options.Level);
     }
-    catch (Exception exception) when (exception is DirectoryNotFoundException or LevelFileException)
+    catch (Exception exception) when (exception is DirectoryNotFoundException or LevelFileException or RunFileException)
     {
         Console.Error.WriteLine($"Splitstorm: {exception.Message}");
         return 2;

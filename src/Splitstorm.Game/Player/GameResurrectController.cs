@@ -41,10 +41,18 @@ public sealed class GameResurrectController : Component
     public Vector2 originalCameraPosition;
     public GameObject? trajectory;
 
-    /// <summary>Raised when the aiming opens and when the bodies are launched, for whoever keeps the play's input.</summary>
-    public event Action? onAimingOpened;
+    /// <summary>Says how to aim while the bodies wait; shown from the continue to the launch.</summary>
+    public GameObject? aimHint;
+
+    public const string AimHintText = "DRAG TO AIM, LET GO TO LAUNCH";
+
+    /// <summary>For whoever keeps the play's input: each frame's aiming direction, and the launch.</summary>
+    public event Action<Vector2>? onAimed;
 
     public event Action? onLaunched;
+
+    /// <summary>While set, a replay says each aiming frame's direction, or that this frame launches, in place of live input.</summary>
+    public Func<(bool Launch, Vector2 Direction)>? scriptedAim;
 
     /// <summary>The bodies a continue would bring back, latest death first; equal times keep the scene's order.</summary>
     public static List<PlayerResurrectController> Choose(IEnumerable<PlayerResurrectController> candidates, float minTimeToResurrect)
@@ -99,6 +107,7 @@ public sealed class GameResurrectController : Component
             originalCameraPosition = new Vector2(position.X, position.Y);
         }
 
+        aimHint?.SetActive(true);
         StartSequence(EnableResurrectDelayed());
     }
 
@@ -106,6 +115,7 @@ public sealed class GameResurrectController : Component
     {
         waitingForRelease = false;
         isInResurrect = false;
+        aimHint?.SetActive(false);
         foreach (var chosen in orderedPlayerResurrections)
         {
             chosen.EndResurrect();
@@ -139,7 +149,6 @@ public sealed class GameResurrectController : Component
     public IEnumerator EnableResurrectDelayed()
     {
         AimAt(MathF.PI / 2f, 1f);
-        onAimingOpened?.Invoke();
         yield return new WaitForRealSeconds(OpeningSeconds);
         isInResurrect = true;
     }
@@ -154,6 +163,16 @@ public sealed class GameResurrectController : Component
 
         cameraController = Runtime.FindObjectOfType<CameraController>();
         trajectory = GameObject.Scene!.CreateObject("Resurrect Trajectory");
+        aimHint ??= BuildAimHint(GameObject.Scene!);
+    }
+
+    private static GameObject BuildAimHint(Scene scene)
+    {
+        var canvas = Content.UiFactory.CreateCanvas(scene, "Aim Hint Canvas", 25);
+        var text = Content.UiFactory.CreateText(canvas.Transform, "Aim Hint", AimHintText, new Vector2(0.5f, 0f), new Vector2(0, 260), 50f);
+        text.Color = Content.Palette.DimText;
+        canvas.GameObject.SetActive(false);
+        return canvas.GameObject;
     }
 
     protected override void OnDestroy()
@@ -171,18 +190,34 @@ public sealed class GameResurrectController : Component
             return;
         }
 
-        if (ReadPress() is not { } released)
+        Vector2 direction;
+        if (scriptedAim is { } script)
         {
-            return;
+            (var launch, direction) = script();
+            if (launch)
+            {
+                EndResurrect();
+                return;
+            }
+        }
+        else
+        {
+            if (ReadPress() is not { } released)
+            {
+                return;
+            }
+
+            if (released && waitingForRelease)
+            {
+                EndResurrect();
+                return;
+            }
+
+            direction = variableJoystick?.Direction ?? Vector2.Zero;
         }
 
-        if (released && waitingForRelease)
-        {
-            EndResurrect();
-            return;
-        }
-
-        var (angle, strength) = Aim(variableJoystick?.Direction ?? Vector2.Zero, variableJoystick?.MoveThreshold ?? 1f);
+        onAimed?.Invoke(direction);
+        var (angle, strength) = Aim(direction, variableJoystick?.MoveThreshold ?? 1f);
         AimAt(angle, strength);
     }
 
