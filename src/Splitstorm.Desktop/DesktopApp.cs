@@ -25,6 +25,7 @@ public sealed class DesktopApp : IDisposable
     private readonly SpriteTextures uiTextures = new();
     private readonly DesktopRenderer renderer;
     private readonly LocalServices services;
+    private readonly MemoryLog? memoryLog;
 
     public DesktopApp(DesktopWindow window, RaylibAudioOutput audio, ILog log, DesktopStartup startup)
     {
@@ -37,6 +38,7 @@ public sealed class DesktopApp : IDisposable
         var backend = new DesktopBackend(input, renderer, audio, window, startup.Folders, log);
         Runtime = new Runtime(backend, startup.Options.Seed);
         services = LocalServices.Install(Runtime, startup.Video);
+        memoryLog = startup.Options.MemoryLogPath is { } memoryPath ? new MemoryLog(memoryPath, log) : null;
         Preferences = DesktopPreferences.Install(Runtime, window);
 
         // After the runtime: a new runtime starts the game's class-wide values afresh.
@@ -69,6 +71,7 @@ public sealed class DesktopApp : IDisposable
             services.Update();
             audio.Update();
             FramesPresented++;
+            memoryLog?.Frame(FramesPresented);
 
             var last = closing || Runtime.QuitRequested || FramesPresented == options.Frames;
             if (last && options.ScreenshotPath is not null)

@@ -25,6 +25,8 @@ public static class Program
         new("play", PlayVerb.Usage, PlayVerb.Run),
         new("stress save-loop", StressVerbs.SaveLoopUsage, StressVerbs.SaveLoop),
         new("stress kill-save", StressVerbs.KillSaveUsage, StressVerbs.KillSave),
+        new("stress soak", SoakVerb.Usage, SoakVerb.Run),
+        new("stress input-script", InputScriptVerb.Usage, InputScriptVerb.Run),
         new("stats", StatsVerb.Usage, StatsVerb.Run),
         new("picture", PictureVerb.Usage, PictureVerb.Run),
     ];

@@ -8,7 +8,7 @@ public sealed class DesktopOptions
 {
     public const string Usage =
         "usage: Splitstorm [--data-dir DIR] [--cache-dir DIR] [--level N] [--frames N] [--screenshot PATH] " +
-        "[--input FILE] [--seed K] [--poster-size WxH] [--dev] [--demo]";
+        "[--input FILE] [--seed K] [--poster-size WxH] [--dev] [--demo] [--memory-log FILE]";
 
     public string? DataDir { get; private init; }
 
@@ -31,6 +31,9 @@ public sealed class DesktopOptions
     /// <summary>The pixel size of saved posters; null for the game's default.</summary>
     public PictureSize? PosterSize { get; private init; }
 
+    /// <summary>Where memory samples (frame, resident bytes, managed heap bytes) are written for a soak run.</summary>
+    public string? MemoryLogPath { get; private init; }
+
     public bool DeveloperKeys { get; private init; }
 
     /// <summary>Shows the backend's demonstration scene instead of the game.</summary>
@@ -42,7 +45,7 @@ public sealed class DesktopOptions
     /// <summary>Reads the arguments; throws <see cref="DesktopOptionsException"/> with a message fit for the player.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
-        string? dataDir = null, cacheDir = null, screenshot = null, input = null;
+        string? dataDir = null, cacheDir = null, screenshot = null, input = null, memoryLog = null;
         int? level = null, frames = null;
         var seed = 0;
         PictureSize? posterSize = null;
@@ -89,6 +92,9 @@ public sealed class DesktopOptions
                 case "--demo":
                     demo = true;
                     break;
+                case "--memory-log":
+                    memoryLog = Value(args, ref i);
+                    break;
                 default:
                     throw new DesktopOptionsException($"unknown option '{name}'");
             }
@@ -106,6 +112,7 @@ public sealed class DesktopOptions
             PosterSize = posterSize,
             DeveloperKeys = dev,
             Demo = demo,
+            MemoryLogPath = memoryLog,
         };
     }
 

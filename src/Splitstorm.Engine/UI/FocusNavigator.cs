@@ -157,10 +157,15 @@ public sealed class FocusNavigator : Behaviour
         widgets.OrderByDescending(widget => MathF.Round(Centre(widget).Y)).ThenBy(widget => Centre(widget).X).First();
 
     /// <summary>
-    /// The widget ahead in the direction whose offset runs closest along it: distance ahead plus twice the
-    /// distance aside, so a grid moves along its rows and columns.
+    /// The widget ahead in the direction whose offset runs closest along it (distance ahead plus twice the
+    /// distance aside, so a grid moves along its rows and columns), looking within 45° of the direction
+    /// first. Up and down then look wider, so a short row below or a lone button can still be reached;
+    /// left and right stop at the end of a row.
     /// </summary>
-    private static Selectable? Nearest(Selectable current, Vector2 direction, List<Selectable> widgets)
+    private static Selectable? Nearest(Selectable current, Vector2 direction, List<Selectable> widgets) =>
+        Nearest(current, direction, widgets, cone: true) ?? (direction.Y != 0f ? Nearest(current, direction, widgets, cone: false) : null);
+
+    private static Selectable? Nearest(Selectable current, Vector2 direction, List<Selectable> widgets, bool cone)
     {
         var from = Centre(current);
         Selectable? best = null;
@@ -169,12 +174,12 @@ public sealed class FocusNavigator : Behaviour
         {
             var offset = Centre(widget) - from;
             var ahead = Vector2.Dot(offset, direction);
-            if (widget == current || ahead <= 1f)
+            var aside = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
+            if (widget == current || ahead <= 1f || (cone && aside > ahead))
             {
                 continue;
             }
 
-            var aside = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
             var score = ahead + (2f * aside);
             if (score < bestScore)
             {

@@ -17,6 +17,9 @@ public sealed class LevelSelectController : Component
     public RectTransform? container;
     public GameObject? levelGroupPrefab;
 
+    /// <summary>Given the focus on the level to play next (the highest open one), scrolled into view.</summary>
+    public FocusNavigator? navigator;
+
     /// <summary>Told when the player presses a locked group, with the stars it still needs.</summary>
     public event Action<LevelGroupController, int>? onLockedPress;
 
@@ -32,6 +35,7 @@ public sealed class LevelSelectController : Component
 
         var n = 1;
         var top = 0f;
+        LevelButtonController? next = null;
         foreach (var group in scenes.levelGroups)
         {
             var panel = Runtime.Instantiate(levelGroupPrefab, container.Transform).GetComponent<LevelGroupController>()!;
@@ -39,6 +43,10 @@ public sealed class LevelSelectController : Component
             panel.startIndex = n;
             panel.Render();
             panel.onLockedPress += (locked, missing) => onLockedPress?.Invoke(locked, missing);
+            if (!panel.IsLocked)
+            {
+                next = panel.GameObject.GetComponentsInChildren<LevelButtonController>().LastOrDefault(button => button.isActive) ?? next;
+            }
             n += group.levels.Length;
             if (panel.GetComponent<RectTransform>() is { } rect)
             {
@@ -48,5 +56,9 @@ public sealed class LevelSelectController : Component
         }
 
         ContentHeight = Math.Max(0f, top - PanelGap);
+        if (next?.GetComponent<Button>() is { } focused)
+        {
+            navigator?.Focus(focused);
+        }
     }
 }

@@ -47,6 +47,12 @@ public sealed class ScrollListController : Component, IDragHandler
         if (navigator is not null)
         {
             navigator.FocusMoved += KeepInView;
+
+            // The list may have focused its next level before this started.
+            if (navigator.Focused is { } focused)
+            {
+                KeepInView(focused);
+            }
         }
     }
 

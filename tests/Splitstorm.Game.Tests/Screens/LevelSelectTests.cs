@@ -94,24 +94,29 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
-    public void Arrows_walk_the_open_buttons_and_enter_opens_the_focused_level()
+    public void The_next_level_has_the_focus_at_first_the_arrows_walk_the_open_buttons_and_enter_opens_one()
     {
         fixture.Scenes.userSettings!.maxLevel = 3;
         fixture.Scenes.userSettings.SetTotalStars(10);
         OpenLevelSelect();
+        Assert.Equal(3, FocusedLevel());
 
-        foreach (var stick in new[] { Right, Right, Down })
+        // Level 3 opens the second row; 4 is locked, so right stays and up goes to level 1 above it.
+        var seen = new List<int?>();
+        foreach (var stick in new[] { Right, Up, Right })
         {
             fixture.Runner.Input.SetStick(stick);
             fixture.Runner.Frame();
             fixture.Runner.Input.SetStick(System.Numerics.Vector2.Zero);
             fixture.Runner.Frame();
+            seen.Add(FocusedLevel());
         }
 
-        Assert.Equal("3", fixture.Runtime.Events.SelectedObject!.GetComponent<LevelButtonController>()!.levelText!.Content);
+        Assert.Equal([3, 1, 2], seen);
+
         fixture.Runner.Input.TapKey(Engine.Input.Key.Enter);
         fixture.Runner.Frame();
-        Assert.Equal(3, fixture.Scenes.currentLevel);
+        Assert.Equal(2, fixture.Scenes.currentLevel);
     }
 
     [Fact]
@@ -126,7 +131,9 @@ public sealed class LevelSelectTests
     }
 
     private static readonly System.Numerics.Vector2 Right = new(1, 0);
-    private static readonly System.Numerics.Vector2 Down = new(0, -1);
+    private static readonly System.Numerics.Vector2 Up = new(0, 1);
+
+    private int? FocusedLevel() => fixture.Runtime.Events.SelectedObject?.GetComponent<LevelButtonController>()?.index;
 
     private (List<LevelGroupController> Groups, List<LevelButtonController> Buttons) OpenLevelSelect()
     {

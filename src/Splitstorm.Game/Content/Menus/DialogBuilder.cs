@@ -27,7 +27,7 @@ public static class DialogBuilder
         dialog.yesBtn = UiFactory.CreateButton(box.Transform, "YES", Centre, new Vector2(-200, -120), () => { }, width: 360f);
         dialog.cancelBtn = UiFactory.CreateButton(box.Transform, "CANCEL", Centre, new Vector2(200, -120), () => { }, width: 360f);
         dialog.onResult += onResult;
-        return Open(dialog, dialog.yesBtn);
+        return Open(dialog, dialog.yesBtn, restore => dialog.onResult += restore);
     }
 
     public static MessageController Message(Scene scene, string title, string info, Action<bool>? onResult = null)
@@ -43,15 +43,20 @@ public static class DialogBuilder
             dialog.onResult += onResult;
         }
 
-        return Open(dialog, dialog.okBtn);
+        return Open(dialog, dialog.okBtn, restore => dialog.onResult += restore);
     }
 
     /// <summary>Shows the finished dialog, so its panel animates open, with the focus on its first button.</summary>
-    private static T Open<T>(T dialog, Button focused)
+    private static T Open<T>(T dialog, Button focused, Action<Action<bool>> onResult)
         where T : Component
     {
+        var events = dialog.Runtime.Events;
+        var before = events.SelectedObject;
+
+        // Once answered, the focus goes back to where it was, so Enter works on at once.
+        onResult(_ => events.SelectedObject = before);
         dialog.GameObject.SetActive(true);
-        dialog.Runtime.Events.SelectedObject = focused.GameObject;
+        events.SelectedObject = focused.GameObject;
         return dialog;
     }
 

@@ -38,6 +38,9 @@ public static class HomeScreenBuilder
         // PLAY acts on the press; Enter on it (a click without a pointer) plays too.
         var play = UiFactory.CreateButton(canvas.Transform, "PLAY", Centre, new Vector2(0, -60), home.Play, width: 620f);
         play.GameObject.AddComponent<StartButtonController>().onPointerDown += home.Play;
+
+        // Enter plays straight away; the arrows move on from here.
+        scene.Runtime.Events.SelectedObject = play.GameObject;
         UiFactory.CreateButton(canvas.Transform, "WATCH  +1 ★", Centre, new Vector2(0, -260), () => WatchVideo(scene), width: 620f);
         var settings = SettingsPanelBuilder.Build(scene);
         UiFactory.CreateButton(canvas.Transform, "SETTINGS", Centre, new Vector2(0, -460), () => settings.GameObject.SetActive(true), width: 620f);

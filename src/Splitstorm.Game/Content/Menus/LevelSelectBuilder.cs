@@ -36,6 +36,7 @@ public static class LevelSelectBuilder
         var select = list.GameObject.AddComponent<LevelSelectController>();
         select.container = list;
         select.levelGroupPrefab = LevelGroupTemplate.Build(LevelButtonTemplate.Build());
+        select.navigator = navigator;
         select.onLockedPress += (group, missing) => DialogBuilder.Message(scene, LockedTitle, LockedText(group, missing));
         scroller.content = list;
         scroller.list = select;

@@ -104,27 +104,42 @@ public sealed class ScreenshotTaker : Component
 
         // One frame for the toast to show before the drawing takes its moment.
         yield return null;
-        IsBusy = false;
-        if (Prepare(GameSettings.current.posterSize, ".png", ".svg") is not var (pictures, scene, view, stem))
+        var size = GameSettings.current.posterSize;
+        if (Prepare(size, ".png", ".svg") is not var (pictures, scene, view, stem))
         {
+            IsBusy = false;
             yield break;
         }
 
+        RgbImage poster;
         try
         {
-            pictures.Render(scene, view, GameSettings.current.posterSize, [float.PositiveInfinity]).Single().SavePng(stem + ".png");
-            using (var svg = new StreamWriter(stem + ".svg"))
-            {
-                SvgPoster.Write(svg, scene, view, GameSettings.current.posterSize);
-            }
-
-            Runtime.Log.Debug($"Poster saved {stem}.png");
-            toast?.Show($"Poster saved in\n{Path.GetDirectoryName(stem)}\nas {Path.GetFileName(stem)}.png and .svg");
+            poster = pictures.Render(scene, view, size, [float.PositiveInfinity]).Single();
         }
-        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (InvalidOperationException problem)
         {
             Fail("poster", stem, problem);
+            IsBusy = false;
+            yield break;
         }
+
+        // Encoding and writing need only the copies made above, so they run beside the game.
+        var writing = Task.Run(() =>
+        {
+            poster.SavePng(stem + ".png");
+            using var svg = new StreamWriter(stem + ".svg");
+            SvgPoster.Write(svg, scene, view, size);
+        });
+        yield return new WaitUntil(() => writing.IsCompleted);
+        IsBusy = false;
+        if (writing.Exception?.InnerException is { } failure)
+        {
+            Fail("poster", stem, failure);
+            yield break;
+        }
+
+        Runtime.Log.Debug($"Poster saved {stem}.png");
+        toast?.Show($"Poster saved in\n{Path.GetDirectoryName(stem)}\nas {Path.GetFileName(stem)}.png and .svg");
     }
 
     private IEnumerator SaveReplayDelayed()

@@ -93,7 +93,7 @@ public sealed class ScreenshotTakerTests : IDisposable
     {
         taker.SavePoster();
         Assert.Equal("Saving poster…", Toast.Message);
-        runner.Frames(2);
+        WhileBusy();
 
         var stem = Path.Combine(root, "data", "pictures", "level-00-2026-12-23-100405");
         Assert.Equal([new PictureSize(90, 160)], pictures.Rendered.Select(render => render.Size));
@@ -102,7 +102,7 @@ public sealed class ScreenshotTakerTests : IDisposable
         Assert.Contains("level-00-2026-12-23-100405.png and .svg", Toast.Message);
 
         taker.SavePoster();
-        runner.Frames(2);
+        WhileBusy();
         Assert.True(File.Exists(stem + "-2.png"));
     }
 
@@ -126,6 +126,19 @@ public sealed class ScreenshotTakerTests : IDisposable
         Assert.Equal(["level-00-2026-12-23-100405.gif"], Directory.GetFiles(folder).Select(Path.GetFileName));
         Assert.Contains("Replay saved in", Toast.Message);
         Assert.Equal(0, pictures.OpenRenders);
+    }
+
+    /// <summary>Runs frames until the picture is done; a poster is written beside the game, so this waits in real time.</summary>
+    private void WhileBusy()
+    {
+        var limit = DateTime.UtcNow.AddSeconds(10);
+        while (taker.IsBusy && DateTime.UtcNow < limit)
+        {
+            runner.Frame();
+            Thread.Sleep(1);
+        }
+
+        Assert.False(taker.IsBusy, "the picture was not done within 10 s");
     }
 
     private static void AddRibbon(Scene scene)

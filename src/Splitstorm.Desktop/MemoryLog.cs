@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using System.Globalization;
+using Splitstorm.Engine.Platform;
+
+namespace Splitstorm.Desktop;
+
+/// <summary>
+/// Samples the process's memory every few hundred frames into a CSV file ("frame,residentBytes,heapBytes"),
+/// for soak runs. The heap is measured after a full collection, so the numbers show what stays alive.
+/// </summary>
+public sealed class MemoryLog(string path, ILog log)
+{
+    /// <summary>Ten seconds of play at 60 frames a second.</summary>
+    public const int FramesBetweenSamples = 600;
+
+    private bool failed;
+
+    public void Frame(int frame)
+    {
+        if (frame != 1 && frame % FramesBetweenSamples != 0)
+        {
+            return;
+        }
+
+        try
+        {
+            if (frame == 1)
+            {
+                File.WriteAllText(path, "frame,residentBytes,heapBytes\n");
+            }
+
+            var heap = GC.GetTotalMemory(forceFullCollection: true);
+            using var process = Process.GetCurrentProcess();
+            File.AppendAllText(path, string.Create(CultureInfo.InvariantCulture, $"{frame},{process.WorkingSet64},{heap}\n"));
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // Once: a full disk would otherwise repeat the line every sample.
+            if (!failed)
+            {
+                failed = true;
+                log.Error($"Memory samples not written to {path}: {failure.Message}");
+            }
+        }
+    }
+}
