@@ -38,7 +38,8 @@ public sealed class WindowFixture : IDisposable
     /// <summary>The open window's size, as the renderer and cameras see it.</summary>
     public IScreen Screen => window;
 
-    private string DataPath => Path.Combine(folder.Path, "data");
+    /// <summary>The data folder every run uses.</summary>
+    public string DataPath => Path.Combine(folder.Path, "data");
 
     /// <summary>Runs a check on the window's thread, where the last run's runtime and devices live.</summary>
     public T Invoke<T>(Func<T> function) => thread.Invoke(function);

@@ -20,4 +20,13 @@ public class WindowShellTests(WindowFixture window)
 
         Assert.Equal(30 / 60f, run.Runtime.Time.RealTime, 4);
     }
+
+    [Fact]
+    public void The_preferences_are_saved_when_the_run_ends_however_it_ends()
+    {
+        window.Run(scene => scene.Runtime.Services.Preferences!.MusicVolume = 0.3f, frames: 2);
+
+        var saved = new Splitstorm.Desktop.Preferences.PreferencesFile(window.DataPath, window.Log).Load();
+        Assert.Equal(0.3f, saved.MusicVolume);
+    }
 }
