@@ -1,13 +1,17 @@
 using System.Runtime.InteropServices;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Splitstorm.Engine.Physics;
 
 /// <summary>
 /// Turns Aether's contacts into collider-pair events. Aether reports per fixture and only during its step, so the
 /// tracker keeps the pairs that touch, compares them after each step (enter, stay, exit for triggers) and keeps
-/// the moment a solid touch began (collision enter), all without allocating per step.
+/// the moment a solid touch began (collision enter), all without allocating per step. Aether makes no contact
+/// between two bodies of which none is dynamic, so a kinematic body's overlaps with triggers that are static or
+/// kinematic are found here, by testing its shapes against theirs after each step.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -30,6 +34,7 @@ internal sealed class ContactTracker
     {
         step++;
         CollectTouchingPairs();
+        CollectKinematicTriggerOverlaps();
         QueueTriggerEvents(PhysicsEventKind.TriggerEnter);
         QueueTriggerEvents(PhysicsEventKind.TriggerStay);
         QueueExitsAndForget(collider: null);
@@ -97,15 +102,81 @@ internal sealed class ContactTracker
                 continue;
             }
 
-            ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, KeyOf(a, b), out var known);
-            if (!known)
+            Touch(a, b, contact.FixtureA.IsSensor || contact.FixtureB.IsSensor);
+        }
+    }
+
+    private void CollectKinematicTriggerOverlaps()
+    {
+        foreach (var body in world.BodyList)
+        {
+            if (body.BodyType != BodyType.Kinematic || !body.Enabled)
             {
-                pair = new TrackedPair { A = a, B = b, IsTrigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor, FirstStep = step };
-                order.Add(KeyOf(a, b));
+                continue;
             }
 
-            pair.LastStep = step;
+            body.GetTransform(out var pose);
+            foreach (var fixture in body.FixtureList)
+            {
+                foreach (var other in world.BodyList)
+                {
+                    if (other != body && other.BodyType != BodyType.Dynamic && other.Enabled)
+                    {
+                        CollectOverlaps(fixture, ref pose, other);
+                    }
+                }
+            }
         }
+    }
+
+    /// <summary>Records a kinematic fixture's overlaps with the fixtures of another body that Aether never pairs it with.</summary>
+    private void CollectOverlaps(Fixture fixture, ref AetherTransform pose, Body other)
+    {
+        other.GetTransform(out var otherPose);
+        foreach (var candidate in other.FixtureList)
+        {
+            if (!(fixture.IsSensor || candidate.IsSensor)
+                || (fixture.CollisionCategories & candidate.CollidesWith) == 0 || (candidate.CollisionCategories & fixture.CollidesWith) == 0
+                || fixture.Tag is not Collider2D a || candidate.Tag is not Collider2D b || !Overlap(fixture, ref pose, candidate, ref otherPose))
+            {
+                continue;
+            }
+
+            Touch(a, b, isTrigger: true);
+        }
+    }
+
+    /// <summary>Boxes first, then shapes, every child with every child (edge chains have one per segment).</summary>
+    private static bool Overlap(Fixture fixture, ref AetherTransform pose, Fixture candidate, ref AetherTransform otherPose)
+    {
+        for (var child = 0; child < fixture.Shape.ChildCount; child++)
+        {
+            fixture.Shape.ComputeAABB(out var box, ref pose, child);
+            for (var otherChild = 0; otherChild < candidate.Shape.ChildCount; otherChild++)
+            {
+                candidate.Shape.ComputeAABB(out var otherBox, ref otherPose, otherChild);
+                if (AABB.TestOverlap(ref box, ref otherBox)
+                    && Collision.TestOverlap(fixture.Shape, child, candidate.Shape, otherChild, ref pose, ref otherPose))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private void Touch(Collider2D a, Collider2D b, bool isTrigger)
+    {
+        var key = KeyOf(a, b);
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out var known);
+        if (!known)
+        {
+            pair = new TrackedPair { A = a, B = b, IsTrigger = isTrigger, FirstStep = step };
+            order.Add(key);
+        }
+
+        pair.LastStep = step;
     }
 
     private void QueueTriggerEvents(PhysicsEventKind kind)

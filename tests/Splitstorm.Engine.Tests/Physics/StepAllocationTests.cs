@@ -39,6 +39,41 @@ public class StepAllocationTests
         Assert.All(balls, ball => Assert.True(ball.Velocity.X > 0));
     }
 
+    [Fact]
+    public void Looking_for_kinematic_bodies_in_static_triggers_allocates_nothing_per_step()
+    {
+        var sandbox = new PhysicsSandbox();
+        for (var i = 0; i < 5; i++)
+        {
+            // Side by side with the sentries' paths, so every step's search finds candidates but no overlap.
+            var zone = sandbox.Fixed<CircleCollider2D>($"Zone{i}", new Vector2((i * 3f) + 1.3f, 4f), trigger: true);
+            zone.Radius = 1f;
+            var sentry = sandbox.Ball($"Sentry{i}", new Vector2(i * 3f, 0f), new Vector2(0f, 2f));
+            sentry.BodyType = RigidbodyType2D.Kinematic;
+
+            // The recorders keep a text per callback; what is measured here is the step's own work.
+            sandbox.Runtime.Destroy(PhysicsSandbox.RecorderOf(zone));
+            sandbox.Runtime.Destroy(PhysicsSandbox.RecorderOf(sentry));
+        }
+
+        sandbox.Steps(1);
+        var physics = sandbox.Runtime.Physics;
+        for (var step = 0; step < 20; step++)
+        {
+            physics.Step(0.02f);
+        }
+
+        const int steps = 200;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var step = 0; step < steps; step++)
+        {
+            physics.Step(0.02f);
+        }
+
+        var perStep = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)steps;
+        Assert.True(perStep < 8, $"{perStep:F0} bytes a step");
+    }
+
     private static void GrowAndPushThenStep(List<Rigidbody2D> balls, PhysicsWorld physics, int step)
     {
         var size = 1 + (0.001f * step);

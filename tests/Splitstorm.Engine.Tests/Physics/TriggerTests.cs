@@ -32,6 +32,34 @@ public class TriggerTests
         Assert.Equal(new Vector2(10, 0), ball.Velocity);
     }
 
+    public static TheoryData<string, bool, bool> KinematicCrossings => new()
+    {
+        // what the kinematic ball crosses, whether the zone is a trigger, whether the layers let the pair in
+        { "a trigger", true, true },
+        { "a solid zone", false, true },
+        { "a trigger on an ignored layer", true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(KinematicCrossings))]
+    public void A_kinematic_body_enters_and_leaves_a_static_trigger_the_layers_let_it_into(string crossed, bool trigger, bool layersLetIn)
+    {
+        var sandbox = new PhysicsSandbox();
+        var zone = sandbox.Fixed<BoxCollider2D>("Zone", new Vector2(2, 0), trigger);
+        var ball = sandbox.Ball("Ball", Vector2.Zero, new Vector2(10, 0));
+        ball.BodyType = RigidbodyType2D.Kinematic;
+        ball.GameObject.Layer = 3;
+        sandbox.Runtime.Physics.IgnoreLayerCollision(0, 3, !layersLetIn);
+
+        sandbox.Steps(40);
+
+        var calls = PhysicsSandbox.RecorderOf(zone).Calls.Select(call => call.Split(' ')[1]).ToList();
+        var expected = trigger && layersLetIn ? ["enter", .. Enumerable.Repeat("stay", calls.Count - 2), "exit"] : Array.Empty<string>();
+        Assert.True(expected.SequenceEqual(calls), $"{crossed}: {string.Join(", ", calls)}");
+        Assert.Equal(calls.Count, PhysicsSandbox.RecorderOf(ball).Calls.Count);
+        Assert.Equal(new Vector2(10, 0), ball.Velocity);
+    }
+
     [Theory]
     [MemberData(nameof(WaysToLeave))]
     public void A_body_that_leaves_the_simulation_inside_a_trigger_ends_its_overlap_with_one_exit(string way, string[] zoneHears)

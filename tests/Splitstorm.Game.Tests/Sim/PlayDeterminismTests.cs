@@ -7,7 +7,9 @@ namespace Splitstorm.Game.Tests.Sim;
 /// per-step work was made cheaper (cached poses, per-phase call lists): the same play must end in exactly the
 /// same state. A deliberate change of the game's behaviour changes these hashes; take them again then
 /// (the scripted plays were taken again when the home screen, which every play passes through, got its
-/// demo bodies: the physics world they leave behind changes the last bits of a long play).
+/// demo bodies: the physics world they leave behind changes the last bits of a long play; two were taken again
+/// when kinematic sentries began to overlap static triggers, so the sentries light their base's ring and can
+/// take a star on their way).
 /// </summary>
 [Collection(ClassWideCollection.Name)]
 public sealed class PlayDeterminismTests : IDisposable
@@ -48,8 +50,8 @@ public sealed class PlayDeterminismTests : IDisposable
     public static TheoryData<string, int, string> Plays => new()
     {
         { "script", 0, "8ec8828ac2ff7f68 219 scored" },
-        { "script", 7, "da521fe227d5d513 219 scored" },
-        { "angle 60", 0, "1fa6b35181a0b664 186 scored" },
+        { "script", 7, "41f7f73d675884aa 266 scored" },
+        { "angle 60", 0, "6dc6ccd10de8ffc5 186 scored" },
     };
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

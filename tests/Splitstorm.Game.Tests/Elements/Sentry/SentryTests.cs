@@ -3,6 +3,7 @@ using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Physics;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Elements.Sentry;
+using Splitstorm.Game.Elements.Star;
 using Splitstorm.Game.Geometry;
 using Splitstorm.Game.Player;
 
@@ -50,6 +51,26 @@ public sealed class SentryTests
         Assert.Equal(1f, onEllipse, 3);
         Assert.Equal(0.5f, Wrap(PhaseOnEllipse(sentry, centre) - before), 3);
         Assert.False(sentry.trigger!.Enabled);
+    }
+
+    [Fact]
+    public void A_patrolling_sentry_lights_its_base_s_ring_and_collects_a_star_on_its_path()
+    {
+        SentryBaseController station = null!;
+        var fixture = new ElementFixture().Load(scene => station = AddBase(scene, Vector2.Zero, sentries: 1));
+        fixture.Runner.Frames(2);
+        var sentry = station.children[0];
+        var before = sentry.rb2d!.Position;
+        fixture.Runner.Frame();
+
+        // Ten steps further along its ellipse.
+        var ahead = sentry.rb2d.Position + ((sentry.rb2d.Position - before) * 10f);
+        var star = StarBuilder.Build(fixture.Scene, new StarObject { Name = "star", Position = ahead }).GetComponent<CollectableController>()!;
+
+        fixture.Runner.RunSeconds(1f);
+
+        Assert.True(station.animationPlayed, "the ring stayed dark with its sentry inside");
+        Assert.False(star.active, "the sentry flew through the star");
     }
 
     public static TheoryData<string, float, Vector2, float> Chases => new()
@@ -131,7 +152,6 @@ public sealed class SentryTests
         var first = fixture.Body(new Vector2(-8f, 0f), new Vector2(10f, 0f));
         var second = fixture.Body(new Vector2(0f, -12f), new Vector2(0f, 10f));
         SentryPool.Reset();
-        Assert.False(station.animationPlayed);
 
         fixture.RunUntil(() => station.children.Any(sentry => sentry.Target is not null));
         Assert.All(station.children, sentry => Assert.Same(first, sentry.Target));
@@ -215,7 +235,7 @@ public sealed class SentryTests
     }
 
     [Fact]
-    public void Sentries_pass_through_walls_and_never_wake_the_base_themselves()
+    public void Sentries_pass_through_walls_and_light_their_base_s_ring_but_chase_nothing_of_their_own()
     {
         SentryBaseController station = null!;
         var fixture = new ElementFixture().Load(scene =>
@@ -227,8 +247,8 @@ public sealed class SentryTests
 
         fixture.Runner.Frames(150);
 
-        Assert.False(station.animationPlayed);
-        Assert.All(station.children, sentry => Assert.True(sentry.isActive));
+        Assert.True(station.animationPlayed);
+        Assert.All(station.children, sentry => Assert.True(sentry.isActive && sentry.Target is null));
     }
 
     /// <summary>A sentry with its own trigger and effects at <paramref name="position"/>, a root of the scene being built.</summary>
