@@ -28,6 +28,12 @@ public sealed class Canvas : Behaviour
     public bool ScaleWithScreen { get; set; } = true;
 
     /// <summary>
+    /// On: the scale follows the tighter of the width and height ratios (instead of their blend), so the
+    /// whole reference area stays on any screen, portrait or landscape; the spare room is around it.
+    /// </summary>
+    public bool KeepReferenceInside { get; set; }
+
+    /// <summary>
     /// The camera the canvas is bound to and its distance in front of it, in world units. The canvas still
     /// covers the whole screen and draws after the world; the binding names the camera it belongs to.
     /// </summary>
@@ -47,6 +53,11 @@ public sealed class Canvas : Behaviour
             if (!ScaleWithScreen || screen.Width <= 0 || screen.Height <= 0)
             {
                 return 1f;
+            }
+
+            if (KeepReferenceInside)
+            {
+                return MathF.Min(screen.Width / ReferenceResolution.X, screen.Height / ReferenceResolution.Y);
             }
 
             var logWidth = MathF.Log2(screen.Width / ReferenceResolution.X);

@@ -109,6 +109,22 @@ public class RectLayoutTests
         AssertRect(new UiRect(0, 0, width, height), full.ScreenRect);
     }
 
+    [Theory]
+    [InlineData(540, 960, 0.5f)]
+    [InlineData(1920, 1080, 0.5625f)]
+    [InlineData(540, 1200, 0.5f)]
+    public void A_canvas_that_keeps_the_reference_inside_scales_by_the_tighter_ratio(int width, int height, float scale)
+    {
+        runner.Backend.HeadlessScreen.Width = width;
+        runner.Backend.HeadlessScreen.Height = height;
+        Canvas canvas = null!;
+        runner.LoadScene(scene => canvas = AddCanvas(scene, "canvas"));
+        canvas.KeepReferenceInside = true;
+
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+        Assert.True(canvas.Size.X >= 1080f - 0.01f && canvas.Size.Y >= 1920f - 0.01f);
+    }
+
     [Fact]
     public void A_canvas_that_does_not_scale_with_the_screen_has_one_unit_per_pixel()
     {

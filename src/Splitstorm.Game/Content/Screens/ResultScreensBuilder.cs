@@ -108,6 +108,9 @@ public static class ResultScreensBuilder
     private static (Canvas Canvas, Transform Card) Screen(Scene scene, string name, Vector2 cardSize)
     {
         var canvas = UiFactory.CreateCanvas(scene, name, SortingOrder);
+
+        // The card fits a landscape full screen as well as the portrait window.
+        canvas.KeepReferenceInside = true;
         var card = UiFactory.CreateElement(canvas.Transform, "Card", Centre, Vector2.Zero, cardSize).GameObject.AddComponent<Image>();
         card.Color = CardColor;
         card.CornerRadius = 64f;
@@ -179,6 +182,7 @@ public static class ResultScreensBuilder
     private static (GameObject Panel, Text Message) MissingStarsPanel(Scene scene, Canvas screen, EndUiController end)
     {
         var canvas = UiFactory.CreateCanvas(scene, "Missing Stars Canvas", SortingOrder + 1, screen.Transform);
+        canvas.KeepReferenceInside = true;
         UiFactory.CreatePanel(canvas.Transform, "Dim", Palette.Background.WithAlpha(0.55f));
         var card = UiFactory.CreateElement(canvas.Transform, "Card", Centre, Vector2.Zero, new Vector2(1000, 640)).GameObject.AddComponent<Image>();
         card.Color = Palette.Panel;
