@@ -28,12 +28,7 @@ public sealed class PreferencesFile(string dataFolder, ILog log)
 
         try
         {
-            if (new FileInfo(FilePath).Length > MaxFileBytes)
-            {
-                throw new InvalidDataException($"it holds more than {MaxFileBytes} bytes");
-            }
-
-            var read = JsonSerializer.Deserialize<PreferenceValues>(File.ReadAllText(FilePath), Json)
+            var read = JsonSerializer.Deserialize<PreferenceValues>(BoundedFile.ReadText(FilePath, MaxFileBytes), Json)
                 ?? throw new InvalidDataException("it holds null");
             if (!IsVolume(read.MusicVolume) || !IsVolume(read.EffectsVolume))
             {

@@ -13,6 +13,9 @@ public sealed class WindowSizeStore(string dataFolder, ILog log)
     /// <summary>Smallest size kept, so a bad file cannot open an unusable window.</summary>
     public const int MinimumSide = 120;
 
+    /// <summary>Two numbers; anything near this size is not ours (bytes).</summary>
+    private const long MaxFileBytes = 64 * 1024;
+
     private string FilePath => Path.Combine(dataFolder, FileName);
 
     /// <summary>The saved size, or the default portrait size when there is none or it cannot be read.</summary>
@@ -25,7 +28,7 @@ public sealed class WindowSizeStore(string dataFolder, ILog log)
 
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(FilePath));
+            using var document = JsonDocument.Parse(BoundedFile.ReadText(FilePath, MaxFileBytes));
             var width = document.RootElement.GetProperty("width").GetInt32();
             var height = document.RootElement.GetProperty("height").GetInt32();
             if (width >= MinimumSide && height >= MinimumSide)
@@ -33,7 +36,7 @@ public sealed class WindowSizeStore(string dataFolder, ILog log)
                 return (width, height);
             }
         }
-        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException or KeyNotFoundException or InvalidOperationException or FormatException)
+        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException or KeyNotFoundException or InvalidOperationException or FormatException or InvalidDataException)
         {
             log.Error($"Window size not read from {FilePath}: {exception.Message}");
         }

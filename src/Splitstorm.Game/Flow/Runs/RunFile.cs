@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Splitstorm.Engine.Platform;
 using Splitstorm.Game.Content.Levels;
 
 namespace Splitstorm.Game.Flow.Runs;
@@ -46,9 +47,9 @@ public static class RunFile
                 throw new RunFileException($"{path}: file is larger than {MaxBytes / (1024 * 1024)} MiB, not a run");
             }
 
-            text = File.ReadAllText(path);
+            text = BoundedFile.ReadText(path, MaxBytes);
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InvalidDataException)
         {
             throw new RunFileException($"{path}: cannot be read: {failure.Message}");
         }
