@@ -2,11 +2,11 @@ using System.Diagnostics;
 using System.Numerics;
 using Splitstorm.Desktop.Tests.Window;
 using Splitstorm.Desktop.World;
-using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Pictures;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Content.Templates;
 using Splitstorm.Game.Screens.Pictures;
+using Splitstorm.Tests.Shared;
 
 namespace Splitstorm.Desktop.Tests.Pictures;
 
@@ -20,8 +20,8 @@ public sealed class PictureRendererTests(WindowFixture window)
     [Fact]
     public void A_replay_paints_the_ribbons_in_the_order_they_were_laid_with_the_body_at_the_front()
     {
-        var ribbon = Ribbon(Pink, x: 0f, pairs: 11, firstTime: 0f);
-        var scene = Scene(ribbon);
+        var ribbon = PictureRibbons.Straight(Enumerable.Repeat(Pink, 11).ToArray(), 0f, 0f);
+        var scene = PictureRibbons.Scene(ribbon);
         var body = new PictureSprite(ribbon.Source, ProceduralSprites.Core, new Vector3(0, 9.5f, 0), new Vector2(0.8f), 0f, Color.White, BlendMode.Additive) { Follows = ribbon };
         scene.Sprites.Add(body);
         var size = new PictureSize(200, 400);
@@ -56,7 +56,7 @@ public sealed class PictureRendererTests(WindowFixture window)
     [Fact]
     public void The_svg_poster_drawn_by_a_real_svg_renderer_matches_the_png_poster()
     {
-        var scene = Scene(Ribbon(Pink, x: 0f, pairs: 12, firstTime: 0f), Ribbon(Cyan, x: 0.6f, pairs: 12, firstTime: 1f, lean: 0.5f));
+        var scene = PictureRibbons.Scene(PictureRibbons.Straight(Enumerable.Repeat(Pink, 12).ToArray(), 0f, 0f), PictureRibbons.Straight(Enumerable.Repeat(Cyan, 12).ToArray(), 0.6f, 1f, lean: 0.5f));
         scene.Sprites.Add(new PictureSprite(scene.Meshes[0].Source, ProceduralSprites.Ring, new Vector3(-3, 9, 0), new Vector2(3f), 0f, ElementLook.SplitterGold, BlendMode.Alpha));
         scene.Sprites.Add(new PictureSprite(scene.Meshes[0].Source, ProceduralSprites.Star, new Vector3(4, 2, 0), new Vector2(2f), 20f, ElementLook.StarYellow, BlendMode.Alpha));
         var size = new PictureSize(270, 480);
@@ -130,41 +130,4 @@ public sealed class PictureRendererTests(WindowFixture window)
     }
 
     private static int Distance(Color32 a, Color32 b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
-
-    private static PictureScene Scene(params PictureMesh[] ribbons)
-    {
-        var scene = new PictureScene();
-        scene.Meshes.AddRange(ribbons);
-        return scene;
-    }
-
-    /// <summary>A ribbon a unit wide from (x, 0) up a unit a pair, leaning right by <paramref name="lean"/> a pair; pairs laid 0.02 s apart.</summary>
-    private static PictureMesh Ribbon(Color32 colour, float x, int pairs, float firstTime, float lean = 0f)
-    {
-        var vertices = new List<Vector3>();
-        var indices = new List<int>();
-        var laid = new List<float>();
-        for (var pair = 0; pair < pairs; pair++)
-        {
-            var centre = x + (pair * lean);
-            var depth = 0.01f + (0.5f * (10f - firstTime - (pair * 0.02f)));
-            vertices.AddRange([new Vector3(centre - 0.5f, pair, depth), new Vector3(centre + 0.5f, pair, depth)]);
-            laid.AddRange([firstTime + (pair * 0.02f), firstTime + (pair * 0.02f)]);
-            var c = vertices.Count;
-            if (c >= 4)
-            {
-                indices.AddRange([c - 4, c - 2, c - 3, c - 2, c - 1, c - 3]);
-            }
-        }
-
-        return new PictureMesh
-        {
-            Source = new GameObject("Trail").AddComponent<MeshRenderer>(),
-            Vertices = vertices.ToArray(),
-            Colors = Enumerable.Repeat(colour, vertices.Count).ToArray(),
-            Indices = indices.ToArray(),
-            LaidAt = laid.ToArray(),
-            IsRibbon = true,
-        };
-    }
 }

@@ -6,6 +6,7 @@ using Splitstorm.Engine.Pictures;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Content.Templates;
 using Splitstorm.Game.Screens.Pictures;
+using Splitstorm.Tests.Shared;
 
 namespace Splitstorm.Game.Tests.Screens.Pictures;
 
@@ -20,8 +21,8 @@ public sealed class SvgPosterTests
     public void A_ribbon_becomes_one_polygon_per_run_of_same_coloured_quads_inside_the_poster()
     {
         // Pairs coloured violet ×3, cyan ×2, pink: quads violet, violet, violet-cyan, cyan, cyan-pink.
-        var ribbon = Ribbon([Violet, Violet, Violet, Cyan, Cyan, Pink], x: 0f, firstTime: 0f);
-        var (svg, size) = Write(Scene(ribbon));
+        var ribbon = PictureRibbons.Straight([Violet, Violet, Violet, Cyan, Cyan, Pink], 0f, 0f);
+        var (svg, size) = Write(PictureRibbons.Scene(ribbon));
 
         var polygons = Group(svg, "ribbons").Elements(Svg + "polygon").ToList();
         Assert.Equal(["#5a28dc", Hex(Mean(Violet, Cyan)), "#28dce6", Hex(Mean(Cyan, Pink))], polygons.Select(p => (string)p.Attribute("color")!));
@@ -35,7 +36,7 @@ public sealed class SvgPosterTests
 
         // The first run runs up the left edge (pairs 0 to 2), then back down the right edge.
         var expected = new[] { 0, 2, 4, 5, 3, 1 }.Select(vertex => ribbon.Vertices[vertex]).ToList();
-        var view = View(Scene(ribbon), size);
+        var view = View(PictureRibbons.Scene(ribbon), size);
         Assert.All(Points(polygons[0]).Zip(expected), pair =>
         {
             var pixel = view.ToPixel(new Vector2(pair.Second.X, pair.Second.Y), size.Width, size.Height);
@@ -47,11 +48,11 @@ public sealed class SvgPosterTests
     [Fact]
     public void Runs_of_two_ribbons_stack_oldest_first_and_a_long_run_is_cut_by_age()
     {
-        var older = Ribbon([Violet, Violet, Violet], x: 0f, firstTime: 0f);
-        var newer = Ribbon([Pink, Pink], x: 3f, firstTime: 0.5f);
-        var steady = Ribbon(Enumerable.Repeat(Cyan, 30).ToArray(), x: 6f, firstTime: 10f, secondsApart: 0.1f);
+        var older = PictureRibbons.Straight([Violet, Violet, Violet], 0f, 0f);
+        var newer = PictureRibbons.Straight([Pink, Pink], 3f, 0.5f);
+        var steady = PictureRibbons.Straight(Enumerable.Repeat(Cyan, 30).ToArray(), 6f, 10f, secondsApart: 0.1f);
 
-        var polygons = Group(Write(Scene(older, newer, steady)).Svg, "ribbons").Elements(Svg + "polygon").ToList();
+        var polygons = Group(Write(PictureRibbons.Scene(older, newer, steady)).Svg, "ribbons").Elements(Svg + "polygon").ToList();
 
         Assert.Equal(["#5a28dc", "#fa3c96", "#28dce6", "#28dce6", "#28dce6"], polygons.Select(p => (string)p.Attribute("color")!));
     }
@@ -62,7 +63,7 @@ public sealed class SvgPosterTests
         var star = Sprite(ProceduralSprites.Star, new Color(1f, 0.9f, 0.3f), BlendMode.Alpha);
         var glow = Sprite(ProceduralSprites.Glow, new Color(0.2f, 1f, 0.5f), BlendMode.Additive);
         var ring = Sprite(ProceduralSprites.Ring, new Color(1f, 0.8f, 0.2f, 0.5f), BlendMode.Alpha);
-        var scene = Scene(Ribbon([Violet, Violet], 0f, 0f));
+        var scene = PictureRibbons.Scene(PictureRibbons.Straight([Violet, Violet], 0f, 0f));
         scene.Sprites.AddRange([star, glow, ring]);
 
         var (svg, _) = Write(scene);
@@ -87,43 +88,6 @@ public sealed class SvgPosterTests
     }
 
     private static PictureView View(PictureScene scene, PictureSize size) => PlayPicture.View(scene, null, size.Aspect);
-
-    private static PictureScene Scene(params PictureMesh[] ribbons)
-    {
-        var scene = new PictureScene();
-        scene.Meshes.AddRange(ribbons);
-        return scene;
-    }
-
-    /// <summary>A straight ribbon up from (x, 0), a pair every unit and every <paramref name="secondsApart"/>.</summary>
-    private static PictureMesh Ribbon(Color32[] pairColours, float x, float firstTime, float secondsApart = 0.02f)
-    {
-        var vertices = new List<Vector3>();
-        var colours = new List<Color32>();
-        var indices = new List<int>();
-        var laid = new List<float>();
-        for (var pair = 0; pair < pairColours.Length; pair++)
-        {
-            vertices.AddRange([new Vector3(x - 0.5f, pair, 1f), new Vector3(x + 0.5f, pair, 1f)]);
-            colours.AddRange([pairColours[pair], pairColours[pair]]);
-            laid.AddRange([firstTime + (pair * secondsApart), firstTime + (pair * secondsApart)]);
-            var c = vertices.Count;
-            if (c >= 4)
-            {
-                indices.AddRange([c - 4, c - 2, c - 3, c - 2, c - 1, c - 3]);
-            }
-        }
-
-        return new PictureMesh
-        {
-            Source = new GameObject("Trail").AddComponent<MeshRenderer>(),
-            Vertices = vertices.ToArray(),
-            Colors = colours.ToArray(),
-            Indices = indices.ToArray(),
-            LaidAt = laid.ToArray(),
-            IsRibbon = true,
-        };
-    }
 
     private static PictureSprite Sprite(Sprite sprite, Color colour, BlendMode blend) =>
         new(new GameObject(sprite.Name).AddComponent<SpriteRenderer>(), sprite, new Vector3(0.2f, 1f, 0f), new Vector2(1.5f), 0f, colour, blend);
