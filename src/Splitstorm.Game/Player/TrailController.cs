@@ -121,8 +121,15 @@ public sealed class TrailController : Component
     }
 
     /// <summary>
+    /// A closing circle whose radius is more than this many chords is the straight run: its arc bows by under
+    /// 1/8000 of the chord, while a float centre that far out would put the arc's end off the end point.
+    /// </summary>
+    public const float StraightRadiusRatio = 1000f;
+
+    /// <summary>
     /// The circle through <paramref name="p1"/> and <paramref name="p2"/> tangent to <paramref name="direction"/> at p1.
-    /// Without a direction, or with p2 on the line of travel or on p1, it is the straight run (infinite radius).
+    /// Without a direction, or with p2 on the line of travel or on p1, it is the straight run (infinite radius);
+    /// so is a circle more than <see cref="StraightRadiusRatio"/> chords wide.
     /// </summary>
     public Circle FindCircle(Vector2 p1, Vector2 p2, Vector2 direction)
     {
@@ -131,7 +138,7 @@ public sealed class TrailController : Component
         var cross = (d.X * unit.Y) - (d.Y * unit.X);
         var normal = cross < 0f ? new Vector2(-unit.Y, unit.X) : new Vector2(unit.Y, -unit.X);
         var radius = d.LengthSquared() / (2f * Vector2.Dot(d, normal));
-        if (unit == Vector2.Zero || !float.IsFinite(radius) || radius <= 0f)
+        if (unit == Vector2.Zero || !float.IsFinite(radius) || radius <= 0f || radius > StraightRadiusRatio * d.Length())
         {
             return new Circle(p1, float.PositiveInfinity, false);
         }

@@ -160,6 +160,9 @@ public sealed class TrailControllerTests
         { new Vector2(-4, 0), Vector2.UnitX },
         { Vector2.Zero, Vector2.UnitX },
         { new Vector2(3, 4), Vector2.Zero },
+        { new Vector2(4, 1e-6f), Vector2.UnitX },
+        { new Vector2(-4, 2e-6f), Vector2.UnitX },
+        { new Vector2(5, 0.002f), Vector2.UnitX },
     };
 
     [Theory]
@@ -172,14 +175,19 @@ public sealed class TrailControllerTests
         Assert.Equal(end * 0.25f, circle.PointAlong(Vector2.Zero, end, 0.25f));
     }
 
-    [Fact]
-    public void Closing_along_the_line_of_travel_draws_a_straight_finite_run()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(3e-7f)]
+    [InlineData(-2e-6f)]
+    public void Closing_along_the_line_of_travel_draws_a_straight_finite_run(float sideways)
     {
         LayStraight(3);
-        trail.AddSmoothedSegmentPoint(new Vector2(0, 10), new Vector2(-0.5f, 6), new Vector2(0.5f, 6), 0f, 10);
+        trail.AddSmoothedSegmentPoint(new Vector2(0, 10), new Vector2(-0.5f + sideways, 6), new Vector2(0.5f + sideways, 6), 0f, 10);
 
         Assert.All(trail.points, point => Assert.True(float.IsFinite(point.X) && float.IsFinite(point.Y)));
         AssertNear(new Vector2(-0.5f, 1 + (5 * 0.5f)), trail.points[4 + 10]);
+        AssertNear(new Vector2(-0.5f, 6), trail.points[^2]);
+        AssertNear(new Vector2(0.5f, 6), trail.points[^1]);
     }
 
     [Fact]
