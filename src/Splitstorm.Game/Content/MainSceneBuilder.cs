@@ -30,7 +30,14 @@ public static class MainSceneBuilder
 
         var game = scene.CreateObject("Game").AddComponent<GameController>();
         game.GameObject.AddComponent<JoystickDataSaver>();
-        scene.CreateObject("Back Key").AddComponent<BackKeyController>().onBack += () => LeaveLevelQuestion.Ask(scene, game);
+        scene.CreateObject("Back Key").AddComponent<BackKeyController>().onBack += () =>
+        {
+            // A result screen's own keys take Escape there: straight home, with nothing left to lose.
+            if (!game.ResultScreenShown)
+            {
+                LeaveLevelQuestion.Ask(scene, game);
+            }
+        };
         game.joystickCanvas = UiFactory.CreateCanvas(scene, "Joystick Canvas", 1);
         BuildJoystick(game.joystickCanvas);
         game.offscreenCanvas = BuildOffscreenCanvas(scene);

@@ -77,6 +77,10 @@ public sealed class GameController : Component
         }
     }
 
+    /// <summary>One of the level-complete, level-failed and final screens is up.</summary>
+    public bool ResultScreenShown =>
+        gameEndCanvas is { GameObject.ActiveSelf: true } || gameFailCanvas is { GameObject.ActiveSelf: true } || gameFinalCanvas is { GameObject.ActiveSelf: true };
+
     private static SceneController Scenes => SceneController.instance ?? throw new InvalidOperationException("The level run needs the scene controller.");
 
     private float LevelClock => Runtime.Time.LevelTime;

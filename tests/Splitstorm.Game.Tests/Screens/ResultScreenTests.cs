@@ -145,6 +145,10 @@ public class ResultScreenTests
         fixture.Runner.Input.TapKey(Key.Escape);
         fixture.Runner.Frame();
         Assert.Equal(-1, fixture.Scenes.currentLevel);
+
+        // Straight home: the level's own back key (which asks first and holds the clock) stays out of it.
+        fixture.Runner.Frames(5);
+        Assert.Equal(1f, fixture.Runtime.Time.TimeScale);
     }
 
     [Fact]
