@@ -22,6 +22,7 @@ public static class Program
         new("levels check", LevelsVerbs.CheckUsage, LevelsVerbs.Check),
         new("levels solve", SolveVerb.Usage, SolveVerb.Run),
         new("levels report", ReportVerb.Usage, ReportVerb.Run),
+        new("levels input", InputVerb.Usage, InputVerb.Run),
         new("play", PlayVerb.Usage, PlayVerb.Run),
         new("stress save-loop", StressVerbs.SaveLoopUsage, StressVerbs.SaveLoop),
         new("stress kill-save", StressVerbs.KillSaveUsage, StressVerbs.KillSave),

@@ -3,7 +3,7 @@ using Splitstorm.Sim;
 
 namespace Splitstorm.Game.Tests.Elements;
 
-/// <summary>The shipped sample levels of the elements, played through the simulator.</summary>
+/// <summary>The sample levels of the elements, played through the simulator.</summary>
 [Collection(ClassWideCollection.Name)]
 public sealed class ElementLevelTests
 {
@@ -60,10 +60,10 @@ public sealed class ElementLevelTests
         Assert.True(distance < reach, $"{file}: the body stopped at ({body.Position.X}, {body.Position.Y})");
     }
 
-    /// <summary>The shipped levels folder, the file's level number and whether it is the catalogue's last (scored) level.</summary>
+    /// <summary>The sample levels folder, the file's level number and whether it is the catalogue's last (scored) level.</summary>
     private static (string Folder, int Level, bool IsLast) Find(string file)
     {
-        var folder = LevelContentFolder.Locate();
+        var folder = SampleLevels.Folder;
         var catalogue = LevelCatalogueLoader.Load(folder).Groups.SelectMany(group => group.Levels).ToList();
         var level = catalogue.IndexOf(file) + 1;
         Assert.True(level > 0, $"{file} is not in the catalogue");

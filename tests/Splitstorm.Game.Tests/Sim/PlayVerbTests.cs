@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Game.Content;
-using Splitstorm.Game.Content.Levels;
 using Splitstorm.Sim;
 
 namespace Splitstorm.Game.Tests.Sim;
@@ -40,7 +39,7 @@ public sealed class PlayVerbTests : IDisposable
         var (code, json, _) = Play("--level", "2");
 
         Assert.Equal(0, code);
-        var levels = LevelScenes.LoadCatalogue(LevelContentFolder.Locate()).Sum(group => group.levels.Length);
+        var levels = LevelScenes.LoadCatalogue(SampleLevels.Folder).Sum(group => group.levels.Length);
         Assert.Equal(levels == 2 ? "scored" : "won", json!.RootElement.GetProperty("outcome").GetString());
         Assert.All(json.RootElement.GetProperty("bodies").EnumerateArray(), body => Assert.False(body.GetProperty("alive").GetBoolean()));
         Assert.Equal(2, json.RootElement.GetProperty("bodies").GetArrayLength());
@@ -133,7 +132,7 @@ public sealed class PlayVerbTests : IDisposable
         var output = new StringWriter();
         var errors = new StringWriter();
         var folders = new AppFolderResolver(_ => null, folder);
-        var code = Program.Run(["play", .. arguments], output, errors, folders);
+        var code = Program.Run(["play", "--levels", SampleLevels.Folder, .. arguments], output, errors, folders);
         return (code, code == 0 ? JsonDocument.Parse(output.ToString()) : null, errors.ToString());
     }
 }

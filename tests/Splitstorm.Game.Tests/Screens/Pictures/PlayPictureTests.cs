@@ -1,7 +1,6 @@
 using System.Numerics;
 using Splitstorm.Engine.Pictures;
 using Splitstorm.Engine.Rendering;
-using Splitstorm.Game.Content.Levels;
 using Splitstorm.Game.Player;
 using Splitstorm.Game.Screens.Pictures;
 using Splitstorm.Sim;
@@ -82,7 +81,7 @@ public sealed class PlayPictureTests
     {
         PictureScene? scene = null;
         PictureView view = default;
-        PlaySession.Play(LevelContentFolder.Locate(), level, PlayStick.Fixed(stick), 60f, 0, runtime =>
+        PlaySession.Play(SampleLevels.Folder, level, PlayStick.Fixed(stick), 60f, 0, runtime =>
         {
             scene = PlayPicture.Capture(runtime);
             view = PlayPicture.View(scene, Camera.FindMain(runtime), size.Aspect);
