@@ -7,7 +7,7 @@ namespace Splitstorm.Game.Screens;
 /// <summary>
 /// Escape (or a gamepad's B) on a desktop: it first closes what is open on top (a dialog answers cancel,
 /// a message OK, an open panel closes), and otherwise does the screen's own going back.
-/// A phone's back key is left to the home screen, which quits.
+/// A phone's back key is left to the home screen, which quits; a shown result screen keeps its own Escape.
 /// </summary>
 public sealed class BackKeyController : Component
 {
@@ -17,6 +17,12 @@ public sealed class BackKeyController : Component
     {
         var input = Runtime.Input;
         if (input.IsMobilePlatform || !input.GetKeyDown(Key.Escape) || SceneController.instance is { IsLoading: true })
+        {
+            return;
+        }
+
+        // A shown result screen has its own Escape (HOME).
+        if (Runtime.FindObjectOfType<ScreenKeys>() is not null)
         {
             return;
         }

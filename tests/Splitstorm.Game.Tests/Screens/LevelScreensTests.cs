@@ -95,4 +95,24 @@ public sealed class LevelScreensTests
         Assert.Equal(SceneController.HomeScene, fixture.Runtime.Scenes.ActiveScene!.Name);
         Assert.Equal(1f, fixture.Runtime.Time.TimeScale);
     }
+
+    [Fact]
+    public void Escape_on_a_shown_result_screen_is_left_to_that_screen()
+    {
+        fixture.OpenLevel(1);
+        ShownIntro!.OnClick();
+        fixture.Runner.Frame();
+        fixture.Runner.Tap(Touch);
+        fixture.Level.OnAllPlayersStop();
+        fixture.Runner.RunSeconds(0.9f);
+        Assert.NotNull(fixture.Runtime.FindObjectOfType<ScreenKeys>());
+
+        fixture.Runner.Input.TapKey(Key.Escape);
+        fixture.Runner.Frames(3);
+
+        // Its HOME runs; no leave question pauses the game on the way.
+        Assert.Equal(SceneController.HomeScene, fixture.Runtime.Scenes.ActiveScene!.Name);
+        Assert.Equal(1f, fixture.Runtime.Time.TimeScale);
+        Assert.Null(fixture.Runtime.FindObjectOfType<ConfirmController>());
+    }
 }

@@ -10,6 +10,7 @@ namespace Splitstorm.Game.Content.Menus;
 public static class LevelScreensBuilder
 {
     public const string StartHint = "touch to launch";
+    public const string DesktopStartHint = "click to launch";
 
     /// <summary>Over the play and its heads-up display, under the result screens.</summary>
     private const int TitleSortingOrder = 12;
@@ -29,7 +30,8 @@ public static class LevelScreensBuilder
         var title = canvas.GameObject.AddComponent<LevelTitleController>();
         title.text = canvas.GameObject.AddComponent<CanvasGroup>();
         NeonTitle.Create(canvas.Transform, level.Name.ToUpperInvariant(), new Vector2(0, 560), 84f);
-        var hint = UiFactory.CreateText(canvas.Transform, "Start Hint", StartHint, Centre, new Vector2(0, 460), 44f, bold: false);
+        var hintText = scene.Runtime.Input.IsMobilePlatform ? StartHint : DesktopStartHint;
+        var hint = UiFactory.CreateText(canvas.Transform, "Start Hint", hintText, Centre, new Vector2(0, 460), 44f, bold: false);
         hint.Color = Palette.DimText;
 
         if (level.Intro is { } intro)
