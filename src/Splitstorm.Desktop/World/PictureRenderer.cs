@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Splitstorm.Engine.Pictures;
 using Splitstorm.Engine.Platform;
@@ -16,8 +17,12 @@ public sealed class PictureRenderer : IPictureRenderer, IDisposable
     // rlgl's RL_TRIANGLES (GL_TRIANGLES); the binding takes the raw value.
     private const int RlTriangles = 0x0004;
 
+    /// <summary>Largest redrawn sprite, in pixels a side (4 MB of texture).</summary>
+    private const int MaxSpritePixels = 1024;
+
     private readonly SpriteTextures textures = new();
     private readonly Sprite softParticle = ProceduralSprites.Particle;
+    private readonly Dictionary<(Sprite Sprite, int Pixels), Sprite> redrawn = new();
 
     public int MaxSide => PictureSize.MaxSide;
 
@@ -26,6 +31,8 @@ public sealed class PictureRenderer : IPictureRenderer, IDisposable
     public IEnumerable<RgbImage> Render(PictureScene scene, PictureView view, PictureSize size, IReadOnlyList<float> times)
     {
         var timeline = PictureTimeline.Of(scene);
+        var pixelsPerUnit = size.Width / view.Frame.Size.X;
+        RedrawLargeSprites(scene, pixelsPerUnit);
         var frame = Target(size);
         var layer = times.Count > 1 ? Target(size) : frame;
         try
@@ -53,7 +60,7 @@ public sealed class PictureRenderer : IPictureRenderer, IDisposable
                 Raylib.BeginTextureMode(frame);
                 WorldSpace.Begin(view.ViewMatrix, view.ProjectionMatrix);
                 Rlgl.DisableDepthMask();
-                DrawSprites(scene, timeline, time);
+                DrawSprites(scene, timeline, time, pixelsPerUnit);
                 WorldSpace.End();
                 Rlgl.EnableDepthMask();
                 var picture = ReadPixels(size);
@@ -119,7 +126,8 @@ public sealed class PictureRenderer : IPictureRenderer, IDisposable
         return to;
     }
 
-    private void DrawSprites(PictureScene scene, PictureTimeline timeline, float time)
+    /// <param name="pixelsPerUnit">The picture's scale, so sprites drawn far larger than made are redrawn at that size and stay sharp.</param>
+    private void DrawSprites(PictureScene scene, PictureTimeline timeline, float time, float pixelsPerUnit)
     {
         foreach (var sprite in scene.Sprites)
         {
@@ -129,8 +137,36 @@ public sealed class PictureRenderer : IPictureRenderer, IDisposable
             }
 
             WorldQuads.UseBlend(sprite.Blend);
-            WorldQuads.Draw(textures.Get(sprite.Sprite ?? softParticle), position, sprite.Size, sprite.Rotation, sprite.Color);
+            var drawn = Sharp(sprite.Sprite ?? softParticle, MathF.Max(sprite.Size.X, sprite.Size.Y) * pixelsPerUnit);
+            WorldQuads.Draw(textures.Get(drawn), position, sprite.Size, sprite.Rotation, sprite.Color);
         }
+    }
+
+    /// <summary>Redraws, four at a time, the sprites this picture shows far larger than they were made.</summary>
+    private void RedrawLargeSprites(PictureScene scene, float pixelsPerUnit)
+    {
+        var missing = scene.Sprites
+            .Select(sprite => (Sprite: sprite.Sprite ?? softParticle, Pixels: Wanted(sprite.Sprite ?? softParticle, MathF.Max(sprite.Size.X, sprite.Size.Y) * pixelsPerUnit)))
+            .Where(entry => entry.Pixels > 0 && !redrawn.ContainsKey(entry))
+            .Distinct()
+            .ToArray();
+        var made = new Sprite[missing.Length];
+        Parallel.For(0, missing.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => made[i] = missing[i].Sprite.Redraw!(missing[i].Pixels));
+        for (var i = 0; i < missing.Length; i++)
+        {
+            redrawn[missing[i]] = made[i];
+        }
+    }
+
+    /// <summary>The sprite's redrawing that covers <paramref name="pixels"/>, or the sprite itself where it is large enough or cannot be redrawn.</summary>
+    private Sprite Sharp(Sprite sprite, float pixels) =>
+        redrawn.TryGetValue((sprite, Wanted(sprite, pixels)), out var sharp) ? sharp : sprite;
+
+    /// <summary>The next power of two at or above the pixels covered (at most <see cref="MaxSpritePixels"/>), or 0 when the sprite does as it is.</summary>
+    private static int Wanted(Sprite sprite, float pixels)
+    {
+        var wanted = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Clamp(MathF.Ceiling(pixels), 1f, MaxSpritePixels));
+        return sprite.Redraw is null || wanted <= Math.Max(sprite.Width, sprite.Height) ? 0 : wanted;
     }
 
     private static Raylib_cs.Color Tinted(Color32 colour, Engine.Rendering.Color tint) => new(

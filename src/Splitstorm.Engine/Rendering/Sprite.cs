@@ -32,5 +32,8 @@ public sealed class Sprite : IAsset
     /// <summary>World units covered by one pixel at scale 1 (a 100 px sprite is one unit wide by default).</summary>
     public float PixelsPerUnit { get; init; } = 100f;
 
+    /// <summary>Makes the same picture at another pixel size, for drawing it far larger than made; null when it cannot be remade.</summary>
+    public Func<int, Sprite>? Redraw { get; init; }
+
     public override string ToString() => Name;
 }

@@ -105,6 +105,25 @@ public sealed class PictureRendererTests(WindowFixture window)
         }
     }
 
+    [Fact]
+    public void A_sprite_drawn_far_larger_than_it_was_made_keeps_a_sharp_edge()
+    {
+        var scene = new PictureScene();
+        scene.Sprites.Add(new PictureSprite(new Engine.Core.GameObject("Ring").AddComponent<SpriteRenderer>(), ProceduralSprites.Ring, Vector3.Zero, new Vector2(4f), 0f, Color.White, BlendMode.Alpha));
+        var view = new PictureView(new PictureFrame(new Vector2(-2.5f), new Vector2(2.5f)), Color.Black, -10f, 0.3f, 1000f);
+
+        // 80 pixels a unit: the 128-pixel ring covers 320.
+        var picture = window.Invoke(() =>
+        {
+            using var renderer = new PictureRenderer();
+            return renderer.Render(scene, view, new PictureSize(400, 400), [float.PositiveInfinity]).Single();
+        });
+
+        var row = Enumerable.Range(0, 200).Select(x => picture.Pixel(x, 200).R).ToList();
+        Assert.Equal(255, row.Max());
+        Assert.InRange(row.Count(value => value is > 10 and < 245), 1, 3);
+    }
+
     private static string RenderSvg(string svgPath, PictureSize size)
     {
         var pngPath = Path.ChangeExtension(svgPath, ".png");

@@ -23,18 +23,18 @@ public static class ProceduralSprites
     private static Sprite? square;
 
     /// <summary>A soft halo fading from the centre to the rim.</summary>
-    public static Sprite Glow => glow ??= Build("Glow", 128, (x, y) => Smooth(1f - Radius(x, y)) * Smooth(1f - Radius(x, y)));
+    public static Sprite Glow => glow ??= Build("Glow", 128, (x, y, _) => Smooth(1f - Radius(x, y)) * Smooth(1f - Radius(x, y)));
 
     /// <summary>A bright round core with a short soft edge.</summary>
-    public static Sprite Core => core ??= Build("Core", 64, (x, y) => Smooth((1f - Radius(x, y)) * 4f));
+    public static Sprite Core => core ??= Build("Core", 64, (x, y, _) => Smooth((1f - Radius(x, y)) * 4f));
 
-    public static Sprite Particle => particle ??= Build("Particle", 32, (x, y) => MathF.Pow(Smooth(1f - Radius(x, y)), 1.5f));
+    public static Sprite Particle => particle ??= Build("Particle", 32, (x, y, _) => MathF.Pow(Smooth(1f - Radius(x, y)), 1.5f));
 
     /// <summary>A hard-edged disc.</summary>
-    public static Sprite Disc => disc ??= Build("Disc", 64, (x, y) => Radius(x, y) <= 1f ? 1f : 0f);
+    public static Sprite Disc => disc ??= Build("Disc", 64, (x, y, _) => Radius(x, y) <= 1f ? 1f : 0f);
 
     /// <summary>A large disc with an antialiased rim, for areas many units across.</summary>
-    public static Sprite Zone => zone ??= Build("Zone", 256, (x, y) => EdgeCoverage(1f - Radius(x, y), 256));
+    public static Sprite Zone => zone ??= Build("Zone", 256, (x, y, size) => EdgeCoverage(1f - Radius(x, y), size));
 
     /// <summary>A ring whose band is 18 % of the radius, with softened edges.</summary>
     public static Sprite Ring => ring ??= BuildRing("Ring", 128, 0.18f);
@@ -43,7 +43,7 @@ public static class ProceduralSprites
     public static Sprite ThinRing => thinRing ??= BuildRing("ThinRing", 256, 0.06f);
 
     /// <summary>A rim of 24 round dots.</summary>
-    public static Sprite DottedRing => dottedRing ??= Build("DottedRing", 256, (x, y) =>
+    public static Sprite DottedRing => dottedRing ??= Build("DottedRing", 256, (x, y, size) =>
     {
         const int dots = 24;
         const float rimRadius = 0.95f;
@@ -51,43 +51,44 @@ public static class ProceduralSprites
         var sector = MathF.Tau / dots;
         var angle = MathF.Round(MathF.Atan2(y, x) / sector) * sector;
         var nearestDot = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * rimRadius;
-        return EdgeCoverage(dotRadius - Vector2.Distance(new Vector2(x, y), nearestDot), 256);
+        return EdgeCoverage(dotRadius - Vector2.Distance(new Vector2(x, y), nearestDot), size);
     });
 
     /// <summary>A five-point star with its first point straight up.</summary>
-    public static Sprite Star => star ??= Build("Star", 128, (x, y) => EdgeCoverage(StarInside(x, y, 0.45f), 128));
+    public static Sprite Star => star ??= Build("Star", 128, (x, y, size) => EdgeCoverage(StarInside(x, y, 0.45f), size));
 
     /// <summary>An arrow pointing along +x (rotation 0), shaft and head.</summary>
-    public static Sprite Arrow => arrow ??= Build("Arrow", 128, (x, y) =>
+    public static Sprite Arrow => arrow ??= Build("Arrow", 128, (x, y, size) =>
     {
         var shaft = MathF.Min(MathF.Min(x + 0.9f, 0.1f - x), 0.18f - MathF.Abs(y));
         var head = MathF.Min(x - 0.1f, ((0.95f - x) * 0.7f) - MathF.Abs(y));
-        return EdgeCoverage(MathF.Max(shaft, head), 128);
+        return EdgeCoverage(MathF.Max(shaft, head), size);
     });
 
     /// <summary>A slim arrowhead pointing along +y with a notched tail: a sentry seen from above.</summary>
-    public static Sprite Dart => dart ??= Build("Dart", 128, (x, y) =>
+    public static Sprite Dart => dart ??= Build("Dart", 128, (x, y, size) =>
     {
         var flanks = ((0.95f - y) * 0.5f) - MathF.Abs(x);
         var tail = y + 0.8f - (MathF.Abs(x) * 0.9f);
-        return EdgeCoverage(MathF.Min(flanks, tail), 128);
+        return EdgeCoverage(MathF.Min(flanks, tail), size);
     });
 
     /// <summary>A filled square with a one-pixel soft edge, for solid quads.</summary>
-    public static Sprite Square => square ??= Build("Square", 32, (x, y) => EdgeCoverage(1f - MathF.Max(MathF.Abs(x), MathF.Abs(y)), 32));
+    public static Sprite Square => square ??= Build("Square", 32, (x, y, size) => EdgeCoverage(1f - MathF.Max(MathF.Abs(x), MathF.Abs(y)), size));
 
     private static Sprite BuildRing(string name, int size, float thickness) =>
-        Build(name, size, (x, y) =>
+        Build(name, size, (x, y, pixels) =>
         {
             var distanceFromBand = MathF.Abs(Radius(x, y) - (1f - (thickness / 2f)));
-            return EdgeCoverage((thickness / 2f) - distanceFromBand, size);
+            return EdgeCoverage((thickness / 2f) - distanceFromBand, pixels);
         });
 
     /// <summary>
     /// A square sprite of white pixels whose alpha is the shape's coverage at each pixel centre,
-    /// with x and y running −1..1 across the picture (row 0 at the bottom, y up).
+    /// with x and y running −1..1 across the picture (row 0 at the bottom, y up), given the pixel size so
+    /// edges stay a pixel soft; it can be redrawn at any size (posters draw it large).
     /// </summary>
-    private static Sprite Build(string name, int size, Func<float, float, float> coverage)
+    private static Sprite Build(string name, int size, Func<float, float, int, float> coverage)
     {
         var pixels = new byte[size * size * 4];
         for (var row = 0; row < size; row++)
@@ -98,11 +99,11 @@ public static class ProceduralSprites
                 var x = ((column + 0.5f) / size * 2f) - 1f;
                 var offset = ((row * size) + column) * 4;
                 pixels[offset] = pixels[offset + 1] = pixels[offset + 2] = 255;
-                pixels[offset + 3] = Color.ToByte(coverage(x, y));
+                pixels[offset + 3] = Color.ToByte(coverage(x, y, size));
             }
         }
 
-        return new Sprite(name, size, size, pixels) { PixelsPerUnit = size };
+        return new Sprite(name, size, size, pixels) { PixelsPerUnit = size, Redraw = pixels => Build(name, pixels, coverage) };
     }
 
     private static float Radius(float x, float y) => new Vector2(x, y).Length();
