@@ -9,6 +9,8 @@ using Splitstorm.Desktop.World;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Game.Content;
+using Splitstorm.Game.Flow;
+using Splitstorm.Game.Flow.Runs;
 
 namespace Splitstorm.Desktop;
 
@@ -26,13 +28,15 @@ public sealed class DesktopApp : IDisposable
     private readonly DesktopRenderer renderer;
     private readonly LocalServices services;
     private readonly MemoryLog? memoryLog;
+    private bool replayReported;
 
     public DesktopApp(DesktopWindow window, RaylibAudioOutput audio, ILog log, DesktopStartup startup)
     {
         this.window = window;
         this.audio = audio;
         this.startup = startup;
-        IInputSource input = startup.Script is null ? new DeviceInput() : new ScriptedWindowInput(startup.Script);
+        IInputSource live = startup.Script is null ? new DeviceInput() : new ScriptedWindowInput(startup.Script);
+        var input = new ReplayInputGate(live, () => Replay is { HoldsInput: true });
         fonts = new UiFonts(log);
         renderer = new DesktopRenderer(log, new UiRenderer(fonts, uiTextures.Get).Draw);
         var backend = new DesktopBackend(input, renderer, audio, window, startup.Folders, log);
@@ -46,6 +50,9 @@ public sealed class DesktopApp : IDisposable
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>A run being played back: it sets the length of each frame and holds live input back until its end.</summary>
+    public RunReplay? Replay { get; set; }
 
     public DesktopPreferences Preferences { get; }
 
@@ -66,8 +73,9 @@ public sealed class DesktopApp : IDisposable
             window.Update(Runtime.TargetFrameRate);
 
             // Scripted runs advance exactly one frame period a frame, so they repeat exactly.
-            var seconds = options.IsAutomated ? 1f / Runtime.TargetFrameRate : Raylib.GetFrameTime();
+            var seconds = Replay?.NextFrameSeconds() ?? (options.IsAutomated ? 1f / Runtime.TargetFrameRate : Raylib.GetFrameTime());
             Runtime.Tick(seconds);
+            ReportReplayEnd();
             services.Update();
             audio.Update();
             FramesPresented++;
@@ -96,6 +104,27 @@ public sealed class DesktopApp : IDisposable
         renderer.Dispose();
         uiTextures.Dispose();
         fonts.Dispose();
+    }
+
+    /// <summary>Says once how the replay ended, and whether that is how the run ended when it was played.</summary>
+    private void ReportReplayEnd()
+    {
+        if (Replay is not { Finished: true } replay || replayReported)
+        {
+            return;
+        }
+
+        replayReported = true;
+        var game = Runtime.FindObjectOfType<GameController>();
+        var outcome = (game is null ? null : RunRecorder.OutcomeShown(game)) ?? "unfinished";
+        if (outcome == replay.Run.Outcome)
+        {
+            Runtime.Log.Debug($"Replay ended: {outcome}, as the run did");
+        }
+        else
+        {
+            Runtime.Log.Error($"Replay ended: {outcome}, but the run recorded {replay.Run.Outcome}");
+        }
     }
 
     private bool SaveScreenshot(string path)

@@ -5,6 +5,7 @@ using Splitstorm.Desktop.Startup;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Game.Content;
 using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.Flow.Runs;
 
 DesktopStartup startup;
 try
@@ -48,11 +49,24 @@ else
 {
     try
     {
-        var game = SplitstormGame.InstallFromContent(app.Runtime, startup.Settings);
+        var levelsFolder = LevelContentFolder.Locate();
+        var game = SplitstormGame.InstallFromContent(app.Runtime, startup.Settings, levelsFolder);
         app.OnExit = game.SaveOnExit;
-        game.Start(startup.Options.Level);
+        RunRecorder.source = "desktop";
+        if (startup.Run is { } run)
+        {
+            var catalogue = game.LevelGroups.SelectMany(group => group.levels).Select(level => level.Path).ToList();
+            var level = RunReplay.LevelNumber(run, catalogue, levelsFolder, startup.Options.ReplayPath!);
+            app.Replay = RunRecorder.replay = new RunReplay(run);
+            app.Runtime.Log.Debug($"Replaying {startup.Options.ReplayPath}: level {level} ({run.Level}), which ended {run.Outcome}");
+            game.Start(level);
+        }
+        else
+        {
+            game.Start(startup.Options.Level);
+        }
     }
-    catch (Exception exception) when (exception is DirectoryNotFoundException or LevelFileException)
+    catch (Exception exception) when (exception is DirectoryNotFoundException or LevelFileException or RunFileException)
     {
         Console.Error.WriteLine($"Splitstorm: {exception.Message}");
         return 2;

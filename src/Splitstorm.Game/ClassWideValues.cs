@@ -24,6 +24,8 @@ internal static class ClassWideValues
         Flow.GameController.ResetClassWide();
         Content.GameSettings.current = new Content.GameSettings();
         Content.LevelLoadNotice.message = null;
+        Flow.Runs.RunRecorder.level = null;
+        Flow.Runs.RunRecorder.replay = null;
         Elements.Sentry.SentryPool.Clear();
         Elements.ObjectIds.Reset();
     }

@@ -4,6 +4,7 @@ using Splitstorm.Game.Content;
 using Splitstorm.Game.Content.Levels;
 using Splitstorm.Game.Elements.Finish;
 using Splitstorm.Game.Flow;
+using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Game.Player;
 using Splitstorm.Game.Screens;
 
@@ -24,25 +25,50 @@ public sealed class PlaySession
     private const int ResultFrames = 200;
 
     private readonly HeadlessRunner runner;
+    private readonly RunReplay? replay;
     private readonly List<PlayEvent> events = new();
     private readonly Dictionary<PlayerController, bool> aliveBefore = new();
     private readonly List<PlayerController> bodies = new();
     private long bodiesFoundAt = -1;
     private int firstStep;
 
-    private PlaySession(HeadlessRunner runner)
+    private PlaySession(HeadlessRunner runner, RunReplay? replay = null)
     {
         this.runner = runner;
+        this.replay = replay;
     }
 
     /// <param name="inspect">Looks at the played scene once the outcome is known, before it is thrown away (the level solver measures near misses).</param>
+    /// <param name="saveRun">Where to write the play as a run file, if anywhere.</param>
     /// <exception cref="UsageException">The level does not exist or its file has faults.</exception>
-    public static PlayResult Play(string levelsFolder, int level, PlayStick stick, float seconds, int seed, Action<Engine.Core.Runtime>? inspect = null)
+    public static PlayResult Play(string levelsFolder, int level, PlayStick stick, float seconds, int seed, Action<Engine.Core.Runtime>? inspect = null, string? saveRun = null) =>
+        InFreshFolders(seed, null, session => session.Run(levelsFolder, level, stick, seconds, seed, inspect, saveRun));
+
+    /// <summary>Plays a run file back: the same level, start, frames and joystick as the play that made it.</summary>
+    /// <exception cref="UsageException">The run's level is not in the catalogue or has changed since.</exception>
+    public static PlayResult Replay(string levelsFolder, RunRecord run, string file, float seconds)
+    {
+        int level;
+        try
+        {
+            var catalogue = LevelCatalogueLoader.Load(levelsFolder).Groups.SelectMany(group => group.Levels).ToList();
+            level = RunReplay.LevelNumber(run, catalogue, levelsFolder, file);
+        }
+        catch (Exception failure) when (failure is RunFileException or LevelFileException)
+        {
+            throw new UsageException(failure.Message);
+        }
+
+        var replay = new RunReplay(run);
+        return InFreshFolders(run.Seed, replay, session => session.Run(levelsFolder, level, PlayStick.Released, seconds, run.Seed, inspect: null, saveRun: null) with { Stick = run.Source });
+    }
+
+    private static PlayResult InFreshFolders(int seed, RunReplay? replay, Func<PlaySession, PlayResult> play)
     {
         var folders = FixedFolders.CreateTemporary();
         try
         {
-            return new PlaySession(new HeadlessRunner(seed, folders)).Run(levelsFolder, level, stick, seconds, seed, inspect);
+            return play(new PlaySession(new HeadlessRunner(seed, folders), replay));
         }
         finally
         {
@@ -51,8 +77,9 @@ public sealed class PlaySession
         }
     }
 
-    private PlayResult Run(string levelsFolder, int level, PlayStick stick, float seconds, int seed, Action<Engine.Core.Runtime>? inspect)
+    private PlayResult Run(string levelsFolder, int level, PlayStick stick, float seconds, int seed, Action<Engine.Core.Runtime>? inspect, string? saveRun)
     {
+        RunRecorder.source = stick.Description;
         var levelFile = Open(levelsFolder, level);
         var game = runner.Runtime.FindObjectOfType<GameController>()!;
         var ended = false;
@@ -64,7 +91,11 @@ public sealed class PlaySession
             var stepLimit = (int)MathF.Ceiling(seconds / runner.Runtime.Time.FixedDeltaTime);
             while (!ended && Step < stepLimit)
             {
-                runner.Input.SetStick(stick.At(Step, Step * runner.Runtime.Time.FixedDeltaTime));
+                if (replay is null)
+                {
+                    runner.Input.SetStick(stick.At(Step, Step * runner.Runtime.Time.FixedDeltaTime));
+                }
+
                 Frame();
             }
 
@@ -73,11 +104,28 @@ public sealed class PlaySession
             {
                 events.Add(new PlayEvent(steps, Seconds(steps), "gameEnded"));
                 runner.Input.SetStick(Vector2.Zero);
-                runner.RunUntil(() => Outcome(game) is not null, ResultFrames, FrameSeconds);
+                for (var frame = 0; frame < ResultFrames && RunRecorder.OutcomeShown(game) is null; frame++)
+                {
+                    Tick();
+                }
+            }
+
+            // A run goes on past its first result when it was continued: play it to its last frame.
+            if (replay is not null)
+            {
+                while (!replay.Finished)
+                {
+                    Frame();
+                }
+            }
+
+            if (saveRun is not null)
+            {
+                Save(saveRun);
             }
 
             inspect?.Invoke(runner.Runtime);
-            return Result(level, levelFile.Name, stick, seed, game, Outcome(game) ?? "timeout", steps);
+            return Result(level, levelFile.Name, stick, seed, game, RunRecorder.OutcomeShown(game) ?? "timeout", steps);
         }
         finally
         {
@@ -107,39 +155,74 @@ public sealed class PlaySession
             throw new UsageException(failure.Message);
         }
 
+        RunRecorder.replay = replay;
         game.Start(level);
-        if (!runner.RunUntil(() => runner.Log.DebugLines.Contains("Scene Loaded"), LoadFrames, FrameSeconds))
+        var loaded = false;
+        for (var frame = 0; frame < LoadFrames && !loaded; frame++)
+        {
+            Tick();
+            loaded = runner.Log.DebugLines.Contains("Scene Loaded");
+        }
+
+        if (!loaded)
         {
             throw new UsageException($"level {level} did not load: {string.Join("; ", runner.Log.ErrorLines)}");
         }
 
-        runner.Frame(FrameSeconds);
+        Tick();
 
         // A level's introduction holds back the first touch until it is dismissed, as a player would.
         if (runner.Runtime.FindObjectOfType<VectorIntro>() is { } intro)
         {
             intro.OnClick();
-            runner.Frame(FrameSeconds);
+            Tick();
         }
 
         return levelFile;
     }
 
-    /// <summary>The first touch, away from the buttons; steps count from the frame after it.</summary>
+    /// <summary>The first touch, away from the buttons (a run's on its own frame); steps count from the frame after it.</summary>
     private void TouchOnce()
     {
-        var screen = runner.Backend.HeadlessScreen;
-        runner.Input.PointerDown(new Vector2(screen.Width / 2f, screen.Height / 2f));
-        runner.Frame(FrameSeconds);
-        runner.Input.PointerUp();
+        if (replay is not null)
+        {
+            for (var frame = 0; frame < LoadFrames && !GameController.gameStarted; frame++)
+            {
+                Tick();
+            }
+        }
+        else
+        {
+            var screen = runner.Backend.HeadlessScreen;
+            runner.Input.PointerDown(new Vector2(screen.Width / 2f, screen.Height / 2f));
+            Tick();
+            runner.Input.PointerUp();
+        }
+
         firstStep = runner.Runtime.Time.PhysicsStepCount;
         events.Add(new PlayEvent(0, 0f, GameController.gameStarted ? "gameStarted" : "touchIgnored"));
+    }
+
+    /// <summary>One frame: as long as the run's recorded one when a run is played back, else one physics step.</summary>
+    private void Tick() => runner.Frame(replay?.NextFrameSeconds() ?? FrameSeconds);
+
+    private void Save(string path)
+    {
+        var recorder = runner.Runtime.FindObjectOfType<RunRecorder>() ?? throw new UsageException("the level kept no run");
+        try
+        {
+            RunFile.Write(path, recorder.Record());
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"cannot write {path}: {failure.Message}");
+        }
     }
 
     private void Frame()
     {
         var controlsBefore = GameController.controlsStarted;
-        runner.Frame(FrameSeconds);
+        Tick();
         if (!controlsBefore && GameController.controlsStarted)
         {
             events.Add(new PlayEvent(Step, Seconds(Step), "controlsStarted"));
@@ -171,14 +254,6 @@ public sealed class PlaySession
 
     /// <summary>Game seconds after the first touch, to the microsecond so float noise stays out of the text.</summary>
     private double Seconds(int steps) => Math.Round(steps * (double)runner.Runtime.Time.FixedDeltaTime, 6);
-
-    private static string? Outcome(GameController game) =>
-        IsShown(game.gameFinalCanvas) ? "scored"
-        : IsShown(game.gameEndCanvas) ? "won"
-        : IsShown(game.gameFailCanvas) ? "failed"
-        : null;
-
-    private static bool IsShown(Engine.Core.Component? screen) => screen is { GameObject.ActiveInHierarchy: true };
 
     private static string NameOf(PlayerController body) => body.Transform.Parent?.GameObject.Name ?? body.Name;
 

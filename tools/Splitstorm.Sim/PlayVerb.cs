@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Sim.Levels;
 
 namespace Splitstorm.Sim;
@@ -6,7 +7,7 @@ namespace Splitstorm.Sim;
 /// <summary>"play": plays a level headless from the first touch to its outcome and prints what happened as JSON.</summary>
 public static class PlayVerb
 {
-    public const string Usage = "play --level N [--recording FILE | --stick ANGLE | --script FILE] [--seconds S] [--seed K] [--levels FOLDER]";
+    public const string Usage = "play (--level N [--recording FILE | --stick ANGLE | --script FILE] [--seed K] [--save-run FILE] | --run FILE) [--seconds S] [--levels FOLDER]";
 
     /// <summary>Game seconds after the first touch allowed when none are given.</summary>
     private const float DefaultSeconds = 120f;
@@ -20,15 +21,50 @@ public static class PlayVerb
 
     public static int Run(VerbContext context, OptionReader options)
     {
+        if (options.Optional("run") is { } runFile)
+        {
+            return Replay(context, options, runFile);
+        }
+
         var level = options.Whole("level") ?? throw new UsageException("option '--level' is required");
         var stick = ReadStick(options);
         var seconds = options.Positive("seconds") ?? DefaultSeconds;
         var seed = options.Whole("seed", minimum: int.MinValue) ?? 0;
+        var saveRun = options.Optional("save-run");
         var levels = options.Optional("levels");
         options.RejectUnknown();
 
         var levelsFolder = LevelsVerbs.Folder(context, levels);
-        var result = PlaySession.Play(levelsFolder, level, stick, seconds, seed);
+        var result = PlaySession.Play(levelsFolder, level, stick, seconds, seed, saveRun: saveRun);
+        context.Output.WriteLine(JsonSerializer.Serialize(result, JsonOptions));
+        return 0;
+    }
+
+    /// <summary>A run file plays everything itself: its level, seed and stick come from the file.</summary>
+    private static int Replay(VerbContext context, OptionReader options, string runFile)
+    {
+        var seconds = options.Positive("seconds") ?? DefaultSeconds;
+        var levels = options.Optional("levels");
+        foreach (var taken in new[] { "level", "recording", "stick", "script", "seed", "save-run" })
+        {
+            if (options.Optional(taken) is not null)
+            {
+                throw new UsageException($"option '--{taken}' cannot go with '--run': the run file says what it played");
+            }
+        }
+
+        options.RejectUnknown();
+        RunRecord run;
+        try
+        {
+            run = RunFile.Read(runFile);
+        }
+        catch (RunFileException failure)
+        {
+            throw new UsageException(failure.Message);
+        }
+
+        var result = PlaySession.Replay(LevelsVerbs.Folder(context, levels), run, runFile, seconds);
         context.Output.WriteLine(JsonSerializer.Serialize(result, JsonOptions));
         return 0;
     }

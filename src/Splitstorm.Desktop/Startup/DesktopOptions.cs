@@ -8,7 +8,7 @@ public sealed class DesktopOptions
 {
     public const string Usage =
         "usage: Splitstorm [--data-dir DIR] [--cache-dir DIR] [--level N] [--frames N] [--screenshot PATH] " +
-        "[--input FILE] [--seed K] [--poster-size WxH] [--dev] [--demo] [--memory-log FILE]";
+        "[--input FILE] [--replay RUN.json] [--seed K] [--poster-size WxH] [--dev] [--demo] [--memory-log FILE]";
 
     public string? DataDir { get; private init; }
 
@@ -25,6 +25,9 @@ public sealed class DesktopOptions
 
     /// <summary>A scripted input file (JSON) replacing the mouse and keyboard.</summary>
     public string? InputPath { get; private init; }
+
+    /// <summary>A run file to play back in its level, exactly as it was played.</summary>
+    public string? ReplayPath { get; private init; }
 
     public int Seed { get; private init; }
 
@@ -45,7 +48,7 @@ public sealed class DesktopOptions
     /// <summary>Reads the arguments; throws <see cref="DesktopOptionsException"/> with a message fit for the player.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
-        string? dataDir = null, cacheDir = null, screenshot = null, input = null, memoryLog = null;
+        string? dataDir = null, cacheDir = null, screenshot = null, input = null, memoryLog = null, replay = null;
         int? level = null, frames = null;
         var seed = 0;
         PictureSize? posterSize = null;
@@ -74,6 +77,9 @@ public sealed class DesktopOptions
                 case "--input":
                     input = Value(args, ref i);
                     break;
+                case "--replay":
+                    replay = Value(args, ref i);
+                    break;
                 case "--level":
                     level = Positive(name, Value(args, ref i));
                     break;
@@ -100,6 +106,11 @@ public sealed class DesktopOptions
             }
         }
 
+        if (replay is not null && (level is not null || demo))
+        {
+            throw new DesktopOptionsException("option '--replay' plays the run's own level: it cannot go with '--level' or '--demo'");
+        }
+
         return new DesktopOptions
         {
             DataDir = dataDir,
@@ -108,6 +119,7 @@ public sealed class DesktopOptions
             Frames = frames,
             ScreenshotPath = screenshot,
             InputPath = input,
+            ReplayPath = replay,
             Seed = seed,
             PosterSize = posterSize,
             DeveloperKeys = dev,

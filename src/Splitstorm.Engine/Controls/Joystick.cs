@@ -44,6 +44,9 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
     /// <summary>Snap the vertical reading to −1, 0 or 1 by the direction's sector.</summary>
     public bool SnapY { get; set; }
 
+    /// <summary>While set, the direction comes from here instead of a finger or the stick (a replay of recorded input).</summary>
+    public Func<Vector2>? Source { get; set; }
+
     /// <summary>Held by a finger (or the mouse) that pressed inside the area.</summary>
     public bool IsHeld => heldPointer is not null;
 
@@ -52,6 +55,11 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
     {
         get
         {
+            if (Source is { } source)
+            {
+                return source();
+            }
+
             var input = IsHeld ? pointerInput : Shape(Runtime.Input.Stick);
             return new Vector2(SnapX ? Snap(input.X, input, horizontal: true) : input.X, SnapY ? Snap(input.Y, input, horizontal: false) : input.Y);
         }

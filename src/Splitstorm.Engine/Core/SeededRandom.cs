@@ -6,7 +6,7 @@ namespace Splitstorm.Engine.Core;
 [SharedByCopies]
 public sealed class SeededRandom
 {
-    private readonly Random random;
+    private Random random;
 
     public SeededRandom(int seed)
     {
@@ -14,16 +14,49 @@ public sealed class SeededRandom
         random = new Random(seed);
     }
 
-    public int Seed { get; }
+    public int Seed { get; private set; }
+
+    /// <summary>Numbers drawn since the seed was set; a replay skips as many to go on with the same sequence.</summary>
+    public long Draws { get; private set; }
 
     /// <summary>A float in [0, 1].</summary>
-    public float Value => (float)random.NextDouble();
+    public float Value
+    {
+        get
+        {
+            Draws++;
+            return (float)random.NextDouble();
+        }
+    }
+
+    /// <summary>Starts the sequence of <paramref name="seed"/> again, <paramref name="draws"/> numbers in.</summary>
+    public void Restore(int seed, long draws)
+    {
+        Seed = seed;
+        random = new Random(seed);
+        for (var draw = 0L; draw < draws; draw++)
+        {
+            random.NextDouble();
+        }
+
+        Draws = draws;
+    }
 
     /// <summary>A float in [min, max].</summary>
     public float Range(float min, float max) => min + ((max - min) * Value);
 
     /// <summary>An int in [min, max), like the engines games are usually written for.</summary>
-    public int Range(int min, int max) => max <= min ? min : random.Next(min, max);
+    public int Range(int min, int max)
+    {
+        if (max <= min)
+        {
+            return min;
+        }
+
+        // One draw of the sequence, like every other number here, so counted draws can be skipped.
+        Draws++;
+        return random.Next(min, max);
+    }
 
     public Vector2 InsideUnitCircle()
     {

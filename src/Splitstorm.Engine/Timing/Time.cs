@@ -19,6 +19,7 @@ public sealed class Time
     private float levelStartGameTime;
     private float timeScale = 1f;
     private float fixedDeltaTime = DefaultFixedDeltaTime;
+    private float accumulator;
 
     /// <summary>Scaled seconds since start-up.</summary>
     public float GameTime => InPhysicsStep ? fixedGameTime : frameGameTime;
@@ -55,8 +56,12 @@ public sealed class Time
 
     public bool InPhysicsStep { get; private set; }
 
-    /// <summary>Scaled time waiting to be consumed by physics steps.</summary>
-    internal float Accumulator { get; private set; }
+    /// <summary>Scaled time waiting to be consumed by physics steps; a replay sets it back to where its recording began.</summary>
+    public float Accumulator
+    {
+        get => accumulator;
+        set => accumulator = value >= 0f && value < fixedDeltaTime + 1f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The step remainder must be from 0 to a step.");
+    }
 
     internal void BeginFrame(float realSeconds)
     {
@@ -66,19 +71,19 @@ public sealed class Time
         RealTime += realSeconds;
         frameDeltaTime = real * timeScale;
         frameGameTime += frameDeltaTime;
-        Accumulator += frameDeltaTime;
+        accumulator += frameDeltaTime;
     }
 
     /// <summary>Takes one step's worth from the accumulator, if it holds one.</summary>
     internal bool TryBeginPhysicsStep()
     {
         // A small tolerance keeps float rounding from skipping a step that is due.
-        if (Accumulator + (fixedDeltaTime * 1e-4f) < fixedDeltaTime)
+        if (accumulator + (fixedDeltaTime * 1e-4f) < fixedDeltaTime)
         {
             return false;
         }
 
-        Accumulator -= fixedDeltaTime;
+        accumulator -= fixedDeltaTime;
         fixedGameTime += fixedDeltaTime;
         InPhysicsStep = true;
         return true;
@@ -93,4 +98,20 @@ public sealed class Time
     internal void BeginUpdatePass() => UpdatePassCount++;
 
     internal void RestartLevelClock() => levelStartGameTime = frameGameTime;
+
+    /// <summary>The game clock of frames, the game clock of physics steps and real time, as <see cref="SetClocks"/> takes them.</summary>
+    public (float Game, float Physics, float Real) Clocks => (frameGameTime, fixedGameTime, RealTime);
+
+    /// <summary>
+    /// Sets the clocks back to where a recorded play began, so a replay reads the same times (ribbon depth,
+    /// deaths, lock-outs) to the last bit. Only between frames, when a scene was just loaded alone: the
+    /// level clock starts again at the given game time.
+    /// </summary>
+    public void SetClocks(float game, float physics, float real)
+    {
+        frameGameTime = game;
+        fixedGameTime = physics;
+        RealTime = real;
+        levelStartGameTime = game;
+    }
 }

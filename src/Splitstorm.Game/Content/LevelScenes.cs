@@ -1,6 +1,7 @@
 using Splitstorm.Engine.Core;
 using Splitstorm.Game.Content.Levels;
 using Splitstorm.Game.Flow;
+using Splitstorm.Game.Flow.Runs;
 
 namespace Splitstorm.Game.Content;
 
@@ -34,7 +35,9 @@ public static class LevelScenes
         LevelFile level;
         try
         {
-            level = loader.Load(path);
+            var text = LevelFileLoader.ReadText(loader.LevelsFolder, path);
+            level = LevelFileLoader.Parse(path, text);
+            RunRecorder.level = new RunLevel(path, RunFile.HashOf(text));
         }
         catch (LevelFileException failure)
         {

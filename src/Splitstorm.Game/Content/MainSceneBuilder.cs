@@ -7,6 +7,7 @@ using Splitstorm.Game.Content.Menus;
 using Splitstorm.Game.Content.Screens;
 using Splitstorm.Game.Content.Sounds;
 using Splitstorm.Game.Flow;
+using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Game.Player;
 using Splitstorm.Game.Presentation;
 using Splitstorm.Game.Screens;
@@ -24,6 +25,8 @@ public static class MainSceneBuilder
 
     public static void Build(Scene scene, GameContent content)
     {
+        // First, before anything draws a random number: the run starts here.
+        scene.CreateObject("Run Recorder").AddComponent<RunRecorder>();
         scene.Runtime.Instantiate(content.SceneControllerTemplate);
         BuildCamera(scene);
         SoundPlayerBuilder.Build(scene, content.Sounds);

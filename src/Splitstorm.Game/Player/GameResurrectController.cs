@@ -41,10 +41,13 @@ public sealed class GameResurrectController : Component
     public Vector2 originalCameraPosition;
     public GameObject? trajectory;
 
-    /// <summary>Raised when the aiming opens and when the bodies are launched, for whoever keeps the play's input.</summary>
-    public event Action? onAimingOpened;
+    /// <summary>For whoever keeps the play's input: each frame's aiming direction, and the launch.</summary>
+    public event Action<Vector2>? onAimed;
 
     public event Action? onLaunched;
+
+    /// <summary>While set, a replay says each aiming frame's direction, or that this frame launches, in place of live input.</summary>
+    public Func<(bool Launch, Vector2 Direction)>? scriptedAim;
 
     /// <summary>The bodies a continue would bring back, latest death first; equal times keep the scene's order.</summary>
     public static List<PlayerResurrectController> Choose(IEnumerable<PlayerResurrectController> candidates, float minTimeToResurrect)
@@ -139,7 +142,6 @@ public sealed class GameResurrectController : Component
     public IEnumerator EnableResurrectDelayed()
     {
         AimAt(MathF.PI / 2f, 1f);
-        onAimingOpened?.Invoke();
         yield return new WaitForRealSeconds(OpeningSeconds);
         isInResurrect = true;
     }
@@ -171,18 +173,34 @@ public sealed class GameResurrectController : Component
             return;
         }
 
-        if (ReadPress() is not { } released)
+        Vector2 direction;
+        if (scriptedAim is { } script)
         {
-            return;
+            (var launch, direction) = script();
+            if (launch)
+            {
+                EndResurrect();
+                return;
+            }
+        }
+        else
+        {
+            if (ReadPress() is not { } released)
+            {
+                return;
+            }
+
+            if (released && waitingForRelease)
+            {
+                EndResurrect();
+                return;
+            }
+
+            direction = variableJoystick?.Direction ?? Vector2.Zero;
         }
 
-        if (released && waitingForRelease)
-        {
-            EndResurrect();
-            return;
-        }
-
-        var (angle, strength) = Aim(variableJoystick?.Direction ?? Vector2.Zero, variableJoystick?.MoveThreshold ?? 1f);
+        onAimed?.Invoke(direction);
+        var (angle, strength) = Aim(direction, variableJoystick?.MoveThreshold ?? 1f);
         AimAt(angle, strength);
     }
 

@@ -54,6 +54,7 @@ public static class ResultScreensBuilder
         var pictureButtons = Row(buttons, "Picture Buttons", new Vector2(0, -180), new Vector2(900, 160));
         UiFactory.CreateButton(pictureButtons, "PICTURE", Centre, new Vector2(-230, 0), game.EnterScreenshotMode, width: 300f);
         UiFactory.CreateButton(pictureButtons, "Save poster", Centre, new Vector2(170, 0), pictures.SavePoster, width: 460f);
+        SaveRunButton.Add(Row(buttons, "Run Buttons", new Vector2(0, -350), new Vector2(900, 160)), Vector2.Zero);
         Keys(canvas, next, home);
 
         var (missing, message) = MissingStarsPanel(scene, canvas, screen);
@@ -75,7 +76,8 @@ public static class ResultScreensBuilder
         var home = UiFactory.CreateButton(buttons, "HOME", Centre, new Vector2(-150, 0), LoadHome, width: 280f);
         UiFactory.CreateButton(buttons, "PICTURE", Centre, new Vector2(150, 0), game.EnterScreenshotMode, width: 280f);
         RewardedVideoButtons.AddContinue(Row(buttons, "Continue Buttons", new Vector2(0, -180), new Vector2(900, 160)));
-        UiFactory.CreateButton(buttons, "Save poster", Centre, new Vector2(0, -360), pictures.SavePoster, width: 460f);
+        UiFactory.CreateButton(buttons, "Save poster", Centre, new Vector2(-190, -360), pictures.SavePoster, width: 460f);
+        SaveRunButton.Add(Row(buttons, "Run Buttons", new Vector2(250, -360), new Vector2(320, 160)), Vector2.Zero);
         Keys(canvas, screen.restartButton, home);
         return screen;
     }
@@ -98,6 +100,7 @@ public static class ResultScreensBuilder
         var home = UiFactory.CreateButton(panel, "HOME", Centre, new Vector2(-230, 0), LoadHome, width: 300f);
         UiFactory.CreateButton(panel, "Save poster", Centre, new Vector2(170, 0), pictures.SavePoster, width: 460f);
         RewardedVideoButtons.AddContinue(Row(panel, "Continue Buttons", new Vector2(0, -180), new Vector2(900, 160)));
+        SaveRunButton.Add(Row(panel, "Run Buttons", new Vector2(0, -360), new Vector2(900, 160)), Vector2.Zero);
         Keys(canvas, screen.restartButton, home);
         return screen;
     }

@@ -31,6 +31,9 @@ public static class RunFile
 
     private const int MaxTextLength = 256;
 
+    /// <summary>A clock past this (seconds, about four months) is not one a play started at.</summary>
+    private const float MaxClock = 1e7f;
+
     public static RunRecord Read(string path)
     {
         string text;
@@ -98,6 +101,15 @@ public static class RunFile
             writer.WriteNumber("seed", run.Seed);
             writer.WriteNumber("randomDraws", run.RandomDraws);
             writer.WriteNumber("stepRemainder", run.StepRemainder);
+            if (run.Clocks is { } clocks)
+            {
+                writer.WriteStartArray("clocks");
+                writer.WriteNumberValue(clocks.Game);
+                writer.WriteNumberValue(clocks.Physics);
+                writer.WriteNumberValue(clocks.Real);
+                writer.WriteEndArray();
+            }
+
             writer.WriteNumber("touchFrame", run.TouchFrame);
             writer.WriteNumber("touchTime", run.TouchTime);
             writer.WriteString("outcome", run.Outcome);
@@ -201,6 +213,7 @@ public static class RunFile
                 Seed = Whole(root, "seed", int.MinValue, int.MaxValue),
                 RandomDraws = Whole(root, "randomDraws", 0, MaxRandomDraws),
                 StepRemainder = Number(Field(root, "stepRemainder"), "stepRemainder", 0f, 1f),
+                Clocks = root.TryGetProperty("clocks", out _) ? Clocks(root) : null,
                 TouchFrame = touchFrame,
                 TouchTime = Number(Field(root, "touchTime"), "touchTime", 0f, float.MaxValue),
                 Outcome = Text(root, "outcome", 32),
@@ -238,6 +251,12 @@ public static class RunFile
                 Total(aim.Select(stick => stick.Count), $"{name}.aim", MaxFrames);
                 return new RunContinue(frame, launch, aim);
             });
+        }
+
+        private RunClocks Clocks(JsonElement root)
+        {
+            var parts = Tuple(Field(root, "clocks"), "clocks", 0, 3);
+            return new RunClocks(Number(parts[0], "clocks[0]", 0f, MaxClock), Number(parts[1], "clocks[1]", 0f, MaxClock), Number(parts[2], "clocks[2]", 0f, MaxClock));
         }
 
         private List<RunStick> Sticks(JsonElement parent, string field, string? owner = null)

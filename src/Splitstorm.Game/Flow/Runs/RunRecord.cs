@@ -27,6 +27,9 @@ public sealed record RunRecord
     /// <summary>Scaled seconds left over towards the next physics step when the level started.</summary>
     public required float StepRemainder { get; init; }
 
+    /// <summary>The game clock of frames and of physics steps and real time when the level started; null when not known (replayed without them).</summary>
+    public RunClocks? Clocks { get; init; }
+
     /// <summary>The frame whose update started the game (the first touch).</summary>
     public required int TouchFrame { get; init; }
 

@@ -14,6 +14,7 @@ public class RunFileTests
         Seed = -7,
         RandomDraws = 12,
         StepRemainder = 0.0033333334f,
+        Clocks = new RunClocks(12.345678f, 12.34f, 13.000001f),
         TouchFrame = 40,
         TouchTime = 0.6666667f,
         Outcome = "failed",
@@ -50,6 +51,7 @@ public class RunFileTests
         { "touch after the end", run => run["touchFrame"] = 500, "'touchFrame' must be from 0 to 101" },
         { "continue launched before granted", run => run["continues"]![0]!["launchFrame"] = 80, "'continues[0].launchFrame' must be from 90" },
         { "control characters", run => run["source"] = "a\u001bb", "'source' must be a plain text" },
+        { "clock from the far future", run => run["clocks"]![2] = 1e12, "'clocks[2]' must be from 0" },
     };
 
     [Theory]
