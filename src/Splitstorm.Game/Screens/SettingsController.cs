@@ -22,6 +22,9 @@ public sealed class SettingsController : Component
     public GameObject? volumeRows;
     public GameObject? fullScreenRow;
 
+    /// <summary>The widget that opened the panel; the keyboard focus goes back to it when the panel closes.</summary>
+    public GameObject? opener;
+
     private static UserSettings? Settings => SceneController.instance?.userSettings;
 
     private IPreferences? Preferences => Runtime.Services.Preferences;
@@ -88,9 +91,18 @@ public sealed class SettingsController : Component
             effectsVolume?.SetValueWithoutNotify(preferences.EffectsVolume);
             fullScreen?.SetIsOnWithoutNotify(preferences.FullScreen);
         }
+
+        Runtime.Events.SelectedObject = sounds?.GameObject;
     }
 
-    protected override void OnDisable() => Preferences?.Save();
+    protected override void OnDisable()
+    {
+        Preferences?.Save();
+        if (opener is { IsDestroyed: false })
+        {
+            Runtime.Events.SelectedObject = opener;
+        }
+    }
 
     private void SetPreference(Action<IPreferences> change)
     {

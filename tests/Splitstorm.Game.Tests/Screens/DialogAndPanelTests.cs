@@ -98,6 +98,21 @@ public sealed class DialogAndPanelTests
     }
 
     [Fact]
+    public void The_settings_take_the_keyboard_focus_and_give_it_back_to_their_button_when_closed()
+    {
+        var opener = fixture.Runtime.FindObjectOfType<Engine.UI.Button>(button => button.Name == "SETTINGS button")!;
+        opener.Submit();
+        var panel = fixture.Runtime.FindObjectOfType<SettingsController>()!;
+        Assert.Equal(panel.sounds!.GameObject, fixture.Runtime.Events.SelectedObject);
+
+        fixture.Runner.Input.TapKey(Engine.Input.Key.Escape);
+        fixture.Runner.RunSeconds(0.7f);
+
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.Equal(opener.GameObject, fixture.Runtime.Events.SelectedObject);
+    }
+
+    [Fact]
     public void The_machine_preferences_are_shown_changed_and_saved_when_the_settings_close()
     {
         var preferences = new FakePreferences();
