@@ -21,6 +21,7 @@ public sealed class OffscreenController : Component
     public float width;
     public float height;
     public GameController? gc;
+    private readonly Dictionary<OffscreenItemController, OffscreenArrow?> arrows = new();
     private float authoredTop;
     private float authoredBottom;
 
@@ -38,6 +39,7 @@ public sealed class OffscreenController : Component
                     if (copy.GetComponent<RectTransform>() is { } indicator)
                     {
                         offsceenObject.Add(marker, indicator);
+                        arrows.Add(marker, copy.GetComponentInChildren<OffscreenArrow>(includeInactive: true));
                     }
                 }
             }
@@ -78,7 +80,7 @@ public sealed class OffscreenController : Component
         var k = height / 100f / (2f * camera.OrthographicSize);
         foreach (var (marker, indicator) in offsceenObject)
         {
-            var shown = marker.IsAlive && marker.active && Place(camera, marker.Transform.Position, indicator, k);
+            var shown = marker.IsAlive && marker.active && Place(camera, marker.Transform.Position, indicator, arrows[marker], k);
             if (indicator.GameObject.ActiveSelf != shown)
             {
                 indicator.GameObject.SetActive(shown);
@@ -87,7 +89,7 @@ public sealed class OffscreenController : Component
     }
 
     /// <summary>Puts the indicator on the border towards an off-screen point; false when the point is in view.</summary>
-    private bool Place(Camera camera, Vector3 world, RectTransform indicator, float k)
+    private bool Place(Camera camera, Vector3 world, RectTransform indicator, OffscreenArrow? arrow, float k)
     {
         var viewport = camera.WorldToViewportPoint(world);
         if (padding.left <= viewport.X && viewport.X <= 1f - padding.right && padding.bottom <= viewport.Y && viewport.Y <= 1f - padding.top)
@@ -105,7 +107,7 @@ public sealed class OffscreenController : Component
         var p = d / m * (1f - (2f * margin));
         indicator.AnchoredPosition = new Vector2(p.X * width * 0.5f, height * p.Y * 0.5f);
         indicator.Transform.LocalScale = new Vector3(k * scaleCurve.Evaluate(m / 5f));
-        indicator.GetComponentInChildren<OffscreenArrow>(includeInactive: true)?.PointAlong(d);
+        arrow?.PointAlong(d);
         return true;
     }
 
