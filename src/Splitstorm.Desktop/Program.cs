@@ -3,7 +3,6 @@ using Splitstorm.Desktop.Audio;
 using Splitstorm.Desktop.Demo;
 using Splitstorm.Desktop.Startup;
 using Splitstorm.Engine.Platform;
-using Splitstorm.Game.Content;
 using Splitstorm.Game.Content.Levels;
 using Splitstorm.Game.Flow.Runs;
 
@@ -49,22 +48,8 @@ else
 {
     try
     {
-        var levelsFolder = LevelContentFolder.Locate();
-        var game = SplitstormGame.InstallFromContent(app.Runtime, startup.Settings, levelsFolder);
+        var game = GameLaunch.Start(app, startup);
         app.OnExit = game.SaveOnExit;
-        RunRecorder.source = "desktop";
-        if (startup.Run is { } run)
-        {
-            var catalogue = game.LevelGroups.SelectMany(group => group.levels).Select(level => level.Path).ToList();
-            var level = RunReplay.LevelNumber(run, catalogue, levelsFolder, startup.Options.ReplayPath!);
-            app.Replay = RunRecorder.replay = new RunReplay(run);
-            app.Runtime.Log.Debug($"Replaying {startup.Options.ReplayPath}: level {level} ({run.Level}), which ended {run.Outcome}");
-            game.Start(level);
-        }
-        else
-        {
-            game.Start(startup.Options.Level);
-        }
     }
     catch (Exception exception) when (exception is DirectoryNotFoundException or LevelFileException or RunFileException)
     {

@@ -69,6 +69,31 @@ public sealed class WindowFixture : IDisposable
         });
     }
 
+    /// <summary>Starts the game as the command line would, with the given options, and plays the scripted events for the given frames.</summary>
+    public WindowRun RunGame(string[] options, int frames, params InputScriptEvent[] events)
+    {
+        var run = ++runs;
+        var screenshot = Path.Combine(folder.Path, $"run{run}.png");
+        var script = folder.Write($"run{run}.json", ScriptJson(events));
+        string[] args =
+        [
+            "--data-dir", Path.Combine(folder.Path, $"data{run}"), "--cache-dir", Path.Combine(folder.Path, "cache"),
+            "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--input", script, "--screenshot", screenshot, .. options,
+        ];
+        return thread.Invoke(() =>
+        {
+            var startup = DesktopStartup.Prepare(args, new AppFolderResolver(_ => null, folder.Path));
+            using var app = new DesktopApp(window, audio, Log, startup);
+            GameLaunch.Start(app, startup);
+            Assert.True(app.Run(), "the screenshot was not saved");
+            return new WindowRun(app.Runtime, window.Width, window.Height, app.FramesPresented, Screenshot.Load(screenshot));
+        });
+    }
+
+    /// <summary>A file in the fixture's scratch folder.</summary>
+    public string PathOf(string name) => Path.Combine(folder.Path, name);
+
     public void Dispose()
     {
         thread.Invoke(() =>
