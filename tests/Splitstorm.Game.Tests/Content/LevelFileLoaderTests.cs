@@ -233,7 +233,7 @@ public sealed class LevelFileLoaderTests
               "sizeCurve": [ { "time": 0, "value": 0.5, "outTangent": 0.5 }, { "time": 1, "value": 1, "inTangent": 0.5 } ]
             },
             { "kind": "body", "position": { "x": 1, "y": -8 } },
-            { "kind": "splitter", "position": { "x": 0, "y": 0 }, "radius": 1.2, "arrows": [ { "angle": 45, "speed": 25, "distance": 2 }, { "angle": 135 } ] },
+            { "kind": "splitter", "position": { "x": 0, "y": 0 }, "radius": 1.2, "arrows": [ { "angle": 45, "speed": 25, "distance": 2 }, { "angle": 135, "launchAngle": 90 } ] },
             { "kind": "finish", "position": { "x": 0, "y": 9 } },
             { "kind": "star", "name": "gold", "position": { "x": 3, "y": 3 }, "radius": 0.8 },
             { "kind": "sentryBase", "name": "guards", "position": { "x": -5, "y": 5 }, "numOfSentries": 4, "patrolRadius": 2, "radius": 5 },
@@ -279,7 +279,7 @@ public sealed class LevelFileLoaderTests
                 Name = "splitter 3",
                 Position = Vector2.Zero,
                 Radius = 1.2f,
-                Arrows = new([new SplitterArrow { Angle = 45f, Speed = 25f, Distance = 2f }, new SplitterArrow { Angle = 135f }]),
+                Arrows = new([new SplitterArrow { Angle = 45f, Speed = 25f, Distance = 2f }, new SplitterArrow { Angle = 135f, LaunchAngle = 90f }]),
             },
             new FinishObject { Name = "finish 4", Position = new(0f, 9f) },
             new StarObject { Name = "gold", Position = new(3f, 3f), Radius = 0.8f },

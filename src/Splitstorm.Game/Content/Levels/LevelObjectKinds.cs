@@ -133,6 +133,7 @@ internal static class LevelObjectKinds
     private static SplitterArrow ReadArrow(LevelFieldReader fields) => new()
     {
         Angle = fields.RequiredNumber("angle"),
+        LaunchAngle = fields.Optional("launchAngle")?.Number(NumberRange.Any, 0f),
         Speed = fields.Number("speed", Defaults.Arrow.Speed, NumberRange.Positive),
         Distance = fields.Number("distance", Defaults.Arrow.Distance, NumberRange.NotNegative),
     };

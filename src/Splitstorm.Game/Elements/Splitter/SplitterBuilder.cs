@@ -35,7 +35,7 @@ public static class SplitterBuilder
         var sprite = ElementVisuals.AddSprite(splitter, $"Arrow {index}", ProceduralSprites.Arrow, ElementLook.SplitterGold, ArrowSize, BlendMode.Alpha, 4);
         var arrow = sprite.GameObject;
         arrow.Transform.LocalPosition = new Vector3(MotionMath.Direction(record.Angle) * record.Distance, 0f);
-        arrow.Transform.LocalRotation = record.Angle;
+        arrow.Transform.LocalRotation = record.LaunchAngle ?? record.Angle;
         var controller = arrow.AddComponent<SplitterArrowController>();
         controller.playerWithTrailPrefab = bodyTemplate;
         controller.speed = record.Speed;

@@ -15,20 +15,22 @@ public sealed class SplitterTests
 {
     private static readonly Vector2 Centre = new(0f, 5f);
 
-    public static TheoryData<float, float, float, float, float> LaunchSpeeds => new()
+    public static TheoryData<float, float, float, float, float?, float> LaunchSpeeds => new()
     {
-        // playerDrag, easiness, arrow speed, arrow angle, speed the new body leaves with
-        { 1.35f, 1f, 20f, 0f, 20f },
-        { 2.7f, 1f, 20f, 90f, 40f },
-        { 1.35f, 0.5f, 20f, 45f, 10f },
-        { 2.7f, 1.5f, 10f, 210f, 30f },
+        // playerDrag, easiness, arrow speed, where the arrow sits, its launch angle (none: where it sits), speed the new body leaves with
+        { 1.35f, 1f, 20f, 0f, null, 20f },
+        { 2.7f, 1f, 20f, 90f, null, 40f },
+        { 1.35f, 0.5f, 20f, 45f, null, 10f },
+        { 2.7f, 1.5f, 10f, 210f, null, 30f },
+        { 1.35f, 1f, 20f, 0f, 90f, 20f },
+        { 1.35f, 1f, 20f, 270f, 180f, 20f },
     };
 
     [Theory]
     [MemberData(nameof(LaunchSpeeds))]
-    public void New_bodies_leave_along_their_arrow_at_the_tuned_speed(float playerDrag, float easiness, float speed, float angle, float expected)
+    public void New_bodies_leave_along_their_arrow_at_the_tuned_speed(float playerDrag, float easiness, float speed, float angle, float? launchAngle, float expected)
     {
-        var (fixture, splitter) = Splitter(playerDrag, easiness, new SplitterArrow { Angle = angle, Speed = speed });
+        var (fixture, splitter) = Splitter(playerDrag, easiness, new SplitterArrow { Angle = angle, LaunchAngle = launchAngle, Speed = speed });
         fixture.Body(new Vector2(0f, 2.5f), new Vector2(0f, 10f));
         var launched = Arrow(splitter, 0);
         fixture.RunUntil(() => launched.PreparedPlayer is { isAlive: true });
@@ -36,8 +38,9 @@ public sealed class SplitterTests
         var body = launched.PreparedPlayer!;
         var velocity = body.rb!.Velocity;
         Assert.Equal(expected, velocity.Length(), 3);
-        Assert.True(Vector2.Distance(MotionMath.Direction(angle), Vector2.Normalize(velocity)) < 1e-5f, $"heading {MotionMath.Angle(velocity)}");
+        Assert.True(Vector2.Distance(MotionMath.Direction(launchAngle ?? angle), Vector2.Normalize(velocity)) < 1e-5f, $"heading {MotionMath.Angle(velocity)}");
         var start = MotionMath.Flat(launched.Transform.Position);
+        Assert.True(Vector2.Distance(MotionMath.Direction(angle), Vector2.Normalize(start - Centre)) < 1e-5f, $"the arrow sits at {start}");
         Assert.Equal(new Vector3(start, body.trailController!.points[0].Z), body.trailController.points[0]);
         Assert.Equal(body.trailController.points[0], body.trailController.points[1]);
         Assert.True(body.controlsDisabled);
