@@ -11,7 +11,7 @@ namespace Splitstorm.Game.Screens.Pictures;
 
 /// <summary>
 /// The pictures a player takes away: the screen shared without its buttons, the poster of the whole play
-/// (PNG and SVG) and its replay (GIF). One picture is made at a time; the toast says where it went.
+/// (PNG and SVG) and its replay (GIF). One poster or replay is made at a time; the toast says where each went.
 /// </summary>
 public sealed class ScreenshotTaker : Component
 {
@@ -24,8 +24,11 @@ public sealed class ScreenshotTaker : Component
 
     public bool IsBusy { get; private set; }
 
-    /// <summary>Hides the buttons, captures the screen at the end of the frame and hands it to the share sheet.</summary>
-    public void TakeSsAndShare() => Begin(TakeSsAndShareDelayed());
+    /// <summary>
+    /// Hides the buttons, captures the screen at the end of the frame and hands it to the share sheet. Not held
+    /// back by a poster or replay in the making: each share writes the same file.
+    /// </summary>
+    public void TakeSsAndShare() => StartSequence(TakeSsAndShareDelayed());
 
     /// <summary>Draws the whole play at print size off screen and saves it as PNG and SVG in the pictures folder.</summary>
     public void SavePoster() => Begin(SavePosterDelayed());
@@ -74,7 +77,6 @@ public sealed class ScreenshotTaker : Component
         }
 
         uiPanel?.SetActive(true);
-        IsBusy = false;
         if (failure is not null)
         {
             toast?.Show(failure);

@@ -85,7 +85,6 @@ public sealed class ScreenshotTakerTests : IDisposable
         Assert.StartsWith("The picture could not be saved", Toast.Message);
         Assert.Single(shareSheet.Shared);
         Assert.True(taker.uiPanel!.ActiveSelf);
-        Assert.False(taker.IsBusy);
     }
 
     [Fact]
