@@ -41,6 +41,11 @@ public sealed class GameResurrectController : Component
     public Vector2 originalCameraPosition;
     public GameObject? trajectory;
 
+    /// <summary>Says how to aim while the bodies wait; shown from the continue to the launch.</summary>
+    public GameObject? aimHint;
+
+    public const string AimHintText = "DRAG TO AIM, LET GO TO LAUNCH";
+
     /// <summary>For whoever keeps the play's input: each frame's aiming direction, and the launch.</summary>
     public event Action<Vector2>? onAimed;
 
@@ -102,6 +107,7 @@ public sealed class GameResurrectController : Component
             originalCameraPosition = new Vector2(position.X, position.Y);
         }
 
+        aimHint?.SetActive(true);
         StartSequence(EnableResurrectDelayed());
     }
 
@@ -109,6 +115,7 @@ public sealed class GameResurrectController : Component
     {
         waitingForRelease = false;
         isInResurrect = false;
+        aimHint?.SetActive(false);
         foreach (var chosen in orderedPlayerResurrections)
         {
             chosen.EndResurrect();
@@ -156,6 +163,16 @@ public sealed class GameResurrectController : Component
 
         cameraController = Runtime.FindObjectOfType<CameraController>();
         trajectory = GameObject.Scene!.CreateObject("Resurrect Trajectory");
+        aimHint ??= BuildAimHint(GameObject.Scene!);
+    }
+
+    private static GameObject BuildAimHint(Scene scene)
+    {
+        var canvas = Content.UiFactory.CreateCanvas(scene, "Aim Hint Canvas", 25);
+        var text = Content.UiFactory.CreateText(canvas.Transform, "Aim Hint", AimHintText, new Vector2(0.5f, 0f), new Vector2(0, 260), 50f);
+        text.Color = Content.Palette.DimText;
+        canvas.GameObject.SetActive(false);
+        return canvas.GameObject;
     }
 
     protected override void OnDestroy()

@@ -107,6 +107,7 @@ public sealed class ResurrectionTests : IDisposable
         Assert.All(markers, marker => Assert.Equal(90f, marker.Transform.Rotation, 3));
         var resurrection = runner.Runtime.FindObjectOfType<GameResurrectController>()!;
         Assert.False(resurrection.isInResurrect);
+        Assert.True(resurrection.aimHint!.ActiveSelf);
 
         // A press during the opening half second is not the aiming's press.
         var centre = new Vector2(540, 700);
@@ -126,6 +127,7 @@ public sealed class ResurrectionTests : IDisposable
         runner.Frame();
 
         Assert.False(resurrection.isInResurrect);
+        Assert.False(resurrection.aimHint.ActiveSelf);
         Assert.All(markers, marker => Assert.False(marker.ActiveSelf));
         Assert.All(bodies, body => Assert.True(body.isAlive));
         runner.Frames(3);
