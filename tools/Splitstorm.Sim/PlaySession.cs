@@ -46,7 +46,8 @@ public sealed class PlaySession
 
     /// <summary>Plays a run file back: the same level, start, frames and joystick as the play that made it.</summary>
     /// <exception cref="UsageException">The run's level is not in the catalogue or has changed since.</exception>
-    public static PlayResult Replay(string levelsFolder, RunRecord run, string file, float seconds)
+    /// <param name="inspect">As for <see cref="Play"/>.</param>
+    public static PlayResult Replay(string levelsFolder, RunRecord run, string file, float seconds, Action<Engine.Core.Runtime>? inspect = null)
     {
         int level;
         try
@@ -60,7 +61,7 @@ public sealed class PlaySession
         }
 
         var replay = new RunReplay(run);
-        return InFreshFolders(run.Seed, replay, session => session.Run(levelsFolder, level, PlayStick.Released, seconds, run.Seed, inspect: null, saveRun: null) with { Stick = run.Source });
+        return InFreshFolders(run.Seed, replay, session => session.Run(levelsFolder, level, PlayStick.Released, seconds, run.Seed, inspect, saveRun: null) with { Stick = run.Source });
     }
 
     private static PlayResult InFreshFolders(int seed, RunReplay? replay, Func<PlaySession, PlayResult> play)

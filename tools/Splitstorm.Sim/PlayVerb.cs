@@ -45,6 +45,18 @@ public static class PlayVerb
     {
         var seconds = options.Positive("seconds") ?? DefaultSeconds;
         var levels = options.Optional("levels");
+        RejectBesideRun(options);
+        options.RejectUnknown();
+        var run = ReadRun(runFile);
+
+        var result = PlaySession.Replay(LevelsVerbs.Folder(context, levels), run, runFile, seconds);
+        context.Output.WriteLine(JsonSerializer.Serialize(result, JsonOptions));
+        return 0;
+    }
+
+    /// <summary>Refuses the options that choose a play when a run file already says what it played.</summary>
+    internal static void RejectBesideRun(OptionReader options)
+    {
         foreach (var taken in new[] { "level", "recording", "stick", "script", "seed", "save-run" })
         {
             if (options.Optional(taken) is not null)
@@ -52,21 +64,18 @@ public static class PlayVerb
                 throw new UsageException($"option '--{taken}' cannot go with '--run': the run file says what it played");
             }
         }
+    }
 
-        options.RejectUnknown();
-        RunRecord run;
+    internal static RunRecord ReadRun(string runFile)
+    {
         try
         {
-            run = RunFile.Read(runFile);
+            return RunFile.Read(runFile);
         }
         catch (RunFileException failure)
         {
             throw new UsageException(failure.Message);
         }
-
-        var result = PlaySession.Replay(LevelsVerbs.Folder(context, levels), run, runFile, seconds);
-        context.Output.WriteLine(JsonSerializer.Serialize(result, JsonOptions));
-        return 0;
     }
 
     /// <summary>The stick of a play from the options that choose it; none given is the stick let go.</summary>

@@ -29,6 +29,21 @@ public sealed class PictureVerbTests : IDisposable
         Assert.NotEmpty(svg.Descendants(XName.Get("polygon", "http://www.w3.org/2000/svg")));
     }
 
+    [Fact]
+    public void A_run_file_gives_the_picture_of_the_play_it_recorded()
+    {
+        var run = Path.Combine(folder, "run.json");
+        var played = new StringWriter();
+        Assert.Equal(0, Program.Run(["play", "--level", "1", "--stick", "60", "--save-run", run], played, new StringWriter(), new AppFolderResolver(_ => null, folder)));
+
+        var (code, output, errors) = Picture("--run", run, "--out", Path.Combine(folder, "replayed.svg"));
+
+        Assert.True(code == 0, errors);
+        Assert.Equal(
+            JsonDocument.Parse(played.ToString()).RootElement.GetProperty("ribbonVertices").GetInt32(),
+            JsonDocument.Parse(output).RootElement.GetProperty("ribbonVertices").GetInt32());
+    }
+
     public static TheoryData<string[], string> BadOptions => new()
     {
         { ["--size", "0x100"], "below 1 pixel" },
@@ -38,6 +53,7 @@ public sealed class PictureVerbTests : IDisposable
         { ["--out", "no-such-folder/poster.svg"], "does not exist" },
         { ["--out", "a-folder.svg"], "cannot write" },
         { ["--stick", "10", "--script", "x.json"], "at most one of" },
+        { ["--run", "run.json"], "option '--level' cannot go with '--run'" },
     };
 
     [Theory]

@@ -15,7 +15,7 @@ namespace Splitstorm.Sim.Pictures;
 /// </summary>
 public static class PictureVerb
 {
-    public const string Usage = "picture --level N [--recording FILE | --stick ANGLE | --script FILE] --out FILE.png|.svg|.gif [--size WxH] [--seconds S] [--seed K] [--levels FOLDER]";
+    public const string Usage = "picture (--level N [--recording FILE | --stick ANGLE | --script FILE] [--seed K] | --run FILE) --out FILE.png|.svg|.gif [--size WxH] [--seconds S] [--levels FOLDER]";
 
     private const float DefaultSeconds = 120f;
 
@@ -27,13 +27,24 @@ public static class PictureVerb
 
     public static int Run(VerbContext context, OptionReader options)
     {
-        var level = options.Whole("level") ?? throw new UsageException("option '--level' is required");
-        var stick = PlayVerb.ReadStick(options);
+        var runFile = options.Optional("run");
         var output = Path.GetFullPath(options.Required("out"));
         var sizeText = options.Optional("size");
         var seconds = options.Positive("seconds") ?? DefaultSeconds;
-        var seed = options.Whole("seed", minimum: int.MinValue) ?? 0;
         var levels = options.Optional("levels");
+        int level = 0, seed = 0;
+        var stick = PlayStick.Released;
+        if (runFile is null)
+        {
+            level = options.Whole("level") ?? throw new UsageException("option '--level' (or '--run') is required");
+            stick = PlayVerb.ReadStick(options);
+            seed = options.Whole("seed", minimum: int.MinValue) ?? 0;
+        }
+        else
+        {
+            PlayVerb.RejectBesideRun(options);
+        }
+
         options.RejectUnknown();
 
         var format = Path.GetExtension(output).ToLowerInvariant();
@@ -51,11 +62,16 @@ public static class PictureVerb
 
         PictureScene? scene = null;
         PictureView view = default;
-        var result = PlaySession.Play(LevelsVerbs.Folder(context, levels), level, stick, seconds, seed, runtime =>
+        void Capture(Engine.Core.Runtime runtime)
         {
             scene = PlayPicture.Capture(runtime);
             view = PlayPicture.View(scene, Camera.FindMain(runtime), size.Aspect);
-        });
+        }
+
+        var folderOfLevels = LevelsVerbs.Folder(context, levels);
+        var result = runFile is null
+            ? PlaySession.Play(folderOfLevels, level, stick, seconds, seed, Capture)
+            : PlaySession.Replay(folderOfLevels, PlayVerb.ReadRun(runFile), runFile, seconds, Capture);
 
         var clock = Stopwatch.StartNew();
         var frames = Write(scene!, view, size, format, output);
