@@ -47,8 +47,10 @@ public static class FuzzCheck
     /// <summary>Inputs made by a few random edits of one of the valid files, plus some pure noise.</summary>
     public static Gen<byte[]> Mutations(IReadOnlyList<byte[]> seeds)
     {
-        var edit = Gen.Select(Gen.Int[0, 6], Gen.Double[0, 1], Gen.Byte, Gen.Int[1, 64], (kind, at, value, length) => new Edit(kind, at, value, length));
-        var mutated = Gen.Select(Gen.Int[0, seeds.Count - 1], edit.Array[1, 8], (seed, edits) => edits.Aggregate(seeds[seed], Apply));
+        var edit = Gen.Select(Gen.Int[0, 6], Place, Gen.Byte, Gen.Int[1, 64], (kind, at, value, length) => new Edit(kind, at, value, length));
+        // Mostly one or two edits: a file with many is nearly always refused at its first fault, before the deeper code.
+        var edits = Gen.Frequency((6, edit.Array[1, 2]), (1, edit.Array[3, 8]));
+        var mutated = Gen.Select(Gen.Int[0, seeds.Count - 1], edits, (seed, chosen) => chosen.Aggregate(seeds[seed], Apply));
         return Gen.Frequency((9, mutated), (1, Gen.Byte.Array[0, 512]));
     }
 
@@ -56,7 +58,7 @@ public static class FuzzCheck
     public static Gen<string> TextMutations(IReadOnlyList<string> seeds)
     {
         var bytes = Mutations(seeds.Select(System.Text.Encoding.UTF8.GetBytes).ToArray()).Select(System.Text.Encoding.UTF8.GetString);
-        var token = Gen.Select(Gen.Int[0, seeds.Count - 1], Gen.Select(Gen.Double[0, 1], Gen.Int[0, HostileTokens.Length - 1]).Array[1, 6], (seed, swaps) =>
+        var token = Gen.Select(Gen.Int[0, seeds.Count - 1], Gen.Select(Place, Gen.Int[0, HostileTokens.Length - 1]).Array[1, 6], (seed, swaps) =>
             swaps.Aggregate(seeds[seed], (text, swap) => SwapToken(text, swap.Item1, HostileTokens[swap.Item2])));
         return Gen.Frequency((1, bytes), (1, token));
     }
@@ -69,10 +71,12 @@ public static class FuzzCheck
         "\"../../../etc/passwd.json\"", "\"levels/../x.json\"", "\"\\u0000\"",
     ];
 
-    private static string SwapToken(string text, double at, string replacement)
+    private static readonly byte[] EdgeBytes = [0x00, 0xFF, 0x7F, 0x80, 0x01, 0xFE];
+
+    private static string SwapToken(string text, int at, string replacement)
     {
         // Replace the value (number, literal or string) that starts at or after the chosen place.
-        var start = (int)(at * text.Length);
+        var start = At(at, text.Length);
         for (var i = start; i < text.Length; i++)
         {
             var c = text[i];
@@ -106,7 +110,7 @@ public static class FuzzCheck
 
     private static byte[] Apply(byte[] input, Edit edit)
     {
-        var at = (int)(edit.At * input.Length);
+        var at = At(edit.At, input.Length);
         var list = new List<byte>(input);
         switch (edit.Kind)
         {
@@ -114,7 +118,8 @@ public static class FuzzCheck
                 list[Math.Min(at, input.Length - 1)] ^= (byte)(1 << (edit.Value & 7));
                 break;
             case 1 when input.Length > 0:
-                list[Math.Min(at, input.Length - 1)] = edit.Value;
+                // Half the time one of the bytes that mark edges: zero, all ones, the sign and exponent bits.
+                list[Math.Min(at, input.Length - 1)] = edit.Length % 2 == 0 ? edit.Value : EdgeBytes[edit.Value % EdgeBytes.Length];
                 break;
             case 2:
                 list.RemoveRange(Math.Min(at, list.Count), Math.Min(edit.Length, list.Count - Math.Min(at, list.Count)));
@@ -129,8 +134,18 @@ public static class FuzzCheck
                 list.RemoveRange(at, list.Count - at);
                 break;
             case 6 when input.Length >= 4:
-                // A 32-bit field set to an extreme: lengths and counts are where decoders go wrong.
-                var value = edit.Value % 4 switch { 0 => int.MaxValue, 1 => int.MinValue, 2 => -1, _ => 0x00FFFFFF };
+                // A 32-bit field set to an extreme: lengths and counts are where decoders go wrong, and a float
+                // field set to infinity or NaN is where printers do.
+                var value = edit.Value % 7 switch
+                {
+                    0 => int.MaxValue,
+                    1 => int.MinValue,
+                    2 => -1,
+                    3 => 0x00FFFFFF,
+                    4 => BitConverter.SingleToInt32Bits(float.PositiveInfinity),
+                    5 => BitConverter.SingleToInt32Bits(float.NegativeInfinity),
+                    _ => BitConverter.SingleToInt32Bits(float.NaN),
+                };
                 var patched = (byte[])input.Clone();
                 BitConverter.GetBytes(value).CopyTo(patched, Math.Min(at, input.Length - 4));
                 return patched;
@@ -139,5 +154,12 @@ public static class FuzzCheck
         return list.ToArray();
     }
 
-    private readonly record struct Edit(int Kind, double At, byte Value, int Length);
+    /// <summary>Where in the file, in millionths of its length: CsCheck's doubles lean to the ends, its ranged ints do not.</summary>
+    private static readonly Gen<int> Place = Gen.Int[0, PlaceScale - 1];
+
+    private const int PlaceScale = 1_000_000;
+
+    private static int At(int place, int length) => (int)((long)place * length / PlaceScale);
+
+    private readonly record struct Edit(int Kind, int At, byte Value, int Length);
 }

@@ -1,9 +1,13 @@
+using Splitstorm.Game.Player;
 using Splitstorm.Sim;
 using Splitstorm.Tests.Shared;
 
 namespace Splitstorm.Game.Tests.Fuzz;
 
-/// <summary>Damaged "play --script" and "play --recording" files give a stick or a usage error naming the file.</summary>
+/// <summary>
+/// Damaged "play --script" and "play --recording" files give a stick or a usage error naming the file; a damaged
+/// recording the game replays gives readings or a format fault.
+/// </summary>
 public sealed class StickFileFuzzTests
 {
     /// <summary>Stick files are capped at 4 MB; the seeds are tiny.</summary>
@@ -22,6 +26,24 @@ public sealed class StickFileFuzzTests
     [Fact]
     public void Every_damaged_recording_is_read_or_refused_naming_the_file() =>
         FuzzCheck.Run(FuzzCheck.TextMutations([Recording]), text => Check(text, PlayStick.Recording), ciCases: 2000, longCases: 10_000, AllocationBudget);
+
+    [Fact]
+    public void Every_damaged_recording_the_game_replays_gives_readings_or_a_format_fault() =>
+        FuzzCheck.Run(
+            FuzzCheck.TextMutations([Recording]),
+            text =>
+            {
+                try
+                {
+                    Assert.NotEmpty(SaveData.Parse(text).joystickStates);
+                }
+                catch (FormatException)
+                {
+                }
+            },
+            ciCases: 2000,
+            longCases: 10_000,
+            AllocationBudget);
 
     private static void Check(string text, Func<string, PlayStick> read)
     {
