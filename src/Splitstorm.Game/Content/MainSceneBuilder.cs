@@ -36,7 +36,8 @@ public static class MainSceneBuilder
         scene.CreateObject("Back Key").AddComponent<BackKeyController>().onBack += () =>
         {
             // A result screen's own keys take Escape there: straight home, with nothing left to lose.
-            if (!game.ResultScreenShown)
+            // The map view and the screenshot mode go back first, as their BACK does.
+            if (!game.ResultScreenShown && !game.ExitViewMode())
             {
                 LeaveLevelQuestion.Ask(scene, game);
             }

@@ -167,6 +167,24 @@ public sealed class GameController : Component
         pinchEnabled = false;
     }
 
+    /// <summary>Closes the map view or the screenshot mode, whichever is open; false when neither is.</summary>
+    public bool ExitViewMode()
+    {
+        if (screenshotCanvas is { GameObject.ActiveSelf: true })
+        {
+            ExitScreenshotMode();
+            return true;
+        }
+
+        if (mapViewCanvas is { GameObject.ActiveSelf: true })
+        {
+            ExitMapViewMode();
+            return true;
+        }
+
+        return false;
+    }
+
     public void ShowEndUi()
     {
         Show(gameEndCanvas, true);

@@ -78,9 +78,12 @@ public sealed class OffscreenController : Component
         // The window can change size (full screen); the indicators follow it.
         ReadScreenSize();
         var k = height / 100f / (2f * camera.OrthographicSize);
+
+        // A result screen ends the chase: its card and buttons are not to be covered by rings pointing away.
+        var playing = gc is not { ResultScreenShown: true };
         foreach (var (marker, indicator) in offsceenObject)
         {
-            var shown = marker.IsAlive && marker.active && Place(camera, marker.Transform.Position, indicator, arrows[marker], k);
+            var shown = playing && marker.IsAlive && marker.active && Place(camera, marker.Transform.Position, indicator, arrows[marker], k);
             if (indicator.GameObject.ActiveSelf != shown)
             {
                 indicator.GameObject.SetActive(shown);

@@ -66,6 +66,21 @@ public class LevelPresentationTests
     }
 
     [Fact]
+    public void Star_indicators_are_hidden_while_a_result_screen_is_up()
+    {
+        fixture.OpenLevel(1);
+        fixture.Runner.Tap(new Vector2(540, 900));
+        fixture.Runner.Frame();
+        var indicator = fixture.Runtime.FindObjectOfType<OffscreenController>()!.offsceenObject.Values.Single();
+        Assert.True(indicator.GameObject.ActiveSelf);
+
+        Level.OnAllPlayersStop();
+        fixture.Runner.RunSeconds(0.9f);
+        Assert.True(Level.ResultScreenShown);
+        Assert.False(indicator.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_map_view_is_moved_by_hand_and_framing_goes_on_from_where_the_player_left_the_camera()
     {
         fixture.OpenLevel(1);

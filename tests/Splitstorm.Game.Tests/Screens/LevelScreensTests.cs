@@ -115,4 +115,35 @@ public sealed class LevelScreensTests
         Assert.Equal(1f, fixture.Runtime.Time.TimeScale);
         Assert.Null(fixture.Runtime.FindObjectOfType<ConfirmController>());
     }
+
+    [Fact]
+    public void Escape_closes_the_map_view_and_the_screenshot_mode_as_their_back_buttons_do()
+    {
+        fixture.OpenLevel(1);
+        ShownIntro!.OnClick();
+        fixture.Runner.Frame();
+        var game = fixture.Level;
+
+        game.EnterMapViewMode();
+        fixture.Runner.Input.TapKey(Key.Escape);
+        fixture.Runner.Frames(2);
+        Assert.False(game.mapViewCanvas!.GameObject.ActiveSelf);
+        Assert.True(game.hudCanvas!.GameObject.ActiveSelf);
+        Assert.Null(fixture.Runtime.FindObjectOfType<ConfirmController>());
+
+        fixture.Runner.RunSeconds(0.5f);
+        fixture.Runner.Tap(Touch);
+        game.OnAllPlayersStop();
+        fixture.Runner.RunSeconds(0.9f);
+        game.EnterScreenshotMode();
+        fixture.Runner.Frame();
+        fixture.Runner.Input.TapKey(Key.Escape);
+        fixture.Runner.Frames(2);
+
+        // Back on the result screen, not asked to leave, not paused.
+        Assert.False(game.screenshotCanvas!.GameObject.ActiveSelf);
+        Assert.True(game.ResultScreenShown);
+        Assert.Null(fixture.Runtime.FindObjectOfType<ConfirmController>());
+        Assert.Equal(1f, fixture.Runtime.Time.TimeScale);
+    }
 }
