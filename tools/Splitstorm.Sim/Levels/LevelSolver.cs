@@ -13,6 +13,9 @@ public sealed class LevelSolver
     /// <summary>Candidates kept to breed from.</summary>
     private const int EliteSize = 12;
 
+    /// <summary>Plays without a better one before the search gives up on its candidates and starts afresh.</summary>
+    private const int StallPlays = 1500;
+
     /// <summary>Scripts switch on whole physics steps (s).</summary>
     private const float TimeStep = 0.02f;
 
@@ -22,6 +25,11 @@ public sealed class LevelSolver
     private readonly List<Candidate> elite = new();
     private readonly HashSet<string> tried = new();
 
+    /// <summary>The best play of every round; a round ends when its candidates stall.</summary>
+    private Candidate? champion;
+    private double roundBest = double.MinValue;
+    private int lastGain;
+
     /// <summary>Game seconds of the parent being bred: new switches fall within its play.</summary>
     private float horizon = 4f;
 
@@ -29,7 +37,7 @@ public sealed class LevelSolver
     {
         this.levelsFolder = levelsFolder;
         this.level = level;
-        random = new Random(unchecked((seed * 7919) + level.Number));
+        random = RandomFor(seed, level);
     }
 
     public int Plays { get; private set; }
@@ -55,7 +63,15 @@ public sealed class LevelSolver
 
         while (!OutOfBudget(clock, budget, maxPlays))
         {
-            var child = random.NextDouble() < 0.1 ? RandomScript(random, elite[0].Seconds) : Breed();
+            // A stalled round has settled on one route; a fresh one may find another, the champion stays.
+            if (Plays - lastGain > StallPlays)
+            {
+                elite.Clear();
+                roundBest = double.MinValue;
+                lastGain = Plays;
+            }
+
+            var child = elite.Count == 0 || random.NextDouble() < 0.1 ? RandomScript(random, champion!.Seconds) : Breed();
             if (Try(child) is { Perfect: true })
             {
                 break;
@@ -65,7 +81,7 @@ public sealed class LevelSolver
         return Best;
     }
 
-    private (IReadOnlyList<StickEntry> Stick, PlayScore Score) Best => (elite[0].Stick, elite[0].Score);
+    private (IReadOnlyList<StickEntry> Stick, PlayScore Score) Best => (champion!.Stick, champion.Score);
 
     private bool OutOfBudget(Stopwatch clock, TimeSpan budget, int? maxPlays) =>
         clock.Elapsed >= budget || (maxPlays is { } limit && Plays >= limit);
@@ -90,7 +106,19 @@ public sealed class LevelSolver
             return score;
         }
 
-        elite.Add(new Candidate(stick, score, result.Steps * TimeStep));
+        var candidate = new Candidate(stick, score, result.Steps * TimeStep);
+        if (champion is null || score.Value > champion.Score.Value)
+        {
+            champion = candidate;
+        }
+
+        if (score.Value > roundBest)
+        {
+            roundBest = score.Value;
+            lastGain = Plays;
+        }
+
+        elite.Add(candidate);
         elite.Sort((a, b) => b.Score.Value.CompareTo(a.Score.Value));
         if (elite.Count > EliteSize)
         {
@@ -188,6 +216,9 @@ public sealed class LevelSolver
         child.AddRange(tail);
         return child;
     }
+
+    /// <summary>The search's random numbers for one level: the same seed gives each level its own, every run.</summary>
+    public static Random RandomFor(int seed, CatalogueLevel level) => new(unchecked((seed * 7919) + level.Number));
 
     /// <summary>A random script of one to five switches within the horizon, as the difficulty figure plays them too.</summary>
     public static IReadOnlyList<StickEntry> RandomScript(Random random, float horizon)

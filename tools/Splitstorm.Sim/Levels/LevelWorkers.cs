@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Reflection;
 
 namespace Splitstorm.Sim.Levels;
@@ -12,9 +13,27 @@ public static class LevelWorkers
     /// <summary>The machine is shared: never more processes than this.</summary>
     public const int MaxJobs = 4;
 
-    /// <summary>Each level's standard output, in the order of <paramref name="levels"/>.</summary>
+    /// <summary>
+    /// A verb's work for each level, in level order: here, one level after another, when there is one level
+    /// or one job; else in workers running the same verb words and options with "--level N --levels FOLDER",
+    /// whose JSON output <paramref name="read"/> turns back into results.
+    /// </summary>
     /// <exception cref="UsageException">A worker could not start or failed; its messages are passed on.</exception>
-    public static IReadOnlyList<string> Run(IReadOnlyList<CatalogueLevel> levels, int jobs, Func<CatalogueLevel, IEnumerable<string>> arguments, TextWriter errors)
+    public static IReadOnlyList<T> ForEach<T>(
+        IReadOnlyList<CatalogueLevel> levels, int jobs, string folder, IReadOnlyList<string> verbAndOptions,
+        Func<CatalogueLevel, T> here, Func<string, IEnumerable<T>> read, TextWriter errors)
+    {
+        if (levels.Count == 1 || jobs == 1)
+        {
+            return levels.Select(here).ToArray();
+        }
+
+        var outputs = Run(levels, jobs, level => [.. verbAndOptions, "--level", level.Number.ToString(CultureInfo.InvariantCulture), "--levels", folder], errors);
+        return outputs.SelectMany(read).ToArray();
+    }
+
+    /// <summary>Each level's standard output, in the order of <paramref name="levels"/>.</summary>
+    private static IReadOnlyList<string> Run(IReadOnlyList<CatalogueLevel> levels, int jobs, Func<CatalogueLevel, IEnumerable<string>> arguments, TextWriter errors)
     {
         var outputs = new string[levels.Count];
         var failures = new List<string>();

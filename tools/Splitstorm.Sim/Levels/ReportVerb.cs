@@ -28,10 +28,13 @@ public static class ReportVerb
 
         var folder = LevelsVerbs.Folder(context, levelsOption);
         var levels = CatalogueLevel.Chosen(folder, levelNumber);
-        IReadOnlyList<LevelReport> reports = levels.Count == 1 || jobs == 1
-            ? levels.Select(level => Report(folder, level, randomPlays, seed)).ToArray()
-            : LevelWorkers.Run(levels, jobs, level => Arguments(level, folder, randomPlays, seed), context.Errors)
-                .SelectMany(output => JsonSerializer.Deserialize<LevelReport[]>(output, LevelsVerbs.JsonOptions)!).ToArray();
+        string[] workerOptions =
+            ["levels", "report", "--random", randomPlays.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture)];
+        var reports = LevelWorkers.ForEach(
+            levels, jobs, folder, workerOptions,
+            level => Report(folder, level, randomPlays, seed),
+            output => JsonSerializer.Deserialize<LevelReport[]>(output, LevelsVerbs.JsonOptions)!,
+            context.Errors);
         context.Output.WriteLine(JsonSerializer.Serialize(reports, LevelsVerbs.JsonOptions));
         return 0;
     }
@@ -45,7 +48,7 @@ public static class ReportVerb
             .Select(result => result.Stick)
             .ToArray();
 
-        var random = new Random(unchecked((seed * 7919) + level.Number));
+        var random = LevelSolver.RandomFor(seed, level);
         var horizon = MathF.Max(6f, (solution?.Stick.LastOrDefault()?.Time ?? 0f) + 1f);
         var wins = 0;
         for (var i = 0; i < randomPlays; i++)
@@ -84,11 +87,4 @@ public static class ReportVerb
             .Distinct()
             .ToArray();
     }
-
-    private static string[] Arguments(CatalogueLevel level, string folder, int randomPlays, int seed) =>
-    [
-        "levels", "report", "--level", level.Number.ToString(CultureInfo.InvariantCulture),
-        "--random", randomPlays.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture),
-        "--levels", folder,
-    ];
 }

@@ -28,16 +28,16 @@ public static class SolveVerb
 
         var folder = LevelsVerbs.Folder(context, levelsOption);
         var levels = CatalogueLevel.Chosen(folder, levelNumber);
-        IReadOnlyList<SolvedLevel> solved;
-        if (levels.Count == 1 || jobs == 1)
-        {
-            solved = levels.Select(level => Solve(folder, level, seconds, plays, seed, context.Errors)).ToArray();
-        }
-        else
-        {
-            var outputs = LevelWorkers.Run(levels, jobs, level => Arguments(level, folder, seconds, plays, seed), context.Errors);
-            solved = outputs.SelectMany(output => JsonSerializer.Deserialize<SolveReport>(output, LevelsVerbs.JsonOptions)!.Levels).ToArray();
-        }
+        string[] workerOptions =
+        [
+            "levels", "solve", "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture),
+            .. plays is { } count ? new[] { "--plays", count.ToString(CultureInfo.InvariantCulture) } : [],
+        ];
+        var solved = LevelWorkers.ForEach(
+            levels, jobs, folder, workerOptions,
+            level => Solve(folder, level, seconds, plays, seed, context.Errors),
+            output => JsonSerializer.Deserialize<SolveReport>(output, LevelsVerbs.JsonOptions)!.Levels,
+            context.Errors);
 
         var report = new SolveReport(folder, solved, solved.Where(level => !level.Perfect).Select(level => level.Level).ToArray());
         context.Output.WriteLine(JsonSerializer.Serialize(report, LevelsVerbs.JsonOptions));
@@ -70,16 +70,5 @@ public static class SolveVerb
         {
             return null;
         }
-    }
-
-    private static IEnumerable<string> Arguments(CatalogueLevel level, string folder, float seconds, int? plays, int seed)
-    {
-        string[] arguments =
-        [
-            "levels", "solve", "--level", level.Number.ToString(CultureInfo.InvariantCulture),
-            "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture),
-            "--levels", folder,
-        ];
-        return plays is { } count ? [.. arguments, "--plays", count.ToString(CultureInfo.InvariantCulture)] : arguments;
     }
 }
