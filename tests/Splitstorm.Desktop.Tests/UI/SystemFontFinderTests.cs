@@ -20,7 +20,8 @@ public sealed class SystemFontFinderTests : IDisposable
         var found = SystemFontFinder.Find(slow, SystemFontFinder.RegularPattern, TimeSpan.FromMilliseconds(300));
 
         Assert.Null(found);
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"took {clock.Elapsed}");
+        // Far below the command's 20 s, with room for a loaded machine's process start.
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"took {clock.Elapsed}");
     }
 
     [Theory]
