@@ -158,15 +158,7 @@ public sealed class RunRecorder : Component
 
     protected override void FixedUpdate()
     {
-        var direction = joystick?.Direction ?? Vector2.Zero;
-        if (sticks.Count > 0 && sticks[^1] is var last && last.X == direction.X && last.Y == direction.Y)
-        {
-            sticks[^1] = last with { Count = last.Count + 1 };
-        }
-        else
-        {
-            sticks.Add(new RunStick(direction.X, direction.Y, 1));
-        }
+        Append(sticks, joystick?.Direction ?? Vector2.Zero);
     }
 
     protected override void Update()
@@ -224,18 +216,9 @@ public sealed class RunRecorder : Component
 
     private void HandleAimed(Vector2 direction)
     {
-        if (aim is null)
+        if (aim is not null)
         {
-            return;
-        }
-
-        if (aim.Count > 0 && aim[^1] is var last && last.X == direction.X && last.Y == direction.Y)
-        {
-            aim[^1] = last with { Count = last.Count + 1 };
-        }
-        else
-        {
-            aim.Add(new RunStick(direction.X, direction.Y, 1));
+            Append(aim, direction);
         }
     }
 
@@ -269,6 +252,19 @@ public sealed class RunRecorder : Component
     {
         touchFrame = frameCount - 1;
         touchTime = Runtime.Time.LevelTime;
+    }
+
+    /// <summary>Counts one more step (or frame) of the direction: a run of equal readings grows, another starts a new run.</summary>
+    private static void Append(List<RunStick> runs, Vector2 direction)
+    {
+        if (runs.Count > 0 && runs[^1] is var last && last.X == direction.X && last.Y == direction.Y)
+        {
+            runs[^1] = last with { Count = last.Count + 1 };
+        }
+        else
+        {
+            runs.Add(new RunStick(direction.X, direction.Y, 1));
+        }
     }
 
     private static bool IsShown(Component? screen) => screen is { GameObject.ActiveInHierarchy: true };
