@@ -14,10 +14,19 @@ public sealed class ScreenKeys : Behaviour
 {
     public Button? mainButton;
     public Button? backButton;
+    private int shownFrame = -1;
+
+    // The key press that brought this screen back (Escape out of the screenshot mode) is not also its own.
+    protected override void OnEnable() => shownFrame = Runtime.Time.FrameCount;
 
     protected override void Update()
     {
         var input = Runtime.Input;
+        if (Runtime.Time.FrameCount == shownFrame)
+        {
+            return;
+        }
+
         var confirm = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
         var back = input.GetKeyDown(Key.Escape);
         if ((!confirm && !back) || HasOpenInnerScreen())

@@ -140,9 +140,12 @@ public sealed class LevelScreensTests
         fixture.Runner.Input.TapKey(Key.Escape);
         fixture.Runner.Frames(2);
 
-        // Back on the result screen, not asked to leave, not paused.
+        // Back on the result screen and staying there, not asked to leave, not paused.
+        fixture.Runner.RunSeconds(1f);
         Assert.False(game.screenshotCanvas!.GameObject.ActiveSelf);
         Assert.True(game.ResultScreenShown);
+        Assert.NotEqual(SceneController.HomeScene, fixture.Runtime.Scenes.ActiveScene!.Name);
+        Assert.False(fixture.Scenes.IsLoading);
         Assert.Null(fixture.Runtime.FindObjectOfType<ConfirmController>());
         Assert.Equal(1f, fixture.Runtime.Time.TimeScale);
     }
