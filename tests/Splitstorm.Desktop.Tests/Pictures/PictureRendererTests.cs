@@ -106,6 +106,41 @@ public sealed class PictureRendererTests(WindowFixture window)
     }
 
     [Fact]
+    public void A_replay_is_a_gif_of_the_painting_frames_and_the_finished_picture_at_its_size()
+    {
+        var scene = PictureRibbons.Scene(PictureRibbons.Straight(Enumerable.Repeat(Pink, 30).ToArray(), 0f, 0f));
+        var size = new PictureSize(90, 160);
+        var view = PlayPicture.View(scene, null, size.Aspect);
+        var path = Path.Combine(Path.GetTempPath(), $"splitstorm-replay-{Guid.NewGuid():N}.gif");
+        try
+        {
+            var (frames, width, height) = window.Invoke(() =>
+            {
+                using var renderer = new PictureRenderer();
+                using (var file = File.Create(path))
+                using (var replay = new ReplayWriter(renderer, scene, view, size, file))
+                {
+                    while (replay.WriteNextFrame())
+                    {
+                    }
+                }
+
+                // Raylib's own GIF reader, apart from our writer.
+                var image = Raylib_cs.Raylib.LoadImageAnim(path, out var count);
+                Raylib_cs.Raylib.UnloadImage(image);
+                return (count, image.Width, image.Height);
+            });
+
+            Assert.Equal(ReplayWriter.PaintFrames + 1, frames);
+            Assert.Equal((90, 160), (width, height));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
     public void A_sprite_drawn_far_larger_than_it_was_made_keeps_a_sharp_edge()
     {
         var scene = new PictureScene();
