@@ -1,5 +1,7 @@
 using System.Numerics;
+using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Input;
+using Splitstorm.Engine.UI;
 using Splitstorm.Game.Elements.Finish;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Screens;
@@ -181,6 +183,28 @@ public class ResultScreenTests
         fixture.Runner.Input.SetStick(new Vector2(1, 0));
         fixture.Runner.Frames(5);
         Assert.False(GameController.gameStarted);
+    }
+
+    [Fact]
+    public void Every_button_of_each_result_screen_lies_on_its_card()
+    {
+        fixture.OpenLevel(1);
+        foreach (var screen in new Component[] { Level.gameEndCanvas!, Level.gameFailCanvas!, Level.gameFinalCanvas! })
+        {
+            // Shown as laid out, before any pop-in animation scales a panel.
+            var canvas = screen.GetComponentInParent<Canvas>()!;
+            canvas.GameObject.SetActive(true);
+            var card = canvas.GameObject.GetComponentsInChildren<RectTransform>().Single(rect => rect.GameObject.Name == "Card").CanvasRect;
+            foreach (var button in canvas.GameObject.GetComponentsInChildren<Button>(includeInactive: true))
+            {
+                var rect = button.GetComponent<RectTransform>()!.CanvasRect;
+                Assert.True(
+                    card.Contains(rect.Min) && card.Contains(rect.Max),
+                    $"{canvas.GameObject.Name}: {button.GameObject.Name} at {rect} is off its card {card}");
+            }
+
+            canvas.GameObject.SetActive(false);
+        }
     }
 
     private EndUiController ShowComplete(int collected, int total)

@@ -32,11 +32,11 @@ public static class ResultScreensBuilder
         var (canvas, card) = Screen(scene, "Level Complete Canvas", new Vector2(960, 1400));
         var screen = canvas.GameObject.AddComponent<EndUiController>();
         Title(card, "LEVEL COMPLETE", 560);
-        screen.resultText = UiFactory.CreateText(card, "Result", "", Centre, new Vector2(0, 380), 150f);
+        screen.resultText = UiFactory.CreateText(card, "Result", "", Centre, new Vector2(0, 340), 150f);
         screen.resultText.Color = Palette.Gold;
-        screen.slider = Bar(card, new Vector2(0, 220));
-        screen.particles = UiBurst.Create(card, "Burst", Centre, new Vector2(0, 60), 160, 300f, 30f);
-        screen.statusText = UiFactory.CreateText(card, "Rating", "", Centre, new Vector2(0, 60), 120f);
+        screen.slider = Bar(card, new Vector2(0, 210));
+        screen.particles = UiBurst.Create(card, "Burst", Centre, new Vector2(0, 80), 160, 300f, 30f);
+        screen.statusText = UiFactory.CreateText(card, "Rating", "", Centre, new Vector2(0, 80), 120f);
         screen.statusText.Color = RatingColor;
         screen.statusText.GameObject.AddComponent<Animator>().Library.Add(
             new AnimationClip(
@@ -46,7 +46,8 @@ public static class ResultScreensBuilder
                 AnimationTrack.Alpha("", (0f, 0f, Ease.Linear), (0.12f, 1f, Ease.Linear))),
             trigger: EndUiController.RateTrigger);
 
-        var buttons = Row(card, "Level Complete Buttons", new Vector2(0, -330), new Vector2(900, 560));
+        // High enough on the card that the run row under the picture row stays on it.
+        var buttons = Row(card, "Level Complete Buttons", new Vector2(0, -250), new Vector2(900, 560));
         screen.buttonsPanel = buttons.GameObject;
         var next = UiFactory.CreateButton(buttons, "NEXT", Centre, new Vector2(0, 180), screen.OnPressNext);
         UiFactory.CreateButton(buttons, "RETRY", Centre, new Vector2(-305, 0), game.RestartGame, width: 290f);
@@ -88,12 +89,12 @@ public static class ResultScreensBuilder
         var screen = canvas.GameObject.AddComponent<FinalEndUIController>();
         screen.ease = PopEase;
         Title(card, "FINAL SCORE", 560);
-        screen.particles = UiBurst.Create(card, "Burst", Centre, new Vector2(0, 280), 120, ParticleRange.Between(250f, 900f), ParticleRange.Between(16f, 36f));
-        screen.ntc = Ticker(card, new Vector2(0, 280));
-        screen.statusText = UiFactory.CreateText(card, "Verdict", "", Centre, new Vector2(0, 20), 120f);
+        screen.particles = UiBurst.Create(card, "Burst", Centre, new Vector2(0, 320), 120, ParticleRange.Between(250f, 900f), ParticleRange.Between(16f, 36f));
+        screen.ntc = Ticker(card, new Vector2(0, 320));
+        screen.statusText = UiFactory.CreateText(card, "Verdict", "", Centre, new Vector2(0, 100), 120f);
         screen.statusText.Color = RatingColor;
 
-        var panel = Row(card, "Final Buttons", new Vector2(0, -380), new Vector2(900, 560));
+        var panel = Row(card, "Final Buttons", new Vector2(0, -240), new Vector2(900, 560));
         screen.panel = panel.GetComponent<RectTransform>();
         screen.restartButton = UiFactory.CreateButton(panel, "RETRY", Centre, new Vector2(0, 180), game.RestartGame);
         screen.restartButtonText = LabelOf(screen.restartButton);
