@@ -7,7 +7,8 @@ namespace Splitstorm.Bench;
 
 /// <summary>
 /// Frame times of the world renderer in a real window: ribbons of 20k, 100k and 300k vertices while the
-/// camera moves and the ribbons grow, against a bare draw of the same meshes; a still frame against an empty one.
+/// camera moves and the ribbons grow, against a bare draw of the same meshes; a still frame against an empty one;
+/// then the real game's still result screen against its home screen.
 /// </summary>
 internal static class WorldFrameBenchmark
 {
@@ -31,6 +32,7 @@ internal static class WorldFrameBenchmark
         }
 
         Report("empty scene (camera only)", TimeRenderer(width, height, 0, moving: false));
+        GameFrameBenchmark.Run(width, height);
         Raylib.CloseWindow();
     }
 

@@ -17,10 +17,12 @@ internal static class BenchLevel
     public static string Write(int bodies)
     {
         var folder = Directory.CreateTempSubdirectory("splitstorm-bench-level-").FullName;
+        // A second level, so the bench level is not the scored last one (which the camera shows in perspective).
         File.WriteAllText(Path.Combine(folder, "groups.json"), """
-            { "groups": [ { "title": "Bench", "minStars": 0, "playerDrag": 0.05, "easiness": 1, "levels": [ "bench.json" ] } ] }
+            { "groups": [ { "title": "Bench", "minStars": 0, "playerDrag": 0.05, "easiness": 1, "levels": [ "bench.json", "last.json" ] } ] }
             """);
         File.WriteAllText(Path.Combine(folder, "bench.json"), Level(bodies));
+        File.WriteAllText(Path.Combine(folder, "last.json"), Level(1));
         return folder;
     }
 
