@@ -32,6 +32,26 @@ public sealed class HomeScreenTests
         Assert.Equal(HomeDemoBodies.Launches.Length, fixture.Runtime.FindObjectsOfType<Game.Player.HomepagePlayerController>().Count);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_title_and_every_button_of_the_home_screen_are_inside_the_window(int width, int height)
+    {
+        fixture.Runner.Backend.HeadlessScreen.Width = width;
+        fixture.Runner.Backend.HeadlessScreen.Height = height;
+        fixture.Runner.Frame();
+
+        var canvas = fixture.Runtime.FindObjectOfType<HomeScreenController>()!.GameObject;
+        var window = new UiRect(0, 0, width, height);
+        var placed = canvas.GetComponentsInChildren<Button>().Select(button => button.GameObject)
+            .Append(canvas.Transform.Children.Single(child => child.GameObject.Name == "SPLITSTORM").GameObject);
+        foreach (var element in placed)
+        {
+            var rect = element.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(window.Contains(rect.Min) && window.Contains(rect.Max), $"{element.Name} at {rect} is off the {width}x{height} window");
+        }
+    }
+
     [Fact]
     public void A_star_video_watched_on_the_home_screen_adds_a_star_heard_and_saved_and_other_rewards_do_nothing()
     {

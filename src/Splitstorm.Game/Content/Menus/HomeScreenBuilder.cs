@@ -28,6 +28,9 @@ public static class HomeScreenBuilder
         HomeDemoBodies.Build(scene);
 
         var canvas = UiFactory.CreateCanvas(scene, "Home Canvas", 10);
+
+        // The whole column of title and buttons stays on a landscape window too.
+        canvas.KeepReferenceInside = true;
         canvas.GameObject.AddComponent<FocusNavigator>();
         var home = canvas.GameObject.AddComponent<HomeScreenController>();
         NeonTitle.Create(canvas.Transform, "SPLITSTORM", new Vector2(0, 520), 150f);
