@@ -50,12 +50,12 @@ public static class ResultScreensBuilder
         var buttons = Row(card, "Level Complete Buttons", new Vector2(0, -250), new Vector2(900, 560));
         screen.buttonsPanel = buttons.GameObject;
         var next = UiFactory.CreateButton(buttons, "NEXT", Centre, new Vector2(0, 180), screen.OnPressNext);
-        UiFactory.CreateButton(buttons, "RETRY", Centre, new Vector2(-150, 0), game.RestartGame, width: 280f);
-        var home = UiFactory.CreateButton(buttons, "HOME", Centre, new Vector2(150, 0), LoadHome, width: 280f);
+        UiFactory.CreateButton(buttons, "RETRY", Centre, new Vector2(-305, 0), game.RestartGame, width: 290f);
+        var home = UiFactory.CreateButton(buttons, "HOME", Centre, new Vector2(0, 0), LoadHome, width: 290f);
+        SaveRunButton.Add(buttons, new Vector2(305, 0));
         var pictureButtons = Row(buttons, "Picture Buttons", new Vector2(0, -180), new Vector2(900, 160));
         UiFactory.CreateButton(pictureButtons, "PICTURE", Centre, new Vector2(-230, 0), game.EnterScreenshotMode, width: 300f);
         UiFactory.CreateButton(pictureButtons, "Save poster", Centre, new Vector2(170, 0), pictures.SavePoster, width: 460f);
-        SaveRunButton.Add(Row(buttons, "Run Buttons", new Vector2(0, -350), new Vector2(900, 160)), Vector2.Zero);
         Keys(canvas, next, home);
 
         var (missing, message) = MissingStarsPanel(scene, canvas, screen);

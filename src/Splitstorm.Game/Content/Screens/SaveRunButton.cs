@@ -14,7 +14,7 @@ public static class SaveRunButton
     public static Button Add(Transform row, Vector2 position)
     {
         Button? button = null;
-        button = UiFactory.CreateButton(row, Label, new Vector2(0.5f, 0.5f), position, () => Save(button!), width: 280f);
+        button = UiFactory.CreateButton(row, Label, new Vector2(0.5f, 0.5f), position, () => Save(button!), width: 290f);
         return button;
     }
 
