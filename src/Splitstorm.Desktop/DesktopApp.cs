@@ -36,7 +36,7 @@ public sealed class DesktopApp : IDisposable
         this.audio = audio;
         this.startup = startup;
         IInputSource live = startup.Script is null ? new DeviceInput() : new ScriptedWindowInput(startup.Script);
-        var input = new ReplayInputGate(live, () => Replay is { HoldsInput: true });
+        var input = new ReplayInputGate(live, () => Replay is { HoldsInput: true }, () => services?.Video.IsPlaying == true);
         fonts = new UiFonts(log);
         renderer = new DesktopRenderer(log, new UiRenderer(fonts, uiTextures.Get).Draw);
         var backend = new DesktopBackend(input, renderer, audio, window, startup.Folders, log);
