@@ -140,12 +140,7 @@ public sealed class WorldRenderer : IDisposable
         // Many sprites in no useful order: a full sort, the index keeping equal ones in scene order.
         sprites.Sort(static (a, b) =>
         {
-            var order = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
-            if (order == 0)
-            {
-                order = b.Renderer.Transform.Position.Z.CompareTo(a.Renderer.Transform.Position.Z);
-            }
-
+            var order = SpriteDrawOrder.Compare(a.Renderer, b.Renderer);
             return order != 0 ? order : a.Index.CompareTo(b.Index);
         });
         return (min, max);

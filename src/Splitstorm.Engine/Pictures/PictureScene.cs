@@ -49,11 +49,8 @@ public sealed class PictureScene
 
         var sprites = runtime.FindObjectsOfType<SpriteRenderer>()
             .Where(renderer => renderer.IsActiveAndEnabled && renderer.Sprite is not null)
-            .Select((renderer, index) => (Renderer: renderer, Index: index))
-            .OrderBy(entry => entry.Renderer.SortingOrder)
-            .ThenByDescending(entry => entry.Renderer.Transform.Position.Z)
-            .ThenBy(entry => entry.Index);
-        foreach (var (renderer, _) in sprites)
+            .OrderBy(renderer => renderer, SpriteDrawOrder.Comparer);
+        foreach (var renderer in sprites)
         {
             var transform = renderer.Transform;
             scene.Sprites.Add(new PictureSprite(renderer, renderer.Sprite!, transform.Position, renderer.WorldSize, transform.Rotation, renderer.Color, renderer.Blend));

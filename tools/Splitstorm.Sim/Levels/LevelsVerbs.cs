@@ -12,12 +12,6 @@ public static class LevelsVerbs
 {
     public const string CheckUsage = "levels check [--levels FOLDER]";
 
-    internal static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-    };
-
     public static int Check(VerbContext context, OptionReader options)
     {
         var levels = options.Optional("levels");
@@ -42,7 +36,7 @@ public static class LevelsVerbs
             groups = groups.Select(group => new { group.Title, group.MinStars, group.StarsBefore, group.Slack }),
             errors = errors.Select(error => new { error.File, Object = error.ObjectName, Kind = error.ObjectKind, error.Field, error.Problem, error.Message }),
         };
-        context.Output.WriteLine(JsonSerializer.Serialize(report, JsonOptions));
+        context.Output.WriteLine(JsonSerializer.Serialize(report, SimJson.Options));
         return errors.Count == 0 ? 0 : Program.UsageError;
     }
 

@@ -33,9 +33,9 @@ public static class ReportVerb
         var reports = LevelWorkers.ForEach(
             levels, jobs, folder, workerOptions,
             level => Report(folder, level, randomPlays, seed),
-            output => JsonSerializer.Deserialize<LevelReport[]>(output, LevelsVerbs.JsonOptions)!,
+            output => JsonSerializer.Deserialize<LevelReport[]>(output, SimJson.Options)!,
             context.Errors);
-        context.Output.WriteLine(JsonSerializer.Serialize(reports, LevelsVerbs.JsonOptions));
+        context.Output.WriteLine(JsonSerializer.Serialize(reports, SimJson.Options));
         return 0;
     }
 

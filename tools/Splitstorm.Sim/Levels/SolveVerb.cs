@@ -36,11 +36,11 @@ public static class SolveVerb
         var solved = LevelWorkers.ForEach(
             levels, jobs, folder, workerOptions,
             level => Solve(folder, level, seconds, plays, seed, context.Errors),
-            output => JsonSerializer.Deserialize<SolveReport>(output, LevelsVerbs.JsonOptions)!.Levels,
+            output => JsonSerializer.Deserialize<SolveReport>(output, SimJson.Options)!.Levels,
             context.Errors);
 
         var report = new SolveReport(folder, solved, solved.Where(level => !level.Perfect).Select(level => level.Level).ToArray());
-        context.Output.WriteLine(JsonSerializer.Serialize(report, LevelsVerbs.JsonOptions));
+        context.Output.WriteLine(JsonSerializer.Serialize(report, SimJson.Options));
         return report.NotSolved.Count == 0 ? 0 : 1;
     }
 

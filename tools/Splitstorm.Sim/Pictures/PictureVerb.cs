@@ -19,12 +19,6 @@ public static class PictureVerb
 
     private const float DefaultSeconds = 120f;
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-    };
-
     public static int Run(VerbContext context, OptionReader options)
     {
         var runFile = options.Optional("run");
@@ -76,7 +70,7 @@ public static class PictureVerb
         var clock = Stopwatch.StartNew();
         var frames = Write(scene!, view, size, format, output);
         var made = new PictureMade(output, format[1..], size.Width, size.Height, frames, new FileInfo(output).Length, result.RibbonVertices, result.Outcome, Math.Round(clock.Elapsed.TotalSeconds, 3));
-        context.Output.WriteLine(JsonSerializer.Serialize(made, JsonOptions));
+        context.Output.WriteLine(JsonSerializer.Serialize(made, SimJson.Options));
         return 0;
     }
 

@@ -12,12 +12,6 @@ public static class StatsVerb
 {
     public const string Usage = "stats [--data-dir D]";
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-    };
-
     public static int Run(VerbContext context, OptionReader options)
     {
         var folder = context.Folders.DataFolder(options.Optional("data-dir"));
@@ -33,7 +27,7 @@ public static class StatsVerb
 
         var levels = Count(events ?? []);
         var result = new StatsResult(levels, files, standard is null || events is null ? [] : Disagreements(levels, standard));
-        context.Output.WriteLine(JsonSerializer.Serialize(result, JsonOptions));
+        context.Output.WriteLine(JsonSerializer.Serialize(result, SimJson.Options));
         return 0;
     }
 

@@ -22,12 +22,6 @@ public static class SoakVerb
 
     private static readonly TimeSpan SampleEvery = TimeSpan.FromSeconds(5);
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-    };
-
     public static int Run(VerbContext context, OptionReader options)
     {
         var seconds = Number(options.Optional("seconds"), "seconds", 1800);
@@ -46,7 +40,7 @@ public static class SoakVerb
         }
 
         var report = Soak(levelsFolder, TimeSpan.FromSeconds(seconds), new Random(seed), (float)playSeconds);
-        context.Output.WriteLine(JsonSerializer.Serialize(report, JsonOptions));
+        context.Output.WriteLine(JsonSerializer.Serialize(report, SimJson.Options));
         return report.Ok ? 0 : 1;
     }
 

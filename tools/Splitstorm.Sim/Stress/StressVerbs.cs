@@ -18,12 +18,6 @@ public static class StressVerbs
     /// <summary>A child that never reports a save is stuck; waiting longer than this is a failure (ms).</summary>
     private const int StartPatienceMs = 20_000;
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-    };
-
     public static int SaveLoop(VerbContext context, OptionReader options)
     {
         var dataFolder = options.Required("data-dir");
@@ -58,7 +52,7 @@ public static class StressVerbs
         try
         {
             var report = Run(dataFolder, kills, new Random(seed), maxDelayMs);
-            context.Output.WriteLine(JsonSerializer.Serialize(report, JsonOptions));
+            context.Output.WriteLine(JsonSerializer.Serialize(report, SimJson.Options));
             return report.Survived == report.Kills ? 0 : 1;
         }
         finally
