@@ -81,6 +81,9 @@ public sealed class GameController : Component
     public bool ResultScreenShown =>
         gameEndCanvas is { GameObject.ActiveSelf: true } || gameFailCanvas is { GameObject.ActiveSelf: true } || gameFinalCanvas is { GameObject.ActiveSelf: true };
 
+    /// <summary>The map view or the screenshot mode is up: the picture alone, without the level's own screens.</summary>
+    public bool ViewModeShown => mapViewCanvas is { GameObject.ActiveSelf: true } || screenshotCanvas is { GameObject.ActiveSelf: true };
+
     private static SceneController Scenes => SceneController.instance ?? throw new InvalidOperationException("The level run needs the scene controller.");
 
     private float LevelClock => Runtime.Time.LevelTime;

@@ -149,4 +149,23 @@ public sealed class LevelScreensTests
         Assert.Null(fixture.Runtime.FindObjectOfType<ConfirmController>());
         Assert.Equal(1f, fixture.Runtime.Time.TimeScale);
     }
+
+    [Fact]
+    public void The_level_title_and_start_hint_are_hidden_while_the_map_view_is_up()
+    {
+        fixture.OpenLevel(1);
+        ShownIntro!.OnClick();
+        fixture.Runner.Frame();
+        var game = fixture.Level;
+        var titleCanvas = fixture.Runtime.FindObjectOfType<LevelTitleController>()!.canvas!;
+        Assert.True(titleCanvas.IsShown);
+
+        game.EnterMapViewMode();
+        fixture.Runner.Frame();
+        Assert.False(titleCanvas.IsShown);
+
+        game.ExitMapViewMode();
+        fixture.Runner.Frame();
+        Assert.True(titleCanvas.IsShown);
+    }
 }

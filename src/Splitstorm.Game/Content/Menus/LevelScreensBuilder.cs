@@ -29,6 +29,7 @@ public static class LevelScreensBuilder
         canvas.InputCatcher!.Enabled = false;
         var title = canvas.GameObject.AddComponent<LevelTitleController>();
         title.text = canvas.GameObject.AddComponent<CanvasGroup>();
+        title.canvas = canvas;
         NeonTitle.Create(canvas.Transform, level.Name.ToUpperInvariant(), new Vector2(0, 560), 84f);
         var hintText = scene.Runtime.Input.IsMobilePlatform ? StartHint : DesktopStartHint;
         var hint = UiFactory.CreateText(canvas.Transform, "Start Hint", hintText, Centre, new Vector2(0, 460), 44f, bold: false);
