@@ -52,6 +52,9 @@ public sealed class GameController : Component
     /// <summary>An all-stopped report was taken and its decision stands until the bodies move again after a continue.</summary>
     private bool decisionTaken;
 
+    /// <summary>The keyboard or gamepad stick was at rest since the level opened, so a push now is meant for it.</summary>
+    private bool stickSeenAtRest;
+
     public static event Action? onGameStart;
 
     public static event Action? onGameRestart;
@@ -297,6 +300,12 @@ public sealed class GameController : Component
         }
         else
         {
+            if (StickPushedAfterRest(input))
+            {
+                HandleGameStart();
+                return;
+            }
+
             if (!input.GetMouseButton(MouseButton.Left))
             {
                 return;
@@ -317,6 +326,21 @@ public sealed class GameController : Component
         {
             HandleGameStart();
         }
+    }
+
+    /// <summary>
+    /// A push of the keyboard or gamepad stick starts play without a mouse; a key still held from the menus
+    /// does not, because the stick must first be seen at rest in this level.
+    /// </summary>
+    private bool StickPushedAfterRest(InputSnapshot input)
+    {
+        if (input.Stick == System.Numerics.Vector2.Zero)
+        {
+            stickSeenAtRest = true;
+            return false;
+        }
+
+        return stickSeenAtRest;
     }
 
     private IEnumerator HandleAllPlayerStop()

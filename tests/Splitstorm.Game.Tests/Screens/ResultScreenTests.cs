@@ -171,18 +171,25 @@ public class ResultScreenTests
     }
 
     [Fact]
-    public void Keys_never_start_a_level()
+    public void Keys_and_a_stick_held_from_the_menus_never_start_a_level_but_a_fresh_stick_push_does()
     {
+        fixture.Runner.Input.SetStick(new Vector2(1, 0));
         fixture.OpenLevel(1);
-        foreach (var key in new[] { Key.Enter, Key.Space, Key.Escape, Key.Equals, Key.Left, Key.S })
+        fixture.Runner.Frames(5);
+        Assert.False(GameController.gameStarted);
+
+        fixture.Runner.Input.SetStick(Vector2.Zero);
+        foreach (var key in new[] { Key.Enter, Key.Space, Key.Equals, Key.S })
         {
             fixture.Runner.Input.TapKey(key);
             fixture.Runner.Frame();
         }
 
-        fixture.Runner.Input.SetStick(new Vector2(1, 0));
-        fixture.Runner.Frames(5);
         Assert.False(GameController.gameStarted);
+
+        fixture.Runner.Input.SetStick(new Vector2(1, 0));
+        fixture.Runner.Frames(2);
+        Assert.True(GameController.gameStarted);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ namespace Splitstorm.Game.Content.Menus;
 public static class LevelScreensBuilder
 {
     public const string StartHint = "touch to launch";
-    public const string DesktopStartHint = "click to launch";
+    public const string DesktopStartHint = "click or press an arrow key to launch";
 
     /// <summary>Over the play and its heads-up display, under the result screens.</summary>
     private const int TitleSortingOrder = 12;
