@@ -49,6 +49,11 @@ public readonly record struct PictureFrame(Vector2 Min, Vector2 Max)
         return new PictureFrame(Center - half, Center + half);
     }
 
+    public bool Intersects(PictureFrame other) =>
+        Min.X <= other.Max.X && other.Min.X <= Max.X && Min.Y <= other.Max.Y && other.Min.Y <= Max.Y;
+
+    public PictureFrame Union(PictureFrame other) => new(Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max));
+
     public bool Contains(Vector2 point) =>
         point.X >= Min.X && point.X <= Max.X && point.Y >= Min.Y && point.Y <= Max.Y;
 }

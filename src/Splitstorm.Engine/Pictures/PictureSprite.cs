@@ -12,4 +12,18 @@ namespace Splitstorm.Engine.Pictures;
 public sealed record PictureSprite(Component Source, Sprite? Sprite, Vector3 Position, Vector2 Size, float Rotation, Color Color, BlendMode Blend)
 {
     public PictureMesh? Follows { get; set; }
+
+    /// <summary>The upright rectangle the sprite covers, turned as it is drawn about its centre.</summary>
+    public PictureFrame Bounds
+    {
+        get
+        {
+            var (sin, cos) = MathF.SinCos(Rotation * MathF.PI / 180f);
+            var half = new Vector2(
+                (MathF.Abs(cos) * Size.X + MathF.Abs(sin) * Size.Y) / 2f,
+                (MathF.Abs(sin) * Size.X + MathF.Abs(cos) * Size.Y) / 2f);
+            var centre = new Vector2(Position.X, Position.Y);
+            return new PictureFrame(centre - half, centre + half);
+        }
+    }
 }

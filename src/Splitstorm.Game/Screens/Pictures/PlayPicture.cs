@@ -8,11 +8,11 @@ namespace Splitstorm.Game.Screens.Pictures;
 
 /// <summary>
 /// The picture a play leaves: the world copied with each ribbon's laying times and the bodies riding
-/// their ribbons, and a view framed to hold every ribbon with a margin.
+/// their ribbons, and a view framed to hold every ribbon and the elements it reaches, with a margin.
 /// </summary>
 public static class PlayPicture
 {
-    /// <summary>Space kept around the ribbons on each side, as a share of their longer extent.</summary>
+    /// <summary>Space kept free on each side, as a share of the picture's width and height.</summary>
     public const float Margin = 0.05f;
 
     public static PictureScene Capture(Runtime runtime)
@@ -42,15 +42,39 @@ public static class PlayPicture
     }
 
     /// <summary>
-    /// The view of the whole play at the picture's width over height: every ribbon, or without ribbons
-    /// everything drawn, or without anything what the camera sees.
+    /// The view of the whole play at the picture's width over height: every ribbon with each sprite it
+    /// reaches whole (a ribbon ends at the finish's centre, and half a ring is no picture), or without
+    /// ribbons everything drawn, or without anything what the camera sees.
     /// </summary>
     public static PictureView View(PictureScene scene, Camera? camera, float aspect)
     {
-        var content = PictureFrame.Around(scene.Points(mesh => mesh.IsRibbon))
+        var content = WithSpritesReached(PictureFrame.Around(scene.Points(mesh => mesh.IsRibbon)), scene)
             ?? PictureFrame.Around(scene.Points(_ => true).Concat(scene.Sprites.Select(sprite => new Vector2(sprite.Position.X, sprite.Position.Y))))
             ?? CameraFrame(camera);
         return PictureView.Of(content.Fit(aspect, Margin), camera);
+    }
+
+    /// <summary>
+    /// The ribbons' rectangle grown to hold every element sprite that overlaps it. Particles are left out:
+    /// a stream drifting across the ribbons would otherwise pull the frame after it.
+    /// </summary>
+    private static PictureFrame? WithSpritesReached(PictureFrame? ribbons, PictureScene scene)
+    {
+        if (ribbons is not { } content)
+        {
+            return null;
+        }
+
+        foreach (var sprite in scene.Sprites.Where(sprite => sprite.Source is SpriteRenderer))
+        {
+            var bounds = sprite.Bounds;
+            if (float.IsFinite(bounds.Min.X + bounds.Min.Y + bounds.Max.X + bounds.Max.Y) && bounds.Intersects(ribbons.Value))
+            {
+                content = content.Union(bounds);
+            }
+        }
+
+        return content;
     }
 
     private static PictureFrame CameraFrame(Camera? camera)

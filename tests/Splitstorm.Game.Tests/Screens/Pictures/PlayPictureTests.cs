@@ -19,23 +19,54 @@ public sealed class PlayPictureTests
 
     [Theory]
     [MemberData(nameof(Plays))]
-    public void Every_ribbon_vertex_of_a_play_lies_inside_the_picture_clear_of_its_edges(int level, string stick, int width, int height)
+    public void Every_ribbon_vertex_and_each_sprite_it_reaches_lie_inside_the_picture_clear_of_its_edges(int level, string stick, int width, int height)
     {
         var (scene, view) = Picture(level, float.Parse(stick, System.Globalization.CultureInfo.InvariantCulture), new PictureSize(width, height));
 
         var ribbons = scene.Meshes.Where(mesh => mesh.IsRibbon).ToList();
         Assert.NotEmpty(ribbons);
-        var pixels = ribbons.SelectMany(mesh => mesh.Vertices).Select(vertex => view.ToPixel(new Vector2(vertex.X, vertex.Y), width, height)).ToList();
+        var vertices = ribbons.SelectMany(mesh => mesh.Vertices).Select(vertex => new Vector2(vertex.X, vertex.Y)).ToList();
+        var ribbonBox = PictureFrame.Around(vertices)!.Value;
+        var reached = scene.Sprites.Where(sprite => sprite.Source is SpriteRenderer && sprite.Bounds.Intersects(ribbonBox))
+            .SelectMany(sprite => new[] { sprite.Bounds.Min, sprite.Bounds.Max }).ToList();
+        var pixels = vertices.Concat(reached).Select(point => view.ToPixel(point, width, height)).ToList();
         Assert.All(pixels, pixel =>
         {
             Assert.InRange(pixel.X, 0.0499f * width, 0.9501f * width);
             Assert.InRange(pixel.Y, 0.0499f * height, 0.9501f * height);
         });
 
-        // Framed, not lost in the field: the ribbons span the picture but for its margins on one axis.
+        // Framed, not lost in the field: what it holds spans the picture but for its margins on one axis.
         var spanX = (pixels.Max(pixel => pixel.X) - pixels.Min(pixel => pixel.X)) / width;
         var spanY = (pixels.Max(pixel => pixel.Y) - pixels.Min(pixel => pixel.Y)) / height;
         Assert.Equal(0.9f, MathF.Max(spanX, spanY), 3);
+    }
+
+    [Fact]
+    public void A_ring_the_ribbon_ends_in_is_held_whole_and_a_sprite_far_from_the_ribbon_is_not()
+    {
+        var scene = new PictureScene();
+        var ribbon = new Engine.Core.GameObject("Ribbon").AddComponent<MeshRenderer>();
+        scene.Meshes.Add(new PictureMesh
+        {
+            Source = ribbon,
+            Vertices = [new(-0.1f, 0, 0), new(0.1f, 0, 0), new(-0.1f, 20, 0), new(0.1f, 20, 0)],
+            Colors = new Color32[4],
+            Indices = [0, 1, 2, 1, 3, 2],
+            IsRibbon = true,
+        });
+        scene.Sprites.Add(Sprite("Finish", new Vector2(0, 20), new Vector2(6, 6), 0f));
+        scene.Sprites.Add(Sprite("Arrow", new Vector2(0.5f, 10), new Vector2(8, 1), 90f));
+        scene.Sprites.Add(Sprite("Far star", new Vector2(40, -30), new Vector2(2, 2), 0f));
+
+        var view = PlayPicture.View(scene, camera: null, aspect: 9f / 16f);
+
+        var inner = new PictureFrame(view.Frame.Min + (view.Frame.Size * 0.0499f), view.Frame.Max - (view.Frame.Size * 0.0499f));
+        Assert.True(inner.Contains(new Vector2(0, 23)), $"the ring's top edge is cut: {view.Frame}");
+        Assert.True(inner.Contains(new Vector2(-3, 17)) && inner.Contains(new Vector2(3, 23)));
+        Assert.True(inner.Contains(new Vector2(1, 14)) && inner.Contains(new Vector2(0, 6)), "the turned arrow's end is cut");
+        Assert.False(view.Frame.Contains(new Vector2(40, -30)));
+        Assert.Equal(23f / 0.9f, view.Frame.Size.Y, 3);
     }
 
     [Fact]
@@ -76,6 +107,9 @@ public sealed class PlayPictureTests
         Assert.True(view.Frame.Size.Y >= 20f);
         Assert.Equal(camera.BackgroundColor, view.Background);
     }
+
+    private static PictureSprite Sprite(string name, Vector2 position, Vector2 size, float rotation) =>
+        new(new Engine.Core.GameObject(name).AddComponent<SpriteRenderer>(), null, new Vector3(position, 0), size, rotation, Color.White, BlendMode.Additive);
 
     private static (PictureScene Scene, PictureView View) Picture(int level, float stick, PictureSize size)
     {
