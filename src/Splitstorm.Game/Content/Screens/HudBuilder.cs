@@ -24,7 +24,7 @@ public static class HudBuilder
         UiFactory.CreateButton(map.Transform, "MAP", TopLeft, new Vector2(170, -280), game.EnterMapViewMode, width: 260f);
 
         // With the map button: before the first touch only, so it never catches the steering finger.
-        RewardedVideoButtons.Add(map.Transform, RewardedVideoButtons.StarLabel, AdRewardMode.Coin, TopRight, new Vector2(-250, -280), 420f);
+        RewardedVideoButtons.Add(map.Transform, RewardedVideoButtons.StarLabel, AdRewardMode.Coin, TopRight, new Vector2(-290, -280), 500f);
         game.levelText = UiFactory.CreateText(canvas.Transform, "Level Text", "", Top, new Vector2(0, -110), 72f);
         hud.levelText = game.levelText;
         hud.levelNav = nav;

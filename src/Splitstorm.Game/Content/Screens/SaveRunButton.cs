@@ -11,10 +11,14 @@ public static class SaveRunButton
     public const string Label = "SAVE RUN";
     public const string SavedLabel = "SAVED";
 
+    /// <summary>Three buttons share the level-complete card's row: a smaller label keeps clear of the button's ends.</summary>
+    private const float LabelFontSize = 50f;
+
     public static Button Add(Transform row, Vector2 position)
     {
         Button? button = null;
         button = UiFactory.CreateButton(row, Label, new Vector2(0.5f, 0.5f), position, () => Save(button!), width: 290f);
+        button.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = LabelFontSize;
         return button;
     }
 
