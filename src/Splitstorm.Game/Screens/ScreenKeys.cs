@@ -16,8 +16,17 @@ public sealed class ScreenKeys : Behaviour
     public Button? backButton;
     private int shownFrame = -1;
 
-    // The key press that brought this screen back (Escape out of the screenshot mode) is not also its own.
-    protected override void OnEnable() => shownFrame = Runtime.Time.FrameCount;
+    protected override void OnEnable()
+    {
+        // The key press that brought this screen back (Escape out of the screenshot mode) is not also its own.
+        shownFrame = Runtime.Time.FrameCount;
+
+        // The highlighted button is the one Enter presses.
+        if (mainButton is not null)
+        {
+            Runtime.Events.SelectedObject = mainButton.GameObject;
+        }
+    }
 
     protected override void Update()
     {

@@ -154,6 +154,24 @@ public class ResultScreenTests
     }
 
     [Fact]
+    public void The_button_highlighted_when_a_result_screen_shows_is_the_one_enter_presses()
+    {
+        static string[] Highlighted(Component screen) => screen.GameObject.GetComponentsInChildren<Button>(includeInactive: true)
+            .Where(button => button.IsHighlighted).Select(button => button.GameObject.Name).ToArray();
+
+        var complete = ShowComplete(1, 1);
+        fixture.Runner.RunSeconds(1f);
+        Assert.Equal(["NEXT button"], Highlighted(complete));
+
+        fixture.Runner.Input.TapKey(Key.Enter);
+        fixture.Runner.Frame();
+        Assert.Equal(2, fixture.Scenes.currentLevel);
+
+        // Highlighted from the start, through the countdown on its label.
+        Assert.Equal(["RETRY button"], Highlighted(ShowFail(8f)));
+    }
+
+    [Fact]
     public void During_the_countdown_enter_does_not_retry_and_space_retries_once_it_is_over()
     {
         ShowFail(8f);
