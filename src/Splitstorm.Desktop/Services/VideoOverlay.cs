@@ -34,6 +34,7 @@ public sealed class VideoOverlay
     private readonly Text countdown;
     private readonly Image progress;
     private readonly Button skip;
+    private int shownSecondsLeft = -1;
 
     private VideoOverlay(Scene scene, Action onSkip)
     {
@@ -86,8 +87,13 @@ public sealed class VideoOverlay
     /// <summary>Draws the reel <paramref name="elapsed"/> real seconds in.</summary>
     public void Show(float elapsed, float length, float skipAfter)
     {
+        // The text changes once a second; building it every frame would only make garbage.
         var left = (int)MathF.Ceiling(MathF.Max(0f, length - elapsed));
-        countdown.Content = string.Format(CultureInfo.InvariantCulture, "Reward in {0} s", left);
+        if (left != shownSecondsLeft)
+        {
+            shownSecondsLeft = left;
+            countdown.Content = string.Format(CultureInfo.InvariantCulture, "Reward in {0} s", left);
+        }
         progress.FillAmount = length > 0f ? Math.Clamp(elapsed / length, 0f, 1f) : 1f;
         skip.GameObject.SetActive(elapsed >= MathF.Min(skipAfter, length));
         Place(star, Vector2.Zero, 150f * (1f + (0.12f * MathF.Sin(elapsed * 6f))));
