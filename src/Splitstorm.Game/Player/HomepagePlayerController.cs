@@ -54,7 +54,7 @@ public sealed class HomepagePlayerController : Component
         initialPosition = new Vector3(rb2d.Position, 0f);
         initialVelocity = rb2d.Velocity;
         rb2d.Velocity = Vector2.Zero;
-        running = StartSequence(StartDelayed());
+        running = StartSequence(LaunchAfter(MaxStartDelay));
         SetAlpha(0f);
     }
 
@@ -80,11 +80,12 @@ public sealed class HomepagePlayerController : Component
 
     private SeededRandom Random => random ?? Runtime.Random;
 
-    private IEnumerator StartDelayed()
+    /// <summary>Waits up to <paramref name="maxDelay"/> game seconds, then launches the body as it was authored.</summary>
+    private IEnumerator LaunchAfter(float maxDelay)
     {
-        yield return new WaitForSeconds(MaxStartDelay * Random.Value);
-        pc!.isAlive = true;
+        yield return new WaitForSeconds(maxDelay * Random.Value);
         LockControlsBriefly();
+        pc!.isAlive = true;
         SetAlpha(1f);
         rb2d!.Velocity = initialVelocity;
         running = null;
@@ -95,16 +96,7 @@ public sealed class HomepagePlayerController : Component
         SetAlpha(1f);
         rb2d!.Position = new Vector2(initialPosition.X, initialPosition.Y);
         pc!.trailController?.ClearSegments();
-        running = StartSequence(RestartDelayed());
-    }
-
-    private IEnumerator RestartDelayed()
-    {
-        yield return new WaitForSeconds(MaxRestartDelay * Random.Value);
-        LockControlsBriefly();
-        pc!.isAlive = true;
-        rb2d!.Velocity = initialVelocity;
-        running = null;
+        running = StartSequence(LaunchAfter(MaxRestartDelay));
     }
 
     /// <summary>Right after a launch the joystick is ignored for 0.1 to 0.2 game seconds.</summary>
