@@ -10,7 +10,7 @@ namespace Splitstorm.Desktop.UI;
 /// Draws an image item: a sprite or a plain box, rounded corners, and its fill (a cut from the left or
 /// bottom, or a clockwise pie). Coordinates are the box's own, y down, origin at its top-left.
 /// </summary>
-internal sealed class UiImageDrawer(Func<Sprite, Texture2D> textureOf)
+internal sealed class UiImageDrawer(Func<Sprite, Texture2D> textureOf, UiScissor scissor)
 {
     private const int CornerSegments = 12;
 
@@ -62,7 +62,7 @@ internal sealed class UiImageDrawer(Func<Sprite, Texture2D> textureOf)
         Raylib.DrawTexturePro(texture, source, shown, Vector2.Zero, 0f, color);
     }
 
-    private static void DrawRoundedPart(float radius, Rectangle shown, float width, float height, Color color, Vector2 screenTopLeft)
+    private void DrawRoundedPart(float radius, Rectangle shown, float width, float height, Color color, Vector2 screenTopLeft)
     {
         var roundness = Math.Clamp(2f * radius / MathF.Min(width, height), 0f, 1f);
         var whole = new Rectangle(0, 0, width, height);
@@ -75,9 +75,9 @@ internal sealed class UiImageDrawer(Func<Sprite, Texture2D> textureOf)
         // The rounded outline stays where it is and is cut to the filled part; the cut is in window
         // space and so ignores the item's rotation.
         var corner = screenTopLeft + new Vector2(shown.X, shown.Y);
-        Raylib.BeginScissorMode((int)MathF.Floor(corner.X), (int)MathF.Floor(corner.Y), (int)MathF.Ceiling(shown.Width), (int)MathF.Ceiling(shown.Height));
+        scissor.BeginCut(new Rectangle(corner.X, corner.Y, shown.Width, shown.Height));
         Raylib.DrawRectangleRounded(whole, roundness, CornerSegments, color);
-        Raylib.EndScissorMode();
+        scissor.EndCut();
     }
 
     private void DrawPie(in UiDrawItem item, float width, float height, float fill, Color color)

@@ -7,7 +7,9 @@ namespace Splitstorm.Engine.UI;
 /// screen pixels (origin bottom-left, y up); turn it by <see cref="Rotation"/> degrees
 /// counter-clockwise about its centre. <see cref="Color"/> already holds every group's opacity and
 /// the button look. Images: a sprite (none: a plain coloured box), the fill and the corner radius
-/// in pixels. Texts: the content, the font size in pixels, alignment in the box and weight.
+/// in pixels. Texts: the content, the font size in pixels, alignment in the box, weight and whether digits
+/// take one fixed width (counters and scores that should not jiggle as they change). <see cref="Clip"/> is
+/// the screen rectangle (same space as <see cref="Rect"/>) outside which nothing of the item shows; null: none.
 /// </summary>
 public readonly record struct UiDrawItem(
     UiDrawKind Kind,
@@ -21,4 +23,6 @@ public readonly record struct UiDrawItem(
     string? Text = null,
     float FontSize = 0f,
     TextAlignment Alignment = TextAlignment.MiddleCenter,
-    bool Bold = false);
+    bool Bold = false,
+    bool TabularDigits = false,
+    UiRect? Clip = null);
