@@ -8,7 +8,7 @@ namespace Splitstorm.Desktop.UI;
 
 /// <summary>
 /// Draws an image item: a sprite or a plain box, rounded corners, and its fill (a cut from the left or
-/// bottom, or a clockwise pie). Coordinates are the box's own, y down, origin at its top-left.
+/// bottom, or a clockwise pie), or only its outline. Coordinates are the box's own, y down, origin at its top-left.
 /// </summary>
 internal sealed class UiImageDrawer(Func<Sprite, Texture2D> textureOf, UiScissor scissor)
 {
@@ -24,6 +24,12 @@ internal sealed class UiImageDrawer(Func<Sprite, Texture2D> textureOf, UiScissor
         var fill = Math.Clamp(item.FillAmount, 0f, 1f);
         if (fill <= 0f)
         {
+            return;
+        }
+
+        if (item.OutlineWidth > 0f)
+        {
+            DrawOutline(item, width, height, color);
             return;
         }
 
@@ -49,6 +55,22 @@ internal sealed class UiImageDrawer(Func<Sprite, Texture2D> textureOf, UiScissor
         {
             Raylib.DrawRectangleRec(shown, color);
         }
+    }
+
+    /// <summary>The box's edge only, drawn inside the box so an outline never grows its element.</summary>
+    private static void DrawOutline(in UiDrawItem item, float width, float height, Color color)
+    {
+        var thickness = MathF.Min(item.OutlineWidth, MathF.Min(width, height) * 0.5f);
+        var inner = new Rectangle(thickness * 0.5f, thickness * 0.5f, width - thickness, height - thickness);
+        if (item.CornerRadius <= 0f)
+        {
+            Raylib.DrawRectangleLinesEx(new Rectangle(0, 0, width, height), thickness, color);
+            return;
+        }
+
+        var radius = MathF.Max(0f, item.CornerRadius - (thickness * 0.5f));
+        var roundness = Math.Clamp(2f * radius / MathF.Min(inner.Width, inner.Height), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, CornerSegments, thickness, color);
     }
 
     private static void DrawSpritePart(Texture2D texture, Sprite sprite, Rectangle shown, float width, float height, Color color)

@@ -169,6 +169,14 @@ public sealed class Canvas : Behaviour
         var components = gameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
+            if (components[i] is Selectable { Enabled: true, DisplayScale: not 1f } widget)
+            {
+                frame = frame with { ToCanvas = Matrix3x2.CreateScale(widget.DisplayScale, frame.Rect.Center) * frame.ToCanvas };
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
             if (components[i] is CanvasGroup { Enabled: true } group)
             {
                 groupAlpha *= group.Alpha;
