@@ -52,8 +52,7 @@ public sealed class PlaySession
         int level;
         try
         {
-            var catalogue = LevelCatalogueLoader.Load(levelsFolder).Groups.SelectMany(group => group.Levels).ToList();
-            level = RunReplay.LevelNumber(run, catalogue, levelsFolder, file);
+            level = RunReplay.LevelNumber(run, LevelScenes.LoadCatalogue(levelsFolder), levelsFolder, file);
         }
         catch (Exception failure) when (failure is RunFileException or LevelFileException)
         {
@@ -61,7 +60,12 @@ public sealed class PlaySession
         }
 
         var replay = new RunReplay(run);
-        return InFreshFolders(run.Seed, replay, session => session.Run(levelsFolder, level, PlayStick.Released, seconds, run.Seed, inspect, saveRun: null) with { Stick = run.Source });
+        return InFreshFolders(run.Seed, replay, session => session.Run(levelsFolder, level, PlayStick.Released, seconds, run.Seed, inspect, saveRun: null) with
+        {
+            Stick = run.Source,
+            Differences = replay.Ending is { Count: > 0 } differences ? differences : null,
+            Warning = RunReplay.VersionWarning(run),
+        });
     }
 
     private static PlayResult InFreshFolders(int seed, RunReplay? replay, Func<PlaySession, PlayResult> play)
@@ -118,6 +122,8 @@ public sealed class PlaySession
                 {
                     Frame();
                 }
+
+                replay.CompareEnding();
             }
 
             if (saveRun is not null)
@@ -280,7 +286,7 @@ public sealed class PlaySession
                 body.trailController?.points.Count ?? 0)).ToArray(),
             RibbonVertices = bodies.Sum(body => body.trailController?.points.Count ?? 0),
             Events = events,
-            StateHash = PlayStateHash.Of(bodies),
+            StateHash = RunStateHash.Of(bodies),
         };
     }
 }

@@ -62,7 +62,7 @@ public sealed class RunReplayTests : IDisposable
             runner.Frame(Jitter());
         }
 
-        var played = PlayStateHash.Of(runner.Runtime.FindObjectsOfType<PlayerController>(includeInactive: true));
+        var played = RunStateHash.Of(runner.Runtime);
         var run = runner.Runtime.FindObjectOfType<RunRecorder>()!.Record();
         Assert.NotEqual("unfinished", run.Outcome);
         Assert.True(run.RandomDraws > 0 && run.StepRemainder > 0f && run.Clocks!.Value.Game > 0f, $"the level started mid-sequence and mid-step: {run.RandomDraws} draws, {run.StepRemainder} s");
@@ -109,7 +109,7 @@ public sealed class RunReplayTests : IDisposable
         runner.Frames(4);
         runner.Input.PointerUp();
         Assert.True(runner.RunUntil(() => RunRecorder.OutcomeShown(game) is not null, 1500));
-        var played = PlayStateHash.Of(runner.Runtime.FindObjectsOfType<PlayerController>(includeInactive: true));
+        var played = RunStateHash.Of(runner.Runtime);
         var run = runner.Runtime.FindObjectOfType<RunRecorder>()!.Record();
         Assert.Single(run.Continues);
 
@@ -132,7 +132,7 @@ public sealed class RunReplayTests : IDisposable
     public static TheoryData<string, string> BadRuns => new()
     {
         { "not json", "not JSON" },
-        { """{"format":"splitstorm-run","version":1,"gameVersion":"1","level":"../../etc/passwd.json","levelHash":"sha256:0000000000000000000000000000000000000000000000000000000000000000"}""", "'level': refused path" },
+        { """{"format":"splitstorm-run","version":2,"gameVersion":"1","level":"../../etc/passwd.json","levelHash":"sha256:0000000000000000000000000000000000000000000000000000000000000000"}""", "'level': refused path" },
     };
 
     [Theory]
