@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Flow.Runs;
 

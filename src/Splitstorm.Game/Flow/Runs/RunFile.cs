@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Splitstorm.Engine.Platform;
-using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Flow.Runs;
 
