@@ -45,6 +45,9 @@ public sealed class RunRecorder : Component
     private long stepCount;
     private RunRecord? kept;
 
+    /// <summary>Frames a run keeps; lowered only by tests, which cannot play an hour.</summary>
+    internal long frameLimit = RunFile.MaxFrames;
+
     /// <summary>The session's clocks before a replay set them to the run's, and the clocks after the last frame.</summary>
     private RunClocks sessionClocks;
     private RunClocks lastClocks;
@@ -274,7 +277,7 @@ public sealed class RunRecorder : Component
             frames.Add(new RunFrames(seconds, 1));
         }
 
-        var full = frameCount + 1 >= RunFile.MaxFrames ? "frames"
+        var full = frameCount + 1 >= frameLimit ? "frames"
             : stepCount + MaxStepsPerFrame > RunFile.MaxSteps ? "physics steps"
             : null;
         if (full is not null)

@@ -148,22 +148,118 @@ public sealed class RunReplayTests : IDisposable
         Assert.Contains(message, errors);
     }
 
-    [Fact]
-    public void A_run_on_a_changed_level_is_refused_naming_the_level_and_its_change()
+    private const string OneLevel = """{ "name": "One", "objects": [ { "kind": "launchRegion", "name": "launch", "position": { "x": 0, "y": -6 }, "size": { "x": 3, "y": 2 }, "force": { "x": 0, "y": 80 } }, { "kind": "body", "name": "b", "position": { "x": 0, "y": -6 } }, { "kind": "star", "name": "s", "position": { "x": 0, "y": 2 } } ] }""";
+
+    private const string OneGroup = """{ "groups": [ { "title": "T", "minStars": 0, "playerDrag": 1.35, "easiness": 1, "levels": [ "one.json", "two.json" ] } ] }""";
+
+    public static TheoryData<string, string, string, string, string?> Changes => new()
+    {
+        { "a force changed", "one.json", "\"y\": 80", "\"y\": 60", "the level 'one.json' has changed since the run was played on it" },
+        { "the group's drag changed", "groups.json", "1.35", "1.1", "playerDrag 1.35 then, 1.1 now" },
+        { "the group's easiness changed", "groups.json", "\"easiness\": 1", "\"easiness\": 0.5", "easiness 1 then, 0.5 now" },
+        { "line endings and spacing only", "one.json", ", ", ",\r\n  ", null },
+        { "a default written out", "one.json", "\"name\": \"s\",", "\"name\": \"s\", \"radius\": 0.6,", null },
+        { "a number spelt otherwise", "one.json", "\"y\": 2 }", "\"y\": 2.0 }", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_run_replays_on_its_level_as_read_and_refuses_a_changed_level_or_tuning(string why, string file, string from, string to, string? refusal)
     {
         using var levels = new TempLevelsFolder();
-        levels.Write("groups.json", """{ "groups": [ { "title": "T", "minStars": 0, "playerDrag": 1.35, "easiness": 1, "levels": [ "one.json", "two.json" ] } ] }""");
-        const string level = """{ "name": "One", "objects": [ { "kind": "launchRegion", "name": "launch", "position": { "x": 0, "y": -6 }, "size": { "x": 3, "y": 2 }, "force": { "x": 0, "y": 80 } }, { "kind": "body", "name": "b", "position": { "x": 0, "y": -6 } } ] }""";
-        levels.Write("one.json", level);
-        levels.Write("two.json", level);
+        levels.Write("groups.json", OneGroup);
+        levels.Write("one.json", OneLevel);
+        levels.Write("two.json", OneLevel);
         var run = Path.Combine(folder, "one.json");
         Assert.Equal(0, Sim("play", "--level", "1", "--levels", levels.Levels, "--save-run", run).Code);
-        levels.Write("one.json", level.Replace("\"y\": 80", "\"y\": 60", StringComparison.Ordinal));
+        var text = file == "groups.json" ? OneGroup : OneLevel;
+        Assert.Contains(from, text);
+        levels.Write(file, text.Replace(from, to, StringComparison.Ordinal));
 
         var (code, _, errors) = Sim("play", "--run", run, "--levels", levels.Levels);
 
-        Assert.Equal(2, code);
-        Assert.Contains("the level 'one.json' has changed since the run was played on it", errors);
+        Assert.True(refusal is null ? code == 0 : code == 2 && errors.Contains(refusal, StringComparison.Ordinal), $"{why}: exit {code}, {errors}");
+    }
+
+    public static TheoryData<string, string, string> Endings => new()
+    {
+        { "outcome", "\"outcome\":\"won\"", "it ended won, the run failed" },
+        { "stars", "\"stars\":1", "it collected 1 stars, the run 3" },
+        { "stateHash", "\"stateHash\":\"", "its bodies and ribbons ended elsewhere" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void A_replay_that_ends_otherwise_than_its_run_says_how_and_exits_with_three(string field, string played, string expected)
+    {
+        using var levels = new TempLevelsFolder();
+        levels.Write("groups.json", OneGroup);
+        levels.Write("one.json", OneLevel);
+        levels.Write("two.json", OneLevel);
+        var path = Path.Combine(folder, "one.json");
+        Assert.Equal(0, Sim("play", "--level", "1", "--levels", levels.Levels, "--save-run", path).Code);
+        var text = File.ReadAllText(path);
+        Assert.Contains(played, text);
+        var at = text.IndexOf($"\"{field}\":", StringComparison.Ordinal);
+        var end = text.IndexOf(',', at);
+        var recorded = field switch { "outcome" => "\"outcome\":\"failed\"", "stars" => "\"stars\":3", _ => "\"stateHash\":\"0000000000000000\"" };
+        File.WriteAllText(path, text[..at] + recorded + text[end..]);
+
+        var (code, output, errors) = Sim("play", "--run", path, "--levels", levels.Levels);
+
+        Assert.Equal(PlayVerb.ReplayDiffers, code);
+        Assert.Contains(expected, errors);
+        Assert.Contains(expected, output);
+    }
+
+    [Fact]
+    public void A_replay_whose_clocks_stand_still_stops_with_a_message_and_gives_the_session_its_clocks_back()
+    {
+        using var levels = new TempLevelsFolder();
+        levels.Write("groups.json", OneGroup);
+        levels.Write("one.json", OneLevel);
+        levels.Write("two.json", OneLevel);
+        var path = Path.Combine(folder, "one.json");
+        Assert.Equal(0, Sim("play", "--level", "1", "--levels", levels.Levels, "--save-run", path).Code);
+
+        // Past 2^19 s a 1/60 s frame no longer moves a float clock; the reader refuses such a run, a run made in memory is not read.
+        var stalled = RunFile.Read(path) with { Clocks = new RunClocks(6e5f, 6e5f, 6e5f) };
+        var clocksAfter = 0f;
+        var replayed = PlaySession.Replay(levels.Levels, stalled, "stalled.json", seconds: 20f, runtime =>
+        {
+            runtime.Tick(1f / 60f);
+            clocksAfter = runtime.Time.RealTime;
+        });
+
+        Assert.Contains(replayed.Differences!, line => line.Contains("it stopped early: the clock no longer moves at 600000 s", StringComparison.Ordinal));
+        Assert.True(clocksAfter < 1000f, $"the session's real clock is {clocksAfter} s");
+    }
+
+    [Fact]
+    public void A_play_longer_than_a_run_keeps_is_saved_up_to_the_limit_and_replays_to_that_point()
+    {
+        using var levels = new TempLevelsFolder();
+        levels.Write("groups.json", OneGroup);
+        levels.Write("one.json", OneLevel);
+        levels.Write("two.json", OneLevel);
+        var runner = new HeadlessRunner(seed: 5, new FixedFolders(Path.Combine(folder, "data"), Path.Combine(folder, "cache")));
+        SplitstormGame.InstallFromContent(runner.Runtime, new GameSettings(), levels.Levels).Start(1);
+        Assert.True(runner.RunUntil(() => runner.Log.DebugLines.Contains("Scene Loaded"), 300));
+        var recorder = runner.Runtime.FindObjectOfType<RunRecorder>()!;
+        recorder.frameLimit = 60;
+        runner.Frames(3);
+        runner.Tap(new Vector2(540, 700));
+        runner.Frames(200);
+
+        var run = recorder.Record();
+        var saved = recorder.SaveRun();
+
+        Assert.True(recorder.LimitReached);
+        Assert.Equal((60L, RunOutcome.Unfinished), (run.FrameCount, run.Outcome));
+        Assert.Contains(runner.Log.DebugLines, line => line.StartsWith("Run recording stopped", StringComparison.Ordinal));
+        var back = RunFile.Read(saved.Path!);
+        Assert.Equal(run.StateHash, back.StateHash);
+        Assert.Null(PlaySession.Replay(levels.Levels, back, saved.Path!, seconds: 20f).Differences);
     }
 
     private static Vector2 MotionMathDirection(float degrees) => new(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f));
