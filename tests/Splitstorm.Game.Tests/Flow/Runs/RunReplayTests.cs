@@ -6,6 +6,8 @@ using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Game.LevelFiles;
 using Splitstorm.Game.Player;
+using Splitstorm.Game.Screens.Pictures;
+using Splitstorm.Game.Screens.Results;
 using Splitstorm.Game.Services;
 using Splitstorm.Game.Tests.Fakes;
 using Splitstorm.Game.Tests.LevelFiles;
@@ -116,6 +118,68 @@ public sealed class RunReplayTests : IDisposable
         var replayed = PlaySession.Replay(levels.Levels, run, "continued.json", seconds: 120f);
 
         Assert.Equal(played, replayed.StateHash);
+    }
+
+    [Fact]
+    public void Save_run_names_files_by_level_number_says_where_they_went_and_saves_again_after_a_continue()
+    {
+        using var levels = new TempLevelsFolder();
+        levels.Write("groups.json", """{ "groups": [ { "title": "T", "minStars": 0, "playerDrag": 1.35, "easiness": 1, "levels": [ "one.json", "far.json", "last.json" ] } ] }""");
+        const string level = """
+            { "name": "Far", "objects": [
+              { "kind": "launchRegion", "name": "launch", "position": { "x": 0, "y": -6 }, "size": { "x": 6, "y": 2 }, "force": { "x": 0, "y": 80 } },
+              { "kind": "body", "name": "body", "position": { "x": 0, "y": -6 } },
+              { "kind": "finish", "name": "finish", "position": { "x": 40, "y": 40 } } ] }
+            """;
+        levels.Write("one.json", level);
+        levels.Write("far.json", level);
+        levels.Write("last.json", level);
+        var data = Path.Combine(folder, "data");
+        var runner = new HeadlessRunner(seed: 3, new FixedFolders(data, Path.Combine(folder, "cache")));
+        var ads = new ScriptedAdService();
+        runner.Runtime.Services.Ads = ads;
+        SplitstormGame.InstallFromContent(runner.Runtime, new GameSettings(), levels.Levels).Start(2);
+        Assert.True(runner.RunUntil(() => runner.Log.DebugLines.Contains("Scene Loaded"), 300));
+        runner.Frames(3);
+        runner.Tap(new Vector2(540, 700));
+        var game = runner.Runtime.FindObjectOfType<GameController>()!;
+        Assert.True(runner.RunUntil(() => RunRecorder.OutcomeShown(game) == RunOutcome.Failed, 1500));
+        var saveRun = game.gameFailCanvas!.GetComponentInChildren<SaveRunController>()!;
+        var toast = runner.Runtime.FindObjectOfType<PictureToast>()!;
+
+        saveRun.Save();
+
+        var first = Path.Combine(data, RunRecorder.RunsFolder, "level-02-2026-01-15-120000.json");
+        Assert.True(File.Exists(first), string.Join(", ", Directory.GetFiles(Path.GetDirectoryName(first)!)));
+        Assert.Equal((SaveRunController.SavedLabel, false), (saveRun.label!.Content, saveRun.button!.Interactable));
+        Assert.Contains("as level-02-2026-01-15-120000.json", toast.Message);
+
+        RewardedAdController.ShowVideoAd(AdRewardMode.Continue);
+        ads.Finish(AdResult.Finished);
+        runner.RunSeconds(0.7f);
+        runner.Input.PointerDown(new Vector2(540, 700));
+        runner.Frame();
+        runner.Input.PointerMove(new Vector2(800, 760));
+        runner.Frames(4);
+        runner.Input.PointerUp();
+        Assert.True(runner.RunUntil(() => RunRecorder.OutcomeShown(game) == RunOutcome.Failed, 1500));
+        Assert.Equal((SaveRunController.Label, true), (saveRun.label.Content, saveRun.button.Interactable));
+
+        saveRun.Save();
+
+        var second = Path.Combine(data, RunRecorder.RunsFolder, "level-02-2026-01-15-120000-2.json");
+        Assert.Single(RunFile.Read(second).Continues);
+        Assert.Contains("as level-02-2026-01-15-120000-2.json", toast.Message);
+
+        Directory.Delete(Path.Combine(data, RunRecorder.RunsFolder), recursive: true);
+        File.WriteAllText(Path.Combine(data, RunRecorder.RunsFolder), "a file where the folder goes");
+        game.gameFailCanvas.GameObject.SetActive(false);
+        GameController.RaiseGameRestart();
+
+        saveRun.Save();
+
+        Assert.StartsWith("The run could not be saved:", toast.Message);
+        Assert.Equal(SaveRunController.Label, saveRun.label.Content);
     }
 
     [Fact]
