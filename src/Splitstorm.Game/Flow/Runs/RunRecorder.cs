@@ -55,12 +55,14 @@ public sealed class RunRecorder : Component
     /// <summary>Who made the runs saved from this game ("desktop", a simulator stick); shown, never acted on.</summary>
     public static string source = "";
 
-    /// <summary>What the play has shown so far: "won", "failed" or "scored", or null while no result is up.</summary>
-    public static string? OutcomeShown(GameController game) =>
-        IsShown(game.gameFinalCanvas) ? "scored"
-        : IsShown(game.gameEndCanvas) ? "won"
-        : IsShown(game.gameFailCanvas) ? "failed"
-        : null;
+    /// <summary>The play's decided outcome as a run names it: "won", "failed" or "scored", or null while none is decided.</summary>
+    public static string? OutcomeShown(GameController game) => game.outcome switch
+    {
+        LevelOutcome.Scored => "scored",
+        LevelOutcome.Won => "won",
+        LevelOutcome.Failed => "failed",
+        _ => null,
+    };
 
     /// <summary>The game version runs are recorded by: the build's full version, so two builds never pass for one.</summary>
     public static string GameVersion =>
@@ -365,6 +367,4 @@ public sealed class RunRecorder : Component
             runs.Add(new RunStick(direction.X, direction.Y, 1));
         }
     }
-
-    private static bool IsShown(Component? screen) => screen is { GameObject.ActiveInHierarchy: true };
 }
