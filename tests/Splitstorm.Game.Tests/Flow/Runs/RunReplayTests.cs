@@ -5,7 +5,6 @@ using Splitstorm.Game.Boot;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Game.LevelFiles;
-using Splitstorm.Game.Player;
 using Splitstorm.Game.Screens.Pictures;
 using Splitstorm.Game.Screens.Results;
 using Splitstorm.Game.Services;
