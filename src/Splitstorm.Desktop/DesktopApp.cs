@@ -108,7 +108,7 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Says once how the replay ended, and how that differs from the run's ending when it does.</summary>
     private void ReportReplayEnd()
     {
-        if (Replay?.Ending is not { } differences || replayReported)
+        if (Replay?.CompareEnding() is not { } differences || replayReported)
         {
             return;
         }
