@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splitstorm.Game.Elements;
 using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Flow.Runs;
@@ -45,7 +46,7 @@ public sealed class RunReplay(RunRecord run)
         LevelFile level;
         try
         {
-            level = new LevelFileLoader(levelsFolder).Load(run.Level);
+            level = new LevelFileLoader(levelsFolder, ElementKinds.All).Load(run.Level);
         }
         catch (LevelFileException failure)
         {
