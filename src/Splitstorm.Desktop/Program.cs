@@ -3,8 +3,15 @@ using Splitstorm.Desktop.Audio;
 using Splitstorm.Desktop.Demo;
 using Splitstorm.Desktop.Startup;
 using Splitstorm.Engine.Platform;
+using Splitstorm.Game.Content;
 using Splitstorm.Game.Content.Levels;
 using Splitstorm.Game.Flow.Runs;
+
+if (args.Contains("--version"))
+{
+    Console.WriteLine($"Splitstorm {GameVersion.Text}");
+    return 0;
+}
 
 DesktopStartup startup;
 try
