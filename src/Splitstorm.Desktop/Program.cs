@@ -45,6 +45,7 @@ catch (WindowUnavailableException exception)
 }
 
 using var windowLifetime = window;
+WindowIcon.Apply(Path.Combine(AppContext.BaseDirectory, WindowIcon.FileName), log);
 using var audio = new RaylibAudioOutput(log);
 using var app = new DesktopApp(window, audio, log, startup);
 if (startup.Options.Demo)
