@@ -3,9 +3,9 @@ using Splitstorm.Desktop.Audio;
 using Splitstorm.Desktop.Demo;
 using Splitstorm.Desktop.Startup;
 using Splitstorm.Engine.Platform;
-using Splitstorm.Game.Content;
-using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.Boot;
 using Splitstorm.Game.Flow.Runs;
+using Splitstorm.Game.LevelFiles;
 
 if (args.Contains("--version"))
 {

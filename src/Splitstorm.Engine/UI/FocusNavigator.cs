@@ -8,7 +8,9 @@ namespace Splitstorm.Engine.UI;
 /// Keyboard and gamepad focus for the widgets below its object: the stick (arrow keys, WASD, a gamepad's
 /// left stick) moves the event system's selected object to the nearest widget that way, Enter or Space
 /// submits it, and left/right on a focused slider change its value. Only the navigator on the highest
-/// shown canvas acts, so an open dialog keeps the focus to itself.
+/// shown canvas acts, so an open dialog keeps the focus to itself. A direction already held when the
+/// navigator is shown, or while another one had the keys, does nothing until it is let go: a key held
+/// across a change of screen is not a press meant for the new one.
 /// </summary>
 public sealed class FocusNavigator : Behaviour
 {
@@ -71,13 +73,22 @@ public sealed class FocusNavigator : Behaviour
         }
     }
 
+    protected internal override void OnEnable() => HoldBack(StickDirection(Runtime.Input.Stick));
+
     protected internal override void Update()
     {
         var input = Runtime.Input;
-        var direction = PressedDirection(input.Stick);
+        var held = StickDirection(input.Stick);
+        var direction = PressedDirection(held);
         var submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
-        if ((direction == Vector2.Zero && !submit) || !IsTopNavigator())
+        if (direction == Vector2.Zero && !submit)
         {
+            return;
+        }
+
+        if (!IsTopNavigator())
+        {
+            HoldBack(held);
             return;
         }
 
@@ -92,16 +103,28 @@ public sealed class FocusNavigator : Behaviour
         }
     }
 
-    /// <summary>The direction to move this frame: on a fresh press, then again while held after the repeat delay.</summary>
-    private Vector2 PressedDirection(Vector2 stick)
+    /// <summary>The stick's direction as one of the four, or zero below the deflection.</summary>
+    private static Vector2 StickDirection(Vector2 stick)
     {
-        var now = Runtime.Time.RealTime;
-        var direction = Vector2.Zero;
-        if (MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y)) >= Deflection)
+        if (MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y)) < Deflection)
         {
-            direction = MathF.Abs(stick.X) >= MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0f) : new Vector2(0f, MathF.Sign(stick.Y));
+            return Vector2.Zero;
         }
 
+        return MathF.Abs(stick.X) >= MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0f) : new Vector2(0f, MathF.Sign(stick.Y));
+    }
+
+    /// <summary>Takes a held direction as already used: it neither moves nor repeats until it is let go.</summary>
+    private void HoldBack(Vector2 direction)
+    {
+        heldDirection = direction;
+        nextRepeatTime = float.PositiveInfinity;
+    }
+
+    /// <summary>The direction to move this frame: on a fresh press, then again while held after the repeat delay.</summary>
+    private Vector2 PressedDirection(Vector2 direction)
+    {
+        var now = Runtime.Time.RealTime;
         if (direction == Vector2.Zero)
         {
             heldDirection = Vector2.Zero;

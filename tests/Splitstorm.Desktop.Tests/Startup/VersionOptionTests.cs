@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Splitstorm.Game.Content;
+using Splitstorm.Game.Boot;
 
 namespace Splitstorm.Desktop.Tests.Startup;
 

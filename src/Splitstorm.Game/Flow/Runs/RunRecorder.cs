@@ -43,12 +43,14 @@ public sealed class RunRecorder : Component
     /// <summary>Who made the runs saved from this game ("desktop", a simulator stick); shown, never acted on.</summary>
     public static string source = "";
 
-    /// <summary>What the play has shown so far: "won", "failed" or "scored", or null while no result is up.</summary>
-    public static string? OutcomeShown(GameController game) =>
-        IsShown(game.gameFinalCanvas) ? "scored"
-        : IsShown(game.gameEndCanvas) ? "won"
-        : IsShown(game.gameFailCanvas) ? "failed"
-        : null;
+    /// <summary>The play's decided outcome as a run names it: "won", "failed" or "scored", or null while none is decided.</summary>
+    public static string? OutcomeShown(GameController game) => game.outcome switch
+    {
+        LevelOutcome.Scored => "scored",
+        LevelOutcome.Won => "won",
+        LevelOutcome.Failed => "failed",
+        _ => null,
+    };
 
     /// <summary>The play so far as a run.</summary>
     public RunRecord Record() => new()
@@ -182,7 +184,7 @@ public sealed class RunRecorder : Component
         if (frameCount - 1 == run.Run.TouchFrame && !GameController.gameStarted)
         {
             // The player dismissed the level's introduction before touching; the replay does so at the touch.
-            if (Runtime.FindObjectOfType<Screens.VectorIntro>() is { } intro)
+            if (Runtime.FindObjectOfType<Screens.LevelTitle.VectorIntro>() is { } intro)
             {
                 intro.OnClick();
             }
@@ -266,6 +268,4 @@ public sealed class RunRecorder : Component
             runs.Add(new RunStick(direction.X, direction.Y, 1));
         }
     }
-
-    private static bool IsShown(Component? screen) => screen is { GameObject.ActiveInHierarchy: true };
 }
