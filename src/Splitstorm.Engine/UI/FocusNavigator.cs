@@ -29,6 +29,12 @@ public sealed class FocusNavigator : Behaviour
     private Vector2 heldDirection;
     private float nextRepeatTime;
 
+    /// <summary>
+    /// Off: the stick does not move the focus (it steers the game there); Tab still walks the widgets,
+    /// so a keyboard reaches every one of them.
+    /// </summary>
+    public bool StickMoves { get; set; } = true;
+
     /// <summary>Raised with the widget that got the focus from the keys or the stick.</summary>
     public event Action<Selectable>? FocusMoved;
 
@@ -75,18 +81,30 @@ public sealed class FocusNavigator : Behaviour
 
     protected internal override void OnEnable() => HoldBack(StickDirection(Runtime.Input.Stick));
 
+    /// <summary>Gives the focus to the next widget in reading order (rows top to bottom, each left to right), round to the first.</summary>
+    public void Next()
+    {
+        var widgets = Candidates().OrderByDescending(widget => MathF.Round(Centre(widget).Y)).ThenBy(widget => Centre(widget).X).ToList();
+        if (widgets.Count > 0)
+        {
+            var index = Focused is { } current ? widgets.IndexOf(current) : -1;
+            Focus(widgets[(index + 1) % widgets.Count]);
+        }
+    }
+
     protected internal override void Update()
     {
         var input = Runtime.Input;
-        var held = StickDirection(input.Stick);
+        var held = StickMoves ? StickDirection(input.Stick) : Vector2.Zero;
         var direction = PressedDirection(held);
         var submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
-        if (direction == Vector2.Zero && !submit)
+        var tab = input.GetKeyDown(Key.Tab);
+        if (direction == Vector2.Zero && !submit && !tab)
         {
             return;
         }
 
-        if (!IsTopNavigator())
+        if (!HasTheKeys)
         {
             HoldBack(held);
             return;
@@ -95,6 +113,11 @@ public sealed class FocusNavigator : Behaviour
         if (direction != Vector2.Zero)
         {
             Move(direction);
+        }
+
+        if (tab)
+        {
+            Next();
         }
 
         if (submit)
@@ -146,6 +169,9 @@ public sealed class FocusNavigator : Behaviour
 
         return Vector2.Zero;
     }
+
+    /// <summary>This navigator's canvas is the highest shown one with a navigator: the keys are its.</summary>
+    public bool HasTheKeys => IsActiveAndEnabled && IsTopNavigator();
 
     private bool IsTopNavigator()
     {

@@ -7,6 +7,7 @@ using Splitstorm.Game.Elements.Finish;
 using Splitstorm.Game.Elements.Sentry;
 using Splitstorm.Game.Elements.Star;
 using Splitstorm.Game.Presentation;
+using Splitstorm.Game.Screens.Pause;
 using Splitstorm.Game.Screens.Results;
 using Splitstorm.Game.Services;
 
@@ -33,6 +34,7 @@ public sealed class GameController : Component
     public Canvas? starCanvas;
     public Canvas? offscreenCanvas;
     public Text? levelText;
+    public PauseController? pause;
     public bool shouldListenTouch = true;
 
     public static bool gameStarted;
@@ -118,6 +120,9 @@ public sealed class GameController : Component
     }
 
     public void SetShouldListenTouch(bool value) => shouldListenTouch = value;
+
+    /// <summary>A push of the stick starts the play only once the stick has been let go again.</summary>
+    public void RequireStickRest() => startInput.RequireRest();
 
     public void EnterMapViewMode() => LevelViewModes.EnterMapView(this);
 
@@ -233,6 +238,13 @@ public sealed class GameController : Component
         var level = Scenes.currentLevel;
         onGameEnd?.Invoke();
         yield return new WaitForRealSeconds(DecisionDelay);
+
+        // Paused in the meantime: the result waits for the player to come back, and is never decided if they leave.
+        yield return new WaitUntil(() => pause is not { IsPaused: true });
+        if (pause is { IsLeaving: true })
+        {
+            yield break;
+        }
 
         outcome = OutcomeDecision.Decide(SceneController.IsFinalLevel, gameEndedCount, finishCount);
         switch (outcome)

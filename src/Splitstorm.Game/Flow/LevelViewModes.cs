@@ -30,6 +30,9 @@ internal static class LevelViewModes
         ShowPlayCanvases(game, true);
         Show(game.mapViewCanvas, false);
         GameController.pinchEnabled = false;
+
+        // The arrows panned the map: one still held is no push to launch the level.
+        game.RequireStickRest();
         game.StartSequence(game.SetListenTouchDelayed(true));
     }
 

@@ -12,6 +12,9 @@ internal sealed class StartInput
 {
     private bool stickSeenAtRest;
 
+    /// <summary>The stick must be let go again before a push counts: it was held for something else (panning, a menu).</summary>
+    public void RequireRest() => stickSeenAtRest = false;
+
     public bool Starts(InputSnapshot input, EventSystem events)
     {
         int pointerId;

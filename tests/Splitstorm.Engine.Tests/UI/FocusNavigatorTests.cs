@@ -154,6 +154,25 @@ public sealed class FocusNavigatorTests
     }
 
     [Fact]
+    public void Tab_walks_the_widgets_in_reading_order_round_to_the_first_also_where_the_stick_does_not_move_the_focus()
+    {
+        var navigator = BuildGrid();
+        navigator.StickMoves = false;
+        Press(Right);
+        Assert.Null(FocusedName);
+
+        var seen = new List<string?>();
+        for (var i = 0; i < 6; i++)
+        {
+            runner.Input.TapKey(Key.Tab);
+            runner.Frames(2);
+            seen.Add(FocusedName);
+        }
+
+        Assert.Equal(["a1", "a2", "a3", "b1", "b3", "a1"], seen);
+    }
+
+    [Fact]
     public void Only_the_navigator_of_the_highest_canvas_takes_the_keys()
     {
         BuildGrid(sortingOrder: 0);
