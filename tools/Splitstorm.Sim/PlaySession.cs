@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splitstorm.Engine.Headless;
 using Splitstorm.Game.Boot;
+using Splitstorm.Game.Elements;
 using Splitstorm.Game.Elements.Finish;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
@@ -149,7 +150,7 @@ public sealed class PlaySession
                 throw new UsageException($"level {level} does not exist: the catalogue has levels 1 to {paths.Length}");
             }
 
-            levelFile = new LevelFileLoader(levelsFolder).Load(paths[level - 1].Path);
+            levelFile = new LevelFileLoader(levelsFolder, ElementKinds.All).Load(paths[level - 1].Path);
         }
         catch (LevelFileException failure)
         {

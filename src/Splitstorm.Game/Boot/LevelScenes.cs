@@ -37,7 +37,7 @@ public static class LevelScenes
         try
         {
             var text = LevelFileLoader.ReadText(loader.LevelsFolder, path);
-            level = LevelFileLoader.Parse(path, text);
+            level = LevelFileLoader.Parse(path, text, loader.Kinds);
             RunRecorder.level = new RunLevel(path, RunFile.HashOf(text));
         }
         catch (LevelFileException failure)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Splitstorm.Game.Elements;
 using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Sim.Levels;
@@ -18,7 +19,7 @@ public static class LevelsVerbs
         options.RejectUnknown();
 
         var folder = Folder(context, levels);
-        var errors = LevelCatalogueCheck.Run(folder).ToList();
+        var errors = LevelCatalogueCheck.Run(folder, ElementKinds.All).ToList();
         IReadOnlyList<GroupThreshold> groups = [];
         if (errors.Count == 0)
         {
