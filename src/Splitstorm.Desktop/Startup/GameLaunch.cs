@@ -12,7 +12,7 @@ public static class GameLaunch
     /// <exception cref="RunFileException">The run's level is not in the catalogue, or it or its tuning has changed.</exception>
     public static SplitstormGame Start(DesktopApp app, DesktopStartup startup)
     {
-        var levelsFolder = LevelContentFolder.Locate();
+        var levelsFolder = startup.Options.LevelsPath is { } given ? Path.GetFullPath(given) : LevelContentFolder.Locate();
         var game = SplitstormGame.InstallFromContent(app.Runtime, startup.Settings, levelsFolder);
         RunRecorder.source = "desktop";
         if (startup.Run is not { } run)
