@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Splitstorm.Bench.Measuring;
-using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.LevelFiles;
 using Splitstorm.Sim;
 
 namespace Splitstorm.Bench.Levels;

@@ -1,4 +1,5 @@
-using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.Elements;
+using Splitstorm.Game.LevelFiles;
 using Splitstorm.Tests.Shared;
 
 namespace Splitstorm.Game.Tests.Fuzz;
@@ -40,7 +41,7 @@ public sealed class LevelFuzzTests
     {
         try
         {
-            Assert.NotNull(LevelFileLoader.Parse("fuzzed.json", text));
+            Assert.NotNull(LevelFileLoader.Parse("fuzzed.json", text, ElementKinds.All));
         }
         catch (LevelFileException refused)
         {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Elements.Star;
 
@@ -10,4 +10,6 @@ public sealed record StarObject : LevelObject
 
     /// <summary>Outer radius of the five-point star, in world units.</summary>
     public float Radius { get; init; } = 0.6f;
+
+    public override int Stars => 1;
 }

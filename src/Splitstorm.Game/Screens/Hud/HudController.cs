@@ -1,0 +1,97 @@
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.UI;
+using Splitstorm.Game.Flow;
+
+namespace Splitstorm.Game.Screens.Hud;
+
+/// <summary>
+/// The heads-up display over a level: it fades out of the picture's way at the first touch (and when a
+/// continue relaunches the bodies) and back in when the level ends.
+/// </summary>
+public sealed class HudController : Component
+{
+    public const string HomeLabel = "HOME";
+    public const string PauseLabel = "PAUSE";
+
+    private const float FadeSeconds = 1f;
+
+    public Text? levelText;
+    public CanvasGroup? levelNav;
+    public CanvasGroup? mapButton;
+    public CanvasGroup? starCount;
+    public Text? homeLabel;
+    public GameController? gc;
+
+    private bool playing;
+
+    /// <summary>
+    /// HOME before the first touch and after the end; while the bodies fly the faded button pauses instead
+    /// (as Escape does), so a steering finger straying onto it never ends the play.
+    /// </summary>
+    public void PressHome()
+    {
+        if (playing && gc?.pause is { CanPause: true } pause)
+        {
+            pause.Pause();
+        }
+        else
+        {
+            SceneController.instance?.LoadHome();
+        }
+    }
+
+    protected override void Start()
+    {
+        gc = Runtime.FindObjectOfType<GameController>();
+        GameController.onGameStart += HandleGameStart;
+        GameController.onGameRestart += HandleGameStart;
+        GameController.onGameEnd += HandleGameEnd;
+    }
+
+    protected override void OnDestroy()
+    {
+        GameController.onGameStart -= HandleGameStart;
+        GameController.onGameRestart -= HandleGameStart;
+        GameController.onGameEnd -= HandleGameEnd;
+    }
+
+    private void HandleGameStart()
+    {
+        SetPlaying(true);
+        Fade(levelText, 0f);
+        Fade(levelNav, 0.35f);
+        Fade(starCount, 0f);
+        Fade(mapButton, 0f);
+
+        // The map view cannot open once the game runs; the faded button must not catch the steering finger.
+        if (mapButton is not null)
+        {
+            mapButton.BlocksRaycasts = false;
+        }
+    }
+
+    private void HandleGameEnd()
+    {
+        SetPlaying(false);
+        Fade(levelText, 0.5f);
+        Fade(levelNav, 1f);
+        Fade(starCount, 1f);
+    }
+
+    private void SetPlaying(bool value)
+    {
+        playing = value;
+        if (homeLabel is not null)
+        {
+            homeLabel.Content = value ? PauseLabel : HomeLabel;
+        }
+    }
+
+    private void Fade(Engine.Tweening.IFadable? target, float alpha)
+    {
+        if (target is not null)
+        {
+            Runtime.Tweens.Fade(target, alpha, FadeSeconds);
+        }
+    }
+}
