@@ -12,6 +12,7 @@ namespace Splitstorm.Desktop.Tests.Window;
 /// <summary>
 /// A runtime drawing into the shared test window through the real renderer: build a scene, run frames
 /// (each presented as the window loop does), read the picture back. Every GL call goes to the window's thread.
+/// The world is drawn without its glow unless asked for, so colours and edges read as drawn.
 /// </summary>
 public sealed class WindowScene : IDisposable
 {
@@ -21,7 +22,7 @@ public sealed class WindowScene : IDisposable
     private readonly SpriteTextures? uiTextures;
 
     /// <param name="drawUi">Draws the canvases with the game's fonts too, as the game's window does.</param>
-    public WindowScene(WindowFixture window, Action<Scene> build, bool drawUi = false)
+    public WindowScene(WindowFixture window, Action<Scene> build, bool glow = false, bool drawUi = false)
     {
         this.window = window;
         if (drawUi)
@@ -33,6 +34,7 @@ public sealed class WindowScene : IDisposable
         {
             Action<Runtime> drawCanvases = fonts is null ? _ => { } : new UiRenderer(fonts, uiTextures!.Get).Draw;
             var renderer = new DesktopRenderer(headless.RecordingLog, drawCanvases);
+            renderer.World.Glow = glow;
             var backend = new DesktopBackend(headless.Input, renderer, headless.Audio, window.Screen, headless.Folders, headless.Log);
             var runtime = new Runtime(backend);
             runtime.Scenes.Register("World test", build);
