@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splitstorm.Engine.Headless;
+using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Game.Boot;
 using Splitstorm.Game.Elements.Finish;
 using Splitstorm.Game.Flow;
@@ -55,7 +56,7 @@ public sealed class PlaySession
             var catalogue = LevelCatalogueLoader.Load(levelsFolder).Groups.SelectMany(group => group.Levels).ToList();
             level = RunReplay.LevelNumber(run, catalogue, levelsFolder, file);
         }
-        catch (Exception failure) when (failure is RunFileException or LevelFileException)
+        catch (Exception failure) when (failure is RunFileException or JsonFileException)
         {
             throw new UsageException(failure.Message);
         }
@@ -151,7 +152,7 @@ public sealed class PlaySession
 
             levelFile = new LevelFileLoader(levelsFolder).Load(paths[level - 1].Path);
         }
-        catch (LevelFileException failure)
+        catch (JsonFileException failure)
         {
             throw new UsageException(failure.Message);
         }

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Splitstorm.Desktop.Startup;
 using Splitstorm.Engine.Input;
-using Splitstorm.Engine.Platform;
+using Splitstorm.Engine.Platform.Files;
 
 namespace Splitstorm.Desktop.Input;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Splitstorm.Desktop.Services;
-using Splitstorm.Engine.Platform;
+using Splitstorm.Engine.Platform.Files;
 using Splitstorm.Game.Flow;
 
 namespace Splitstorm.Desktop.Startup;

@@ -1,4 +1,5 @@
 using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Game.LevelFiles;
@@ -40,7 +41,7 @@ public static class LevelScenes
             level = LevelFileLoader.Parse(path, text);
             RunRecorder.level = new RunLevel(path, RunFile.HashOf(text));
         }
-        catch (LevelFileException failure)
+        catch (JsonFileException failure)
         {
             scene.Runtime.Log.Error(failure.Message);
             LevelLoadNotice.message = $"This level could not be loaded.\n{failure.Errors[0].Message}";

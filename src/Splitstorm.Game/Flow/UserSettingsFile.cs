@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Splitstorm.Engine.Platform;
+using Splitstorm.Engine.Platform.Files;
 
 namespace Splitstorm.Game.Flow;
 
@@ -129,7 +130,7 @@ public sealed class UserSettingsFile
         return UserSettingsDecoder.Decode(stream);
     }
 
-    private FileStream TakeLock() => FileLock.Take(path + LockSuffix, LockPatience);
+    private FileLock TakeLock() => FileLock.Take(path + LockSuffix, LockPatience);
 
     /// <summary>Retries while the open fails for a passing reason (the file locked by another program).</summary>
     private byte[] ReadPatiently()

@@ -1,3 +1,5 @@
+using Splitstorm.Engine.Collections;
+using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Game.Elements.LaunchRegion;
 using Splitstorm.Game.Elements.RefillZone;
 using Splitstorm.Game.Player;
@@ -6,13 +8,13 @@ namespace Splitstorm.Game.LevelFiles;
 /// <summary>Turns the JSON text of one level file into its records, checking every field and every reference.</summary>
 internal static class LevelFileParser
 {
-    /// <exception cref="LevelFileException">The file has faults; each names the file, the object and the field.</exception>
-    public static LevelFile Parse(string file, string json) => LevelJsonDocument.Read(
+    /// <exception cref="JsonFileException">The file has faults; each names the file, the object and the field.</exception>
+    public static LevelFile Parse(string file, string json) => CheckedJson.Parse(
         file,
         json,
-        (scope, root) => root.Object(fields => ReadLevel(scope, fields, Path.GetFileNameWithoutExtension(file)), null)!);
+        root => root.Object(fields => ReadLevel(root.Scope, fields, Path.GetFileNameWithoutExtension(file)), null)!);
 
-    private static LevelFile ReadLevel(LevelReadScope scope, LevelFieldReader fields, string defaultName)
+    private static LevelFile ReadLevel(JsonScope scope, JsonFields fields, string defaultName)
     {
         var name = fields.Text("name");
         var camera = fields.Optional("camera")?.Object(ReadCamera, new LevelCamera()) ?? new LevelCamera();
@@ -34,7 +36,7 @@ internal static class LevelFileParser
         };
     }
 
-    private static LevelCamera ReadCamera(LevelFieldReader fields) => new()
+    private static LevelCamera ReadCamera(JsonFields fields) => new()
     {
         ScreenEdgeBuffer = fields.Number("screenEdgeBuffer", 4f, NumberRange.NotNegative),
         DampTime = fields.Number("dampTime", 0.2f, NumberRange.Positive),
@@ -42,10 +44,10 @@ internal static class LevelFileParser
         EstimationTime = fields.Number("estimationTime", 0.2f, NumberRange.NotNegative),
     };
 
-    private static LevelIntro ReadIntro(LevelFieldReader fields) =>
+    private static LevelIntro ReadIntro(JsonFields fields) =>
         new(fields.RequiredText("title"), fields.RequiredText("text"));
 
-    private static Entry? ReadObject(LevelValue item, int index)
+    private static Entry? ReadObject(JsonValue item, int index)
     {
         var kind = item.PeekText("kind");
         var givenName = item.PeekText("name");
@@ -72,7 +74,7 @@ internal static class LevelFileParser
             null);
     }
 
-    private static void CheckNames(LevelReadScope scope, List<Entry> entries)
+    private static void CheckNames(JsonScope scope, List<Entry> entries)
     {
         var byName = new Dictionary<string, Entry>(StringComparer.Ordinal);
         foreach (var entry in entries.Where(entry => !byName.TryAdd(entry.Object.Name, entry)))
@@ -101,7 +103,7 @@ internal static class LevelFileParser
     }
 
     /// <summary>An empty name was already reported as a wrong text.</summary>
-    private static void CheckReference(LevelReadScope scope, Dictionary<string, Entry> byName, string field, string name, string kind)
+    private static void CheckReference(JsonScope scope, Dictionary<string, Entry> byName, string field, string name, string kind)
     {
         if (name.Length == 0)
         {
@@ -118,7 +120,7 @@ internal static class LevelFileParser
         }
     }
 
-    private static void CheckCounts(LevelFieldReader fields, List<Entry> entries)
+    private static void CheckCounts(JsonFields fields, List<Entry> entries)
     {
         var regions = entries.Count(entry => entry.Object is LaunchRegionObject);
         if (regions != 1)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Splitstorm.Engine.Collections;
+using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Elements.BlackHole;
 using Splitstorm.Game.Elements.Decoration;
@@ -27,8 +29,8 @@ internal static class LevelObjectKinds
     public const string Star = "star";
     public const string SentryBase = "sentryBase";
 
-    public static readonly IReadOnlyDictionary<string, Func<LevelFieldReader, LevelObject>> Readers =
-        new Dictionary<string, Func<LevelFieldReader, LevelObject>>(StringComparer.Ordinal)
+    public static readonly IReadOnlyDictionary<string, Func<JsonFields, LevelObject>> Readers =
+        new Dictionary<string, Func<JsonFields, LevelObject>>(StringComparer.Ordinal)
         {
             [Body] = ReadBody,
             [LaunchRegion] = fields => new LaunchRegionObject
@@ -98,7 +100,7 @@ internal static class LevelObjectKinds
             },
         };
 
-    private static BodyObject ReadBody(LevelFieldReader fields)
+    private static BodyObject ReadBody(JsonFields fields)
     {
         var body = new BodyObject
         {
@@ -124,13 +126,13 @@ internal static class LevelObjectKinds
     }
 
     /// <summary>Tangents are slopes in value per unit of time; 0 eases in and out of each key.</summary>
-    private static CurveKey ReadCurveKey(LevelFieldReader fields) => new(
+    private static CurveKey ReadCurveKey(JsonFields fields) => new(
         fields.RequiredNumber("time", NumberRange.Fraction),
         fields.RequiredNumber("value", NumberRange.NotNegative),
         fields.Number("inTangent", 0f),
         fields.Number("outTangent", 0f));
 
-    private static SplitterArrow ReadArrow(LevelFieldReader fields) => new()
+    private static SplitterArrow ReadArrow(JsonFields fields) => new()
     {
         Angle = fields.RequiredNumber("angle"),
         LaunchAngle = fields.Optional("launchAngle")?.Number(NumberRange.Any, 0f),
@@ -138,7 +140,7 @@ internal static class LevelObjectKinds
         Distance = fields.Number("distance", Defaults.Arrow.Distance, NumberRange.NotNegative),
     };
 
-    private static VectorObject ReadVector(LevelFieldReader fields)
+    private static VectorObject ReadVector(JsonFields fields)
     {
         var vector = new VectorObject
         {
@@ -155,7 +157,7 @@ internal static class LevelObjectKinds
         return vector;
     }
 
-    private static WallObject ReadWall(LevelFieldReader fields)
+    private static WallObject ReadWall(JsonFields fields)
     {
         var wall = new WallObject
         {
@@ -173,7 +175,7 @@ internal static class LevelObjectKinds
         return wall;
     }
 
-    private static BlackHoleObject ReadBlackHole(LevelFieldReader fields)
+    private static BlackHoleObject ReadBlackHole(JsonFields fields)
     {
         var blackHole = new BlackHoleObject
         {
@@ -191,7 +193,7 @@ internal static class LevelObjectKinds
         return blackHole;
     }
 
-    private static RingOutlineObject ReadRing(LevelFieldReader fields)
+    private static RingOutlineObject ReadRing(JsonFields fields)
     {
         var ring = new RingOutlineObject
         {
@@ -220,7 +222,7 @@ internal static class LevelObjectKinds
         return ring;
     }
 
-    private static OutlinePoint ReadOutlinePoint(LevelFieldReader fields)
+    private static OutlinePoint ReadOutlinePoint(JsonFields fields)
     {
         var point = new OutlinePoint
         {
@@ -236,7 +238,7 @@ internal static class LevelObjectKinds
         return point;
     }
 
-    private static void CheckAscending(LevelFieldReader fields, string field, IEnumerable<float>? positions)
+    private static void CheckAscending(JsonFields fields, string field, IEnumerable<float>? positions)
     {
         if (positions is not null && positions.Zip(positions.Skip(1)).Any(pair => pair.Second < pair.First))
         {

@@ -1,3 +1,4 @@
+using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Game.LevelFiles;
 using Splitstorm.Tests.Shared;
 
@@ -42,7 +43,7 @@ public sealed class LevelFuzzTests
         {
             Assert.NotNull(LevelFileLoader.Parse("fuzzed.json", text));
         }
-        catch (LevelFileException refused)
+        catch (JsonFileException refused)
         {
             Assert.StartsWith("fuzzed.json", refused.Message);
         }
@@ -54,7 +55,7 @@ public sealed class LevelFuzzTests
         {
             Assert.NotNull(LevelCatalogueLoader.Parse(text));
         }
-        catch (LevelFileException refused)
+        catch (JsonFileException refused)
         {
             Assert.StartsWith(LevelCatalogueLoader.FileName, refused.Message);
         }

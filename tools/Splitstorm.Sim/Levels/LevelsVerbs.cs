@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Sim.Levels;
@@ -26,7 +27,7 @@ public static class LevelsVerbs
             groups = GroupThreshold.Of(LevelCatalogueLoader.Load(folder), path => catalogue.First(level => level.File == path).Level);
             errors.AddRange(catalogue.Select(level => (level, problem: SolutionReplay.Problem(folder, level)))
                 .Where(found => found.problem is not null)
-                .Select(found => new LevelFileError($"{LevelSolution.FolderName}/{found.level.File}", null, null, null, found.problem!)));
+                .Select(found => new JsonFileError($"{LevelSolution.FolderName}/{found.level.File}", null, null, null, found.problem!)));
         }
 
         var report = new

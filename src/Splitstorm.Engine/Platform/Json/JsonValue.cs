@@ -27,6 +27,9 @@ public readonly struct JsonValue
     /// <summary>The field path inside the object being read ("events[3].frame"); empty for the object itself.</summary>
     public string Path { get; }
 
+    /// <summary>The file and object this value belongs to, for checks that span several values.</summary>
+    public JsonScope Scope => scope;
+
     public bool IsList => element.ValueKind == JsonValueKind.Array;
 
     public bool IsNull => element.ValueKind == JsonValueKind.Null;

@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.Json;
-using Splitstorm.Engine.Platform;
+using Splitstorm.Engine.Platform.Files;
 using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Flow.Runs;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Flow.Runs;
@@ -40,7 +41,7 @@ public sealed class RunReplay(RunRecord run)
         {
             text = LevelFileLoader.ReadText(levelsFolder, run.Level);
         }
-        catch (LevelFileException failure)
+        catch (JsonFileException failure)
         {
             throw new RunFileException($"{file}: the run's level cannot be read: {failure.Message}");
         }
