@@ -48,38 +48,17 @@ public sealed class PreferencesFile(string dataFolder, ILog log)
     /// <summary>True when the file was written.</summary>
     public bool Save(PreferenceValues values)
     {
-        var temporaryPath = FilePath + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, values, Json);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporaryPath, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, stream => JsonSerializer.Serialize(stream, values, Json), dataFolder);
             return true;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             log.Error($"Preferences not saved to {FilePath}: {failure.Message}");
-            TryDelete(temporaryPath);
             return false;
         }
     }
 
     private static bool IsVolume(float value) => value is >= 0f and <= 1f;
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            // The leftover is overwritten by the next save.
-        }
-    }
 }

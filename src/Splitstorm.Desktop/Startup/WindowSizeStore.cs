@@ -49,7 +49,7 @@ public sealed class WindowSizeStore(string dataFolder, ILog log)
     {
         try
         {
-            File.WriteAllText(FilePath, JsonSerializer.Serialize(new { width, height }));
+            AtomicFile.WriteText(FilePath, JsonSerializer.Serialize(new { width, height }), dataFolder);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

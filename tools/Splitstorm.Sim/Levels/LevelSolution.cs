@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Splitstorm.Engine.Platform.Files;
 
 namespace Splitstorm.Sim.Levels;
 
@@ -49,11 +50,7 @@ public sealed record LevelSolution(string Level, string Outcome, int Stars, int 
         }
     }
 
-    public void Write(string path)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, ToJson());
-    }
+    public void Write(string path) => AtomicFile.WriteText(path, ToJson());
 
     /// <summary>One stick entry a line, so a changed solution reads well in a diff.</summary>
     public string ToJson()

@@ -11,6 +11,8 @@ public sealed class AtomicFile : IDisposable
 {
     public const string DefaultTemporarySuffix = ".tmp";
 
+    private const int BufferBytes = 64 * 1024;
+
     private readonly string folder;
     private bool committed;
 
@@ -79,7 +81,7 @@ public sealed class AtomicFile : IDisposable
         // A leftover of a killed write, or something planted there: remove the entry itself, never what it points to.
         File.Delete(temporary);
         var stream = openTemporary?.Invoke(temporary)
-            ?? new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            ?? new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, BufferBytes);
         return new AtomicFile(full, temporary, stream);
     }
 

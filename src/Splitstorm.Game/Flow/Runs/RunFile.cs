@@ -84,7 +84,8 @@ public static class RunFile
         }
     }
 
-    public static void Write(string path, RunRecord run) => File.WriteAllText(path, ToJson(run));
+    /// <param name="within">The data folder the file must lie in, or null for a path the player chose.</param>
+    public static void Write(string path, RunRecord run, string? within = null) => AtomicFile.WriteText(path, ToJson(run), within);
 
     public static string ToJson(RunRecord run)
     {

@@ -78,8 +78,7 @@ public sealed class RunRecorder : Component
         var path = Path.Combine(Runtime.Backend.Folders.DataPath, RunsFolder, name);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            RunFile.Write(path, run);
+            RunFile.Write(path, run, Runtime.Backend.Folders.DataPath);
             Runtime.Log.Debug($"Run saved to {path}");
             return path;
         }
