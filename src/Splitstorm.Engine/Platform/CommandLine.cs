@@ -11,16 +11,15 @@ public sealed class CommandLine
 {
     private readonly Dictionary<string, string?> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> taken = new(StringComparer.Ordinal);
+    private readonly HashSet<string> withoutValue = new(StringComparer.Ordinal);
 
     /// <param name="switches">The names (without "--") that take no value.</param>
     public CommandLine(IEnumerable<string> arguments, IReadOnlyCollection<string>? switches = null)
     {
-        using var reader = arguments.GetEnumerator();
-        string? pending = null;
-        while (pending is not null || reader.MoveNext())
+        var list = arguments.ToList();
+        for (var index = 0; index < list.Count; index++)
         {
-            var argument = pending ?? reader.Current;
-            pending = null;
+            var argument = list[index];
             if (!argument.StartsWith("--", StringComparison.Ordinal) || argument.Length == 2)
             {
                 throw new CommandLineException($"unexpected argument '{argument}'");
@@ -28,15 +27,20 @@ public sealed class CommandLine
 
             var name = argument[2..];
             string? value = null;
-            if (switches?.Contains(name) != true)
+            // A name where the value should be is a forgotten value, not the value; it is told when the
+            // option is read, so an unknown name is told as unknown.
+            if (switches?.Contains(name) != true && index + 1 < list.Count && list[index + 1] is { Length: > 0 } next && !next.StartsWith("--", StringComparison.Ordinal))
             {
-                // A name where the value should be is a forgotten value, not the value.
-                if (!reader.MoveNext() || reader.Current.Length == 0 || reader.Current.StartsWith("--", StringComparison.Ordinal))
+                value = next;
+                index++;
+            }
+            else if (switches?.Contains(name) != true)
+            {
+                withoutValue.Add(name);
+                if (index + 1 < list.Count && list[index + 1].Length == 0)
                 {
-                    throw new CommandLineException($"option '{argument}' needs a value");
+                    index++;
                 }
-
-                value = reader.Current;
             }
 
             if (!values.TryAdd(name, value))
@@ -49,7 +53,9 @@ public sealed class CommandLine
     public string? Optional(string name)
     {
         taken.Add(name);
-        return values.GetValueOrDefault(name);
+        return withoutValue.Contains(name)
+            ? throw new CommandLineException($"option '--{name}' needs a value")
+            : values.GetValueOrDefault(name);
     }
 
     public string Required(string name) =>
