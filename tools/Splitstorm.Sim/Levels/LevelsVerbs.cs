@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Splitstorm.Engine.Platform;
 using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Game.LevelFiles;
 
@@ -13,7 +14,7 @@ public static class LevelsVerbs
 {
     public const string CheckUsage = "levels check [--levels FOLDER]";
 
-    public static int Check(VerbContext context, OptionReader options)
+    public static int Check(VerbContext context, CommandLine options)
     {
         var levels = options.Optional("levels");
         options.RejectUnknown();

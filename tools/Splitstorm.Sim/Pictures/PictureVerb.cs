@@ -3,6 +3,7 @@ using System.Text.Json;
 using Splitstorm.Desktop;
 using Splitstorm.Desktop.World;
 using Splitstorm.Engine.Pictures;
+using Splitstorm.Engine.Platform;
 using Splitstorm.Engine.Platform.Files;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Screens.Pictures;
@@ -20,7 +21,7 @@ public static class PictureVerb
 
     private const float DefaultSeconds = 120f;
 
-    public static int Run(VerbContext context, OptionReader options)
+    public static int Run(VerbContext context, CommandLine options)
     {
         var runFile = options.Optional("run");
         var output = Path.GetFullPath(options.Required("out"));
