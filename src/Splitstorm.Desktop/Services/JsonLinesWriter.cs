@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Splitstorm.Engine.Platform;
+using Splitstorm.Engine.Platform.Files;
 using Splitstorm.Game.Services;
 
 namespace Splitstorm.Desktop.Services;
@@ -38,7 +39,7 @@ internal sealed class JsonLinesWriter(string path, IWallClock clock, ILog log)
                 size = 0;
             }
 
-            using (var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read))
+            using (var stream = AppendFile.Open(path, Path.GetDirectoryName(path)!))
             {
                 stream.Write(line);
             }

@@ -11,6 +11,7 @@ namespace Splitstorm.Engine.Platform.Files;
 internal static class PosixFile
 {
     public const int NoSuchFile = 2;
+    public const int NoReader = 6;
     public const int AccessDenied = 13;
     public const int NotPermitted = 1;
     public const int WouldBlock = 11;
@@ -18,12 +19,14 @@ internal static class PosixFile
     public const int TooManyLinks = 40;
 
     private const int ReadOnlyFlag = 0;
+    private const int WriteOnlyFlag = 1;
     private const int ReadWriteFlag = 2;
     private const int CreateFlag = 0x40;
     private const int ExclusiveFlag = 0x80;
     private const int NoTerminalFlag = 0x100;
     private const int NonBlockingFlag = 0x800;
     private const int CloseOnExecFlag = 0x80000;
+    private const int AppendFlag = 0x400;
 
     private const int EmptyPathFlag = 0x1000;
     private const int NoFollowFlag = 0x100;
@@ -60,6 +63,10 @@ internal static class PosixFile
         var flags = (writable ? ReadWriteFlag | CreateFlag : ReadOnlyFlag) | NoFollowOpenFlag | NonBlockingFlag | NoTerminalFlag | CloseOnExecFlag;
         return Open(path, createNew ? flags | CreateFlag | ExclusiveFlag : flags, Convert.ToInt32("644", 8), out error);
     }
+
+    /// <summary>Opens or makes a file for appending: never through a link, never blocking on a FIFO.</summary>
+    public static SafeFileHandle OpenForAppending(string path, out int error) =>
+        Open(path, WriteOnlyFlag | AppendFlag | CreateFlag | NoFollowOpenFlag | NonBlockingFlag | NoTerminalFlag | CloseOnExecFlag, Convert.ToInt32("644", 8), out error);
 
     /// <summary>Opens a folder for flushing its entries.</summary>
     public static SafeFileHandle OpenFolder(string path, out int error) =>

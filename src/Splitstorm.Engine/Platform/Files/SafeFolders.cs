@@ -3,7 +3,7 @@ namespace Splitstorm.Engine.Platform.Files;
 /// <summary>Checks that a folder the game writes into is a real folder inside its data or cache folder.</summary>
 internal static class SafeFolders
 {
-    /// <summary>Makes <paramref name="folder"/> (and any missing folder above it up to <paramref name="root"/>).</summary>
+    /// <summary>Makes <paramref name="folder"/> (and any missing folder above it up to <paramref name="root"/>, which must exist).</summary>
     /// <exception cref="IOException">The folder lies outside the root, or one on the way is a link or not a folder.</exception>
     public static void Prepare(string root, string folder)
     {
@@ -13,7 +13,11 @@ internal static class SafeFolders
             throw Outside(root, folder);
         }
 
-        Directory.CreateDirectory(root);
+        if (!Directory.Exists(root))
+        {
+            throw new DirectoryNotFoundException($"the folder {root} is missing");
+        }
+
         var current = root;
         foreach (var part in relative == "." ? [] : relative.Split(Path.DirectorySeparatorChar))
         {
