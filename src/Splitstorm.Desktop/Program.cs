@@ -4,7 +4,14 @@ using Splitstorm.Desktop.Demo;
 using Splitstorm.Desktop.Startup;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Engine.Platform.Json;
+using Splitstorm.Game.Boot;
 using Splitstorm.Game.Flow.Runs;
+
+if (args.Contains("--version"))
+{
+    Console.WriteLine($"Splitstorm {GameVersion.Text}");
+    return 0;
+}
 
 DesktopStartup startup;
 try
@@ -38,6 +45,7 @@ catch (WindowUnavailableException exception)
 }
 
 using var windowLifetime = window;
+WindowIcon.Apply(Path.Combine(AppContext.BaseDirectory, WindowIcon.FileName), log);
 using var audio = new RaylibAudioOutput(log);
 using var app = new DesktopApp(window, audio, log, startup);
 if (startup.Options.Demo)

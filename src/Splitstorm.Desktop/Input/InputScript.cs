@@ -62,6 +62,7 @@ public sealed class InputScript
                 new InputScriptEvent(frame, kind, new Vector2(fields.Number("x", 0f), fields.Number("y", 0f))),
             InputScriptEventKind.KeyDown or InputScriptEventKind.KeyUp or InputScriptEventKind.Tap =>
                 new InputScriptEvent(frame, kind, Key: ReadKey(fields.Required("key"))),
+            InputScriptEventKind.FocusLost or InputScriptEventKind.FocusGained => new InputScriptEvent(frame, kind),
             _ => new InputScriptEvent(frame, kind, Finger: finger),
         };
     }

@@ -7,12 +7,15 @@ namespace Splitstorm.Desktop.Startup;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Splitstorm [--data-dir DIR] [--cache-dir DIR] [--level N] [--frames N] [--screenshot PATH] " +
+        "usage: Splitstorm [--version] [--data-dir DIR] [--cache-dir DIR] [--levels DIR] [--level N] [--frames N] [--screenshot PATH] " +
         "[--input FILE] [--replay RUN.json] [--seed K] [--poster-size WxH] [--dev] [--demo] [--memory-log FILE]";
 
     public string? DataDir { get; private init; }
 
     public string? CacheDir { get; private init; }
+
+    /// <summary>A levels folder to play in place of the one the executable finds for itself.</summary>
+    public string? LevelsPath { get; private init; }
 
     /// <summary>The level to start in, handed to the game's start-up; null for the home screen.</summary>
     public int? Level { get; private init; }
@@ -64,6 +67,7 @@ public sealed class DesktopOptions
         {
             DataDir = line.Optional("data-dir"),
             CacheDir = line.Optional("cache-dir"),
+            LevelsPath = line.Optional("levels"),
             Level = line.Whole("level"),
             Frames = line.Whole("frames"),
             ScreenshotPath = line.Optional("screenshot"),

@@ -72,4 +72,7 @@ public sealed class ScriptedInput : IInputSource
     public void TapKey(Key key) => tappedKeys.Add(key);
 
     public void SetStick(Vector2 direction) => state.Stick = direction;
+
+    /// <summary>The window gains or loses the focus (minimised, another window on top).</summary>
+    public void SetFocus(bool focused) => state.Focused = focused;
 }

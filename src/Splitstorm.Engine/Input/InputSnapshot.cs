@@ -32,6 +32,12 @@ public sealed class InputSnapshot
     /// <summary>The keyboard or gamepad stick, x and y in -1..1.</summary>
     public Vector2 Stick => current.Stick;
 
+    /// <summary>The window has the focus and is not minimised (always, on a phone in front).</summary>
+    public bool HasFocus => current.Focused;
+
+    /// <summary>The window lost the focus or was minimised this frame.</summary>
+    public bool FocusLost => !current.Focused && previous.Focused;
+
     public Touch GetTouch(int index) => touches[index];
 
     public bool GetMouseButton(MouseButton button) => current.MouseButtons[(int)button];

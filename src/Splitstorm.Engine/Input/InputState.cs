@@ -21,6 +21,9 @@ public sealed class InputState
     /// <summary>A keyboard or gamepad stick, x and y in -1..1 (zero when idle).</summary>
     public Vector2 Stick { get; set; }
 
+    /// <summary>The window has the keyboard focus and is not minimised.</summary>
+    public bool Focused { get; set; } = true;
+
     public void CopyTo(InputState target)
     {
         target.Pointers.Clear();
@@ -37,5 +40,6 @@ public sealed class InputState
         }
 
         target.Stick = Stick;
+        target.Focused = Focused;
     }
 }

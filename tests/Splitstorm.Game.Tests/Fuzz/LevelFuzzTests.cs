@@ -1,4 +1,5 @@
 using Splitstorm.Engine.Platform.Json;
+using Splitstorm.Game.Elements;
 using Splitstorm.Game.LevelFiles;
 using Splitstorm.Tests.Shared;
 
@@ -41,7 +42,7 @@ public sealed class LevelFuzzTests
     {
         try
         {
-            Assert.NotNull(LevelFileLoader.Parse("fuzzed.json", text));
+            Assert.NotNull(LevelFileLoader.Parse("fuzzed.json", text, ElementKinds.All));
         }
         catch (JsonFileException refused)
         {

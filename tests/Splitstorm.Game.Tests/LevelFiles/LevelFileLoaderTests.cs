@@ -2,6 +2,7 @@ using System.Numerics;
 using Splitstorm.Engine.Collections;
 using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Engine.Rendering;
+using Splitstorm.Game.Elements;
 using Splitstorm.Game.Elements.BlackHole;
 using Splitstorm.Game.Elements.Decoration;
 using Splitstorm.Game.Elements.Finish;
@@ -177,7 +178,7 @@ public sealed class LevelFileLoaderTests
     [MemberData(nameof(BadFiles))]
     public void ABadFileIsRefusedWithAFaultNamingFileObjectAndField(string json, string expected)
     {
-        var error = Assert.Throws<JsonFileException>(() => LevelFileLoader.Parse(File, json));
+        var error = Assert.Throws<JsonFileException>(() => LevelFileLoader.Parse(File, json, ElementKinds.All));
 
         Assert.Equal([expected], error.Errors.Select(fault => fault.Message));
     }
@@ -189,7 +190,7 @@ public sealed class LevelFileLoaderTests
             """{ "kind": "finish", "position": { "x": 0, "y": 0 }, "radius": -1 }""",
             """{ "kind": "vector", "position": { "x": "0", "y": 0 }, "colour": "#FFFFFF" }""");
 
-        var error = Assert.Throws<JsonFileException>(() => LevelFileLoader.Parse(File, json));
+        var error = Assert.Throws<JsonFileException>(() => LevelFileLoader.Parse(File, json, ElementKinds.All));
 
         Assert.Equal(
             [
@@ -204,7 +205,7 @@ public sealed class LevelFileLoaderTests
     [Fact]
     public void AGoodFileGivesTheRecordsItDescribesWithDefaultsForWhatItLeavesOut()
     {
-        var level = LevelFileLoader.Parse(File, GoodLevel);
+        var level = LevelFileLoader.Parse(File, GoodLevel, ElementKinds.All);
 
         Assert.Equal(ExpectedGoodLevel, level);
     }
@@ -212,7 +213,7 @@ public sealed class LevelFileLoaderTests
     [Fact]
     public void ALevelWithoutANameIsNamedAfterItsFile()
     {
-        var level = LevelFileLoader.Parse("group-2/level-07.json", LevelWith());
+        var level = LevelFileLoader.Parse("group-2/level-07.json", LevelWith(), ElementKinds.All);
 
         Assert.Equal("level-07", level.Name);
         Assert.Equal(new LevelCamera(), level.Camera);
