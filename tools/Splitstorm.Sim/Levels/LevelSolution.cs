@@ -45,7 +45,11 @@ public sealed record LevelSolution(string Level, string Outcome, int Stars, int 
         fields.RequiredWhole("totalStars", 0),
         PlayStick.ReadEntries(fields.Required("stick")));
 
-    public void Write(string path) => AtomicFile.WriteText(path, ToJson());
+    public void Write(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        AtomicFile.WriteText(path, ToJson());
+    }
 
     /// <summary>One stick entry a line, so a changed solution reads well in a diff.</summary>
     public string ToJson()

@@ -59,7 +59,7 @@ public sealed class AtomicFile : IDisposable
     /// <summary>Starts a write that fills <see cref="Stream"/> over time; dispose without committing to drop it.</summary>
     /// <param name="within">
     /// The data or cache folder the file belongs in: the target must lie inside it, and every folder between
-    /// them must be a real folder, not a link (missing ones are made).
+    /// them must be a real folder, not a link (missing ones are made). Without it the target's folder must exist.
     /// </param>
     /// <param name="openTemporary">Opens the temporary file; tests pass one that fails.</param>
     /// <exception cref="IOException">The folder is not usable or the temporary file cannot be made.</exception>
@@ -68,11 +68,7 @@ public sealed class AtomicFile : IDisposable
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full) ?? throw new IOException($"{full} is not a file path");
-        if (within is null)
-        {
-            Directory.CreateDirectory(folder);
-        }
-        else
+        if (within is not null)
         {
             SafeFolders.Prepare(Path.GetFullPath(within), folder);
         }
