@@ -23,7 +23,7 @@ public sealed class WindowScene : IDisposable
         this.window = window;
         (Renderer, Runtime, Scene) = window.Invoke(() =>
         {
-            var renderer = new DesktopRenderer(headless.RecordingLog, _ => { });
+            var renderer = new DesktopRenderer(headless.RecordingLog, ui: null);
             renderer.World.Glow = glow;
             var backend = new DesktopBackend(headless.Input, renderer, headless.Audio, window.Screen, headless.Folders, headless.Log);
             var runtime = new Runtime(backend);
