@@ -1,8 +1,8 @@
 using System.Numerics;
 using Splitstorm.Engine.Headless;
 using Splitstorm.Game.Boot;
-using Splitstorm.Game.Elements;
 using Splitstorm.Game.Elements.Finish;
+using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Game.LevelFiles;

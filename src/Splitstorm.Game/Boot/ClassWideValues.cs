@@ -15,9 +15,9 @@ internal static class ClassWideValues
 
     private static void ResetAll()
     {
-        Presentation.AudioController.instance = null;
-        Presentation.AudioController.originalPitch = 1f;
-        Presentation.AudioController.lastWallhitPlay = 0f;
+        Presentation.Audio.AudioController.instance = null;
+        Presentation.Audio.AudioController.originalPitch = 1f;
+        Presentation.Audio.AudioController.lastWallhitPlay = 0f;
         Services.RewardedAdController.instance = null;
         Flow.SceneController.instance = null;
         Screens.LevelTitle.VectorIntro.shownCounts = new HashSet<string>(StringComparer.Ordinal);

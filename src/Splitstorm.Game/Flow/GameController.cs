@@ -6,7 +6,7 @@ using Splitstorm.Engine.UI;
 using Splitstorm.Game.Elements.Finish;
 using Splitstorm.Game.Elements.Sentry;
 using Splitstorm.Game.Elements.Star;
-using Splitstorm.Game.Presentation;
+using Splitstorm.Game.Presentation.Audio;
 using Splitstorm.Game.Screens.Pause;
 using Splitstorm.Game.Screens.Results;
 using Splitstorm.Game.Services;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Splitstorm.Engine.Rendering;
-using Splitstorm.Game.Elements;
 using Splitstorm.Game.Elements.BlackHole;
 using Splitstorm.Game.Elements.Decoration;
 using Splitstorm.Game.Elements.Finish;
+using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.Elements.LaunchRegion;
 using Splitstorm.Game.Elements.Outline;
 using Splitstorm.Game.Elements.RefillZone;

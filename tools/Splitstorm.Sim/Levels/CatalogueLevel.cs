@@ -1,4 +1,4 @@
-using Splitstorm.Game.Elements;
+using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.Elements.Star;
 using Splitstorm.Game.LevelFiles;
 

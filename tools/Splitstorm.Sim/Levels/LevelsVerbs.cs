@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Splitstorm.Game.Elements;
+using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Sim.Levels;

@@ -7,7 +7,7 @@ using Splitstorm.Engine.Timing;
 using Splitstorm.Game.Elements.Sentry;
 using Splitstorm.Game.Geometry;
 using Splitstorm.Game.Player;
-using Splitstorm.Game.Presentation;
+using Splitstorm.Game.Presentation.Audio;
 
 namespace Splitstorm.Game.Elements.Splitter;
 
