@@ -22,6 +22,9 @@ internal static class ClassWideValues
         Flow.SceneController.instance = null;
         Screens.LevelTitle.VectorIntro.shownCounts = new HashSet<string>(StringComparer.Ordinal);
         Flow.GameController.ResetClassWide();
+
+        // The sentries are sorted afresh as each play starts; the level run itself knows no sentry.
+        Flow.GameController.onGameStart += Elements.Sentry.SentryPool.Reset;
         Flow.GameSettings.current = new Flow.GameSettings();
         Screens.Home.LevelLoadNotice.message = null;
         Flow.Runs.RunRecorder.level = null;
