@@ -23,6 +23,7 @@ internal static class ClassWideValues
         Screens.LevelTitle.VectorIntro.shownCounts = new HashSet<string>(StringComparer.Ordinal);
         Flow.GameController.ResetClassWide();
         Flow.GameSettings.current = new Flow.GameSettings();
+        Flow.UserSettings.ResetClassWide();
         Screens.Home.LevelLoadNotice.message = null;
         Flow.Runs.RunRecorder.level = null;
         Flow.Runs.RunRecorder.replay = null;

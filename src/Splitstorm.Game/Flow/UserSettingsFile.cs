@@ -46,6 +46,9 @@ public sealed class UserSettingsFile
 
     public string FilePath => path;
 
+    /// <summary>Why the last save failed, in a few words for the player; null after a save that worked.</summary>
+    public string? LastFailure { get; private set; }
+
     /// <summary>Where the progress file lives inside a data folder.</summary>
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, UserSettings.FileName);
 
@@ -100,6 +103,7 @@ public sealed class UserSettingsFile
         }
         catch (Exception failure)
         {
+            LastFailure = failure.Message;
             log.Debug(Describe(failure));
             log.Debug("User settings not saved");
             return false;
