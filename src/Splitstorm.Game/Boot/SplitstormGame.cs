@@ -4,8 +4,8 @@ using Splitstorm.Game.Elements;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.LevelFiles;
 using Splitstorm.Game.Screens.Home;
-using Splitstorm.Game.Screens.Pictures;
 using Splitstorm.Game.Screens.LevelSelect;
+using Splitstorm.Game.Screens.Pictures;
 
 namespace Splitstorm.Game.Boot;
 
