@@ -1,9 +1,10 @@
 #!/usr/bin/env bash
 # Plays the Linux package as a player would get it: unpacked into an empty folder, started with no .NET
-# on the PATH (nor, where a mount namespace can be had, in its install folder) and nothing of the caller's environment, under a virtual screen, for a few seconds of
-# scripted play on the home screen. Passes when it exits cleanly, logs no error, keeps its progress in
-# the default data folder of a fresh home, and leaves the same last frame as the game built from this
-# checkout given the same script (kept as dist/smoke-home.png).  Usage: packaging/smoke-test.sh dist/Splitstorm-VERSION-linux-x64.tar.gz
+# on the PATH (nor, where a mount namespace can be had, in its install folder) and nothing of the
+# caller's environment, under a virtual screen, for a few seconds of scripted play on the home screen.
+# Passes when it exits cleanly, logs no error, keeps its progress in the default data folder of a fresh
+# home, and leaves the same last frame as the game built from this checkout given the same script (kept
+# as dist/smoke-home.png).  Usage: packaging/smoke-test.sh dist/Splitstorm-VERSION-linux-x64.tar.gz
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 archive="$(cd "$(dirname "$1")" && pwd)/$(basename "$1")"
