@@ -6,6 +6,7 @@ using Splitstorm.Engine.UI;
 using Splitstorm.Game.Elements.Finish;
 using Splitstorm.Game.Elements.Sentry;
 using Splitstorm.Game.Elements.Star;
+using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Game.Presentation;
 using Splitstorm.Game.Screens.Pause;
 using Splitstorm.Game.Screens.Results;
@@ -50,6 +51,12 @@ public sealed class GameController : Component
     public LevelOutcome? outcome;
 
     private PlayCredit? credit;
+
+    /// <summary>This level plays a saved run being watched, not the player's own play.</summary>
+    private bool watched;
+
+    /// <summary>This level plays a saved run being watched: read-only, its clock and input the run's.</summary>
+    public bool Watched => watched;
     private readonly StartInput startInput = new();
 
     /// <summary>An all-stopped report was taken and its decision stands until the bodies move again after a continue.</summary>
@@ -197,14 +204,21 @@ public sealed class GameController : Component
     protected override void Start()
     {
         var level = Scenes.currentLevel;
-        AnalyticsController.LevelStart(level);
+
+        // A watched run is read-only: nothing it does is the player's, and only the run itself touches to start.
+        watched = Runtime.FindObjectOfType<RunRecorder>() is { Watched: true };
+        if (!watched)
+        {
+            AnalyticsController.LevelStart(level);
+        }
+
         if (levelText is not null)
         {
             levelText.Content = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", level);
         }
 
         settings = Scenes.userSettings;
-        credit = settings is null ? null : new PlayCredit(settings);
+        credit = settings is null ? null : new PlayCredit(settings, watched);
         if (RewardedAdController.instance is { } ads)
         {
             ads.onSuccess += HandleRewarededAdControllerSuccess;
@@ -226,7 +240,7 @@ public sealed class GameController : Component
     protected override void Update()
     {
         // A touch on the loading overlay must not start a level whose own scene is not there yet.
-        if (!gameStarted && shouldListenTouch && SceneController.instance is not { IsLoading: true } && startInput.Starts(Runtime.Input, Runtime.Events))
+        if (!gameStarted && shouldListenTouch && !watched && SceneController.instance is not { IsLoading: true } && startInput.Starts(Runtime.Input, Runtime.Events))
         {
             HandleGameStart();
         }
