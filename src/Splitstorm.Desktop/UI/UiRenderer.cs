@@ -10,11 +10,19 @@ namespace Splitstorm.Desktop.UI;
 /// Draws every shown canvas over the frame, lowest sorting order first, from the engine's draw items:
 /// the engine lays out in screen pixels (y up), this only turns each box into the window's y-down space.
 /// </summary>
-public sealed class UiRenderer(UiFonts fonts, Func<Sprite, Texture2D> textureOf)
+public sealed class UiRenderer
 {
+    private readonly UiFonts fonts;
     private readonly List<UiDrawItem> items = new();
     private readonly List<Canvas> canvases = new();
-    private readonly UiImageDrawer images = new(textureOf);
+    private readonly UiScissor scissor = new();
+    private readonly UiImageDrawer images;
+
+    public UiRenderer(UiFonts fonts, Func<Sprite, Texture2D> textureOf)
+    {
+        this.fonts = fonts;
+        images = new UiImageDrawer(textureOf, scissor);
+    }
 
     public void Draw(Runtime runtime)
     {
@@ -33,6 +41,8 @@ public sealed class UiRenderer(UiFonts fonts, Func<Sprite, Texture2D> textureOf)
                 DrawItem(item, screenHeight);
             }
         }
+
+        scissor.SetMask(null);
     }
 
     private void DrawItem(in UiDrawItem item, int screenHeight)
@@ -40,6 +50,7 @@ public sealed class UiRenderer(UiFonts fonts, Func<Sprite, Texture2D> textureOf)
         var color = item.Color.ToRaylib();
         var rect = item.Rect;
         var center = new Vector2(rect.X + (rect.Width * 0.5f), screenHeight - (rect.Y + (rect.Height * 0.5f)));
+        scissor.SetMask(item.Clip is { } clip ? new Rectangle(clip.X, screenHeight - clip.Y - clip.Height, clip.Width, clip.Height) : null);
 
         // Each item is drawn in its own box: origin at the top-left, turned about the centre.
         // Counter-clockwise with y up is a negative angle with y down.
@@ -49,7 +60,7 @@ public sealed class UiRenderer(UiFonts fonts, Func<Sprite, Texture2D> textureOf)
         Rlgl.Translatef(-rect.Width * 0.5f, -rect.Height * 0.5f, 0f);
         if (item.Kind == UiDrawKind.Text)
         {
-            UiTextDrawer.Draw(item, fonts.For(item.Bold), !fonts.IsSystemFont, color);
+            UiTextDrawer.Draw(item, fonts.For(item.Bold), fonts.IsBuiltIn, color);
         }
         else
         {

@@ -12,7 +12,8 @@ namespace Splitstorm.Desktop.World;
 /// over a copy of that layer, tested against its depth. Under an orthographic camera depth moves no pixel,
 /// so ribbons receding together (by the level clock) leave the layer as it is: the layer is drawn with their
 /// common depth taken out and the sprites are moved by it instead. The kept depth range is fitted to what is
-/// drawn, so no part of a ribbon falls behind the far clip however long the level has run.
+/// drawn, so no part of a ribbon falls behind the far clip however long the level has run. The finished
+/// image has the world's glow and smoothed edges (<see cref="WorldGlow"/>).
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
@@ -23,6 +24,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly RibbonMeshCache ribbons;
     private readonly SpriteTextures textures = new();
     private readonly ParticleDrawer particles = new();
+    private readonly WorldGlow glow = new();
     private readonly List<MeshRenderer> meshRenderers = new();
     private readonly List<SpriteRenderer> spriteRenderers = new();
     private readonly List<(SpriteRenderer Renderer, int Index)> sprites = new();
@@ -30,6 +32,9 @@ public sealed class WorldRenderer : IDisposable
     private DepthWindow drawnDepth;
 
     public WorldRenderer(ILog log) => ribbons = new RibbonMeshCache(log);
+
+    /// <summary>Off: the world image is returned as drawn, without glow or smoothing (tests of raw colours, the benchmark's comparison).</summary>
+    public bool Glow { get; set; } = true;
 
     /// <summary>How many frames redrew the ribbon layer; still frames leave it unchanged.</summary>
     public int RibbonLayerDraws { get; private set; }
@@ -73,13 +78,20 @@ public sealed class WorldRenderer : IDisposable
             Raylib.EndTextureMode();
         }
 
-        return targets.Frame.Texture;
+        if (!Glow)
+        {
+            return targets.Frame.Texture;
+        }
+
+        glow.Apply(targets.Frame.Texture, targets.Finished);
+        return targets.Finished.Texture;
     }
 
     public void Dispose()
     {
         ribbons.Dispose();
         textures.Dispose();
+        glow.Dispose();
         targets.Dispose();
     }
 

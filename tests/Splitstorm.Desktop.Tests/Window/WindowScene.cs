@@ -11,18 +11,20 @@ namespace Splitstorm.Desktop.Tests.Window;
 /// <summary>
 /// A runtime drawing into the shared test window through the real renderer: build a scene, run frames
 /// (each presented as the window loop does), read the picture back. Every GL call goes to the window's thread.
+/// The world is drawn without its glow unless asked for, so colours and edges read as drawn.
 /// </summary>
 public sealed class WindowScene : IDisposable
 {
     private readonly WindowFixture window;
     private readonly HeadlessBackend headless = new();
 
-    public WindowScene(WindowFixture window, Action<Scene> build)
+    public WindowScene(WindowFixture window, Action<Scene> build, bool glow = false)
     {
         this.window = window;
         (Renderer, Runtime, Scene) = window.Invoke(() =>
         {
             var renderer = new DesktopRenderer(headless.RecordingLog, _ => { });
+            renderer.World.Glow = glow;
             var backend = new DesktopBackend(headless.Input, renderer, headless.Audio, window.Screen, headless.Folders, headless.Log);
             var runtime = new Runtime(backend);
             runtime.Scenes.Register("World test", build);
