@@ -17,6 +17,7 @@ public static class ReplayBadgeBuilder
     public const int SortingOrder = 200;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     public static ReplayBadgeController Build(Scene scene, RunRecorder recorder)
     {
@@ -27,10 +28,10 @@ public static class ReplayBadgeBuilder
         badge.recorder = recorder;
         badge.canvas = canvas;
 
-        // Catches every press that is not on the badge's own buttons.
-        UiFactory.CreatePanel(canvas.Transform, "Shield", Color.Clear);
+        // Catches every press that is not on the badge's own buttons; dims the screen once the run has ended.
+        badge.shield = UiFactory.CreatePanel(canvas.Transform, "Shield", Color.Clear);
 
-        var pill = UiFactory.CreateElement(canvas.Transform, "Badge", Top, new Vector2(-170, -250), new Vector2(400, 120)).GameObject.AddComponent<Image>();
+        var pill = UiFactory.CreateElement(canvas.Transform, "Badge", Top, new Vector2(-170, -310), new Vector2(440, 120)).GameObject.AddComponent<Image>();
         pill.Color = Palette.Panel;
         pill.CornerRadius = 60f;
         pill.RaycastTarget = false;
@@ -38,10 +39,10 @@ public static class ReplayBadgeBuilder
         badge.title.Color = Palette.Accent;
         badge.title.RaycastTarget = false;
 
-        badge.stopButton = UiFactory.CreateButton(canvas.Transform, "STOP", Top, new Vector2(230, -250), RunWatch.Stop, width: 320f);
-        badge.againButton = UiFactory.CreateButton(canvas.Transform, "WATCH AGAIN", Top, new Vector2(-230, -420), badge.WatchAgain, width: 440f);
-        badge.backButton = UiFactory.CreateButton(canvas.Transform, "BACK", Top, new Vector2(230, -250), RunWatch.Stop, width: 320f);
-        badge.note = UiFactory.CreateText(canvas.Transform, "Note", "", Top, new Vector2(0, -560), 36f, bold: false);
+        badge.stopButton = UiFactory.CreateButton(canvas.Transform, "STOP", Top, new Vector2(230, -310), RunWatch.Stop, width: 320f);
+        badge.againButton = UiFactory.CreateButton(canvas.Transform, "WATCH AGAIN", Bottom, new Vector2(-250, 220), badge.WatchAgain, width: 460f);
+        badge.backButton = UiFactory.CreateButton(canvas.Transform, "BACK", Bottom, new Vector2(250, 220), RunWatch.Stop, width: 460f);
+        badge.note = UiFactory.CreateText(canvas.Transform, "Note", "", Top, new Vector2(0, -450), 36f, bold: false);
         badge.note.Color = Palette.DimText;
         badge.note.RaycastTarget = false;
 

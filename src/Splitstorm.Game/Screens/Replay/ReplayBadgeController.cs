@@ -1,4 +1,5 @@
 using Splitstorm.Engine.UI;
+using Splitstorm.Game.Art;
 using Splitstorm.Game.Flow.Runs;
 
 namespace Splitstorm.Game.Screens.Replay;
@@ -15,6 +16,7 @@ public sealed class ReplayBadgeController : Engine.Core.Component
 
     public RunRecorder? recorder;
     public Canvas? canvas;
+    public Image? shield;
     public Text? title;
     public Text? note;
     public Button? stopButton;
@@ -54,14 +56,15 @@ public sealed class ReplayBadgeController : Engine.Core.Component
 
     protected override void Update()
     {
-        if (ended || recorder is not { Watched: true } || watched is not { Finished: true } replay)
+        // The ending is compared once the last frame is over (whoever ticks asks for it), not inside that frame.
+        if (ended || recorder is not { Watched: true } || watched?.Ending is not { } differences)
         {
             return;
         }
 
         ended = true;
         Show(ended: true);
-        if (replay.CompareEnding() is { Count: > 0 } differences)
+        if (differences.Count > 0)
         {
             note!.Content = TextWrapOf("This replay ended otherwise than the run: " + string.Join("; ", differences));
         }
@@ -72,6 +75,7 @@ public sealed class ReplayBadgeController : Engine.Core.Component
     private void Show(bool ended)
     {
         title!.Content = ended ? EndedTitle : PlayingTitle;
+        shield!.Color = ended ? Palette.Background.WithAlpha(0.72f) : Engine.Rendering.Color.Clear;
         stopButton!.GameObject.SetActive(!ended);
         againButton!.GameObject.SetActive(ended);
         backButton!.GameObject.SetActive(ended);
