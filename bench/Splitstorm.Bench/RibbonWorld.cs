@@ -30,5 +30,18 @@ internal sealed class RibbonWorld : IDisposable
 
     public List<Mesh> Ribbons { get; private set; } = null!;
 
+    /// <summary>Runs frames of 1/60 s, each presented; returns the mean milliseconds of one.</summary>
+    public double Frames(int count)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < count; i++)
+        {
+            Runtime.Tick(1f / 60f);
+            Raylib_cs.Raylib.EndDrawing();
+        }
+
+        return clock.Elapsed.TotalMilliseconds / count;
+    }
+
     public void Dispose() => Renderer.Dispose();
 }

@@ -66,7 +66,9 @@ public sealed class DesktopApp : IDisposable
         {
             // A close seen now still draws this frame, so --screenshot has a last frame to save.
             var closing = window.CloseRequested;
-            window.Update(Runtime.TargetFrameRate);
+
+            // Automated runs take one frame period a frame whatever the wall clock says, so they need not wait for it.
+            window.Update(options.IsAutomated ? DesktopWindow.Unpaced : Runtime.TargetFrameRate);
 
             // Scripted runs advance exactly one frame period a frame, so they repeat exactly.
             var seconds = RunWatch.current?.NextFrameSeconds() ?? (options.IsAutomated ? 1f / Runtime.TargetFrameRate : Raylib.GetFrameTime());

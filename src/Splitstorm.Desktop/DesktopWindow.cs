@@ -15,6 +15,9 @@ public sealed class DesktopWindow : IScreen, IFullScreenWindow, IDisposable
 {
     public const string Title = "Splitstorm";
 
+    /// <summary>A target frame rate that presents each frame as soon as it is drawn.</summary>
+    public const int Unpaced = 0;
+
     private readonly WindowSizeStore sizeStore;
     private readonly (int Width, int Height) openedSize;
     private (int Width, int Height) windowedSize;

@@ -14,9 +14,6 @@ public static class UiLayoutCheck
     /// <summary>Pixels a graphic may stick out, or two widgets share, before it counts.</summary>
     public const float Tolerance = 1f;
 
-    /// <summary>Widths of a text's longest line, as a share of its font size, when no font is at hand (bold capitals of a sans face).</summary>
-    private const float EstimatedCharacterWidth = 0.7f;
-
     private const float LineHeight = 1.2f;
 
     /// <summary>Problems found, each naming the element by its path; empty when the layout fits.</summary>
@@ -94,7 +91,7 @@ public static class UiLayoutCheck
         var width = 0f;
         foreach (var line in lines)
         {
-            width = MathF.Max(width, measure?.Invoke(line, fontPixels, text.Bold) ?? line.Length * fontPixels * EstimatedCharacterWidth);
+            width = MathF.Max(width, measure?.Invoke(line, fontPixels, text.Bold) ?? EstimatedWidth(line, fontPixels, text.Bold));
         }
 
         var height = lines.Length * fontPixels * LineHeight;
@@ -104,6 +101,21 @@ public static class UiLayoutCheck
             box.Y + ((box.Height - height) * alignY),
             width,
             height);
+    }
+
+    /// <summary>A line's width when no font is at hand: character widths of a common sans face, as shares of the font size.</summary>
+    private static float EstimatedWidth(string line, float fontPixels, bool bold)
+    {
+        var ems = 0f;
+        foreach (var character in line)
+        {
+            ems += character is ' ' or 'I' or 'i' or 'l' or 'j' or '.' or ',' or ':' or '\'' or '!' ? 0.32f
+                : char.IsUpper(character) || char.IsDigit(character) ? 0.7f
+                : char.IsLower(character) ? 0.57f
+                : 0.75f;
+        }
+
+        return ems * fontPixels * (bold ? 1.08f : 1f);
     }
 
     /// <summary>Where the lines sit in their box: 0 left or bottom, 0.5 centre, 1 right or top.</summary>

@@ -33,11 +33,11 @@ public static class HomeScreenBuilder
 
         var canvas = UiFactory.CreateCanvas(scene, "Home Canvas", 10);
 
-        // The whole column of title and buttons stays on a landscape window too.
-        canvas.KeepReferenceInside = true;
+        // The whole column of title and buttons stays on a landscape window too, with the key hints below it.
+        canvas.FitSize = new Vector2(1080, 1500);
         canvas.GameObject.AddComponent<FocusNavigator>();
         var home = canvas.GameObject.AddComponent<HomeScreenController>();
-        NeonTitle.Create(canvas.Transform, "SPLITSTORM", new Vector2(0, 520), 150f);
+        NeonTitle.Create(canvas.Transform, "SPLITSTORM", new Vector2(0, 520), 140f);
         var tagline = UiFactory.CreateText(canvas.Transform, "Tagline", "every play leaves a picture", Centre, new Vector2(0, 390), 52f, bold: false);
         tagline.Color = Palette.DimText;
         StarTotal(canvas.Transform);
@@ -57,7 +57,7 @@ public static class HomeScreenBuilder
 
         if (LevelLoadNotice.Take() is { } notice)
         {
-            var text = UiFactory.CreateText(canvas.Transform, "Notice", notice, Centre, new Vector2(0, -640), 40f, bold: false);
+            var text = UiFactory.CreateText(canvas.Transform, "Notice", notice, Centre, new Vector2(0, -605), 40f, bold: false);
             text.Color = Palette.Gold;
         }
 

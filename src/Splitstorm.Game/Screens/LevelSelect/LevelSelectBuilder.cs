@@ -28,6 +28,9 @@ public static class LevelSelectBuilder
         scene.Runtime.Instantiate(content.SceneControllerTemplate);
         SceneCamera.Create(scene, "Camera");
         var canvas = UiFactory.CreateCanvas(scene, "Level Select Canvas", 10);
+
+        // Tall enough between its header and footer for rows of levels in a landscape window too.
+        canvas.FitSize = new Vector2(LevelGroupTemplate.Width, 1500);
         var navigator = canvas.GameObject.AddComponent<FocusNavigator>();
 
         var box = UiFactory.CreateElement(canvas.Transform, "Level List", Vector2.Zero, new Vector2(0, (FooterHeight - HeaderHeight) / 2f), new Vector2(0, -(HeaderHeight + FooterHeight)));

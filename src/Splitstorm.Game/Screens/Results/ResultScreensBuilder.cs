@@ -20,6 +20,11 @@ public static class ResultScreensBuilder
 {
     public const int SortingOrder = 30;
 
+    /// <summary>Room kept between a card and the window's edges, in reference units.</summary>
+    private const float CardMargin = 80f;
+
+    private static readonly Vector2 MissingStarsCardSize = new(1000, 640);
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color CardColor = Color.FromHex("#0B1230").WithAlpha(0.55f);
     private static readonly Color RatingColor = Color.FromHex("#32E6FF");
@@ -113,8 +118,8 @@ public static class ResultScreensBuilder
     {
         var canvas = UiFactory.CreateCanvas(scene, name, SortingOrder);
 
-        // The card fits a landscape full screen as well as the portrait window.
-        canvas.KeepReferenceInside = true;
+        // The whole card fits a landscape window too, as large as the window's height allows.
+        canvas.FitSize = cardSize + new Vector2(CardMargin, CardMargin);
         var card = UiFactory.CreateElement(canvas.Transform, "Card", Centre, Vector2.Zero, cardSize).GameObject.AddComponent<Image>();
         card.Color = CardColor;
         card.CornerRadius = 64f;
@@ -186,9 +191,9 @@ public static class ResultScreensBuilder
     private static (GameObject Panel, Text Message) MissingStarsPanel(Scene scene, Canvas screen, EndUiController end)
     {
         var canvas = UiFactory.CreateCanvas(scene, "Missing Stars Canvas", SortingOrder + 1, screen.Transform);
-        canvas.KeepReferenceInside = true;
+        canvas.FitSize = MissingStarsCardSize + new Vector2(CardMargin, CardMargin);
         UiFactory.CreatePanel(canvas.Transform, "Dim", Palette.Background.WithAlpha(0.55f));
-        var card = UiFactory.CreateElement(canvas.Transform, "Card", Centre, Vector2.Zero, new Vector2(1000, 640)).GameObject.AddComponent<Image>();
+        var card = UiFactory.CreateElement(canvas.Transform, "Card", Centre, Vector2.Zero, MissingStarsCardSize).GameObject.AddComponent<Image>();
         card.Color = Palette.Panel;
         card.CornerRadius = 64f;
         var star = UiFactory.CreateElement(card.Transform, "Star", Centre, new Vector2(0, 200), new Vector2(120, 120)).GameObject.AddComponent<Image>();
