@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Splitstorm.Engine.Platform;
+using Splitstorm.Engine.Platform.Files;
 
 namespace Splitstorm.Desktop;
 

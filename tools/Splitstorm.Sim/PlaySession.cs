@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Splitstorm.Engine.Headless;
+using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Game.Boot;
 using Splitstorm.Game.Elements;
 using Splitstorm.Game.Elements.Finish;
@@ -57,7 +58,7 @@ public sealed class PlaySession
         {
             level = RunReplay.LevelNumber(run, LevelScenes.LoadCatalogue(levelsFolder), levelsFolder, file);
         }
-        catch (Exception failure) when (failure is RunFileException or LevelFileException)
+        catch (Exception failure) when (failure is RunFileException or JsonFileException)
         {
             throw new UsageException(failure.Message);
         }
@@ -162,7 +163,7 @@ public sealed class PlaySession
 
             levelFile = new LevelFileLoader(levelsFolder, ElementKinds.All).Load(paths[level - 1].Path);
         }
-        catch (LevelFileException failure)
+        catch (JsonFileException failure)
         {
             throw new UsageException(failure.Message);
         }

@@ -1,5 +1,5 @@
 using Splitstorm.Engine.Platform;
-using Splitstorm.Game.Flow;
+using Splitstorm.Engine.Platform.Files;
 
 namespace Splitstorm.Desktop.Startup;
 
@@ -11,9 +11,9 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "Splitstorm.lock";
 
-    private readonly FileStream? held;
+    private readonly FileLock? held;
 
-    private DataFolderLock(FileStream? held)
+    private DataFolderLock(FileLock? held)
     {
         this.held = held;
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Splitstorm.Engine.Platform;
+using Splitstorm.Engine.Platform.Files;
 
 namespace Splitstorm.Game.Flow;
 
@@ -29,14 +30,14 @@ public sealed class UserSettingsFile
 
     private readonly string path;
     private readonly ILog log;
-    private readonly Func<string, Stream> createFile;
+    private readonly Func<string, Stream>? createFile;
 
     /// <param name="createFile">Opens a new file for writing; tests pass one that fails.</param>
     public UserSettingsFile(string path, ILog log, Func<string, Stream>? createFile = null)
     {
         this.path = Path.GetFullPath(path);
         this.log = log;
-        this.createFile = createFile ?? CreateFile;
+        this.createFile = createFile;
     }
 
     public string FilePath => path;
@@ -84,31 +85,12 @@ public sealed class UserSettingsFile
 
     public bool Save(UserSettings settings)
     {
-        var temporaryPath = path + TemporarySuffix;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var folder = Path.GetDirectoryName(path)!;
+            Directory.CreateDirectory(folder);
             using var held = TakeLock();
-            try
-            {
-                using (var stream = createFile(temporaryPath))
-                {
-                    UserSettingsEncoder.Encode(settings, stream);
-                    if (stream is FileStream file)
-                    {
-                        file.Flush(flushToDisk: true);
-                    }
-                }
-
-                File.Move(temporaryPath, path, overwrite: true);
-            }
-            catch
-            {
-                DeleteLeftover(temporaryPath);
-                throw;
-            }
-
-            FolderFlush.TryFlush(Path.GetDirectoryName(path)!);
+            AtomicFile.Write(path, stream => UserSettingsEncoder.Encode(settings, stream), folder, TemporarySuffix, createFile);
             log.Debug("User settings saved " + path);
             return true;
         }
@@ -129,7 +111,7 @@ public sealed class UserSettingsFile
         return UserSettingsDecoder.Decode(stream);
     }
 
-    private FileStream TakeLock() => FileLock.Take(path + LockSuffix, LockPatience);
+    private FileLock TakeLock() => FileLock.Take(path + LockSuffix, LockPatience);
 
     /// <summary>Retries while the open fails for a passing reason (the file locked by another program).</summary>
     private byte[] ReadPatiently()
@@ -147,9 +129,6 @@ public sealed class UserSettingsFile
             }
         }
     }
-
-    private static Stream CreateFile(string filePath) =>
-        new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.None);
 
     /// <summary>Moves the unreadable file to a dated name and keeps only the newest few such files.</summary>
     private void KeepAside(DateTime now)
@@ -177,24 +156,6 @@ public sealed class UserSettingsFile
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             log.Error($"The unreadable progress file stays at {path}: {Describe(failure)}");
-        }
-    }
-
-    /// <summary>Removes a partly written temporary file; where none was made there is nothing to say.</summary>
-    private void DeleteLeftover(string temporaryPath)
-    {
-        if (!File.Exists(temporaryPath))
-        {
-            return;
-        }
-
-        try
-        {
-            File.Delete(temporaryPath);
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            log.Debug($"The partly written {temporaryPath} stays: {Describe(failure)}");
         }
     }
 

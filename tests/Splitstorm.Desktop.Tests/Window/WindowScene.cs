@@ -54,7 +54,7 @@ public sealed class WindowScene : IDisposable
 
     /// <summary>The pixel width of a line of text as the canvases draw it (the game's fonts; needs drawUi).</summary>
     public float MeasureText(string line, float pixels, bool bold) =>
-        Raylib.MeasureTextEx(fonts!.For(bold), line, pixels, fonts.IsSystemFont ? 0f : pixels / 10f).X;
+        Raylib.MeasureTextEx(fonts!.For(bold), line, pixels, fonts.IsBuiltIn ? pixels / 10f : 0f).X;
 
     /// <summary>Runs frames and returns the picture of the last one.</summary>
     public RgbImage Frames(int count = 1)

@@ -1,3 +1,4 @@
+using Splitstorm.Engine.Collections;
 using Splitstorm.Engine.Core;
 using Splitstorm.Game.Boot;
 using Splitstorm.Game.Elements;

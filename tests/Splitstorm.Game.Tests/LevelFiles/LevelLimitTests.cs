@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Splitstorm.Engine.Platform;
+using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Game.Elements;
 using Splitstorm.Game.LevelFiles;
 using Splitstorm.Sim;
@@ -25,7 +26,7 @@ public sealed class LevelLimitTests
     [MemberData(nameof(OverLimitLevels))]
     public void A_level_beyond_a_limit_is_refused_naming_file_object_and_field(string file, string fault)
     {
-        var error = Assert.Throws<LevelFileException>(() => new LevelFileLoader(Fixtures, ElementKinds.All).Load(file));
+        var error = Assert.Throws<JsonFileException>(() => new LevelFileLoader(Fixtures, ElementKinds.All).Load(file));
 
         Assert.Equal([$"{file}: {fault}"], error.Errors.Select(e => e.Message));
     }
@@ -36,7 +37,7 @@ public sealed class LevelLimitTests
         var points = string.Join(", ", Enumerable.Range(0, 60_000).Select(i => string.Create(CultureInfo.InvariantCulture, $$"""{ "position": { "x": {{i % 7}}, "y": {{i % 5}} } }""")));
         var level = LevelWith($$"""{ "kind": "outline", "name": "lace", "points": [ {{points}} ] }""");
 
-        var error = Assert.Throws<LevelFileException>(() => LevelFileLoader.Parse("lace.json", level, ElementKinds.All));
+        var error = Assert.Throws<JsonFileException>(() => LevelFileLoader.Parse("lace.json", level, ElementKinds.All));
 
         Assert.Equal(["lace.json: object 'lace' (outline): field 'points': expected at most 1000 entries, not 60000"], error.Errors.Select(e => e.Message));
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Splitstorm.Engine.Platform;
 
 namespace Splitstorm.Sim.Levels;
 
@@ -17,7 +18,7 @@ public static class ReportVerb
     /// <summary>Kinds every level has or that only decorate: not worth listing as what a level is made of.</summary>
     private static readonly HashSet<string> Furniture = ["body", "launchRegion", "decoration"];
 
-    public static int Run(VerbContext context, OptionReader options)
+    public static int Run(VerbContext context, CommandLine options)
     {
         var levelNumber = options.Whole("level");
         var randomPlays = options.Whole("random", minimum: 0) ?? DefaultRandomPlays;

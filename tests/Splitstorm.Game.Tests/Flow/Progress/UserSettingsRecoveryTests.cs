@@ -1,3 +1,4 @@
+using Splitstorm.Engine.Platform.Files;
 using Splitstorm.Game.Flow;
 
 namespace Splitstorm.Game.Tests.Flow.Progress;

@@ -1,10 +1,10 @@
-namespace Splitstorm.Game.LevelFiles;
+namespace Splitstorm.Engine.Platform.Json;
 
 /// <summary>
-/// One fault of a level or catalogue file, naming where it is: the file, the object (if any) and the field
-/// (if any), for example "level-03.json: object 'splitter 2' (splitter): field 'arrows[1].angle': expected a number".
+/// One fault of a checked file, naming where it is: the file, the object (if any) and the field (if any),
+/// for example "level-03.json: object 'splitter 2' (splitter): field 'arrows[1].angle': expected a number".
 /// </summary>
-public sealed record LevelFileError(string File, string? ObjectName, string? ObjectKind, string? Field, string Problem)
+public sealed record JsonFileError(string File, string? ObjectName, string? ObjectKind, string? Field, string Problem)
 {
     public string Message
     {

@@ -1,18 +1,19 @@
 using System.Globalization;
 using System.Text;
 
-namespace Splitstorm.Engine.Platform;
+namespace Splitstorm.Engine.Platform.Files;
 
 /// <summary>
-/// Reads outside files with a size cap that holds whatever the file is: a regular file's length is checked
-/// first, and a device or pipe (which reports no length) is cut off once it gives more than the cap.
+/// Reads outside files with a size cap that holds whatever the file is. Only regular files are read: the file
+/// is opened without blocking (a FIFO nobody writes would hold a plain open for ever), and a FIFO, device or
+/// folder is refused as a bad file. A file that grows while it is read is still cut off at the cap.
 /// </summary>
 public static class BoundedFile
 {
     private const int ChunkBytes = 64 * 1024;
 
     /// <summary>The file's text (UTF-8, or as its byte-order mark says).</summary>
-    /// <exception cref="InvalidDataException">The file is larger than <paramref name="maxBytes"/>.</exception>
+    /// <exception cref="InvalidDataException">The file is larger than <paramref name="maxBytes"/>, or not a regular file.</exception>
     /// <exception cref="IOException">The file is missing or unreadable.</exception>
     /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
     public static string ReadText(string path, long maxBytes)
@@ -24,8 +25,8 @@ public static class BoundedFile
     /// <inheritdoc cref="ReadText"/>
     public static byte[] ReadBytes(string path, long maxBytes)
     {
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-        if (file.CanSeek && file.Length > maxBytes)
+        using var file = Open(path);
+        if (file.Length > maxBytes)
         {
             throw TooLarge(maxBytes);
         }
@@ -51,6 +52,36 @@ public static class BoundedFile
         bytes % (1 << 20) == 0 ? FormattableString.Invariant($"{bytes >> 20} MB")
         : bytes % 1024 == 0 ? FormattableString.Invariant($"{bytes >> 10} KB")
         : bytes.ToString(CultureInfo.InvariantCulture) + " bytes";
+
+    private static FileStream Open(string path)
+    {
+        if (!PosixFile.IsSupported)
+        {
+            return Directory.Exists(path) ? throw NotRegular() : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        }
+
+        var handle = PosixFile.OpenForReading(path, out var error);
+        if (handle.IsInvalid)
+        {
+            handle.Dispose();
+            throw error switch
+            {
+                PosixFile.NoSuchFile => new FileNotFoundException($"Could not find file '{path}'.", path),
+                PosixFile.AccessDenied or PosixFile.NotPermitted => new UnauthorizedAccessException($"Access to the path '{path}' is denied."),
+                _ => new IOException($"{path}: {PosixFile.Describe(error)}"),
+            };
+        }
+
+        if (PosixFile.KindOf(handle) != FileKind.Regular)
+        {
+            handle.Dispose();
+            throw NotRegular();
+        }
+
+        return new FileStream(handle, FileAccess.Read, bufferSize: 1);
+    }
+
+    private static InvalidDataException NotRegular() => new("not a regular file (a folder, device or pipe)");
 
     private static InvalidDataException TooLarge(long maxBytes) => new($"the file is larger than {DescribeSize(maxBytes)}");
 }

@@ -1,21 +1,22 @@
 using System.Numerics;
 using System.Text.Json;
+using Splitstorm.Engine.Collections;
 using Splitstorm.Engine.Rendering;
 
-namespace Splitstorm.Game.LevelFiles;
+namespace Splitstorm.Engine.Platform.Json;
 
 /// <summary>
 /// The fields of one JSON object. It remembers which fields were asked for, so that the ones nobody asked
 /// for (typos) are reported, and reports a field given twice.
 /// </summary>
-internal sealed class LevelFieldReader
+public sealed class JsonFields
 {
-    private readonly LevelReadScope scope;
+    private readonly JsonScope scope;
     private readonly Dictionary<string, JsonElement> fields = new(StringComparer.Ordinal);
     private readonly HashSet<string> asked = new(StringComparer.Ordinal);
     private readonly string path;
 
-    public LevelFieldReader(LevelReadScope scope, JsonElement element, string path)
+    public JsonFields(JsonScope scope, JsonElement element, string path)
     {
         this.scope = scope;
         this.path = path;
@@ -28,13 +29,15 @@ internal sealed class LevelFieldReader
         }
     }
 
-    public LevelValue? Optional(string field)
+    public bool Has(string field) => fields.ContainsKey(field);
+
+    public JsonValue? Optional(string field)
     {
         asked.Add(field);
-        return fields.TryGetValue(field, out var element) ? new LevelValue(scope, element, FieldPath(field)) : null;
+        return fields.TryGetValue(field, out var element) ? new JsonValue(scope, element, FieldPath(field)) : null;
     }
 
-    public LevelValue Required(string field)
+    public JsonValue Required(string field)
     {
         if (Optional(field) is { } value)
         {
@@ -42,7 +45,7 @@ internal sealed class LevelFieldReader
         }
 
         scope.Report(FieldPath(field), "missing");
-        return new LevelValue(scope, default, FieldPath(field));
+        return new JsonValue(scope, default, FieldPath(field));
     }
 
     public float Number(string field, float fallback, NumberRange range = NumberRange.Any) =>
@@ -52,7 +55,7 @@ internal sealed class LevelFieldReader
 
     public int Whole(string field, int fallback, int min, int max = int.MaxValue) => Optional(field)?.Whole(min, fallback, max) ?? fallback;
 
-    public int RequiredWhole(string field, int min) => Required(field).Whole(min, min);
+    public int RequiredWhole(string field, int min, int max = int.MaxValue) => Required(field).Whole(min, min, max);
 
     public bool Flag(string field, bool fallback) => Optional(field)?.Flag(fallback) ?? fallback;
 
@@ -70,11 +73,11 @@ internal sealed class LevelFieldReader
 
     public Color Colour(string field, Color fallback) => Optional(field)?.Colour(fallback) ?? fallback;
 
-    public ValueList<T> RequiredList<T>(string field, int minCount, Func<LevelValue, T> readItem, int maxCount = int.MaxValue) =>
+    public ValueList<T> RequiredList<T>(string field, int minCount, Func<JsonValue, T> readItem, int maxCount = int.MaxValue) =>
         Required(field).List(minCount, readItem, maxCount);
 
-    public ValueList<T>? List<T>(string field, int minCount, Func<LevelValue, T> readItem) =>
-        Optional(field)?.List(minCount, readItem);
+    public ValueList<T>? List<T>(string field, int minCount, Func<JsonValue, T> readItem, int maxCount = int.MaxValue) =>
+        Optional(field)?.List(minCount, readItem, maxCount);
 
     public void Report(string field, string problem) => scope.Report(FieldPath(field), problem);
 

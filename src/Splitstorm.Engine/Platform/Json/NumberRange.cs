@@ -1,7 +1,7 @@
-namespace Splitstorm.Game.LevelFiles;
+namespace Splitstorm.Engine.Platform.Json;
 
 /// <summary>The values a number field accepts beyond being a finite number.</summary>
-internal enum NumberRange
+public enum NumberRange
 {
     Any,
     Positive,

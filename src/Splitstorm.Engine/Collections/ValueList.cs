@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Splitstorm.Game.LevelFiles;
+namespace Splitstorm.Engine.Collections;
 
 /// <summary>
 /// A read-only list compared by its items, so level records that hold lists stay equal when their content is.
