@@ -4,7 +4,7 @@ using Splitstorm.Desktop.Demo;
 using Splitstorm.Desktop.Startup;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Engine.Platform.Json;
-using Splitstorm.Game.Boot;
+using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
 
 if (args.Contains("--version"))

@@ -11,6 +11,9 @@ internal sealed class ParticleDrawer
     private readonly Sprite softParticle = ProceduralSprites.Particle;
     private readonly List<ParticleSystem> systems = new();
 
+    /// <summary>Whether the last <see cref="Collect"/> found live particles: they move every frame.</summary>
+    public bool Any => systems.Count > 0;
+
     /// <summary>Takes this frame's world systems with live particles; returns the least and greatest z of their particles.</summary>
     public (float Min, float Max) Collect(Runtime runtime)
     {

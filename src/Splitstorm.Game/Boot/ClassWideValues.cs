@@ -15,13 +15,16 @@ internal static class ClassWideValues
 
     private static void ResetAll()
     {
-        Presentation.AudioController.instance = null;
-        Presentation.AudioController.originalPitch = 1f;
-        Presentation.AudioController.lastWallhitPlay = 0f;
+        Presentation.Audio.AudioController.instance = null;
+        Presentation.Audio.AudioController.originalPitch = 1f;
+        Presentation.Audio.AudioController.lastWallhitPlay = 0f;
         Services.RewardedAdController.instance = null;
         Flow.SceneController.instance = null;
         Screens.LevelTitle.VectorIntro.shownCounts = new HashSet<string>(StringComparer.Ordinal);
         Flow.GameController.ResetClassWide();
+
+        // The sentries are sorted afresh as each play starts; the level run itself knows no sentry.
+        Flow.GameController.onGameStart += Elements.Sentry.SentryPool.Reset;
         Flow.GameSettings.current = new Flow.GameSettings();
         Screens.Home.LevelLoadNotice.message = null;
         Flow.Runs.RunRecorder.level = null;

@@ -8,6 +8,7 @@ using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Game.Player;
 using Splitstorm.Game.Presentation;
+using Splitstorm.Game.Presentation.Audio;
 using Splitstorm.Game.Screens.Dialogs;
 using Splitstorm.Game.Screens.Hud;
 using Splitstorm.Game.Screens.Pause;

@@ -1,6 +1,6 @@
 using Splitstorm.Engine.Core;
 using Splitstorm.Game.Art.Sounds;
-using Splitstorm.Game.Elements;
+using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Game.LevelFiles;

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Engine.Platform.Json;
-using Splitstorm.Game.Elements;
+using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.LevelFiles;
 using Splitstorm.Sim;
 using static Splitstorm.Game.Tests.LevelFiles.LevelFixtures;
