@@ -36,6 +36,7 @@ public static class MainSceneBuilder
         SoundPlayerBuilder.Build(scene, content.Sounds);
 
         var game = scene.CreateObject("Game").AddComponent<GameController>();
+        game.isWatched = () => recorder.Watched;
         game.GameObject.AddComponent<JoystickDataSaver>();
         var pause = game.pause = PauseMenuBuilder.Build(scene, game);
         scene.CreateObject("Back Key").AddComponent<BackKeyController>().onBack += () =>

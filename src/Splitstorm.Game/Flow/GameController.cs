@@ -3,7 +3,6 @@ using System.Globalization;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Timing;
 using Splitstorm.Engine.UI;
-using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Game.Presentation.Audio;
 using Splitstorm.Game.Screens.Pause;
 using Splitstorm.Game.Screens.Results;
@@ -49,11 +48,11 @@ public sealed class GameController : Component
 
     private PlayCredit? credit;
 
-    /// <summary>This level plays a saved run being watched, not the player's own play.</summary>
-    private bool watched;
+    /// <summary>Whether this level plays a saved run being watched, not the player's own play; given as the scene is built.</summary>
+    public Func<bool>? isWatched;
 
-    /// <summary>This level plays a saved run being watched: read-only, its clock and input the run's.</summary>
-    public bool Watched => watched;
+    /// <summary>This level plays a saved run being watched: read-only, its clock and input the run's. Known from the level's start.</summary>
+    public bool watched;
     private readonly StartInput startInput = new();
 
     /// <summary>An all-stopped report was taken and its decision stands until the bodies move again after a continue.</summary>
@@ -202,7 +201,7 @@ public sealed class GameController : Component
         var level = Scenes.currentLevel;
 
         // A watched run is read-only: nothing it does is the player's, and only the run itself touches to start.
-        watched = Runtime.FindObjectOfType<RunRecorder>() is { Watched: true };
+        watched = isWatched?.Invoke() == true;
         if (!watched)
         {
             AnalyticsController.LevelStart(level);

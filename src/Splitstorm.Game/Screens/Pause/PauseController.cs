@@ -25,7 +25,7 @@ public sealed class PauseController : Component
     public bool IsLeaving { get; private set; }
 
     /// <summary>A level in play or waiting for its first touch: not a result screen, the map view or the picture mode, nor a watched run (its clock is the run's).</summary>
-    public bool CanPause => gc is { ResultScreenShown: false, ViewModeShown: false, Watched: false } && SceneController.instance is not { IsLoading: true };
+    public bool CanPause => gc is { ResultScreenShown: false, ViewModeShown: false, watched: false } && SceneController.instance is not { IsLoading: true };
 
     public void Pause()
     {
