@@ -26,6 +26,7 @@ internal static class ClassWideValues
         // The sentries are sorted afresh as each play starts; the level run itself knows no sentry.
         Flow.GameController.onGameStart += Elements.Sentry.SentryPool.Reset;
         Flow.GameSettings.current = new Flow.GameSettings();
+        Flow.UserSettings.ResetClassWide();
         Screens.Home.LevelLoadNotice.message = null;
         Flow.Runs.RunRecorder.level = null;
         Flow.Runs.RunRecorder.replay = null;

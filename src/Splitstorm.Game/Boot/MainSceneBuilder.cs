@@ -106,7 +106,7 @@ public static class MainSceneBuilder
             UiFactory.CreateText(canvas.Transform, "Title", title, Top, new Vector2(0, -110), 72f);
         }
 
-        UiFactory.CreateButton(canvas.Transform, buttonLabel, new Vector2(0.5f, 0f), new Vector2(0, 200), onBack);
+        UiFactory.CreateButton(canvas.Transform, buttonLabel, new Vector2(0.5f, 0f), new Vector2(0, 200), onBack, style: ButtonStyle.Secondary);
         canvas.GameObject.SetActive(false);
         return canvas;
     }

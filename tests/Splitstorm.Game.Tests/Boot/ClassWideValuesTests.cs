@@ -65,6 +65,7 @@ public sealed class ClassWideValuesTests
         "SceneController.instance",
         "SentryPool.availableSentries",
         "SentryPool.nonAvailableSentries",
+        "UserSettings.onSaveFailed",
         "VectorIntro.shownCounts",
     ];
 
