@@ -1,6 +1,7 @@
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Input;
 using Splitstorm.Engine.UI;
+using Splitstorm.Game.Flow;
 
 namespace Splitstorm.Game.Screens;
 
@@ -31,7 +32,9 @@ public sealed class ScreenKeys : Behaviour
     protected override void Update()
     {
         var input = Runtime.Input;
-        if (Runtime.Time.FrameCount == shownFrame)
+
+        // The loading overlay has the keys too: a screen on its way out takes no more presses.
+        if (Runtime.Time.FrameCount == shownFrame || SceneController.instance is { IsLoading: true })
         {
             return;
         }
