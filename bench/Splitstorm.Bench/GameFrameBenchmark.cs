@@ -55,7 +55,7 @@ internal static class GameFrameBenchmark
         public GameWindow(int width, int height)
         {
             fonts = new UiFonts(headless.Log);
-            renderer = new DesktopRenderer(headless.Log, new UiRenderer(fonts, uiTextures.Get).Draw);
+            renderer = new DesktopRenderer(headless.Log, new UiRenderer(fonts, uiTextures.Get));
             Runtime = new Runtime(new DesktopBackend(headless.Input, renderer, headless.Audio, new HeadlessScreen(width, height), headless.Folders, headless.Log));
             Game = SplitstormGame.InstallFromContent(Runtime, new GameSettings(), BenchLevel.Write(60));
         }

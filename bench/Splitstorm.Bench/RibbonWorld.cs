@@ -11,7 +11,7 @@ internal sealed class RibbonWorld : IDisposable
     public RibbonWorld(int width, int height, int vertices)
     {
         var headless = new HeadlessBackend();
-        Renderer = new DesktopRenderer(headless.Log, _ => { });
+        Renderer = new DesktopRenderer(headless.Log, ui: null);
         var screen = new HeadlessScreen(width, height);
         Runtime = new Runtime(new DesktopBackend(headless.Input, Renderer, headless.Audio, screen, headless.Folders, headless.Log));
         Runtime.Scenes.Register("Bench", scene =>

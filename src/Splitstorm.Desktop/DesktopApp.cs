@@ -37,7 +37,7 @@ public sealed class DesktopApp : IDisposable
         IInputSource live = startup.Script is null ? new DeviceInput() : new ScriptedWindowInput(startup.Script);
         var input = new ReplayInputGate(live, () => Replay is { HoldsInput: true }, () => services?.Video.IsPlaying == true);
         fonts = new UiFonts(log);
-        renderer = new DesktopRenderer(log, new UiRenderer(fonts, uiTextures.Get).Draw);
+        renderer = new DesktopRenderer(log, new UiRenderer(fonts, uiTextures.Get));
         var backend = new DesktopBackend(input, renderer, audio, window, startup.Folders, log);
         Runtime = new Runtime(backend, startup.Options.Seed);
         services = LocalServices.Install(Runtime, startup.Video);

@@ -4,7 +4,7 @@ using Splitstorm.Desktop.Demo;
 using Splitstorm.Desktop.Startup;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Engine.Platform.Json;
-using Splitstorm.Game.Boot;
+using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
 
 if (args.Contains("--version"))
@@ -32,6 +32,8 @@ if (dataFolderLock is null)
     Console.Error.WriteLine($"Splitstorm: {DataFolderLock.BusyMessage(startup.Folders.DataPath)}");
     return 1;
 }
+
+startup.Folders.HeldBy(dataFolderLock);
 
 DesktopWindow window;
 try

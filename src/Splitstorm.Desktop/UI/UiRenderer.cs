@@ -13,7 +13,6 @@ namespace Splitstorm.Desktop.UI;
 public sealed class UiRenderer
 {
     private readonly UiFonts fonts;
-    private readonly List<UiDrawItem> items = new();
     private readonly List<Canvas> canvases = new();
     private readonly UiScissor scissor = new();
     private readonly UiImageDrawer images;
@@ -24,22 +23,27 @@ public sealed class UiRenderer
         images = new UiImageDrawer(textureOf, scissor);
     }
 
-    public void Draw(Runtime runtime)
+    /// <summary>Fills <paramref name="drawn"/> with what every shown canvas draws this frame, lowest sorting order first.</summary>
+    public void Collect(Runtime runtime, List<UiDrawItem> drawn)
     {
+        drawn.Clear();
         runtime.FindObjectsOfType(canvases);
         canvases.RemoveAll(static canvas => !canvas.IsShown);
 
         // Stable, so canvases of one order keep their scene order.
         StableSort.Sort(canvases, static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
-        var screenHeight = runtime.Backend.Screen.Height;
         foreach (var canvas in canvases)
         {
-            items.Clear();
-            canvas.CollectDrawItems(items);
-            foreach (var item in items)
-            {
-                DrawItem(item, screenHeight);
-            }
+            canvas.CollectDrawItems(drawn);
+        }
+    }
+
+    /// <summary>Draws items of <see cref="Collect"/> over the current target, a window of <paramref name="screenHeight"/> pixels.</summary>
+    public void Draw(List<UiDrawItem> drawn, int screenHeight)
+    {
+        foreach (var item in drawn)
+        {
+            DrawItem(item, screenHeight);
         }
 
         scissor.SetMask(null);

@@ -1,5 +1,6 @@
 using Splitstorm.Engine.Core;
 using Splitstorm.Game.Elements;
+using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.LevelFiles;
 using Splitstorm.Game.Player;
 using Splitstorm.Game.Presentation;

@@ -32,8 +32,7 @@ public sealed class WindowScene : IDisposable
 
         (Renderer, Runtime, Scene) = window.Invoke(() =>
         {
-            Action<Runtime> drawCanvases = fonts is null ? _ => { } : new UiRenderer(fonts, uiTextures!.Get).Draw;
-            var renderer = new DesktopRenderer(headless.RecordingLog, drawCanvases);
+            var renderer = new DesktopRenderer(headless.RecordingLog, fonts is null ? null : new UiRenderer(fonts, uiTextures!.Get));
             renderer.World.Glow = glow;
             var backend = new DesktopBackend(headless.Input, renderer, headless.Audio, window.Screen, headless.Folders, headless.Log);
             var runtime = new Runtime(backend);

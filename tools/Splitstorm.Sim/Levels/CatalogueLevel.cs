@@ -1,5 +1,5 @@
 using Splitstorm.Engine.Platform.Json;
-using Splitstorm.Game.Elements;
+using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.Elements.Star;
 using Splitstorm.Game.LevelFiles;
 

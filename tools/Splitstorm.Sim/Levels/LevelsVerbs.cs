@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Engine.Platform.Json;
-using Splitstorm.Game.Elements;
+using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Sim.Levels;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Splitstorm.Engine.Platform.Json;
-using Splitstorm.Game.Elements;
+using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Flow.Runs;

@@ -2,9 +2,9 @@ using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.UI;
 using Splitstorm.Game.Art;
-using Splitstorm.Game.Boot;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Presentation;
+using Splitstorm.Game.Presentation.Audio;
 using Splitstorm.Game.Screens.Dialogs;
 using Splitstorm.Game.Screens.Settings;
 using Splitstorm.Game.Screens.StarCounter;
@@ -49,9 +49,9 @@ public static class HomeScreenBuilder
 
         // Enter plays straight away; the arrows move on from here.
         scene.Runtime.Events.SelectedObject = play.GameObject;
-        UiFactory.CreateButton(canvas.Transform, "WATCH  +1 ★", Centre, new Vector2(0, -260), () => WatchVideo(scene), width: 620f);
+        UiFactory.CreateButton(canvas.Transform, "WATCH  +1 ★", Centre, new Vector2(0, -260), () => WatchVideo(scene), width: 620f, style: ButtonStyle.Secondary);
         var settings = SettingsPanelBuilder.Build(scene);
-        var openSettings = UiFactory.CreateButton(canvas.Transform, "SETTINGS", Centre, new Vector2(0, -460), settings.Show, width: 620f);
+        var openSettings = UiFactory.CreateButton(canvas.Transform, "SETTINGS", Centre, new Vector2(0, -460), settings.Show, width: 620f, style: ButtonStyle.Secondary);
         settings.GetComponent<SettingsController>()!.opener = openSettings.GameObject;
         KeyHints(canvas.Transform, "Enter  play    ·    arrows  move    ·    Esc  quit");
 

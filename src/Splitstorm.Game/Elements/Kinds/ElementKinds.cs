@@ -1,7 +1,7 @@
 using System.Collections.Frozen;
 using Splitstorm.Game.LevelFiles;
 
-namespace Splitstorm.Game.Elements;
+namespace Splitstorm.Game.Elements.Kinds;
 
 /// <summary>
 /// Every kind of level element, the only list of them, in the order a level file's faults list them. A new kind

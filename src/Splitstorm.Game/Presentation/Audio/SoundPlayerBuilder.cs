@@ -2,7 +2,7 @@ using Splitstorm.Engine.Audio;
 using Splitstorm.Engine.Core;
 using Splitstorm.Game.Art.Sounds;
 
-namespace Splitstorm.Game.Presentation;
+namespace Splitstorm.Game.Presentation.Audio;
 
 /// <summary>A scene's sound player: the audio controller with one source per effect.</summary>
 public static class SoundPlayerBuilder

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Splitstorm.Game.Boot;
+namespace Splitstorm.Game.Flow;
 
 /// <summary>The game's version as the build stamped it from the one Version property, without the source revision.</summary>
 public static class GameVersion

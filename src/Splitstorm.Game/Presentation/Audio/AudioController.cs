@@ -1,7 +1,7 @@
 using Splitstorm.Engine.Audio;
 using Splitstorm.Engine.Core;
 
-namespace Splitstorm.Game.Presentation;
+namespace Splitstorm.Game.Presentation.Audio;
 
 /// <summary>
 /// One audio source per sound effect, played through class-wide operations so elements and screens
