@@ -1,7 +1,6 @@
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Input;
 using Splitstorm.Engine.UI;
-using Splitstorm.Game.Flow;
 
 namespace Splitstorm.Game.Screens;
 
@@ -33,8 +32,7 @@ public sealed class ScreenKeys : Behaviour
     {
         var input = Runtime.Input;
 
-        // The loading overlay has the keys too: a screen on its way out takes no more presses.
-        if (Runtime.Time.FrameCount == shownFrame || SceneController.instance is { IsLoading: true })
+        if (Runtime.Time.FrameCount == shownFrame)
         {
             return;
         }
@@ -42,7 +40,7 @@ public sealed class ScreenKeys : Behaviour
         var confirm = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
         var back = input.GetKeyDown(Key.Escape);
         // A dialog or a panel shown over this screen (its navigator has the keys then) takes them.
-        if ((!confirm && !back) || GetComponent<FocusNavigator>() is { HasTheKeys: false })
+        if ((!confirm && !back) || GetComponent<FocusNavigator>() is { HasTheKeys: false } || Loading())
         {
             return;
         }
@@ -57,6 +55,9 @@ public sealed class ScreenKeys : Behaviour
             backButton?.Submit();
         }
     }
+
+    /// <summary>The loading overlay catches presses: a screen on its way out takes no more keys either.</summary>
+    private bool Loading() => Runtime.FindObjectOfType<FadeInOutController>() is { raycaster.Enabled: true };
 
     private bool IsFocusedWidgetHere()
     {
