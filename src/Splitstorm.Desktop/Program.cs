@@ -33,6 +33,8 @@ if (dataFolderLock is null)
     return 1;
 }
 
+startup.Folders.HeldBy(dataFolderLock);
+
 DesktopWindow window;
 try
 {

@@ -16,10 +16,8 @@ public static class PlayVerb
     /// <summary>Game seconds after the first touch allowed when none are given.</summary>
     private const float DefaultSeconds = 120f;
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
+    private static readonly JsonSerializerOptions JsonOptions = new(SimJson.Options)
     {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
         DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull,
     };
 

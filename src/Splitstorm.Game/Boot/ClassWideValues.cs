@@ -26,10 +26,15 @@ internal static class ClassWideValues
         // The sentries are sorted afresh as each play starts; the level run itself knows no sentry.
         Flow.GameController.onGameStart += Elements.Sentry.SentryPool.Reset;
         Flow.GameSettings.current = new Flow.GameSettings();
+        Flow.UserSettings.ResetClassWide();
         Screens.Home.LevelLoadNotice.message = null;
         Flow.Runs.RunRecorder.level = null;
         Flow.Runs.RunRecorder.replay = null;
         Flow.Runs.RunRecorder.source = "";
+        Flow.Runs.RunWatch.current = null;
+        Flow.Runs.RunWatch.returnTo = Flow.Runs.RunWatchReturn.Home;
+        Flow.Runs.RunWatch.content = null;
+        Screens.Gallery.GalleryController.openOnHome = false;
         Elements.Sentry.SentryPool.Clear();
         Elements.ObjectIds.Reset();
     }

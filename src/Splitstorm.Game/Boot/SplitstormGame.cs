@@ -2,9 +2,11 @@ using Splitstorm.Engine.Core;
 using Splitstorm.Game.Art.Sounds;
 using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.Flow;
+using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Game.LevelFiles;
 using Splitstorm.Game.Screens.Home;
 using Splitstorm.Game.Screens.LevelSelect;
+using Splitstorm.Game.Screens.Pictures;
 
 namespace Splitstorm.Game.Boot;
 
@@ -27,15 +29,17 @@ public sealed class SplitstormGame
 
     public LevelGroup[] LevelGroups { get; }
 
-    public static SplitstormGame Install(Runtime runtime, GameSettings settings, LevelGroup[] levelGroups)
+    public static SplitstormGame Install(Runtime runtime, GameSettings settings, LevelGroup[] levelGroups, string? levelsFolder = null)
     {
         GameSettings.current = settings;
         var sounds = SoundBank.Shared;
-        var content = new GameContent(settings, SceneControllerTemplate.Build(levelGroups, settings, sounds.MenuSong, sounds.GameSong), sounds);
+        var content = new GameContent(settings, SceneControllerTemplate.Build(levelGroups, settings, sounds.MenuSong, sounds.GameSong), sounds) { LevelsFolder = levelsFolder };
+        RunWatch.content = content;
         var scenes = runtime.Scenes;
         scenes.Register(SceneController.HomeScene, scene => HomeScreenBuilder.Build(scene, content));
         scenes.Register(SceneController.LevelSelectScene, scene => LevelSelectBuilder.Build(scene, content));
         scenes.Register(SceneController.MainScene, scene => MainSceneBuilder.Build(scene, content));
+        UserSettings.onSaveFailed += reason => TellSaveFailed(runtime, reason);
         return new SplitstormGame(runtime, content, levelGroups);
     }
 
@@ -44,13 +48,27 @@ public sealed class SplitstormGame
     {
         var folder = levelsFolder ?? LevelContentFolder.Locate();
         var groups = LevelScenes.LoadCatalogue(folder);
-        var game = Install(runtime, settings, groups);
+        var game = Install(runtime, settings, groups, folder);
         LevelScenes.Register(runtime, groups, new LevelFileLoader(folder, ElementKinds.All), (scene, level) =>
         {
             scene.Runtime.Instantiate(game.Content.SceneControllerTemplate);
             LevelSceneBuilder.Build(scene, level);
         });
         return game;
+    }
+
+    /// <summary>In a level's toast, or on the home screen when it is next shown.</summary>
+    private static void TellSaveFailed(Runtime runtime, string reason)
+    {
+        var message = $"Progress could not be saved:\n{reason}";
+        if (runtime.FindObjectOfType<PictureToast>() is { } toast)
+        {
+            toast.Show(message);
+        }
+        else
+        {
+            LevelLoadNotice.message = message;
+        }
     }
 
     /// <summary>The progress record is saved on the way out, however the program ends.</summary>

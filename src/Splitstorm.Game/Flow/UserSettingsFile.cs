@@ -22,6 +22,10 @@ public sealed class UserSettingsFile
     public const string TemporarySuffix = ".tmp";
     internal const string LockSuffix = ".lock";
     internal const string BadFileInfix = ".bad-";
+    internal const string KeptListSuffix = ".kept";
+
+    /// <summary>The list names a few files; anything far larger is not ours.</summary>
+    private const long MaxKeptListBytes = 64 * 1024;
 
     /// <summary>Another copy holds the lock only for one save (milliseconds); waiting longer means it is stuck.</summary>
     private static readonly TimeSpan LockPatience = TimeSpan.FromSeconds(2);
@@ -41,6 +45,9 @@ public sealed class UserSettingsFile
     }
 
     public string FilePath => path;
+
+    /// <summary>Why the last save failed, in a few words for the player; null after a save that worked.</summary>
+    public string? LastFailure { get; private set; }
 
     /// <summary>Where the progress file lives inside a data folder.</summary>
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, UserSettings.FileName);
@@ -96,6 +103,7 @@ public sealed class UserSettingsFile
         }
         catch (Exception failure)
         {
+            LastFailure = failure.Message;
             log.Debug(Describe(failure));
             log.Debug("User settings not saved");
             return false;
@@ -130,14 +138,19 @@ public sealed class UserSettingsFile
         }
     }
 
-    /// <summary>Moves the unreadable file to a dated name and keeps only the newest few such files.</summary>
+    /// <summary>
+    /// Moves the unreadable file to a dated name and keeps only the newest few such files. Which ones are the
+    /// newest is told by the list of files kept aside, in the order they were kept ("UserSettings.dat.kept"):
+    /// a dated name can lie (a clock set ahead, a folder copied from another machine), and a file the game did
+    /// not keep aside is never removed, whatever its name.
+    /// </summary>
     private void KeepAside(DateTime now)
     {
         try
         {
             var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
             var aside = path + BadFileInfix + stamp;
-            for (var copy = 2; File.Exists(aside); copy++)
+            for (var copy = 2; File.Exists(aside) || Directory.Exists(aside); copy++)
             {
                 aside = $"{path}{BadFileInfix}{stamp}-{copy}";
             }
@@ -145,18 +158,41 @@ public sealed class UserSettingsFile
             File.Move(path, aside);
             log.Error($"The unreadable progress file was kept as {aside}");
             var folder = Path.GetDirectoryName(path)!;
-            // The dated names sort in the order they were kept.
-            var kept = Directory.GetFiles(folder, Path.GetFileName(path) + BadFileInfix + "*")
-                .OrderByDescending(name => name, StringComparer.Ordinal);
-            foreach (var old in kept.Skip(KeptBadFiles))
+            var kept = KeptAside().Append(Path.GetFileName(aside)).ToList();
+            foreach (var old in kept.Take(Math.Max(0, kept.Count - KeptBadFiles)))
             {
-                File.Delete(old);
+                File.Delete(Path.Combine(folder, old));
             }
+
+            AtomicFile.WriteText(KeptListPath, string.Join('\n', kept.TakeLast(KeptBadFiles)) + "\n", folder);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             log.Error($"The unreadable progress file stays at {path}: {Describe(failure)}");
         }
+    }
+
+    private string KeptListPath => path + KeptListSuffix;
+
+    /// <summary>The files this game kept aside that are still there, oldest first; names only, so the list can point nowhere else.</summary>
+    private IEnumerable<string> KeptAside()
+    {
+        string text;
+        try
+        {
+            text = File.Exists(KeptListPath) ? BoundedFile.ReadText(KeptListPath, MaxKeptListBytes) : "";
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            log.Error($"The list of kept progress files {KeptListPath} is not read: {Describe(failure)}");
+            text = "";
+        }
+
+        var folder = Path.GetDirectoryName(path)!;
+        var prefix = Path.GetFileName(path) + BadFileInfix;
+        return text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(name => name.StartsWith(prefix, StringComparison.Ordinal) && name == Path.GetFileName(name) && File.Exists(Path.Combine(folder, name)))
+            .Distinct(StringComparer.Ordinal);
     }
 
     private static string Describe(Exception failure) => $"{failure.GetType().Name}: {failure.Message}";

@@ -15,7 +15,8 @@ public static class LevelCatalogueLoader
     public static LevelCatalogueFile Parse(string json) => CheckedJson.Parse(
         FileName,
         json,
-        root => root.Object(ReadCatalogue, null)!);
+        root => root.Object(ReadCatalogue, null)!,
+        maxMagnitude: LevelLimits.MaxMagnitude);
 
     private static LevelCatalogueFile ReadCatalogue(JsonFields fields)
     {

@@ -10,7 +10,8 @@ internal static class LevelFileParser
     public static LevelFile Parse(string file, string json, IReadOnlyList<LevelObjectKind> kinds) => CheckedJson.Parse(
         file,
         json,
-        root => root.Object(fields => ReadLevel(root.Scope, fields, Path.GetFileNameWithoutExtension(file), kinds), null)!);
+        root => root.Object(fields => ReadLevel(root.Scope, fields, Path.GetFileNameWithoutExtension(file), kinds), null)!,
+        maxMagnitude: LevelLimits.MaxMagnitude);
 
     private static LevelFile ReadLevel(JsonScope scope, JsonFields fields, string defaultName, IReadOnlyList<LevelObjectKind> kinds)
     {

@@ -43,6 +43,7 @@ public sealed class ClassWideValuesTests
         "AudioController.instance",
         "AudioController.lastWallhitPlay",
         "AudioController.originalPitch",
+        "GalleryController.openOnHome",
         "GameController.controlsStarted",
         "GameController.gameStarted",
         "GameController.gameStartTime",
@@ -58,9 +59,13 @@ public sealed class ClassWideValuesTests
         "RunRecorder.level",
         "RunRecorder.replay",
         "RunRecorder.source",
+        "RunWatch.content",
+        "RunWatch.current",
+        "RunWatch.returnTo",
         "SceneController.instance",
         "SentryPool.availableSentries",
         "SentryPool.nonAvailableSentries",
+        "UserSettings.onSaveFailed",
         "VectorIntro.shownCounts",
     ];
 

@@ -31,6 +31,23 @@ public sealed class LevelLimitTests
         Assert.Equal([$"{file}: {fault}"], error.Errors.Select(e => e.Message));
     }
 
+    public static TheoryData<string, string> HugeNumbers => new()
+    {
+        { """{ "kind": "sentryBase", "name": "far", "position": { "x": 0, "y": 0 }, "patrolRadius": 3e38 }""", "object 'far' (sentryBase): field 'patrolRadius'" },
+        { """{ "kind": "star", "name": "far", "position": { "x": 1e30, "y": 0 } }""", "object 'far' (star): field 'position.x'" },
+        { """{ "kind": "vector", "name": "far", "position": { "x": 0, "y": 0 }, "magnitude": 1e6 }""", "object 'far' (vector): field 'magnitude'" },
+        { """{ "kind": "blackHole", "name": "far", "position": { "x": 0, "y": 0 }, "magnitude": -20000 }""", "object 'far' (blackHole): field 'magnitude'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HugeNumbers))]
+    public void A_number_past_what_physics_and_drawing_take_is_refused_naming_file_object_and_field(string element, string where)
+    {
+        var error = Assert.Throws<JsonFileException>(() => LevelFileLoader.Parse("huge.json", LevelWith(element), ElementKinds.All));
+
+        Assert.Equal($"huge.json: {where}: expected a number from -10000 to 10000", error.Errors[0].Message);
+    }
+
     [Fact]
     public void An_outline_of_sixty_thousand_points_within_the_file_size_limit_is_refused()
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Splitstorm.Engine.Platform;
+using Splitstorm.Engine.Platform.Files;
 
 namespace Splitstorm.Sim.Levels;
 
@@ -11,6 +12,9 @@ namespace Splitstorm.Sim.Levels;
 /// </summary>
 public static class ReportVerb
 {
+    /// <summary>The level was read by the catalogue under the same cap; this reads it again for its kinds (bytes).</summary>
+    private const long MaxLevelBytes = 4 * 1024 * 1024;
+
     public const string Usage = "levels report [--level N] [--random N] [--seed K] [--jobs J] [--levels FOLDER]";
 
     private const int DefaultRandomPlays = 200;
@@ -80,7 +84,7 @@ public static class ReportVerb
     private static IReadOnlyList<string> Elements(string folder, CatalogueLevel level)
     {
         using var document = JsonDocument.Parse(
-            File.ReadAllText(Path.Combine(folder, level.File)),
+            BoundedFile.ReadText(Path.Combine(folder, level.File), MaxLevelBytes),
             new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
         return document.RootElement.GetProperty("objects").EnumerateArray()
             .Select(item => item.GetProperty("kind").GetString()!)

@@ -32,12 +32,13 @@ public static class CheckedJson
     }
 
     /// <inheritdoc cref="ReadFile"/>
-    public static T Parse<T>(string file, string json, Func<JsonValue, T> read, bool stopAtFirst = false) =>
-        Read(file, () => JsonDocument.Parse(json, Options), read, stopAtFirst);
+    /// <param name="maxMagnitude">The largest size a number may have; a larger one is a fault of its field.</param>
+    public static T Parse<T>(string file, string json, Func<JsonValue, T> read, bool stopAtFirst = false, float maxMagnitude = float.MaxValue) =>
+        Read(file, () => JsonDocument.Parse(json, Options), read, new JsonScope(file, null, null, [], stopAtFirst) { MaxMagnitude = maxMagnitude });
 
     /// <inheritdoc cref="ReadFile"/>
     public static T Parse<T>(string file, ReadOnlyMemory<byte> utf8, Func<JsonValue, T> read, bool stopAtFirst = false) =>
-        Read(file, () => JsonDocument.Parse(utf8, Options), read, stopAtFirst);
+        Read(file, () => JsonDocument.Parse(utf8, Options), read, new JsonScope(file, null, null, [], stopAtFirst));
 
     private static JsonDocumentOptions Options => new()
     {
@@ -45,7 +46,7 @@ public static class CheckedJson
         MaxDepth = MaxDepth,
     };
 
-    private static T Read<T>(string file, Func<JsonDocument> parse, Func<JsonValue, T> read, bool stopAtFirst)
+    private static T Read<T>(string file, Func<JsonDocument> parse, Func<JsonValue, T> read, JsonScope scope)
     {
         JsonDocument document;
         try
@@ -60,7 +61,6 @@ public static class CheckedJson
 
         using (document)
         {
-            var scope = new JsonScope(file, null, null, [], stopAtFirst);
             var result = read(new JsonValue(scope, document.RootElement, ""));
             return scope.Errors.Count == 0 ? result : throw new JsonFileException(scope.Errors);
         }

@@ -6,6 +6,9 @@ namespace Splitstorm.Engine.Platform.Json;
 /// </summary>
 public sealed record JsonScope(string File, string? ObjectName, string? ObjectKind, List<JsonFileError> Errors, bool StopAtFirst)
 {
+    /// <summary>The largest size any number of the file may have: what the code that takes the numbers can represent.</summary>
+    public float MaxMagnitude { get; init; } = float.MaxValue;
+
     /// <exception cref="JsonFileException">The scope stops at its first fault.</exception>
     public void Report(string? field, string problem)
     {

@@ -261,6 +261,12 @@ public readonly struct JsonValue
             return false;
         }
 
+        if (Math.Abs(value) > scope.MaxMagnitude)
+        {
+            Report(FormattableString.Invariant($"expected a number from {-scope.MaxMagnitude} to {scope.MaxMagnitude}"));
+            return false;
+        }
+
         number = (float)value;
         return true;
     }
