@@ -92,8 +92,8 @@ public sealed class SvgPosterTests
         Assert.All(discs, disc => Assert.Matches(@"^rgba\(51,255,128,0(\.\d+)?\)$|^#33ff80$", (string)disc.Attribute("fill")!));
         Assert.Equal(discs.Select(disc => float.Parse((string)disc.Attribute("r")!, CultureInfo.InvariantCulture)).OrderDescending(), discs.Select(disc => float.Parse((string)disc.Attribute("r")!, CultureInfo.InvariantCulture)));
         Assert.Equal(("none", "rgba(255,204,51,0.502)"), ((string)elements[2].Element(Svg + "circle")!.Attribute("fill")!, (string)elements[2].Element(Svg + "circle")!.Attribute("stroke")!));
-        Assert.Empty(svg.Descendants().Where(element => element.Name.LocalName is "style" or "radialGradient" or "linearGradient"));
-        Assert.Empty(svg.Descendants().Where(element => element.Attribute("opacity") is not null || element.Attribute("transform") is not null || element.Attribute("style") is not null));
+        Assert.DoesNotContain(svg.Descendants(), element => element.Name.LocalName is "style" or "radialGradient" or "linearGradient");
+        Assert.DoesNotContain(svg.Descendants(), element => element.Attribute("opacity") is not null || element.Attribute("transform") is not null || element.Attribute("style") is not null);
     }
 
     private static (XDocument Svg, PictureSize Size) Write(PictureScene scene)
