@@ -14,13 +14,17 @@ public sealed class PlayStick
 
     private readonly Func<int, float, Vector2> direction;
 
-    private PlayStick(string description, Func<int, float, Vector2> direction)
+    private PlayStick(string description, Func<int, float, Vector2> direction, Steering steering = Steering.Stick)
     {
         Description = description;
         this.direction = direction;
+        Steering = steering;
     }
 
     public string Description { get; }
+
+    /// <summary>Keys: the directions are pressed on the arrow keys, and the game's joystick turns towards them.</summary>
+    public Steering Steering { get; }
 
     /// <summary>The stick is never touched.</summary>
     public static PlayStick Released { get; } = new("released", (_, _) => Vector2.Zero);
@@ -40,19 +44,29 @@ public sealed class PlayStick
     {
         using var document = ReadJson(path);
         var root = document.RootElement;
+        var steering = Steering.Stick;
         if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("stick", out var stick))
         {
+            steering = ReadSteering(root, path);
             root = stick;
         }
 
-        return Entries(ReadEntries(root, path), $"script {Path.GetFileName(path)}");
+        return Entries(ReadEntries(root, path), $"script {Path.GetFileName(path)}", steering);
     }
 
-    /// <summary>A script already in memory, as the level solver builds them.</summary>
-    public static PlayStick Entries(IReadOnlyList<StickEntry> entries, string description)
+    /// <summary>A stored solution's "steering": "keys" for one played on the arrow keys; the stick when left out.</summary>
+    /// <exception cref="UsageException">It is something else.</exception>
+    public static Steering ReadSteering(JsonElement solution, string path) =>
+        !solution.TryGetProperty("steering", out var value) ? Steering.Stick
+        : value.ValueKind == JsonValueKind.String && value.GetString() == "keys" ? Steering.Keys
+        : value.ValueKind == JsonValueKind.String && value.GetString() == "stick" ? Steering.Stick
+        : throw new UsageException($"{path}: field 'steering': expected \"stick\" or \"keys\"");
+
+    /// <summary>A script already in memory, as the level solver builds them; with keys, each angle is one the keys press.</summary>
+    public static PlayStick Entries(IReadOnlyList<StickEntry> entries, string description, Steering steering = Steering.Stick)
     {
         var held = entries.Select(entry => (entry.Time, Direction: entry.Angle is { } degrees ? MotionMath.Direction(degrees) : Vector2.Zero)).ToArray();
-        return new PlayStick(description, (_, seconds) => Lookup(held, seconds));
+        return new PlayStick(description, (_, seconds) => Lookup(held, seconds), steering);
     }
 
     /// <exception cref="UsageException">The value is not an array of entries in ascending time.</exception>

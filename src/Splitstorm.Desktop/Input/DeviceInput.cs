@@ -27,7 +27,7 @@ public sealed class DeviceInput : IInputSource
         state.Scroll = Raylib.GetMouseWheelMoveV();
         ReadPointers(height);
         ReadKeys();
-        state.Stick = StickInput.Combine(
+        (state.Stick, state.StickFromKeys) = StickInput.Combine(
             Held(KeyboardKey.Left, KeyboardKey.A),
             Held(KeyboardKey.Right, KeyboardKey.D),
             Held(KeyboardKey.Up, KeyboardKey.W),

@@ -39,7 +39,7 @@ public sealed class LevelToolsTests : IDisposable
         Assert.All(ThoughtlessPlays.Sticks, stick =>
             Assert.False(Perfect(PlaySession.Play(folder.Levels, 1, stick, 20f, LevelSolution.PlaySeed))));
 
-        var solved = SolveVerb.Solve(folder.Levels, level, seconds: 60f, plays: 800, seed: 5, TextWriter.Null);
+        var solved = SolveVerb.Solve(folder.Levels, level, new SolveOptions(60f, 800, 5, Steering.Stick, Perturbation.Default with { Plays = 5 }), TextWriter.Null);
 
         Assert.True(solved.Perfect, $"{solved.Outcome} with {solved.Stars} stars after {solved.Plays} plays");
         var stored = LevelSolution.Read(level.SolutionPath(folder.Levels));

@@ -6,12 +6,18 @@ namespace Splitstorm.Sim.Levels;
 
 /// <summary>
 /// The best play found for one level: its stick script and what it reached. The file is a script that
-/// "play --script" accepts (its "stick" array), played with seed 0.
+/// "play --script" accepts (its "stick" array), played with seed 0; a keyboard solution says
+/// "steering": "keys", and its angles are the directions the arrow keys press.
 /// </summary>
-public sealed record LevelSolution(string Level, string Outcome, int Stars, int TotalStars, IReadOnlyList<StickEntry> Stick)
+public sealed record LevelSolution(string Level, string Outcome, int Stars, int TotalStars, IReadOnlyList<StickEntry> Stick, Steering Steering = Steering.Stick)
 {
     /// <summary>The folder inside the levels folder that holds the solutions.</summary>
     public const string FolderName = "solutions";
+
+    /// <summary>The folder of the solutions played on the arrow keys.</summary>
+    public const string KeysFolderName = "keyboard";
+
+    public static string FolderFor(Steering steering) => steering == Steering.Keys ? KeysFolderName : FolderName;
 
     /// <summary>The seed every solution is found and replayed with.</summary>
     public const int PlaySeed = 0;
@@ -45,7 +51,8 @@ public sealed record LevelSolution(string Level, string Outcome, int Stars, int 
                 Text(root, "outcome", path),
                 Whole(root, "stars", path),
                 Whole(root, "totalStars", path),
-                PlayStick.ReadEntries(root.TryGetProperty("stick", out var stick) ? stick : default, path));
+                PlayStick.ReadEntries(root.TryGetProperty("stick", out var stick) ? stick : default, path),
+                PlayStick.ReadSteering(root, path));
         }
     }
 
@@ -64,6 +71,11 @@ public sealed record LevelSolution(string Level, string Outcome, int Stars, int 
         text.Append(CultureInfo.InvariantCulture, $"  \"outcome\": {JsonSerializer.Serialize(Outcome)},\n");
         text.Append(CultureInfo.InvariantCulture, $"  \"stars\": {Stars},\n");
         text.Append(CultureInfo.InvariantCulture, $"  \"totalStars\": {TotalStars},\n");
+        if (Steering == Steering.Keys)
+        {
+            text.Append("  \"steering\": \"keys\",\n");
+        }
+
         text.Append("  \"stick\": [\n");
         for (var i = 0; i < Stick.Count; i++)
         {
@@ -77,7 +89,7 @@ public sealed record LevelSolution(string Level, string Outcome, int Stars, int 
         return text.ToString();
     }
 
-    public PlayStick PlayStick => PlayStick.Entries(Stick, $"solution {Level}");
+    public PlayStick PlayStick => PlayStick.Entries(Stick, $"solution {Level}", Steering);
 
     private static string Text(JsonElement root, string name, string path) =>
         root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String

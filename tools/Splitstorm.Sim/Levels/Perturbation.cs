@@ -1,0 +1,59 @@
+using System.Globalization;
+
+namespace Splitstorm.Sim.Levels;
+
+/// <summary>
+/// How a person who aims well misses a stored route: each stick change up to <see cref="Frames"/> physics
+/// steps early or late, each angle up to <see cref="Degrees"/> off, and the game's random numbers from
+/// another seed. <see cref="Plays"/> such plays are made, the i-th with game seed i mod <see cref="Seeds"/>;
+/// the offsets come from <see cref="DrawSeed"/>, so two routes are measured against the same misses.
+/// </summary>
+public sealed record Perturbation(int Plays, int Frames, float Degrees, int Seeds, int DrawSeed)
+{
+    public const string Usage = "[--tries N] [--jitter-frames F] [--jitter-degrees D] [--seeds S]";
+
+    public static Perturbation Default { get; } = new(30, 6, 8f, 10, 1);
+
+    /// <summary>Script changes land on whole physics steps (s).</summary>
+    private const float StepSeconds = 0.02f;
+
+    public static Perturbation Read(OptionReader options, int drawSeed) => new(
+        options.Whole("tries") ?? Default.Plays,
+        options.Whole("jitter-frames", minimum: 0) ?? Default.Frames,
+        options.Number("jitter-degrees") is { } degrees ? (degrees >= 0f ? degrees : throw new UsageException("option '--jitter-degrees' needs a number of at least 0")) : Default.Degrees,
+        options.Whole("seeds") ?? Default.Seeds,
+        drawSeed);
+
+    /// <summary>The same values as options, for a worker process.</summary>
+    public IEnumerable<string> Arguments() =>
+    [
+        "--tries", Plays.ToString(CultureInfo.InvariantCulture),
+        "--jitter-frames", Frames.ToString(CultureInfo.InvariantCulture),
+        "--jitter-degrees", Degrees.ToString(CultureInfo.InvariantCulture),
+        "--seeds", Seeds.ToString(CultureInfo.InvariantCulture),
+    ];
+
+    /// <summary>The draws of one measurement: the same for every route measured on a level.</summary>
+    public Random Draws(CatalogueLevel level) => new(unchecked((DrawSeed * 104729) + level.Number));
+
+    public int GameSeed(int play) => play % Seeds;
+
+    /// <summary>
+    /// The script as a person would play it: every change moved by whole steps and, with a stick, turned; keys
+    /// point exactly where they point, so only their timing is off.
+    /// </summary>
+    public IReadOnlyList<StickEntry> Apply(IReadOnlyList<StickEntry> stick, Random draws, Steering steering)
+    {
+        var moved = new List<StickEntry>(stick.Count);
+        foreach (var entry in stick)
+        {
+            var time = MathF.Max(0f, MathF.Round((entry.Time / StepSeconds) + draws.Next(-Frames, Frames + 1)) * StepSeconds);
+            var turn = (float)((draws.NextDouble() * 2.0) - 1.0) * Degrees;
+            var angle = entry.Angle is { } degrees && steering == Steering.Stick ? degrees + turn : entry.Angle;
+            moved.Add(new StickEntry(MathF.Round(time, 2), angle));
+        }
+
+        // A change moved past the next one still happens after it, as a late finger would make it.
+        return [.. moved.OrderBy(entry => entry.Time)];
+    }
+}
