@@ -7,7 +7,7 @@ using Splitstorm.Desktop.UI;
 using Splitstorm.Desktop.World;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Headless;
-using Splitstorm.Game.Content;
+using Splitstorm.Game.Boot;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Geometry;
 using Splitstorm.Game.Player;

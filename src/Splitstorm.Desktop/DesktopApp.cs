@@ -8,7 +8,6 @@ using Splitstorm.Desktop.UI;
 using Splitstorm.Desktop.World;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Platform;
-using Splitstorm.Game.Content;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
 

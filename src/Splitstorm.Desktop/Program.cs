@@ -3,8 +3,8 @@ using Splitstorm.Desktop.Audio;
 using Splitstorm.Desktop.Demo;
 using Splitstorm.Desktop.Startup;
 using Splitstorm.Engine.Platform;
-using Splitstorm.Game.Content.Levels;
 using Splitstorm.Game.Flow.Runs;
+using Splitstorm.Game.LevelFiles;
 
 DesktopStartup startup;
 try

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Splitstorm.Engine.Headless;
-using Splitstorm.Game.Content;
-using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.Boot;
 using Splitstorm.Game.Elements.Finish;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
+using Splitstorm.Game.LevelFiles;
 using Splitstorm.Game.Player;
-using Splitstorm.Game.Screens;
+using Splitstorm.Game.Screens.LevelTitle;
 
 namespace Splitstorm.Sim;
 

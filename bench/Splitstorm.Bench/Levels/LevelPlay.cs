@@ -1,6 +1,6 @@
 using System.Numerics;
 using Splitstorm.Engine.Headless;
-using Splitstorm.Game.Content;
+using Splitstorm.Game.Boot;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Geometry;
 using Splitstorm.Game.Player;

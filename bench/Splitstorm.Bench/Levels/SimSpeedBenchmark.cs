@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.LevelFiles;
 using Splitstorm.Sim;
 
 namespace Splitstorm.Bench.Levels;

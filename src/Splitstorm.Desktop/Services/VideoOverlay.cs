@@ -3,8 +3,7 @@ using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.UI;
-using Splitstorm.Game.Content;
-using Splitstorm.Game.Content.Templates;
+using Splitstorm.Game.Art;
 
 namespace Splitstorm.Desktop.Services;
 

@@ -1,7 +1,7 @@
 using Splitstorm.Desktop.Input;
 using Splitstorm.Desktop.Services;
 using Splitstorm.Engine.Platform;
-using Splitstorm.Game.Content;
+using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
 
 namespace Splitstorm.Desktop.Startup;

@@ -1,6 +1,6 @@
-using Splitstorm.Game.Content;
-using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.Boot;
 using Splitstorm.Game.Flow.Runs;
+using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Desktop.Startup;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Splitstorm.Desktop.Services;
 using Splitstorm.Engine.Platform;
-using Splitstorm.Game.Content;
+using Splitstorm.Game.Flow;
 
 namespace Splitstorm.Desktop.Startup;
 

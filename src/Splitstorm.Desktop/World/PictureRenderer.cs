@@ -3,7 +3,7 @@ using Raylib_cs;
 using Splitstorm.Engine.Pictures;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Engine.Rendering;
-using Splitstorm.Game.Content.Templates;
+using Splitstorm.Game.Art;
 
 namespace Splitstorm.Desktop.World;
 

@@ -1,6 +1,5 @@
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Input;
-using Splitstorm.Game.Content;
 
 namespace Splitstorm.Game.Flow;
 

@@ -8,7 +8,7 @@ using Splitstorm.Game.Elements.Finish;
 using Splitstorm.Game.Elements.Sentry;
 using Splitstorm.Game.Elements.Star;
 using Splitstorm.Game.Presentation;
-using Splitstorm.Game.Screens;
+using Splitstorm.Game.Screens.Results;
 using Splitstorm.Game.Services;
 
 namespace Splitstorm.Game.Flow;

@@ -3,7 +3,6 @@ using Splitstorm.Engine.Audio;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Timing;
 using Splitstorm.Engine.Tweening;
-using Splitstorm.Game.Content;
 using Splitstorm.Game.Screens;
 using Splitstorm.Game.Services;
 

@@ -1,7 +1,8 @@
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Physics;
 using Splitstorm.Engine.Rendering;
-using Splitstorm.Game.Content.Templates;
+using Splitstorm.Game.Art;
+using Splitstorm.Game.Elements;
 
 namespace Splitstorm.Game.Player;
 

@@ -168,9 +168,9 @@ public sealed class GameResurrectController : Component
 
     private static GameObject BuildAimHint(Scene scene)
     {
-        var canvas = Content.UiFactory.CreateCanvas(scene, "Aim Hint Canvas", 25);
-        var text = Content.UiFactory.CreateText(canvas.Transform, "Aim Hint", AimHintText, new Vector2(0.5f, 0f), new Vector2(0, 260), 50f);
-        text.Color = Content.Palette.DimText;
+        var canvas = Art.UiFactory.CreateCanvas(scene, "Aim Hint Canvas", 25);
+        var text = Art.UiFactory.CreateText(canvas.Transform, "Aim Hint", AimHintText, new Vector2(0.5f, 0f), new Vector2(0, 260), 50f);
+        text.Color = Art.Palette.DimText;
         canvas.GameObject.SetActive(false);
         return canvas.GameObject;
     }

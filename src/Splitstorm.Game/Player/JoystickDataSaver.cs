@@ -2,7 +2,7 @@ using System.Globalization;
 using Splitstorm.Engine.Controls;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Input;
-using Splitstorm.Game.Content;
+using Splitstorm.Game.Flow;
 
 namespace Splitstorm.Game.Player;
 

@@ -4,7 +4,7 @@ using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.Tweening;
 using Splitstorm.Engine.UI;
-using Splitstorm.Game.Content.Templates;
+using Splitstorm.Game.Art;
 
 namespace Splitstorm.Game.Presentation;
 

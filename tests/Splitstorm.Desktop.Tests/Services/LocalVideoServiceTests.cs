@@ -3,7 +3,7 @@ using Splitstorm.Desktop.Services;
 using Splitstorm.Desktop.Tests.Window;
 using Splitstorm.Engine.Headless;
 using Splitstorm.Engine.UI;
-using Splitstorm.Game.Content;
+using Splitstorm.Game.Flow;
 using Splitstorm.Game.Services;
 
 namespace Splitstorm.Desktop.Tests.Services;

@@ -1,7 +1,7 @@
 using Splitstorm.Desktop.Services;
 using Splitstorm.Desktop.Startup;
 using Splitstorm.Engine.Platform;
-using Splitstorm.Game.Content;
+using Splitstorm.Game.Flow;
 
 namespace Splitstorm.Desktop.Tests.Startup;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Splitstorm.Desktop.Input;
 using Splitstorm.Engine.Rendering;
-using Splitstorm.Game.Content;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Presentation;
 

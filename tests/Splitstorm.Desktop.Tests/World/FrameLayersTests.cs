@@ -1,7 +1,7 @@
 using System.Numerics;
 using Splitstorm.Desktop.Tests.Window;
 using Splitstorm.Engine.Rendering;
-using Splitstorm.Game.Content.Templates;
+using Splitstorm.Game.Art;
 using static Splitstorm.Desktop.Tests.World.TestShapes;
 
 namespace Splitstorm.Desktop.Tests.World;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Headless;
-using Splitstorm.Game.Content.Templates;
+using Splitstorm.Game.Elements;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Geometry;
 using Splitstorm.Game.Player;

@@ -1,5 +1,4 @@
 using Splitstorm.Engine.Input;
-using Splitstorm.Game.Content;
 using Splitstorm.Game.Flow;
 
 namespace Splitstorm.Game.Tests.Flow;

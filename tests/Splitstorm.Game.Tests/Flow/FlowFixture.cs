@@ -1,6 +1,6 @@
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Headless;
-using Splitstorm.Game.Content;
+using Splitstorm.Game.Boot;
 using Splitstorm.Game.Flow;
 
 namespace Splitstorm.Game.Tests.Flow;

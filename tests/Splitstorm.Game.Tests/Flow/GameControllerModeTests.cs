@@ -1,7 +1,6 @@
 using System.Numerics;
 using Splitstorm.Engine.Input;
 using Splitstorm.Engine.UI;
-using Splitstorm.Game.Content;
 using Splitstorm.Game.Flow;
 
 namespace Splitstorm.Game.Tests.Flow;

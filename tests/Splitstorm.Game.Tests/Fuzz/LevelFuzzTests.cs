@@ -1,4 +1,4 @@
-using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.LevelFiles;
 using Splitstorm.Tests.Shared;
 
 namespace Splitstorm.Game.Tests.Fuzz;

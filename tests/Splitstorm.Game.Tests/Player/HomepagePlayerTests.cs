@@ -1,7 +1,7 @@
 using System.Numerics;
 using Splitstorm.Engine.Physics;
-using Splitstorm.Game.Content.Menus;
 using Splitstorm.Game.Player;
+using Splitstorm.Game.Screens.Home;
 using Splitstorm.Game.Tests.Flow;
 
 namespace Splitstorm.Game.Tests.Player;

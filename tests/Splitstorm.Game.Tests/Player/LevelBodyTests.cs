@@ -1,8 +1,8 @@
 using System.Numerics;
 using Splitstorm.Engine.Rendering;
-using Splitstorm.Game.Content;
-using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.Boot;
 using Splitstorm.Game.Elements.LaunchRegion;
+using Splitstorm.Game.LevelFiles;
 using Splitstorm.Game.Player;
 using Splitstorm.Game.Presentation;
 

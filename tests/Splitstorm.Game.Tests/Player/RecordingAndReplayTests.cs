@@ -2,7 +2,6 @@ using System.Numerics;
 using Splitstorm.Engine.Input;
 using Splitstorm.Engine.Physics;
 using Splitstorm.Engine.Rendering;
-using Splitstorm.Game.Content;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Player;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Splitstorm.Engine.Headless;
 using Splitstorm.Engine.Platform;
-using Splitstorm.Game.Content;
+using Splitstorm.Game.Boot;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Player;
 using Splitstorm.Game.Services;
-using Splitstorm.Game.Tests.Content;
 using Splitstorm.Game.Tests.Fakes;
+using Splitstorm.Game.Tests.LevelFiles;
 
 namespace Splitstorm.Game.Tests.Player;
 

@@ -3,7 +3,7 @@ using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Headless;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.UI;
-using Splitstorm.Game.Content;
+using Splitstorm.Game.Art;
 using Splitstorm.Game.Presentation;
 
 namespace Splitstorm.Game.Tests.Presentation;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Splitstorm.Engine.Headless;
 using Splitstorm.Engine.Input;
 using Splitstorm.Engine.Rendering;
-using Splitstorm.Game.Content;
+using Splitstorm.Game.Art;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Presentation;
 

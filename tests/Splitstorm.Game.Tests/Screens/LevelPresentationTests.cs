@@ -3,7 +3,7 @@ using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Elements.Star;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Presentation;
-using Splitstorm.Game.Screens;
+using Splitstorm.Game.Screens.Hud;
 using Splitstorm.Game.Tests.Flow;
 
 namespace Splitstorm.Game.Tests.Screens;

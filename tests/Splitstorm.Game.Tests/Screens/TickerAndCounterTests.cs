@@ -2,10 +2,10 @@ using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Headless;
 using Splitstorm.Engine.UI;
-using Splitstorm.Game.Content;
-using Splitstorm.Game.Content.Screens;
+using Splitstorm.Game.Art;
 using Splitstorm.Game.Flow;
-using Splitstorm.Game.Screens;
+using Splitstorm.Game.Screens.Results;
+using Splitstorm.Game.Screens.StarCounter;
 using Splitstorm.Game.Tests.Flow;
 
 namespace Splitstorm.Game.Tests.Screens;

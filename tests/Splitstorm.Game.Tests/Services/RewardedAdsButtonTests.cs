@@ -1,7 +1,7 @@
 using Splitstorm.Engine.Platform;
 using Splitstorm.Engine.UI;
-using Splitstorm.Game.Content.Screens;
 using Splitstorm.Game.Elements.Finish;
+using Splitstorm.Game.Screens;
 using Splitstorm.Game.Services;
 using Splitstorm.Game.Tests.Fakes;
 using Splitstorm.Game.Tests.Flow;

@@ -1,4 +1,4 @@
-using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.LevelFiles;
 using Splitstorm.Sim;
 using Splitstorm.Sim.Levels;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Splitstorm.Engine.Platform;
-using Splitstorm.Game.Tests.Content;
+using Splitstorm.Game.Tests.LevelFiles;
 using Splitstorm.Sim;
 using Splitstorm.Sim.Levels;
 

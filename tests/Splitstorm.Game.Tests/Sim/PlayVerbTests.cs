@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Splitstorm.Engine.Platform;
-using Splitstorm.Game.Content;
+using Splitstorm.Game.Boot;
 using Splitstorm.Sim;
 
 namespace Splitstorm.Game.Tests.Sim;

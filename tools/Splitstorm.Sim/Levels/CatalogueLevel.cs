@@ -1,5 +1,5 @@
-using Splitstorm.Game.Content.Levels;
 using Splitstorm.Game.Elements.Star;
+using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Sim.Levels;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Sim.Levels;
 

@@ -1,6 +1,5 @@
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Physics;
-using Splitstorm.Game.Content.Builders;
 
 namespace Splitstorm.Game.Elements.LaunchRegion;
 

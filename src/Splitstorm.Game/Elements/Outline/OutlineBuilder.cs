@@ -1,7 +1,6 @@
 using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Shapes;
-using Splitstorm.Game.Content.Builders;
 
 namespace Splitstorm.Game.Elements.Outline;
 

@@ -1,6 +1,5 @@
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Shapes;
-using Splitstorm.Game.Content.Builders;
 
 namespace Splitstorm.Game.Elements.Outline;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Splitstorm.Engine.Rendering;
-using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Elements.Outline;
 

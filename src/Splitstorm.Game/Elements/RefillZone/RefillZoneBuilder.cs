@@ -1,8 +1,7 @@
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Physics;
 using Splitstorm.Engine.Rendering;
-using Splitstorm.Game.Content.Builders;
-using Splitstorm.Game.Content.Templates;
+using Splitstorm.Game.Art;
 using Splitstorm.Game.Elements.Sentry;
 using Splitstorm.Game.Elements.Star;
 

@@ -1,7 +1,6 @@
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Rendering;
-using Splitstorm.Game.Content.Builders;
-using Splitstorm.Game.Content.Templates;
+using Splitstorm.Game.Art;
 
 namespace Splitstorm.Game.Elements.Sentry;
 

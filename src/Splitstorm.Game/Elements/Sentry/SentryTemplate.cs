@@ -1,7 +1,7 @@
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Physics;
 using Splitstorm.Engine.Rendering;
-using Splitstorm.Game.Content.Templates;
+using Splitstorm.Game.Art;
 
 namespace Splitstorm.Game.Elements.Sentry;
 

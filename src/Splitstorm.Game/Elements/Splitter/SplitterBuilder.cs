@@ -1,8 +1,7 @@
 using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Rendering;
-using Splitstorm.Game.Content.Builders;
-using Splitstorm.Game.Content.Templates;
+using Splitstorm.Game.Art;
 using Splitstorm.Game.Geometry;
 
 namespace Splitstorm.Game.Elements.Splitter;

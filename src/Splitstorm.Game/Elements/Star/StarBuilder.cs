@@ -1,6 +1,5 @@
 using System.Numerics;
 using Splitstorm.Engine.Core;
-using Splitstorm.Game.Content.Builders;
 
 namespace Splitstorm.Game.Elements.Star;
 

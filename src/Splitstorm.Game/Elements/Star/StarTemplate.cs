@@ -2,7 +2,7 @@ using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Physics;
 using Splitstorm.Engine.Rendering;
-using Splitstorm.Game.Content.Templates;
+using Splitstorm.Game.Art;
 using Splitstorm.Game.Presentation;
 
 namespace Splitstorm.Game.Elements.Star;

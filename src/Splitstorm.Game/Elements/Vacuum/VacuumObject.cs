@@ -1,5 +1,5 @@
 using System.Numerics;
-using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Elements.Vacuum;
 

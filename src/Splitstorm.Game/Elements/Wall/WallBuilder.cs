@@ -2,8 +2,7 @@ using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Physics;
 using Splitstorm.Engine.Rendering;
-using Splitstorm.Game.Content.Builders;
-using Splitstorm.Game.Content.Templates;
+using Splitstorm.Game.Art;
 
 namespace Splitstorm.Game.Elements.Wall;
 

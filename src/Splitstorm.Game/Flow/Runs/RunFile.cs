@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Splitstorm.Engine.Platform;
-using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Flow.Runs;
 

@@ -182,7 +182,7 @@ public sealed class RunRecorder : Component
         if (frameCount - 1 == run.Run.TouchFrame && !GameController.gameStarted)
         {
             // The player dismissed the level's introduction before touching; the replay does so at the touch.
-            if (Runtime.FindObjectOfType<Screens.VectorIntro>() is { } intro)
+            if (Runtime.FindObjectOfType<Screens.LevelTitle.VectorIntro>() is { } intro)
             {
                 intro.OnClick();
             }

@@ -4,7 +4,6 @@ using Splitstorm.Engine.Pictures;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.Timing;
-using Splitstorm.Game.Content;
 using Splitstorm.Game.Flow;
 
 namespace Splitstorm.Game.Screens.Pictures;

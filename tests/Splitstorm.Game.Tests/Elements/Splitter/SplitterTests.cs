@@ -1,7 +1,7 @@
 using System.Numerics;
 using Splitstorm.Engine.Physics;
 using Splitstorm.Engine.Rendering;
-using Splitstorm.Game.Content.Templates;
+using Splitstorm.Game.Art;
 using Splitstorm.Game.Elements.Sentry;
 using Splitstorm.Game.Elements.Splitter;
 using Splitstorm.Game.Flow;

@@ -1,14 +1,14 @@
 using System.Numerics;
 using Splitstorm.Engine.Headless;
 using Splitstorm.Engine.Platform;
-using Splitstorm.Game.Content;
-using Splitstorm.Game.Content.Levels;
+using Splitstorm.Game.Boot;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
+using Splitstorm.Game.LevelFiles;
 using Splitstorm.Game.Player;
 using Splitstorm.Game.Services;
-using Splitstorm.Game.Tests.Content;
 using Splitstorm.Game.Tests.Fakes;
+using Splitstorm.Game.Tests.LevelFiles;
 using Splitstorm.Sim;
 
 namespace Splitstorm.Game.Tests.Flow.Runs;
@@ -48,7 +48,7 @@ public sealed class RunReplayTests : IDisposable
         SceneController.instance!.LoadLevel(level);
         Assert.True(runner.RunUntil(() => runner.Log.DebugLines.Contains("Scene Loaded"), 300, Jitter()), string.Join("\n", runner.Log.ErrorLines.Concat(runner.Log.DebugLines.TakeLast(8))));
         runner.Frames(5, Jitter());
-        if (runner.Runtime.FindObjectOfType<Splitstorm.Game.Screens.VectorIntro>() is { } intro)
+        if (runner.Runtime.FindObjectOfType<Splitstorm.Game.Screens.LevelTitle.VectorIntro>() is { } intro)
         {
             intro.OnClick();
             runner.Frames(5, Jitter());

@@ -5,7 +5,8 @@ using Splitstorm.Engine.Pictures;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.UI;
-using Splitstorm.Game.Content;
+using Splitstorm.Game.Flow;
+using Splitstorm.Game.Presentation;
 using Splitstorm.Game.Screens.Pictures;
 
 namespace Splitstorm.Game.Tests.Screens.Pictures;

@@ -4,7 +4,7 @@ using System.Xml.Linq;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Pictures;
 using Splitstorm.Engine.Rendering;
-using Splitstorm.Game.Content.Templates;
+using Splitstorm.Game.Art;
 using Splitstorm.Game.Screens.Pictures;
 using Splitstorm.Tests.Shared;
 

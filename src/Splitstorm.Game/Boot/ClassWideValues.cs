@@ -1,0 +1,32 @@
+using System.Runtime.CompilerServices;
+using Splitstorm.Engine.Core;
+
+namespace Splitstorm.Game.Boot;
+
+/// <summary>Starts the game's class-wide values afresh for every new runtime (tests make many).</summary>
+internal static class ClassWideValues
+{
+    // Runs when the game's assembly loads, so every runtime created after that resets the values,
+    // whoever creates it: the window, the simulator or a test.
+#pragma warning disable CA2255
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Install() => Runtime.Created += _ => ResetAll();
+
+    private static void ResetAll()
+    {
+        Presentation.AudioController.instance = null;
+        Presentation.AudioController.originalPitch = 1f;
+        Presentation.AudioController.lastWallhitPlay = 0f;
+        Services.RewardedAdController.instance = null;
+        Flow.SceneController.instance = null;
+        Screens.LevelTitle.VectorIntro.shownCounts = new HashSet<string>(StringComparer.Ordinal);
+        Flow.GameController.ResetClassWide();
+        Flow.GameSettings.current = new Flow.GameSettings();
+        Screens.Home.LevelLoadNotice.message = null;
+        Flow.Runs.RunRecorder.level = null;
+        Flow.Runs.RunRecorder.replay = null;
+        Elements.Sentry.SentryPool.Clear();
+        Elements.ObjectIds.Reset();
+    }
+}

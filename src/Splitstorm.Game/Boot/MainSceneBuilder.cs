@@ -1,0 +1,107 @@
+using System.Numerics;
+using Splitstorm.Engine.Controls;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Rendering;
+using Splitstorm.Engine.UI;
+using Splitstorm.Game.Art;
+using Splitstorm.Game.Flow;
+using Splitstorm.Game.Flow.Runs;
+using Splitstorm.Game.Player;
+using Splitstorm.Game.Presentation;
+using Splitstorm.Game.Screens.Dialogs;
+using Splitstorm.Game.Screens.Hud;
+using Splitstorm.Game.Screens.Pictures;
+using Splitstorm.Game.Screens.Results;
+
+namespace Splitstorm.Game.Boot;
+
+/// <summary>
+/// The shared game scene a level is played on: the level run with its canvases, the camera, the
+/// sound player and the scene controller's copy. The level's own scene is loaded on top of it.
+/// </summary>
+public static class MainSceneBuilder
+{
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static void Build(Scene scene, GameContent content)
+    {
+        // First, before anything draws a random number: the run starts here.
+        scene.CreateObject("Run Recorder").AddComponent<RunRecorder>();
+        scene.Runtime.Instantiate(content.SceneControllerTemplate);
+        BuildCamera(scene);
+        SoundPlayerBuilder.Build(scene, content.Sounds);
+
+        var game = scene.CreateObject("Game").AddComponent<GameController>();
+        game.GameObject.AddComponent<JoystickDataSaver>();
+        scene.CreateObject("Back Key").AddComponent<BackKeyController>().onBack += () =>
+        {
+            // A result screen's own keys take Escape there: straight home, with nothing left to lose.
+            // The map view and the screenshot mode go back first, as their BACK does.
+            if (!game.ResultScreenShown && !game.ExitViewMode())
+            {
+                LeaveLevelQuestion.Ask(scene, game);
+            }
+        };
+        game.joystickCanvas = UiFactory.CreateCanvas(scene, "Joystick Canvas", 1);
+        BuildJoystick(game.joystickCanvas);
+        game.offscreenCanvas = BuildOffscreenCanvas(scene);
+        (game.hudCanvas, game.starCanvas) = HudBuilder.Build(scene, game);
+        game.mapViewCanvas = BuildOverlay(scene, "Map View Canvas", "MAP VIEW", "BACK", game.ExitMapViewMode);
+        (game.screenshotCanvas, var pictures) = PictureScreenBuilder.Build(scene, game);
+        game.gameEndCanvas = ResultScreensBuilder.BuildLevelComplete(scene, game, pictures);
+        game.gameFailCanvas = ResultScreensBuilder.BuildLevelFailed(scene, game, pictures);
+        game.gameFinalCanvas = ResultScreensBuilder.BuildFinal(scene, game, pictures);
+    }
+
+    private static void BuildCamera(Scene scene)
+    {
+        var rig = SceneCamera.Create(scene, "Camera Rig").GameObject;
+        rig.AddComponent<RipplePostProcessor>().RippleMaterial = new Material("Ripple");
+    }
+
+    /// <summary>The whole screen is the joystick's area: a press anywhere off the buttons steers.</summary>
+    private static void BuildJoystick(Canvas canvas)
+    {
+        var area = UiFactory.CreatePanel(canvas.Transform, "Joystick", Color.Clear);
+        var joystick = area.GameObject.AddComponent<Joystick>();
+        joystick.Base = UiFactory.CreateElement(area.Transform, "Base", Centre, Vector2.Zero, new Vector2(320, 320)).GameObject.AddComponent<Image>();
+        joystick.Base.Color = Palette.Text.WithAlpha(0.15f);
+        joystick.Base.CornerRadius = 160f;
+        joystick.Base.RaycastTarget = false;
+        joystick.Handle = UiFactory.CreateElement(joystick.Base.Transform, "Handle", Centre, Vector2.Zero, new Vector2(140, 140)).GameObject.AddComponent<Image>();
+        joystick.Handle.Color = Palette.Text.WithAlpha(0.35f);
+        joystick.Handle.CornerRadius = 70f;
+        joystick.Handle.RaycastTarget = false;
+        joystick.DeadZone = 0.01f;
+    }
+
+    /// <summary>The indicators of objects out of view, at one canvas unit per screen pixel.</summary>
+    private static Canvas BuildOffscreenCanvas(Scene scene)
+    {
+        var canvas = UiFactory.CreateCanvas(scene, "Offscreen Canvas", 5);
+        canvas.ScaleWithScreen = false;
+        canvas.GameObject.AddComponent<ScreenSpaceCameraSetter>();
+        var indicators = canvas.GameObject.AddComponent<OffscreenController>();
+        indicators.offscreenCanvas = canvas;
+        // Clear of the heads-up display's top row, and whole inside the window on every edge.
+        indicators.padding = new OffscreenPadding(0.09f, 0.12f, 0.09f, 0.07f);
+
+        // Larger on the border, smaller the further off screen the object is (distance as a fifth of the view).
+        indicators.scaleCurve = new Curve(new CurveKey(0.1f, 1.6f, 0f, -1.2f), new CurveKey(1f, 0.9f, -0.3f, 0f));
+        return canvas;
+    }
+
+    private static Canvas BuildOverlay(Scene scene, string name, string title, string buttonLabel, Action onBack)
+    {
+        var canvas = UiFactory.CreateCanvas(scene, name, 20);
+        if (title.Length > 0)
+        {
+            UiFactory.CreateText(canvas.Transform, "Title", title, Top, new Vector2(0, -110), 72f);
+        }
+
+        UiFactory.CreateButton(canvas.Transform, buttonLabel, new Vector2(0.5f, 0f), new Vector2(0, 200), onBack);
+        canvas.GameObject.SetActive(false);
+        return canvas;
+    }
+}

@@ -1,0 +1,67 @@
+using Splitstorm.Engine.Core;
+using Splitstorm.Game.Art.Sounds;
+using Splitstorm.Game.Flow;
+using Splitstorm.Game.LevelFiles;
+using Splitstorm.Game.Screens.Home;
+using Splitstorm.Game.Screens.LevelSelect;
+
+namespace Splitstorm.Game.Boot;
+
+/// <summary>
+/// Puts the game on a runtime: registers its scenes and the catalogue's levels, then opens the home
+/// screen (or a level straight away, for testers).
+/// </summary>
+public sealed class SplitstormGame
+{
+    private readonly Runtime runtime;
+
+    private SplitstormGame(Runtime runtime, GameContent content, LevelGroup[] levelGroups)
+    {
+        this.runtime = runtime;
+        Content = content;
+        LevelGroups = levelGroups;
+    }
+
+    public GameContent Content { get; }
+
+    public LevelGroup[] LevelGroups { get; }
+
+    public static SplitstormGame Install(Runtime runtime, GameSettings settings, LevelGroup[] levelGroups)
+    {
+        GameSettings.current = settings;
+        var sounds = SoundBank.Shared;
+        var content = new GameContent(settings, SceneControllerTemplate.Build(levelGroups, settings, sounds.MenuSong, sounds.GameSong), sounds);
+        var scenes = runtime.Scenes;
+        scenes.Register(SceneController.HomeScene, scene => HomeScreenBuilder.Build(scene, content));
+        scenes.Register(SceneController.LevelSelectScene, scene => LevelSelectBuilder.Build(scene, content));
+        scenes.Register(SceneController.MainScene, scene => MainSceneBuilder.Build(scene, content));
+        return new SplitstormGame(runtime, content, levelGroups);
+    }
+
+    /// <summary>The game with the shipped catalogue and level files of the levels folder.</summary>
+    public static SplitstormGame InstallFromContent(Runtime runtime, GameSettings settings, string? levelsFolder = null)
+    {
+        var folder = levelsFolder ?? LevelContentFolder.Locate();
+        var groups = LevelScenes.LoadCatalogue(folder);
+        var game = Install(runtime, settings, groups);
+        LevelScenes.Register(runtime, groups, new LevelFileLoader(folder), (scene, level) =>
+        {
+            scene.Runtime.Instantiate(game.Content.SceneControllerTemplate);
+            LevelSceneBuilder.Build(scene, level);
+        });
+        return game;
+    }
+
+    /// <summary>The progress record is saved on the way out, however the program ends.</summary>
+    public void SaveOnExit() => SceneController.instance?.userSettings?.Save();
+
+    /// <summary>Opens the home screen now; with a level number, loads that level from there.</summary>
+    public void Start(int? level = null)
+    {
+        runtime.Scenes.LoadNow(SceneController.HomeScene);
+        if (level is { } number)
+        {
+            SceneController.instance!.LoadLevel(number);
+        }
+    }
+}

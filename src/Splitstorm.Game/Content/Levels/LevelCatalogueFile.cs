@@ -1,8 +1,0 @@
-namespace Splitstorm.Game.Content.Levels;
-
-/// <summary>The catalogue: every group of levels in play order.</summary>
-public sealed record LevelCatalogueFile
-{
-    /// <summary>At least one group.</summary>
-    public required ValueList<LevelGroupEntry> Groups { get; init; }
-}

@@ -1,0 +1,46 @@
+using Splitstorm.Engine.Platform;
+
+namespace Splitstorm.Game.LevelFiles;
+
+/// <summary>Reads level files from the levels folder by their path relative to it.</summary>
+public sealed class LevelFileLoader
+{
+    /// <summary>Level files are small; anything far larger is not a level (bytes).</summary>
+    private const long MaxFileBytes = 4 * 1024 * 1024;
+
+    public LevelFileLoader(string levelsFolder)
+    {
+        LevelsFolder = levelsFolder;
+    }
+
+    public string LevelsFolder { get; }
+
+    /// <exception cref="LevelFileException">The path is refused, the file is missing or unreadable, or it has faults.</exception>
+    public LevelFile Load(string relativePath) => LevelFileParser.Parse(relativePath, ReadText(LevelsFolder, relativePath));
+
+    /// <summary>Parses level text; <paramref name="file"/> only names the file in faults.</summary>
+    /// <exception cref="LevelFileException">The text has faults.</exception>
+    public static LevelFile Parse(string file, string json) => LevelFileParser.Parse(file, json);
+
+    /// <summary>The text of a file in the levels folder; shared with the catalogue, which lives there too.</summary>
+    internal static string ReadText(string levelsFolder, string relativePath)
+    {
+        if (!LevelPath.TryResolve(levelsFolder, relativePath, out var fullPath, out var problem))
+        {
+            throw new LevelFileException(new LevelFileError(relativePath, null, null, null, problem));
+        }
+
+        try
+        {
+            return BoundedFile.ReadText(fullPath, MaxFileBytes);
+        }
+        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new LevelFileException(new LevelFileError(relativePath, null, null, null, "file not found"));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            throw new LevelFileException(new LevelFileError(relativePath, null, null, null, $"cannot be read: {error.Message}"));
+        }
+    }
+}

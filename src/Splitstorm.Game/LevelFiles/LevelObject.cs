@@ -1,0 +1,8 @@
+namespace Splitstorm.Game.LevelFiles;
+
+/// <summary>One authored object of a level file; the concrete record says which element it is.</summary>
+public abstract record LevelObject
+{
+    /// <summary>The object's name in the file, or its kind and index there ("splitter 2") when none was given.</summary>
+    public string Name { get; init; } = "";
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.UI;
+using Splitstorm.Game.Art;
+using Splitstorm.Game.Flow;
+using Splitstorm.Game.Presentation;
+using Splitstorm.Game.Screens.Dialogs;
+using Splitstorm.Game.Screens.Settings;
+using Splitstorm.Game.Screens.StarCounter;
+using Splitstorm.Game.Services;
+
+namespace Splitstorm.Game.Screens.Home;
+
+/// <summary>
+/// The home screen: the neon title over the demo ribbons, the star total, PLAY, the rewarded star,
+/// settings, and its own sound player so a star granted here is heard.
+/// </summary>
+public static class HomeScreenBuilder
+{
+    public const string VideoNotReadyTitle = "NO VIDEO YET";
+    public const string VideoNotReadyText = "No video is ready. Try again in a moment.";
+    public const string QuitQuestion = "Quit Splitstorm?";
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static void Build(Scene scene, GameContent content)
+    {
+        scene.Runtime.Instantiate(content.SceneControllerTemplate);
+        SceneCamera.Create(scene, "Camera");
+        SoundPlayerBuilder.Build(scene, content.Sounds);
+        HomeDemoBodies.Build(scene);
+
+        var canvas = UiFactory.CreateCanvas(scene, "Home Canvas", 10);
+
+        // The whole column of title and buttons stays on a landscape window too.
+        canvas.KeepReferenceInside = true;
+        canvas.GameObject.AddComponent<FocusNavigator>();
+        var home = canvas.GameObject.AddComponent<HomeScreenController>();
+        NeonTitle.Create(canvas.Transform, "SPLITSTORM", new Vector2(0, 520), 150f);
+        var tagline = UiFactory.CreateText(canvas.Transform, "Tagline", "every play leaves a picture", Centre, new Vector2(0, 390), 52f, bold: false);
+        tagline.Color = Palette.DimText;
+        StarTotal(canvas.Transform);
+
+        // PLAY acts on the press; Enter on it (a click without a pointer) plays too.
+        var play = UiFactory.CreateButton(canvas.Transform, "PLAY", Centre, new Vector2(0, -60), home.Play, width: 620f);
+        play.GameObject.AddComponent<StartButtonController>().onPointerDown += home.Play;
+
+        // Enter plays straight away; the arrows move on from here.
+        scene.Runtime.Events.SelectedObject = play.GameObject;
+        UiFactory.CreateButton(canvas.Transform, "WATCH  +1 ★", Centre, new Vector2(0, -260), () => WatchVideo(scene), width: 620f);
+        var settings = SettingsPanelBuilder.Build(scene);
+        var openSettings = UiFactory.CreateButton(canvas.Transform, "SETTINGS", Centre, new Vector2(0, -460), () => settings.GameObject.SetActive(true), width: 620f);
+        settings.GetComponent<SettingsController>()!.opener = openSettings.GameObject;
+        KeyHints(canvas.Transform, "Enter  play    ·    arrows  move    ·    Esc  quit");
+
+        if (LevelLoadNotice.Take() is { } notice)
+        {
+            var text = UiFactory.CreateText(canvas.Transform, "Notice", notice, Centre, new Vector2(0, -640), 40f, bold: false);
+            text.Color = Palette.Gold;
+        }
+
+        scene.CreateObject("Back Key").AddComponent<BackKeyController>().onBack +=
+            () => DialogBuilder.Confirm(scene, QuitQuestion, quit =>
+            {
+                if (quit)
+                {
+                    scene.Runtime.Quit();
+                }
+            });
+    }
+
+    /// <summary>The gold star total in the top right corner, celebrating every change.</summary>
+    public static StarCountController StarTotal(Transform parent)
+    {
+        var pill = UiFactory.CreateElement(parent, "Star Total Pill", new Vector2(1f, 1f), new Vector2(-190, -110), new Vector2(280, 110));
+        var pillImage = pill.GameObject.AddComponent<Image>();
+        pillImage.Color = Palette.DialogBox;
+        pillImage.CornerRadius = 55f;
+        pillImage.RaycastTarget = false;
+        return StarCounterBuilder.Build(pill.Transform, Centre, Vector2.Zero);
+    }
+
+    /// <summary>A dim line of keys along the bottom edge, for players on a keyboard.</summary>
+    public static void KeyHints(Transform parent, string hints)
+    {
+        var text = UiFactory.CreateText(parent, "Key Hints", hints, new Vector2(0.5f, 0f), new Vector2(0, 70), 34f, bold: false);
+        text.Color = Palette.DimText.WithAlpha(0.7f);
+    }
+
+    private static void WatchVideo(Scene scene)
+    {
+        if (RewardedAdController.isReady)
+        {
+            RewardedAdController.ShowVideoAd(AdRewardMode.Coin);
+        }
+        else
+        {
+            DialogBuilder.Message(scene, VideoNotReadyTitle, VideoNotReadyText);
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using System.Globalization;
+using System.Numerics;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Rendering;
+using Splitstorm.Engine.UI;
+using Splitstorm.Game.Art;
+using Splitstorm.Game.Flow;
+using Splitstorm.Game.Presentation;
+using Splitstorm.Game.Screens.Dialogs;
+using Splitstorm.Game.Screens.Home;
+
+namespace Splitstorm.Game.Screens.LevelSelect;
+
+/// <summary>
+/// The level select: a scrolling list of group panels between a header (title, star total) and a footer
+/// (BACK), all reachable by keyboard and gamepad. Pressing a locked group tells what it needs.
+/// </summary>
+public static class LevelSelectBuilder
+{
+    public const string LockedTitle = "LOCKED";
+
+    /// <summary>Heights of the header and footer bands, in reference units.</summary>
+    private const float HeaderHeight = 300f;
+    private const float FooterHeight = 300f;
+
+    public static void Build(Scene scene, GameContent content)
+    {
+        scene.Runtime.Instantiate(content.SceneControllerTemplate);
+        SceneCamera.Create(scene, "Camera");
+        var canvas = UiFactory.CreateCanvas(scene, "Level Select Canvas", 10);
+        var navigator = canvas.GameObject.AddComponent<FocusNavigator>();
+
+        var box = UiFactory.CreateElement(canvas.Transform, "Level List", Vector2.Zero, new Vector2(0, (FooterHeight - HeaderHeight) / 2f), new Vector2(0, -(HeaderHeight + FooterHeight)));
+        box.AnchorMax = Vector2.One;
+        box.GameObject.AddComponent<Image>().Color = Color.Clear;
+        var scroller = box.GameObject.AddComponent<ScrollListController>();
+        var list = UiFactory.CreateElement(box.Transform, "Groups", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(LevelGroupTemplate.Width, 0));
+        list.Pivot = new Vector2(0.5f, 1f);
+        var select = list.GameObject.AddComponent<LevelSelectController>();
+        select.container = list;
+        select.levelGroupPrefab = LevelGroupTemplate.Build(LevelButtonTemplate.Build());
+        select.navigator = navigator;
+        select.onLockedPress += (group, missing) => DialogBuilder.Message(scene, LockedTitle, LockedText(group, missing));
+        scroller.content = list;
+        scroller.list = select;
+        scroller.navigator = navigator;
+
+        Band(canvas.Transform, "Header", new Vector2(0.5f, 1f), HeaderHeight);
+        UiFactory.CreateText(canvas.Transform, "Title", "LEVELS", new Vector2(0.5f, 1f), new Vector2(0, -200), 88f);
+        HomeScreenBuilder.StarTotal(canvas.Transform);
+        Band(canvas.Transform, "Footer", new Vector2(0.5f, 0f), FooterHeight);
+        UiFactory.CreateButton(canvas.Transform, "BACK", new Vector2(0.5f, 0f), new Vector2(0, 170), GoHome);
+        HomeScreenBuilder.KeyHints(canvas.Transform, "arrows  choose    ·    Enter  play    ·    Esc  back");
+        scene.CreateObject("Back Key").AddComponent<BackKeyController>().onBack += GoHome;
+    }
+
+    /// <summary>"You have 3 ★. Earn 7 more to open First Light."</summary>
+    public static string LockedText(LevelGroupController group, int missing) => string.Format(
+        CultureInfo.InvariantCulture,
+        "You have {0} ★. Earn {1} more to open {2}.",
+        SceneController.instance?.userSettings?.totalStars ?? 0,
+        missing,
+        group.levelGroup?.title);
+
+    private static void GoHome() => SceneController.instance?.LoadHome();
+
+    /// <summary>An opaque band along the top or bottom edge that the list scrolls under.</summary>
+    private static void Band(Transform parent, string name, Vector2 anchor, float height)
+    {
+        var band = UiFactory.CreateElement(parent, name, anchor, Vector2.Zero, new Vector2(0, height));
+        band.AnchorMin = new Vector2(0f, anchor.Y);
+        band.AnchorMax = new Vector2(1f, anchor.Y);
+        band.Pivot = anchor;
+        band.GameObject.AddComponent<Image>().Color = Palette.Background;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.UI;
+
+namespace Splitstorm.Game.Screens.LevelSelect;
+
+/// <summary>
+/// Scrolls a tall list up and down inside its own box: the mouse wheel, a drag anywhere on the list,
+/// and the keyboard focus, which is kept in view. The list's content hangs from the box's top edge.
+/// </summary>
+public sealed class ScrollListController : Component, IDragHandler
+{
+    /// <summary>Reference units one notch of the mouse wheel scrolls.</summary>
+    private const float WheelStep = 120f;
+
+    /// <summary>Room kept between a focused widget and the box's edge.</summary>
+    private const float FocusMargin = 40f;
+
+    public RectTransform? content;
+    public LevelSelectController? list;
+    public FocusNavigator? navigator;
+
+    private float offset;
+
+    /// <summary>How far the content is scrolled up, in reference units (0: its top at the box's top).</summary>
+    public float Offset => offset;
+
+    public void ScrollTo(float value)
+    {
+        var viewport = GetComponent<RectTransform>()?.Size.Y ?? 0f;
+        var contentHeight = list?.ContentHeight ?? 0f;
+        offset = Math.Clamp(value, 0f, Math.Max(0f, contentHeight - viewport));
+        if (content is not null)
+        {
+            content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, offset);
+        }
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        var scale = GetComponent<RectTransform>()?.Canvas?.ScaleFactor ?? 1f;
+        ScrollTo(offset + (eventData.Delta.Y / scale));
+    }
+
+    protected override void Start()
+    {
+        if (navigator is not null)
+        {
+            navigator.FocusMoved += KeepInView;
+
+            // The list may have focused its next level before this started.
+            if (navigator.Focused is { } focused)
+            {
+                KeepInView(focused);
+            }
+        }
+    }
+
+    protected override void Update()
+    {
+        var wheel = Runtime.Input.ScrollDelta.Y;
+        if (wheel != 0f)
+        {
+            ScrollTo(offset - (wheel * WheelStep));
+        }
+    }
+
+    private void KeepInView(Selectable focused)
+    {
+        if (GetComponent<RectTransform>() is not { } box || focused.GetComponent<RectTransform>() is not { } target)
+        {
+            return;
+        }
+
+        var view = box.CanvasRect;
+        var item = target.CanvasRect;
+        if (item.Max.Y > view.Max.Y - FocusMargin)
+        {
+            ScrollTo(offset - (item.Max.Y - (view.Max.Y - FocusMargin)));
+        }
+        else if (item.Y < view.Y + FocusMargin)
+        {
+            ScrollTo(offset + ((view.Y + FocusMargin) - item.Y));
+        }
+    }
+}

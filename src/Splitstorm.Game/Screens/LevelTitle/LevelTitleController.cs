@@ -1,0 +1,36 @@
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.UI;
+using Splitstorm.Game.Flow;
+
+namespace Splitstorm.Game.Screens.LevelTitle;
+
+/// <summary>The level's title: shown until play begins, then faded out for good; hidden while the map view or screenshot mode is up.</summary>
+public sealed class LevelTitleController : Component
+{
+    public const float FadeSeconds = 1f;
+
+    public CanvasGroup? text;
+    public Canvas? canvas;
+    public bool animationStarted;
+    private GameController? game;
+
+    protected override void Update()
+    {
+        game ??= Runtime.FindObjectOfType<GameController>();
+        if (canvas is not null)
+        {
+            canvas.Enabled = game is not { ViewModeShown: true };
+        }
+
+        if (animationStarted || !GameController.gameStarted)
+        {
+            return;
+        }
+
+        animationStarted = true;
+        if (text is not null)
+        {
+            Runtime.Tweens.Fade(text, 0f, FadeSeconds);
+        }
+    }
+}

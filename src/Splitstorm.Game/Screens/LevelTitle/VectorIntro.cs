@@ -1,0 +1,48 @@
+using System.Collections;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Timing;
+using Splitstorm.Engine.UI;
+using Splitstorm.Game.Flow;
+
+namespace Splitstorm.Game.Screens.LevelTitle;
+
+/// <summary>
+/// A level's introduction panel. While it is up, touching the screen does not start play; once
+/// dismissed, an introduction of that title is not shown again until the program restarts.
+/// </summary>
+public sealed class VectorIntro : Component
+{
+    /// <summary>Titles of the introductions dismissed in this run of the program; never saved.</summary>
+    public static HashSet<string> shownCounts = new(StringComparer.Ordinal);
+
+    public Text? title;
+    public GameController? gc;
+
+    private string Title => title?.Content ?? "";
+
+    public void OnClick()
+    {
+        shownCounts.Add(Title);
+        StartSequence(HideDelayed());
+    }
+
+    protected override void Start()
+    {
+        if (shownCounts.Contains(Title))
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+
+        gc = Runtime.FindObjectOfType<GameController>();
+        gc?.SetShouldListenTouch(false);
+    }
+
+    private IEnumerator HideDelayed()
+    {
+        // The press that dismissed the panel is over by the next step, so it cannot start play.
+        yield return new WaitForNextPhysicsStep();
+        gc?.SetShouldListenTouch(true);
+        GameObject.SetActive(false);
+    }
+}
