@@ -14,8 +14,8 @@ public static class LevelOverview
     /// <summary>Share of the view's height kept free at the bottom, so nothing sits on the window's edge.</summary>
     public const float BottomBand = 0.04f;
 
-    /// <summary>Margin around the outermost sights, in world units: a finish or a star is drawn about a unit wide.</summary>
-    public const float Margin = 1.6f;
+    /// <summary>Margin around the outermost sights, in world units: a finish is drawn well over a unit wide.</summary>
+    public const float Margin = 2.2f;
 
     /// <summary>The view's centre and half-height that frame <paramref name="sights"/> in the free band; at least <paramref name="minSize"/>.</summary>
     public static (Vector2 Centre, float HalfHeight) Frame(IReadOnlyList<Vector2> sights, float aspect, float minSize)

@@ -60,7 +60,10 @@ public static class SolveVerb
     {
         var clock = Stopwatch.StartNew();
         var path = level.SolutionPath(folder, options.Steering);
-        var stored = File.Exists(path) ? TryRead(path) : null;
+
+        // The keys start from the stick's route, turned to their nearest directions, until they have their own.
+        var stickPath = level.SolutionPath(folder);
+        var stored = File.Exists(path) ? TryRead(path) : File.Exists(stickPath) ? TryRead(stickPath) : null;
         var solver = new LevelSolver(folder, level, options.Seed, options.Steering, options.Perturbation);
         var (stick, score, robust) = solver.Solve(TimeSpan.FromSeconds(options.Seconds), options.Plays, stored?.Stick);
         var outcome = score.Wins ? level.WinningOutcome : "failed";
