@@ -105,24 +105,22 @@ public sealed class DesktopApp : IDisposable
         fonts.Dispose();
     }
 
-    /// <summary>Says once how the replay ended, and whether that is how the run ended when it was played.</summary>
+    /// <summary>Says once how the replay ended, and how that differs from the run's ending when it does.</summary>
     private void ReportReplayEnd()
     {
-        if (Replay is not { Finished: true } replay || replayReported)
+        if (Replay?.CompareEnding() is not { } differences || replayReported)
         {
             return;
         }
 
         replayReported = true;
-        var game = Runtime.FindObjectOfType<GameController>();
-        var outcome = (game is null ? null : RunRecorder.OutcomeShown(game)) ?? "unfinished";
-        if (outcome == replay.Run.Outcome)
+        if (differences.Count == 0)
         {
-            Runtime.Log.Debug($"Replay ended: {outcome}, as the run did");
+            Runtime.Log.Debug($"Replay ended as the run did: {Replay.Run.Outcome}, {Replay.Run.Stars} stars, state {Replay.Run.StateHash}");
         }
         else
         {
-            Runtime.Log.Error($"Replay ended: {outcome}, but the run recorded {replay.Run.Outcome}");
+            Runtime.Log.Error($"Replay ended differently from the run: {string.Join("; ", differences)}");
         }
     }
 

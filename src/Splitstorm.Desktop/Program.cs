@@ -3,8 +3,15 @@ using Splitstorm.Desktop.Audio;
 using Splitstorm.Desktop.Demo;
 using Splitstorm.Desktop.Startup;
 using Splitstorm.Engine.Platform;
+using Splitstorm.Game.Boot;
 using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Game.LevelFiles;
+
+if (args.Contains("--version"))
+{
+    Console.WriteLine($"Splitstorm {GameVersion.Text}");
+    return 0;
+}
 
 DesktopStartup startup;
 try
@@ -38,6 +45,7 @@ catch (WindowUnavailableException exception)
 }
 
 using var windowLifetime = window;
+WindowIcon.Apply(Path.Combine(AppContext.BaseDirectory, WindowIcon.FileName), log);
 using var audio = new RaylibAudioOutput(log);
 using var app = new DesktopApp(window, audio, log, startup);
 if (startup.Options.Demo)

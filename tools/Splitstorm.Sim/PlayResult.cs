@@ -29,4 +29,10 @@ public sealed record PlayResult
 
     /// <summary>A hash of every body's motion and every ribbon's vertices and colours: equal plays give equal hashes.</summary>
     public required string StateHash { get; init; }
+
+    /// <summary>For a run played back: how its ending differs from the run's; null when it ended the same, or for a play.</summary>
+    public IReadOnlyList<string>? Differences { get; init; }
+
+    /// <summary>For a run played back: why it may not play the same (another game version); null when nothing is in doubt.</summary>
+    public string? Warning { get; init; }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splitstorm.Engine.Headless;
 using Splitstorm.Game.Boot;
+using Splitstorm.Game.Elements;
 using Splitstorm.Game.Elements.Finish;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
@@ -52,8 +53,7 @@ public sealed class PlaySession
         int level;
         try
         {
-            var catalogue = LevelCatalogueLoader.Load(levelsFolder).Groups.SelectMany(group => group.Levels).ToList();
-            level = RunReplay.LevelNumber(run, catalogue, levelsFolder, file);
+            level = RunReplay.LevelNumber(run, LevelScenes.LoadCatalogue(levelsFolder), levelsFolder, file);
         }
         catch (Exception failure) when (failure is RunFileException or LevelFileException)
         {
@@ -61,7 +61,12 @@ public sealed class PlaySession
         }
 
         var replay = new RunReplay(run);
-        return InFreshFolders(run.Seed, replay, session => session.Run(levelsFolder, level, PlayStick.Released, seconds, run.Seed, inspect, saveRun: null) with { Stick = run.Source });
+        return InFreshFolders(run.Seed, replay, session => session.Run(levelsFolder, level, PlayStick.Released, seconds, run.Seed, inspect, saveRun: null) with
+        {
+            Stick = run.Source,
+            Differences = replay.Ending is { Count: > 0 } differences ? differences : null,
+            Warning = RunReplay.VersionWarning(run),
+        });
     }
 
     private static PlayResult InFreshFolders(int seed, RunReplay? replay, Func<PlaySession, PlayResult> play)
@@ -119,6 +124,8 @@ public sealed class PlaySession
                 {
                     Frame();
                 }
+
+                replay.CompareEnding();
             }
 
             if (saveRun is not null)
@@ -150,7 +157,7 @@ public sealed class PlaySession
                 throw new UsageException($"level {level} does not exist: the catalogue has levels 1 to {paths.Length}");
             }
 
-            levelFile = new LevelFileLoader(levelsFolder).Load(paths[level - 1].Path);
+            levelFile = new LevelFileLoader(levelsFolder, ElementKinds.All).Load(paths[level - 1].Path);
         }
         catch (LevelFileException failure)
         {
@@ -281,7 +288,7 @@ public sealed class PlaySession
                 body.trailController?.points.Count ?? 0)).ToArray(),
             RibbonVertices = bodies.Sum(body => body.trailController?.points.Count ?? 0),
             Events = events,
-            StateHash = PlayStateHash.Of(bodies),
+            StateHash = RunStateHash.Of(bodies),
         };
     }
 }

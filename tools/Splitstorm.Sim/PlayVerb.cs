@@ -9,6 +9,9 @@ public static class PlayVerb
 {
     public const string Usage = "play (--level N [--recording FILE | --stick ANGLE | --script FILE] [--seed K] [--save-run FILE] | --run FILE) [--seconds S] [--levels FOLDER]";
 
+    /// <summary>Exit code of a run played back that ended otherwise than it did when it was played.</summary>
+    public const int ReplayDiffers = 3;
+
     /// <summary>Game seconds after the first touch allowed when none are given.</summary>
     private const float DefaultSeconds = 120f;
 
@@ -51,7 +54,18 @@ public static class PlayVerb
 
         var result = PlaySession.Replay(LevelsVerbs.Folder(context, levels), run, runFile, seconds);
         context.Output.WriteLine(JsonSerializer.Serialize(result, JsonOptions));
-        return 0;
+        if (result.Warning is { } warning)
+        {
+            context.Errors.WriteLine($"play: {warning}");
+        }
+
+        if (result.Differences is not { } differences)
+        {
+            return 0;
+        }
+
+        context.Errors.WriteLine($"play: the replay ended differently from the run: {string.Join("; ", differences)}");
+        return ReplayDiffers;
     }
 
     /// <summary>Refuses the options that choose a play when a run file already says what it played.</summary>

@@ -25,6 +25,7 @@ public sealed class DeviceInput : IInputSource
         state.MouseButtons[(int)EngineMouseButton.Right] = Raylib.IsMouseButtonDown(WindowMouseButton.Right);
         state.MouseButtons[(int)EngineMouseButton.Middle] = Raylib.IsMouseButtonDown(WindowMouseButton.Middle);
         state.Scroll = Raylib.GetMouseWheelMoveV();
+        state.Focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         ReadPointers(height);
         ReadKeys();
         (state.Stick, state.StickFromKeys) = StickInput.Combine(

@@ -104,6 +104,7 @@ public sealed class InputScript
             InputScriptEventKind.Down or InputScriptEventKind.Move => ["frame", "type", "x", "y", "finger"],
             InputScriptEventKind.Up => ["frame", "type", "finger"],
             InputScriptEventKind.Stick or InputScriptEventKind.Scroll => ["frame", "type", "x", "y"],
+            InputScriptEventKind.FocusLost or InputScriptEventKind.FocusGained => ["frame", "type"],
             _ => ["frame", "type", "key"],
         };
         foreach (var property in element.EnumerateObject())
@@ -143,7 +144,7 @@ public sealed class InputScript
             }
         }
 
-        throw new DesktopOptionsException($"{where()}: unknown \"type\" '{type}' (down, move, up, keyDown, keyUp, tap, stick, scroll)");
+        throw new DesktopOptionsException($"{where()}: unknown \"type\" '{type}' (down, move, up, keyDown, keyUp, tap, stick, scroll, focusLost, focusGained)");
     }
 
     private static Key ReadKey(JsonElement element, Func<string> where)

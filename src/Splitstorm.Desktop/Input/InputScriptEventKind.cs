@@ -11,4 +11,6 @@ public enum InputScriptEventKind
     Tap,
     Stick,
     Scroll,
+    FocusLost,
+    FocusGained,
 }

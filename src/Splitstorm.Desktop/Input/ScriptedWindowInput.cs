@@ -50,6 +50,12 @@ public sealed class ScriptedWindowInput(InputScript script) : IInputSource
             case InputScriptEventKind.Scroll:
                 input.Scroll(scripted.Value);
                 break;
+            case InputScriptEventKind.FocusLost:
+                input.SetFocus(false);
+                break;
+            case InputScriptEventKind.FocusGained:
+                input.SetFocus(true);
+                break;
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Game.Services;
@@ -15,6 +16,9 @@ internal sealed class JsonLinesWriter(string path, IWallClock clock, ILog log)
 {
     public const long MaxBytes = 5 * 1024 * 1024;
 
+    /// <summary>Lines are read by our own tools, never put into a web page: offsets keep their plain "+".</summary>
+    private static readonly JsonSerializerOptions LineOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     private long? size;
     private bool failing;
 
@@ -28,14 +32,25 @@ internal sealed class JsonLinesWriter(string path, IWallClock clock, ILog log)
             record[field.Key] = field.Value;
         }
 
-        var line = Encoding.UTF8.GetBytes(JsonSerializer.Serialize(record) + "\n");
+        var line = Encoding.UTF8.GetBytes(JsonSerializer.Serialize(record, LineOptions) + "\n");
         try
         {
-            size ??= File.Exists(path) ? new FileInfo(path).Length : 0;
+            var cutShort = false;
+            if (size is null)
+            {
+                size = File.Exists(path) ? new FileInfo(path).Length : 0;
+                cutShort = size > 0 && !EndsWithNewline();
+            }
+
             if (size + line.Length > MaxBytes && size > 0)
             {
                 Rotate();
                 size = 0;
+            }
+            else if (cutShort)
+            {
+                // A line cut short (a crash, a full disk) is ended first, so it does not swallow this one.
+                line = [(byte)'\n', .. line];
             }
 
             using (var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read))
@@ -60,6 +75,13 @@ internal sealed class JsonLinesWriter(string path, IWallClock clock, ILog log)
                 log.Error($"Analytics file {path} cannot be written, its events are dropped until it can: {failure.Message}");
             }
         }
+    }
+
+    private bool EndsWithNewline()
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        stream.Seek(-1, SeekOrigin.End);
+        return stream.ReadByte() == '\n';
     }
 
     private void Rotate()

@@ -7,12 +7,15 @@ namespace Splitstorm.Desktop.Startup;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Splitstorm [--data-dir DIR] [--cache-dir DIR] [--level N] [--frames N] [--screenshot PATH] " +
+        "usage: Splitstorm [--version] [--data-dir DIR] [--cache-dir DIR] [--levels DIR] [--level N] [--frames N] [--screenshot PATH] " +
         "[--input FILE] [--replay RUN.json] [--seed K] [--poster-size WxH] [--dev] [--demo] [--memory-log FILE]";
 
     public string? DataDir { get; private init; }
 
     public string? CacheDir { get; private init; }
+
+    /// <summary>A levels folder to play in place of the one the executable finds for itself.</summary>
+    public string? LevelsPath { get; private init; }
 
     /// <summary>The level to start in, handed to the game's start-up; null for the home screen.</summary>
     public int? Level { get; private init; }
@@ -48,7 +51,7 @@ public sealed class DesktopOptions
     /// <summary>Reads the arguments; throws <see cref="DesktopOptionsException"/> with a message fit for the player.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
-        string? dataDir = null, cacheDir = null, screenshot = null, input = null, memoryLog = null, replay = null;
+        string? dataDir = null, cacheDir = null, levels = null, screenshot = null, input = null, memoryLog = null, replay = null;
         int? level = null, frames = null;
         var seed = 0;
         PictureSize? posterSize = null;
@@ -70,6 +73,9 @@ public sealed class DesktopOptions
                     break;
                 case "--cache-dir":
                     cacheDir = Value(args, ref i);
+                    break;
+                case "--levels":
+                    levels = Value(args, ref i);
                     break;
                 case "--screenshot":
                     screenshot = Value(args, ref i);
@@ -115,6 +121,7 @@ public sealed class DesktopOptions
         {
             DataDir = dataDir,
             CacheDir = cacheDir,
+            LevelsPath = levels,
             Level = level,
             Frames = frames,
             ScreenshotPath = screenshot,

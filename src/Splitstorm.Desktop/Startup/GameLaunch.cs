@@ -9,10 +9,10 @@ public static class GameLaunch
 {
     /// <exception cref="DirectoryNotFoundException">No levels folder.</exception>
     /// <exception cref="LevelFileException">The catalogue has faults.</exception>
-    /// <exception cref="RunFileException">The run's level is not in the catalogue or has changed.</exception>
+    /// <exception cref="RunFileException">The run's level is not in the catalogue, or it or its tuning has changed.</exception>
     public static SplitstormGame Start(DesktopApp app, DesktopStartup startup)
     {
-        var levelsFolder = LevelContentFolder.Locate();
+        var levelsFolder = startup.Options.LevelsPath is { } given ? Path.GetFullPath(given) : LevelContentFolder.Locate();
         var game = SplitstormGame.InstallFromContent(app.Runtime, startup.Settings, levelsFolder);
         RunRecorder.source = "desktop";
         if (startup.Run is not { } run)
@@ -21,10 +21,14 @@ public static class GameLaunch
             return game;
         }
 
-        var catalogue = game.LevelGroups.SelectMany(group => group.levels).Select(level => level.Path).ToList();
-        var level = RunReplay.LevelNumber(run, catalogue, levelsFolder, startup.Options.ReplayPath!);
+        var level = RunReplay.LevelNumber(run, game.LevelGroups, levelsFolder, startup.Options.ReplayPath!);
         app.Replay = RunRecorder.replay = new RunReplay(run);
         app.Runtime.Log.Debug($"Replaying {startup.Options.ReplayPath}: level {level} ({run.Level}), which ended {run.Outcome}");
+        if (RunReplay.VersionWarning(run) is { } warning)
+        {
+            app.Runtime.Log.Error($"Replay of {startup.Options.ReplayPath}: {warning}");
+        }
+
         game.Start(level);
         return game;
     }

@@ -77,4 +77,7 @@ public sealed class ScriptedInput : IInputSource
         state.Stick = direction;
         state.StickFromKeys = fromKeys;
     }
+
+    /// <summary>The window gains or loses the focus (minimised, another window on top).</summary>
+    public void SetFocus(bool focused) => state.Focused = focused;
 }

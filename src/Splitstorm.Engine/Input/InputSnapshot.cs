@@ -35,6 +35,12 @@ public sealed class InputSnapshot
     /// <summary>The stick is the keys' direction, not an analogue reading.</summary>
     public bool StickFromKeys => current.StickFromKeys;
 
+    /// <summary>The window has the focus and is not minimised (always, on a phone in front).</summary>
+    public bool HasFocus => current.Focused;
+
+    /// <summary>The window lost the focus or was minimised this frame.</summary>
+    public bool FocusLost => !current.Focused && previous.Focused;
+
     public Touch GetTouch(int index) => touches[index];
 
     public bool GetMouseButton(MouseButton button) => current.MouseButtons[(int)button];

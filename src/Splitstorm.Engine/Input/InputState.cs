@@ -24,6 +24,9 @@ public sealed class InputState
     /// <summary>The stick comes from keys: one of eight directions, which the joystick turns towards rather than jumps to.</summary>
     public bool StickFromKeys { get; set; }
 
+    /// <summary>The window has the keyboard focus and is not minimised.</summary>
+    public bool Focused { get; set; } = true;
+
     public void CopyTo(InputState target)
     {
         target.Pointers.Clear();
@@ -41,5 +44,6 @@ public sealed class InputState
 
         target.Stick = Stick;
         target.StickFromKeys = StickFromKeys;
+        target.Focused = Focused;
     }
 }

@@ -28,10 +28,21 @@ public sealed class Canvas : Behaviour
     public bool ScaleWithScreen { get; set; } = true;
 
     /// <summary>
-    /// On: the scale follows the tighter of the width and height ratios (instead of their blend), so the
-    /// whole reference area stays on any screen, portrait or landscape; the spare room is around it.
+    /// The box, in reference units, that the canvas's content needs around its centre (zero: no need). The
+    /// scale is the blend's, lowered where that box would not fit the screen, so a tall screen shows it
+    /// whole in a landscape window as large as it can be; portrait windows of the reference's shape keep the blend.
     /// </summary>
-    public bool KeepReferenceInside { get; set; }
+    public Vector2 FitSize { get; set; }
+
+    /// <summary>
+    /// On: the whole reference area stays on any screen, portrait or landscape (the fit box is the
+    /// reference area); the spare room is around it.
+    /// </summary>
+    public bool KeepReferenceInside
+    {
+        get => FitSize == ReferenceResolution;
+        set => FitSize = value ? ReferenceResolution : Vector2.Zero;
+    }
 
     /// <summary>
     /// The camera the canvas is bound to and its distance in front of it, in world units. The canvas still
@@ -55,15 +66,12 @@ public sealed class Canvas : Behaviour
                 return 1f;
             }
 
-            if (KeepReferenceInside)
-            {
-                return MathF.Min(screen.Width / ReferenceResolution.X, screen.Height / ReferenceResolution.Y);
-            }
-
             var logWidth = MathF.Log2(screen.Width / ReferenceResolution.X);
             var logHeight = MathF.Log2(screen.Height / ReferenceResolution.Y);
             var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-            return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * match));
+            var blend = MathF.Pow(2f, logWidth + ((logHeight - logWidth) * match));
+            var fit = FitSize;
+            return fit.X > 0f && fit.Y > 0f ? MathF.Min(blend, MathF.Min(screen.Width / fit.X, screen.Height / fit.Y)) : blend;
         }
     }
 
@@ -126,6 +134,9 @@ public sealed class Canvas : Behaviour
 
         return null;
     }
+
+    /// <summary>This canvas's graphics as laid out now, in draw order (the list is reused by the next walk).</summary>
+    internal List<UiNode> Nodes() => Walk();
 
     protected internal override void Awake()
     {

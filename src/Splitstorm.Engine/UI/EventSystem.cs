@@ -95,6 +95,18 @@ public sealed class EventSystem
         return null;
     }
 
+    /// <summary>
+    /// Says that widgets moved under still pointers (a list scrolled): the next frame hit-tests every pointer
+    /// again, so the hover follows what is now under it.
+    /// </summary>
+    public void LayoutMoved()
+    {
+        foreach (var record in pointers.Values)
+        {
+            record.HitTested = false;
+        }
+    }
+
     internal void Register(Canvas canvas)
     {
         if (!registered.Contains(canvas))

@@ -8,7 +8,9 @@ namespace Splitstorm.Engine.UI;
 /// Keyboard and gamepad focus for the widgets below its object: the stick (arrow keys, WASD, a gamepad's
 /// left stick) moves the event system's selected object to the nearest widget that way, Enter or Space
 /// submits it, and left/right on a focused slider change its value. Only the navigator on the highest
-/// shown canvas acts, so an open dialog keeps the focus to itself.
+/// shown canvas acts, so an open dialog keeps the focus to itself. A direction already held when the
+/// navigator is shown, or while another one had the keys, does nothing until it is let go: a key held
+/// across a change of screen is not a press meant for the new one.
 /// </summary>
 public sealed class FocusNavigator : Behaviour
 {
@@ -26,6 +28,12 @@ public sealed class FocusNavigator : Behaviour
     private readonly List<Selectable> candidates = new();
     private Vector2 heldDirection;
     private float nextRepeatTime;
+
+    /// <summary>
+    /// Off: the stick does not move the focus (it steers the game there); Tab still walks the widgets,
+    /// so a keyboard reaches every one of them.
+    /// </summary>
+    public bool StickMoves { get; set; } = true;
 
     /// <summary>Raised with the widget that got the focus from the keys or the stick.</summary>
     public event Action<Selectable>? FocusMoved;
@@ -71,13 +79,34 @@ public sealed class FocusNavigator : Behaviour
         }
     }
 
+    protected internal override void OnEnable() => HoldBack(StickDirection(Runtime.Input.Stick));
+
+    /// <summary>Gives the focus to the next widget in reading order (rows top to bottom, each left to right), round to the first.</summary>
+    public void Next()
+    {
+        var widgets = Candidates().OrderByDescending(widget => MathF.Round(Centre(widget).Y)).ThenBy(widget => Centre(widget).X).ToList();
+        if (widgets.Count > 0)
+        {
+            var index = Focused is { } current ? widgets.IndexOf(current) : -1;
+            Focus(widgets[(index + 1) % widgets.Count]);
+        }
+    }
+
     protected internal override void Update()
     {
         var input = Runtime.Input;
-        var direction = PressedDirection(input.Stick);
+        var held = StickMoves ? StickDirection(input.Stick) : Vector2.Zero;
+        var direction = PressedDirection(held);
         var submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
-        if ((direction == Vector2.Zero && !submit) || !IsTopNavigator())
+        var tab = input.GetKeyDown(Key.Tab);
+        if (direction == Vector2.Zero && !submit && !tab)
         {
+            return;
+        }
+
+        if (!HasTheKeys)
+        {
+            HoldBack(held);
             return;
         }
 
@@ -86,22 +115,39 @@ public sealed class FocusNavigator : Behaviour
             Move(direction);
         }
 
+        if (tab)
+        {
+            Next();
+        }
+
         if (submit)
         {
             Focused?.Submit();
         }
     }
 
-    /// <summary>The direction to move this frame: on a fresh press, then again while held after the repeat delay.</summary>
-    private Vector2 PressedDirection(Vector2 stick)
+    /// <summary>The stick's direction as one of the four, or zero below the deflection.</summary>
+    private static Vector2 StickDirection(Vector2 stick)
     {
-        var now = Runtime.Time.RealTime;
-        var direction = Vector2.Zero;
-        if (MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y)) >= Deflection)
+        if (MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y)) < Deflection)
         {
-            direction = MathF.Abs(stick.X) >= MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0f) : new Vector2(0f, MathF.Sign(stick.Y));
+            return Vector2.Zero;
         }
 
+        return MathF.Abs(stick.X) >= MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0f) : new Vector2(0f, MathF.Sign(stick.Y));
+    }
+
+    /// <summary>Takes a held direction as already used: it neither moves nor repeats until it is let go.</summary>
+    private void HoldBack(Vector2 direction)
+    {
+        heldDirection = direction;
+        nextRepeatTime = float.PositiveInfinity;
+    }
+
+    /// <summary>The direction to move this frame: on a fresh press, then again while held after the repeat delay.</summary>
+    private Vector2 PressedDirection(Vector2 direction)
+    {
+        var now = Runtime.Time.RealTime;
         if (direction == Vector2.Zero)
         {
             heldDirection = Vector2.Zero;
@@ -123,6 +169,9 @@ public sealed class FocusNavigator : Behaviour
 
         return Vector2.Zero;
     }
+
+    /// <summary>This navigator's canvas is the highest shown one with a navigator: the keys are its.</summary>
+    public bool HasTheKeys => IsActiveAndEnabled && IsTopNavigator();
 
     private bool IsTopNavigator()
     {

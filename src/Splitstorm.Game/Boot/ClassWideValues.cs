@@ -26,6 +26,7 @@ internal static class ClassWideValues
         Screens.Home.LevelLoadNotice.message = null;
         Flow.Runs.RunRecorder.level = null;
         Flow.Runs.RunRecorder.replay = null;
+        Flow.Runs.RunRecorder.source = "";
         Elements.Sentry.SentryPool.Clear();
         Elements.ObjectIds.Reset();
     }

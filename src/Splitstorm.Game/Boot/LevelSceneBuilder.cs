@@ -1,18 +1,6 @@
 using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Game.Elements;
-using Splitstorm.Game.Elements.BlackHole;
-using Splitstorm.Game.Elements.Decoration;
-using Splitstorm.Game.Elements.Finish;
-using Splitstorm.Game.Elements.LaunchRegion;
-using Splitstorm.Game.Elements.Outline;
-using Splitstorm.Game.Elements.RefillZone;
-using Splitstorm.Game.Elements.Sentry;
-using Splitstorm.Game.Elements.Splitter;
-using Splitstorm.Game.Elements.Star;
-using Splitstorm.Game.Elements.Vacuum;
-using Splitstorm.Game.Elements.Vector;
-using Splitstorm.Game.Elements.Wall;
 using Splitstorm.Game.LevelFiles;
 using Splitstorm.Game.Player;
 using Splitstorm.Game.Presentation;
@@ -35,62 +23,17 @@ public static class LevelSceneBuilder
         var body = BodyTemplate.Build();
 
         // Copies go under a holder of this scene: a copy without a parent would join the active scene.
-        var bodies = scene.CreateObject("Bodies").Transform;
-        foreach (var entry in level.Objects)
+        var site = new ElementSite(scene, scene.CreateObject("Bodies").Transform, body);
+        var elements = level.Objects.Select(entry => (entry, kind: ElementKinds.Of(entry))).ToList();
+        foreach (var (entry, kind) in elements.Where(pair => !pair.kind.BuildsLast))
         {
-            switch (entry)
-            {
-                case BodyObject authored:
-                    BodyBuilder.Build(bodies, body, authored);
-                    break;
-                case LaunchRegionObject region:
-                    LaunchRegionBuilder.Build(scene, region);
-                    break;
-                case SplitterObject splitter:
-                    SplitterBuilder.Build(scene, splitter, body);
-                    break;
-                case FinishObject finish:
-                    FinishBuilder.Build(scene, finish);
-                    break;
-                case StarObject star:
-                    StarBuilder.Build(scene, star);
-                    break;
-                case VectorObject vector:
-                    VectorBuilder.Build(scene, vector);
-                    break;
-                case WallObject wall:
-                    WallBuilder.Build(scene, wall);
-                    break;
-                case BlackHoleObject blackHole:
-                    BlackHoleBuilder.Build(scene, blackHole);
-                    break;
-                case VacuumObject vacuum:
-                    VacuumBuilder.Build(scene, vacuum);
-                    break;
-                case SentryBaseObject sentryBase:
-                    SentryBaseBuilder.Build(scene, sentryBase);
-                    break;
-                case RingOutlineObject ring:
-                    RingOutlineBuilder.Build(scene, ring);
-                    break;
-                case OutlineObject outline:
-                    OutlineBuilder.Build(scene, outline);
-                    break;
-                case DecorationObject decoration:
-                    DecorationBuilder.Build(scene, decoration);
-                    break;
-                case RefillZoneObject:
-                    // Built below, once what it refers to exists.
-                    break;
-                default:
-                    throw new InvalidOperationException($"No builder for the level object kind {entry.GetType().Name}");
-            }
+            kind.Build(site, entry);
         }
 
-        // Refill zones refer to stars and sentry bases by name, so they come once those exist.
-        foreach (var zone in level.Objects.OfType<RefillZoneObject>())
+        // Kinds that name other objects (refill zones name stars and sentry bases) come once those exist.
+        foreach (var (entry, kind) in elements.Where(pair => pair.kind.BuildsLast))
         {
-            RefillZoneBuilder.Build(scene, zone);
+            kind.Build(site, entry);
         }
 
         // After the bodies, so they have registered with the rig when it first frames them.

@@ -24,21 +24,23 @@ public static class LevelScenes
 
     public static void Register(Runtime runtime, LevelGroup[] levelGroups, LevelFileLoader loader, Action<Scene, LevelFile> build)
     {
-        foreach (var reference in levelGroups.SelectMany(group => group.levels))
+        var number = 0;
+        foreach (var (reference, group) in levelGroups.SelectMany(group => group.levels.Select(reference => (reference, group))))
         {
             var path = reference.Path;
-            runtime.Scenes.Register(Path.GetFileNameWithoutExtension(path), scene => Build(scene, path, loader, build), path);
+            var level = new LevelRef(path, ++number, RunTuning.Of(group));
+            runtime.Scenes.Register(Path.GetFileNameWithoutExtension(path), scene => Build(scene, level, loader, build), path);
         }
     }
 
-    private static void Build(Scene scene, string path, LevelFileLoader loader, Action<Scene, LevelFile> build)
+    private static void Build(Scene scene, LevelRef reference, LevelFileLoader loader, Action<Scene, LevelFile> build)
     {
+        var path = reference.Path;
         LevelFile level;
         try
         {
-            var text = LevelFileLoader.ReadText(loader.LevelsFolder, path);
-            level = LevelFileLoader.Parse(path, text);
-            RunRecorder.level = new RunLevel(path, RunFile.HashOf(text));
+            level = loader.Load(path);
+            RunRecorder.level = new RunLevel(path, reference.Number, LevelFingerprint.Of(level), reference.Tuning);
         }
         catch (LevelFileException failure)
         {
@@ -50,4 +52,6 @@ public static class LevelScenes
 
         build(scene, level);
     }
+
+    private sealed record LevelRef(string Path, int Number, RunTuning Tuning);
 }

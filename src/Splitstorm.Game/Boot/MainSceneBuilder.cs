@@ -10,6 +10,7 @@ using Splitstorm.Game.Player;
 using Splitstorm.Game.Presentation;
 using Splitstorm.Game.Screens.Dialogs;
 using Splitstorm.Game.Screens.Hud;
+using Splitstorm.Game.Screens.Pause;
 using Splitstorm.Game.Screens.Pictures;
 using Splitstorm.Game.Screens.Results;
 
@@ -34,13 +35,14 @@ public static class MainSceneBuilder
 
         var game = scene.CreateObject("Game").AddComponent<GameController>();
         game.GameObject.AddComponent<JoystickDataSaver>();
+        var pause = game.pause = PauseMenuBuilder.Build(scene, game);
         scene.CreateObject("Back Key").AddComponent<BackKeyController>().onBack += () =>
         {
             // A result screen's own keys take Escape there: straight home, with nothing left to lose.
             // The map view and the screenshot mode go back first, as their BACK does.
             if (!game.ResultScreenShown && !game.ExitViewMode())
             {
-                LeaveLevelQuestion.Ask(scene, game);
+                pause.Pause();
             }
         };
         game.joystickCanvas = UiFactory.CreateCanvas(scene, "Joystick Canvas", 1);

@@ -1,5 +1,6 @@
 using Splitstorm.Engine.Core;
 using Splitstorm.Game.Art.Sounds;
+using Splitstorm.Game.Elements;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.LevelFiles;
 using Splitstorm.Game.Screens.Home;
@@ -44,7 +45,7 @@ public sealed class SplitstormGame
         var folder = levelsFolder ?? LevelContentFolder.Locate();
         var groups = LevelScenes.LoadCatalogue(folder);
         var game = Install(runtime, settings, groups);
-        LevelScenes.Register(runtime, groups, new LevelFileLoader(folder), (scene, level) =>
+        LevelScenes.Register(runtime, groups, new LevelFileLoader(folder, ElementKinds.All), (scene, level) =>
         {
             scene.Runtime.Instantiate(game.Content.SceneControllerTemplate);
             LevelSceneBuilder.Build(scene, level);

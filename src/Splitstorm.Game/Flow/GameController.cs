@@ -1,13 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using Splitstorm.Engine.Core;
-using Splitstorm.Engine.Input;
 using Splitstorm.Engine.Timing;
 using Splitstorm.Engine.UI;
 using Splitstorm.Game.Elements.Finish;
 using Splitstorm.Game.Elements.Sentry;
 using Splitstorm.Game.Elements.Star;
 using Splitstorm.Game.Presentation;
+using Splitstorm.Game.Screens.Pause;
 using Splitstorm.Game.Screens.Results;
 using Splitstorm.Game.Services;
 
@@ -19,9 +19,6 @@ namespace Splitstorm.Game.Flow;
 /// </summary>
 public sealed class GameController : Component
 {
-    /// <summary>Physics step length at a time scale of 1, in seconds.</summary>
-    private const float BaseFixedStep = 0.02f;
-
     /// <summary>Real seconds between the last body stopping and the result.</summary>
     private const float DecisionDelay = 0.8f;
 
@@ -37,6 +34,7 @@ public sealed class GameController : Component
     public Canvas? starCanvas;
     public Canvas? offscreenCanvas;
     public Text? levelText;
+    public PauseController? pause;
     public bool shouldListenTouch = true;
 
     public static bool gameStarted;
@@ -47,13 +45,15 @@ public sealed class GameController : Component
     public int gameEndedCount;
     public bool gameWin;
     public UserSettings? settings;
-    private LevelProgress? progress;
+
+    /// <summary>The play's decided outcome; null until it is decided and again once a continue lets the play go on.</summary>
+    public LevelOutcome? outcome;
+
+    private PlayCredit? credit;
+    private readonly StartInput startInput = new();
 
     /// <summary>An all-stopped report was taken and its decision stands until the bodies move again after a continue.</summary>
     private bool decisionTaken;
-
-    /// <summary>The keyboard or gamepad stick was at rest since the level opened, so a push now is meant for it.</summary>
-    private bool stickSeenAtRest;
 
     public static event Action? onGameStart;
 
@@ -64,20 +64,8 @@ public sealed class GameController : Component
     /// <summary>The engine's time scale; setting it also scales the physics step so steps stay as many per real second.</summary>
     public static float TimeScale
     {
-        get => Runtime.Current?.Time.TimeScale ?? 1f;
-        set
-        {
-            if (Runtime.Current is not { } runtime)
-            {
-                return;
-            }
-
-            runtime.Time.TimeScale = value;
-            if (value > 0)
-            {
-                runtime.Time.FixedDeltaTime = BaseFixedStep * value;
-            }
-        }
+        get => GameTimeScale.Current;
+        set => GameTimeScale.Set(value);
     }
 
     /// <summary>One of the level-complete, level-failed and final screens is up.</summary>
@@ -85,11 +73,11 @@ public sealed class GameController : Component
         gameEndCanvas is { GameObject.ActiveSelf: true } || gameFailCanvas is { GameObject.ActiveSelf: true } || gameFinalCanvas is { GameObject.ActiveSelf: true };
 
     /// <summary>The map view or the screenshot mode is up: the picture alone, without the level's own screens.</summary>
-    public bool ViewModeShown => mapViewCanvas is { GameObject.ActiveSelf: true } || screenshotCanvas is { GameObject.ActiveSelf: true };
+    public bool ViewModeShown => LevelViewModes.Shown(this);
 
     private static SceneController Scenes => SceneController.instance ?? throw new InvalidOperationException("The level run needs the scene controller.");
 
-    private float LevelClock => Runtime.Time.LevelTime;
+    private float PlaySeconds => Runtime.Time.LevelTime - gameStartTime;
 
     /// <summary>Back to the values of a fresh program: no level running, no listeners.</summary>
     internal static void ResetClassWide()
@@ -127,69 +115,25 @@ public sealed class GameController : Component
 
     public void LoadNextLevel()
     {
-        var level = Scenes.currentLevel;
-        var trials = progress!.TrialsOf(level);
-        AnalyticsController.LevelUp(level + 1, LevelClock - gameStartTime, trials);
+        credit!.LevelUp(Scenes.currentLevel, PlaySeconds);
         Scenes.LoadNext();
     }
 
     public void SetShouldListenTouch(bool value) => shouldListenTouch = value;
 
-    public void EnterMapViewMode()
-    {
-        if (gameStarted)
-        {
-            return;
-        }
+    /// <summary>A push of the stick starts the play only once the stick has been let go again.</summary>
+    public void RequireStickRest() => startInput.RequireRest();
 
-        ShowPlayCanvases(false);
-        Show(mapViewCanvas, true);
-        pinchEnabled = true;
-        shouldListenTouch = false;
-    }
+    public void EnterMapViewMode() => LevelViewModes.EnterMapView(this);
 
-    public void ExitMapViewMode()
-    {
-        ShowPlayCanvases(true);
-        Show(mapViewCanvas, false);
-        pinchEnabled = false;
-        StartSequence(SetListenTouchDelayed(true));
-    }
+    public void ExitMapViewMode() => LevelViewModes.ExitMapView(this);
 
-    public void EnterScreenshotMode()
-    {
-        ShowResultScreen(false);
-        ShowPlayCanvases(false);
-        Show(screenshotCanvas, true);
-        pinchEnabled = true;
-    }
+    public void EnterScreenshotMode() => LevelViewModes.EnterScreenshot(this);
 
-    public void ExitScreenshotMode()
-    {
-        // The result screen comes back while the flag is still set, so it can tell a return from a fresh showing.
-        ShowResultScreen(true);
-        ShowPlayCanvases(true);
-        Show(screenshotCanvas, false);
-        pinchEnabled = false;
-    }
+    public void ExitScreenshotMode() => LevelViewModes.ExitScreenshot(this);
 
     /// <summary>Closes the map view or the screenshot mode, whichever is open; false when neither is.</summary>
-    public bool ExitViewMode()
-    {
-        if (screenshotCanvas is { GameObject.ActiveSelf: true })
-        {
-            ExitScreenshotMode();
-            return true;
-        }
-
-        if (mapViewCanvas is { GameObject.ActiveSelf: true })
-        {
-            ExitMapViewMode();
-            return true;
-        }
-
-        return false;
-    }
+    public bool ExitViewMode() => LevelViewModes.Exit(this);
 
     public void ShowEndUi()
     {
@@ -206,18 +150,14 @@ public sealed class GameController : Component
     public void ShowFailUI()
     {
         Show(gameFailCanvas, true);
-        var level = Scenes.currentLevel;
-        var trials = progress!.CountTrial(level);
-        settings!.Save();
-        AnalyticsController.LevelFail(level, LevelClock - gameStartTime, trials);
-        AnalyticsController.SetUserProperty("trial_count", settings.trialCount.ToString(CultureInfo.InvariantCulture));
+        credit!.Failed(Scenes.currentLevel, PlaySeconds);
     }
 
     public void HandleGameStart()
     {
         gameStarted = true;
         onGameStart?.Invoke();
-        gameStartTime = LevelClock;
+        gameStartTime = Runtime.Time.LevelTime;
         Runtime.Log.Debug("Game STarted");
         AudioController.PlayLaunch();
         SentryPool.Reset();
@@ -229,13 +169,14 @@ public sealed class GameController : Component
         switch (mode)
         {
             case AdRewardMode.Continue:
+                // The play goes on: it has no outcome until its next stop is decided.
+                outcome = null;
                 Show(gameFailCanvas, false);
                 Show(gameFinalCanvas, false);
                 break;
             case AdRewardMode.Coin:
                 AudioController.PlayStar();
-                progress!.AddStars(1);
-                settings!.Save();
+                credit!.RewardedStar();
                 break;
         }
     }
@@ -263,7 +204,7 @@ public sealed class GameController : Component
         }
 
         settings = Scenes.userSettings;
-        progress = settings is null ? null : new LevelProgress(settings);
+        credit = settings is null ? null : new PlayCredit(settings);
         if (RewardedAdController.instance is { } ads)
         {
             ads.onSuccess += HandleRewarededAdControllerSuccess;
@@ -285,65 +226,10 @@ public sealed class GameController : Component
     protected override void Update()
     {
         // A touch on the loading overlay must not start a level whose own scene is not there yet.
-        if (gameStarted || !shouldListenTouch || SceneController.instance is { IsLoading: true })
-        {
-            return;
-        }
-
-        var input = Runtime.Input;
-        int pointerId;
-        if (input.IsMobilePlatform)
-        {
-            if (input.TouchCount == 0)
-            {
-                return;
-            }
-
-            pointerId = input.GetTouch(0).FingerId;
-        }
-        else
-        {
-            if (StickPushedAfterRest(input))
-            {
-                HandleGameStart();
-                return;
-            }
-
-            if (!input.GetMouseButton(MouseButton.Left))
-            {
-                return;
-            }
-
-            pointerId = EventSystem.MousePointerId;
-        }
-
-        var events = Runtime.Events;
-        if (!events.IsPointerOverUI(pointerId))
-        {
-            HandleGameStart();
-            return;
-        }
-
-        // Over the UI: a press that selected a button belongs to that button, anything else starts the game.
-        if (events.SelectedObject?.GetComponent<Button>() is null)
+        if (!gameStarted && shouldListenTouch && SceneController.instance is not { IsLoading: true } && startInput.Starts(Runtime.Input, Runtime.Events))
         {
             HandleGameStart();
         }
-    }
-
-    /// <summary>
-    /// A push of the keyboard or gamepad stick starts play without a mouse; a key still held from the menus
-    /// does not, because the stick must first be seen at rest in this level.
-    /// </summary>
-    private bool StickPushedAfterRest(InputSnapshot input)
-    {
-        if (input.Stick == System.Numerics.Vector2.Zero)
-        {
-            stickSeenAtRest = true;
-            return false;
-        }
-
-        return stickSeenAtRest;
     }
 
     private IEnumerator HandleAllPlayerStop()
@@ -353,59 +239,35 @@ public sealed class GameController : Component
         onGameEnd?.Invoke();
         yield return new WaitForRealSeconds(DecisionDelay);
 
-        // The record is credited and saved as the play is decided, so leaving the result screen at any
-        // moment of its animation (home, retry, closing the window) keeps the stars.
-        if (SceneController.IsFinalLevel)
+        // Paused in the meantime: the result waits for the player to come back, and is never decided if they leave.
+        yield return new WaitUntil(() => pause is not { IsPaused: true });
+        if (pause is { IsLeaving: true })
         {
-            var prevCollectedStarsInLevel = progress!.RecordBest(level, collectedCount, SceneController.FinalLevelMaxStars);
-            var hasNewHighScore = prevCollectedStarsInLevel < collectedCount;
-            progress.AddNewStars(prevCollectedStarsInLevel, collectedCount);
-            settings!.Save();
-            ShowFinalUi(hasNewHighScore);
+            yield break;
         }
-        else if (gameEndedCount == finishCount)
-        {
-            gameWin = true;
-            AnalyticsController.LevelComplete(level, LevelClock - gameStartTime, collectedCount);
-            if (level == 1)
-            {
-                AnalyticsController.FirstInteraction();
-            }
 
-            var prevCollectedStarsInLevel = progress!.RecordBest(level, collectedCount, totalCount);
-            var maxLevel = progress.OpenNextLevel(level);
-            AnalyticsController.SetUserProperty("max_level", maxLevel.ToString(CultureInfo.InvariantCulture));
-            progress.AddNewStars(prevCollectedStarsInLevel, collectedCount);
-            settings!.Save();
-            ShowEndUi();
-        }
-        else
+        outcome = OutcomeDecision.Decide(SceneController.IsFinalLevel, gameEndedCount, finishCount);
+        switch (outcome)
         {
-            gameWin = false;
-            ShowFailUI();
+            case LevelOutcome.Scored:
+                ShowFinalUi(credit!.Scored(level, collectedCount));
+                break;
+            case LevelOutcome.Won:
+                gameWin = true;
+                credit!.Won(level, collectedCount, totalCount, PlaySeconds);
+                ShowEndUi();
+                break;
+            default:
+                gameWin = false;
+                ShowFailUI();
+                break;
         }
     }
 
-    private void HandleGameRestart() => decisionTaken = false;
-
-    private void ShowPlayCanvases(bool shown)
+    private void HandleGameRestart()
     {
-        Show(joystickCanvas, shown);
-        Show(hudCanvas, shown);
-        Show(starCanvas, shown);
-        Show(offscreenCanvas, shown);
-    }
-
-    private void ShowResultScreen(bool shown)
-    {
-        if (gameWin)
-        {
-            Show(gameEndCanvas, shown);
-        }
-        else
-        {
-            Show(gameFailCanvas, shown);
-        }
+        decisionTaken = false;
+        outcome = null;
     }
 
     private static void Show(Component? canvas, bool shown) => canvas?.GameObject.SetActive(shown);

@@ -1,5 +1,3 @@
-using Splitstorm.Game.Elements.Star;
-
 namespace Splitstorm.Game.LevelFiles;
 
 /// <summary>A group's star threshold against the stars its earlier groups' levels hold (refilled stars not counted).</summary>
@@ -18,7 +16,7 @@ public sealed record GroupThreshold(int Index, string Title, int MinStars, int S
         foreach (var (group, index) in catalogue.Groups.Select((group, index) => (group, index)))
         {
             thresholds.Add(new GroupThreshold(index, group.Title, group.MinStars, stars));
-            stars += group.Levels.Sum(path => level(path).Objects.OfType<StarObject>().Count());
+            stars += group.Levels.Sum(path => level(path).Objects.Sum(entry => entry.Stars));
         }
 
         return thresholds;

@@ -7,7 +7,8 @@ namespace Splitstorm.Game.LevelFiles;
 public static class LevelCatalogueCheck
 {
     /// <summary>Every fault, catalogue first, then the levels in play order; empty when all is well.</summary>
-    public static IReadOnlyList<LevelFileError> Run(string levelsFolder)
+    /// <param name="kinds">Every kind of object a level may hold.</param>
+    public static IReadOnlyList<LevelFileError> Run(string levelsFolder, IReadOnlyList<LevelObjectKind> kinds)
     {
         LevelCatalogueFile catalogue;
         try
@@ -19,7 +20,7 @@ public static class LevelCatalogueCheck
             return error.Errors;
         }
 
-        var loader = new LevelFileLoader(levelsFolder);
+        var loader = new LevelFileLoader(levelsFolder, kinds);
         var errors = new List<LevelFileError>();
         var levels = new Dictionary<string, LevelFile>(StringComparer.Ordinal);
         foreach (var path in catalogue.Groups.SelectMany(group => group.Levels))

@@ -1,37 +1,56 @@
 namespace Splitstorm.Game.LevelFiles;
 
 /// <summary>
-/// Finds content/levels: the repository's, found by walking up from the current directory (running from a
-/// source checkout, where levels are edited), else the copy the build puts beside the executable, which
-/// would be stale after an edit.
+/// Finds content/levels for the executable: a build inside a source checkout reads the checkout's (where
+/// levels are edited; the build's own copy goes stale after an edit), anything else the copy beside the
+/// executable. The working folder plays no part, so a content/levels planted above it is never read.
 /// </summary>
 public static class LevelContentFolder
 {
+    /// <summary>The file at a checkout's root that tells it from any folder that merely holds content/levels.</summary>
+    public const string CheckoutMarker = "Splitstorm.sln";
+
+    private const string BuildOutputFolder = "bin";
+
     private static readonly string RelativeFolder = Path.Combine("content", "levels");
 
     /// <exception cref="DirectoryNotFoundException">Neither place holds content/levels with its catalogue.</exception>
-    public static string Locate() => Locate(AppContext.BaseDirectory, Directory.GetCurrentDirectory());
+    public static string Locate() => Locate(AppContext.BaseDirectory);
 
     /// <exception cref="DirectoryNotFoundException">Neither place holds content/levels with its catalogue.</exception>
-    public static string Locate(string executableFolder, string startFolder)
+    public static string Locate(string executableFolder)
     {
-        for (var folder = new DirectoryInfo(startFolder); folder is not null; folder = folder.Parent)
+        var executable = Path.GetFullPath(executableFolder);
+        if (CheckoutAround(executable) is { } checkoutLevels)
         {
-            var candidate = Path.Combine(folder.FullName, RelativeFolder);
-            if (HoldsCatalogue(candidate))
+            return checkoutLevels;
+        }
+
+        var besideExecutable = Path.Combine(executable, RelativeFolder);
+        if (HoldsCatalogue(besideExecutable))
+        {
+            return besideExecutable;
+        }
+
+        throw new DirectoryNotFoundException(
+            $"No {RelativeFolder} folder with {LevelCatalogueLoader.FileName} beside {executableFolder}, nor a checkout around it.");
+    }
+
+    /// <summary>The levels of the checkout whose build output (a bin folder below its root) holds the executable.</summary>
+    private static string? CheckoutAround(string executable)
+    {
+        var insideBuildOutput = false;
+        for (var folder = new DirectoryInfo(executable); folder.Parent is not null; folder = folder.Parent)
+        {
+            insideBuildOutput |= folder.Name == BuildOutputFolder;
+            var candidate = Path.Combine(folder.Parent.FullName, RelativeFolder);
+            if (insideBuildOutput && File.Exists(Path.Combine(folder.Parent.FullName, CheckoutMarker)) && HoldsCatalogue(candidate))
             {
                 return candidate;
             }
         }
 
-        var besideExecutable = Path.Combine(executableFolder, RelativeFolder);
-        if (HoldsCatalogue(besideExecutable))
-        {
-            return Path.GetFullPath(besideExecutable);
-        }
-
-        throw new DirectoryNotFoundException(
-            $"No {RelativeFolder} folder with {LevelCatalogueLoader.FileName} beside {executableFolder} or above {startFolder}.");
+        return null;
     }
 
     private static bool HoldsCatalogue(string folder) => File.Exists(Path.Combine(folder, LevelCatalogueLoader.FileName));

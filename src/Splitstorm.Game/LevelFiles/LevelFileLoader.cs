@@ -8,19 +8,23 @@ public sealed class LevelFileLoader
     /// <summary>Level files are small; anything far larger is not a level (bytes).</summary>
     private const long MaxFileBytes = 4 * 1024 * 1024;
 
-    public LevelFileLoader(string levelsFolder)
+    /// <param name="kinds">Every kind of object a level may hold; a file picks among them by their "kind" text.</param>
+    public LevelFileLoader(string levelsFolder, IReadOnlyList<LevelObjectKind> kinds)
     {
         LevelsFolder = levelsFolder;
+        Kinds = kinds;
     }
 
     public string LevelsFolder { get; }
 
+    public IReadOnlyList<LevelObjectKind> Kinds { get; }
+
     /// <exception cref="LevelFileException">The path is refused, the file is missing or unreadable, or it has faults.</exception>
-    public LevelFile Load(string relativePath) => LevelFileParser.Parse(relativePath, ReadText(LevelsFolder, relativePath));
+    public LevelFile Load(string relativePath) => LevelFileParser.Parse(relativePath, ReadText(LevelsFolder, relativePath), Kinds);
 
     /// <summary>Parses level text; <paramref name="file"/> only names the file in faults.</summary>
     /// <exception cref="LevelFileException">The text has faults.</exception>
-    public static LevelFile Parse(string file, string json) => LevelFileParser.Parse(file, json);
+    public static LevelFile Parse(string file, string json, IReadOnlyList<LevelObjectKind> kinds) => LevelFileParser.Parse(file, json, kinds);
 
     /// <summary>The text of a file in the levels folder; shared with the catalogue, which lives there too.</summary>
     internal static string ReadText(string levelsFolder, string relativePath)

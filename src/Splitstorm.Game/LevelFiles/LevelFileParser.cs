@@ -1,29 +1,26 @@
-using Splitstorm.Game.Elements.LaunchRegion;
-using Splitstorm.Game.Elements.RefillZone;
-using Splitstorm.Game.Player;
 namespace Splitstorm.Game.LevelFiles;
 
 /// <summary>Turns the JSON text of one level file into its records, checking every field and every reference.</summary>
 internal static class LevelFileParser
 {
     /// <exception cref="LevelFileException">The file has faults; each names the file, the object and the field.</exception>
-    public static LevelFile Parse(string file, string json) => LevelJsonDocument.Read(
+    public static LevelFile Parse(string file, string json, IReadOnlyList<LevelObjectKind> kinds) => LevelJsonDocument.Read(
         file,
         json,
-        (scope, root) => root.Object(fields => ReadLevel(scope, fields, Path.GetFileNameWithoutExtension(file)), null)!);
+        (scope, root) => root.Object(fields => ReadLevel(scope, fields, Path.GetFileNameWithoutExtension(file), kinds), null)!);
 
-    private static LevelFile ReadLevel(LevelReadScope scope, LevelFieldReader fields, string defaultName)
+    private static LevelFile ReadLevel(LevelReadScope scope, LevelFieldReader fields, string defaultName, IReadOnlyList<LevelObjectKind> kinds)
     {
         var name = fields.Text("name");
         var camera = fields.Optional("camera")?.Object(ReadCamera, new LevelCamera()) ?? new LevelCamera();
         var intro = fields.Optional("intro")?.Object<LevelIntro?>(ReadIntro, null);
         var index = 0;
         var objects = fields.Required("objects");
-        var entries = objects.List(0, item => ReadObject(item, index++)).OfType<Entry>().ToList();
+        var entries = objects.List(0, item => ReadObject(item, index++, kinds)).OfType<Entry>().ToList();
         if (objects.IsList)
         {
             CheckNames(scope, entries);
-            CheckCounts(fields, entries);
+            CheckCounts(fields, entries, kinds);
         }
         return new LevelFile
         {
@@ -45,7 +42,7 @@ internal static class LevelFileParser
     private static LevelIntro ReadIntro(LevelFieldReader fields) =>
         new(fields.RequiredText("title"), fields.RequiredText("text"));
 
-    private static Entry? ReadObject(LevelValue item, int index)
+    private static Entry? ReadObject(LevelValue item, int index, IReadOnlyList<LevelObjectKind> kinds)
     {
         var kind = item.PeekText("kind");
         var givenName = item.PeekText("name");
@@ -55,14 +52,14 @@ internal static class LevelFileParser
             {
                 var kindText = fields.RequiredText("kind");
                 fields.Text("name");
-                if (LevelObjectKinds.Readers.TryGetValue(kindText, out var read))
+                if (kinds.FirstOrDefault(kind => kind.Name == kindText) is { } kind)
                 {
-                    return new Entry(read(fields) with { Name = name }, kindText);
+                    return new Entry(kind.Read(fields) with { Name = name }, kind);
                 }
 
                 if (kindText.Length > 0)
                 {
-                    var known = string.Join(", ", LevelObjectKinds.Readers.Keys.Select(key => $"'{key}'"));
+                    var known = string.Join(", ", kinds.Select(known => $"'{known.Name}'"));
                     fields.Report("kind", $"unknown kind '{kindText}'; expected one of {known}");
                 }
 
@@ -77,32 +74,23 @@ internal static class LevelFileParser
         var byName = new Dictionary<string, Entry>(StringComparer.Ordinal);
         foreach (var entry in entries.Where(entry => !byName.TryAdd(entry.Object.Name, entry)))
         {
-            scope.ForObject(entry.Object.Name, entry.Kind).Report("name", "another object has this name");
+            scope.ForObject(entry.Object.Name, entry.Kind.Name).Report("name", "another object has this name");
         }
 
         foreach (var entry in entries)
         {
-            if (entry.Object is not RefillZoneObject zone)
+            var objectScope = scope.ForObject(entry.Object.Name, entry.Kind.Name);
+            foreach (var reference in entry.Kind.References(entry.Object))
             {
-                continue;
-            }
-
-            var zoneScope = scope.ForObject(zone.Name, entry.Kind);
-            if (zone.Star is not null)
-            {
-                CheckReference(zoneScope, byName, "star", zone.Star, LevelObjectKinds.Star);
-            }
-
-            for (var i = 0; i < zone.SentryBases.Count; i++)
-            {
-                CheckReference(zoneScope, byName, $"sentryBases[{i}]", zone.SentryBases[i], LevelObjectKinds.SentryBase);
+                CheckReference(objectScope, byName, reference);
             }
         }
     }
 
     /// <summary>An empty name was already reported as a wrong text.</summary>
-    private static void CheckReference(LevelReadScope scope, Dictionary<string, Entry> byName, string field, string name, string kind)
+    private static void CheckReference(LevelReadScope scope, Dictionary<string, Entry> byName, LevelReference reference)
     {
+        var (field, name, kind) = reference;
         if (name.Length == 0)
         {
             return;
@@ -112,26 +100,28 @@ internal static class LevelFileParser
         {
             scope.Report(field, $"no {kind} named '{name}'");
         }
-        else if (target.Kind != kind)
+        else if (target.Kind.Name != kind)
         {
-            scope.Report(field, $"'{name}' is a {target.Kind}, expected a {kind}");
+            scope.Report(field, $"'{name}' is a {target.Kind.Name}, expected a {kind}");
         }
     }
 
-    private static void CheckCounts(LevelFieldReader fields, List<Entry> entries)
+    private static void CheckCounts(LevelFieldReader fields, List<Entry> entries, IReadOnlyList<LevelObjectKind> kinds)
     {
-        var regions = entries.Count(entry => entry.Object is LaunchRegionObject);
-        if (regions != 1)
+        foreach (var kind in kinds)
         {
-            fields.Report("objects", $"expected exactly one {LevelObjectKinds.LaunchRegion}, found {regions}");
-        }
-
-        if (!entries.Any(entry => entry.Object is BodyObject))
-        {
-            fields.Report("objects", $"expected at least one {LevelObjectKinds.Body}, found none");
+            var count = entries.Count(entry => entry.Kind == kind);
+            if (kind.Count == LevelObjectCount.ExactlyOne && count != 1)
+            {
+                fields.Report("objects", $"expected exactly one {kind.Name}, found {count}");
+            }
+            else if (kind.Count == LevelObjectCount.AtLeastOne && count == 0)
+            {
+                fields.Report("objects", $"expected at least one {kind.Name}, found none");
+            }
         }
     }
 
-    /// <summary>A read object with the kind text it was read by, which faults found later name.</summary>
-    private sealed record Entry(LevelObject Object, string Kind);
+    /// <summary>A read object with the kind it was read by, which faults found later name.</summary>
+    private sealed record Entry(LevelObject Object, LevelObjectKind Kind);
 }

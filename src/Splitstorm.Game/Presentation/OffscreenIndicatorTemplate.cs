@@ -5,6 +5,7 @@ using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.Tweening;
 using Splitstorm.Engine.UI;
 using Splitstorm.Game.Art;
+using Splitstorm.Game.Elements.Star;
 
 namespace Splitstorm.Game.Presentation;
 
@@ -19,7 +20,7 @@ public static class OffscreenIndicatorTemplate
     private static GameObject? star;
 
     /// <summary>The indicator of a star, shared by every star of every level.</summary>
-    public static GameObject Star => star ??= Build("Star Indicator", ProceduralSprites.Star, ElementLook.StarYellow);
+    public static GameObject Star => star ??= Build("Star Indicator", ProceduralSprites.Star, StarTemplate.Yellow);
 
     public static GameObject Build(string name, Sprite sprite, Color color)
     {

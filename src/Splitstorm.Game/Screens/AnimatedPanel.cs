@@ -18,6 +18,9 @@ public sealed class AnimatedPanel : Component
     public RectTransform? container;
     public float opacity = 0.6f;
 
+    /// <summary>What Escape does while the panel is open; closing it unless set (a question answers instead).</summary>
+    public Action? onBack;
+
     private Tween? scaling;
     private Tween? fading;
     private bool closing;
@@ -26,6 +29,19 @@ public sealed class AnimatedPanel : Component
     public bool IsOpen => GameObject.ActiveInHierarchy && !closing;
 
     public void Hide() => Animate(0f, 0f, hiding: true);
+
+    /// <summary>Escape on the open panel.</summary>
+    public void Back()
+    {
+        if (onBack is { } back)
+        {
+            back();
+        }
+        else
+        {
+            Hide();
+        }
+    }
 
     protected override void OnEnable()
     {

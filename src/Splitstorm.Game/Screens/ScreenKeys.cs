@@ -7,8 +7,8 @@ namespace Splitstorm.Game.Screens;
 /// <summary>
 /// A desktop's keys for a shown screen: Enter or Space presses its main button while that is shown and
 /// usable; Escape presses its back button whenever it is usable, also before the screen's buttons have
-/// appeared. A widget given the focus by the arrow keys takes Enter and Space instead, and keys of a
-/// screen opened inside this one (a panel) belong to that one.
+/// appeared. A widget given the focus by the arrow keys takes Enter and Space instead, and while a dialog
+/// or a panel is shown over the screen the keys are that one's.
 /// </summary>
 public sealed class ScreenKeys : Behaviour
 {
@@ -38,7 +38,8 @@ public sealed class ScreenKeys : Behaviour
 
         var confirm = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
         var back = input.GetKeyDown(Key.Escape);
-        if ((!confirm && !back) || HasOpenInnerScreen())
+        // A dialog or a panel shown over this screen (its navigator has the keys then) takes them.
+        if ((!confirm && !back) || GetComponent<FocusNavigator>() is { HasTheKeys: false })
         {
             return;
         }
@@ -52,19 +53,6 @@ public sealed class ScreenKeys : Behaviour
         {
             backButton?.Submit();
         }
-    }
-
-    private bool HasOpenInnerScreen()
-    {
-        foreach (var keys in GameObject.GetComponentsInChildren<ScreenKeys>())
-        {
-            if (keys != this && keys.IsActiveAndEnabled)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private bool IsFocusedWidgetHere()

@@ -5,6 +5,8 @@ using Splitstorm.Desktop.World;
 using Splitstorm.Engine.Pictures;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Art;
+using Splitstorm.Game.Elements.Splitter;
+using Splitstorm.Game.Elements.Star;
 using Splitstorm.Game.Screens.Pictures;
 using Splitstorm.Tests.Shared;
 
@@ -57,8 +59,8 @@ public sealed class PictureRendererTests(WindowFixture window)
     public void The_svg_poster_drawn_by_a_real_svg_renderer_matches_the_png_poster()
     {
         var scene = PictureRibbons.Scene(PictureRibbons.Straight(Enumerable.Repeat(Pink, 12).ToArray(), 0f, 0f), PictureRibbons.Straight(Enumerable.Repeat(Cyan, 12).ToArray(), 0.6f, 1f, lean: 0.5f));
-        scene.Sprites.Add(new PictureSprite(scene.Meshes[0].Source, ProceduralSprites.Ring, new Vector3(-3, 9, 0), new Vector2(3f), 0f, ElementLook.SplitterGold, BlendMode.Alpha));
-        scene.Sprites.Add(new PictureSprite(scene.Meshes[0].Source, ProceduralSprites.Star, new Vector3(4, 2, 0), new Vector2(2f), 20f, ElementLook.StarYellow, BlendMode.Alpha));
+        scene.Sprites.Add(new PictureSprite(scene.Meshes[0].Source, ProceduralSprites.Ring, new Vector3(-3, 9, 0), new Vector2(3f), 0f, SplitterBuilder.Gold, BlendMode.Alpha));
+        scene.Sprites.Add(new PictureSprite(scene.Meshes[0].Source, ProceduralSprites.Star, new Vector3(4, 2, 0), new Vector2(2f), 20f, StarTemplate.Yellow, BlendMode.Alpha));
         var size = new PictureSize(270, 480);
         var view = PlayPicture.View(scene, null, size.Aspect);
         var png = window.Invoke(() =>

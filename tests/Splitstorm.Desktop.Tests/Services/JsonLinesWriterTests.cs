@@ -49,4 +49,22 @@ public sealed class JsonLinesWriterTests : IDisposable
         Assert.Contains($"Analytics file {path} is written again", log.DebugLines);
         Assert.Single(File.ReadAllLines(path));
     }
+
+    [Fact]
+    public void A_line_cut_short_by_a_crash_does_not_swallow_the_next_event_and_times_are_written_plainly()
+    {
+        var path = Path.Combine(folder.Path, AnalyticsFiles.Events);
+        File.WriteAllText(path, "{\"event\":\"level_start\",\"level\":1}\n{\"event\":\"level_compl");
+        var clock = new FixedWallClock { Now = new DateTime(2027, 1, 2, 4, 5, 6, DateTimeKind.Local) };
+        var writer = new JsonLinesWriter(path, clock, log);
+
+        writer.Write("level_start", [new("level", 2)]);
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(3, lines.Length);
+        Assert.Equal(2, JsonDocument.Parse(lines[2]).RootElement.GetProperty("level").GetInt32());
+
+        // The local offset ("+01:00", "-05:00", "+00:00") is written as it reads, not as "\u002B01:00".
+        Assert.Contains($"\"time\":\"{clock.Now:o}\"", lines[2]);
+    }
 }

@@ -26,12 +26,13 @@ public class DesktopOptionsTests
     public void Every_option_is_read()
     {
         var options = DesktopOptions.Parse([
-            "--data-dir", "d", "--cache-dir", "c", "--level", "4", "--frames", "30",
+            "--data-dir", "d", "--cache-dir", "c", "--levels", "lv", "--level", "4", "--frames", "30",
             "--screenshot", "shot.png", "--input", "in.json", "--seed", "-7", "--poster-size", "4320x7680", "--dev", "--demo",
         ]);
 
         Assert.Equal("d", options.DataDir);
         Assert.Equal("c", options.CacheDir);
+        Assert.Equal("lv", options.LevelsPath);
         Assert.Equal(4, options.Level);
         Assert.Equal(30, options.Frames);
         Assert.Equal("shot.png", options.ScreenshotPath);

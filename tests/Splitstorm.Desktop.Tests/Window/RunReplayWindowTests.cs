@@ -34,7 +34,8 @@ public class RunReplayWindowTests(WindowFixture window)
 
         Assert.Equal(outcome, window.Invoke(() => Outcome(replayed)));
         Assert.Equal(ribbons, window.Invoke(() => Ribbons(replayed)));
-        Assert.Contains($"Replay ended: {outcome}, as the run did", window.Log.DebugLines);
+        Assert.True(window.Log.DebugLines.Any(line => line.StartsWith("Replay ended", StringComparison.Ordinal)), string.Join("\n", window.Log.ErrorLines.Concat(window.Log.DebugLines.Where(line => line.Contains("eplay", StringComparison.Ordinal)))));
+        Assert.Contains(window.Log.DebugLines, line => line.StartsWith($"Replay ended as the run did: {outcome}, {run.Stars} stars, state {run.StateHash}", StringComparison.Ordinal));
         Assert.Equal(0, Differing(played.Screenshot, replayed.Screenshot));
     }
 

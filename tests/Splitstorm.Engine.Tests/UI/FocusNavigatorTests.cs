@@ -114,6 +114,65 @@ public sealed class FocusNavigatorTests
     }
 
     [Fact]
+    public void A_direction_held_since_before_the_screen_showed_does_nothing_until_let_go()
+    {
+        runner.Input.SetStick(Right);
+        runner.Frame();
+        BuildGrid();
+
+        runner.RunSeconds(FocusNavigator.RepeatDelay + (3 * FocusNavigator.RepeatInterval));
+        Assert.Null(FocusedName);
+
+        runner.Input.SetStick(Vector2.Zero);
+        runner.Frame();
+        Press(Right);
+        Assert.Equal("a1", FocusedName);
+    }
+
+    [Fact]
+    public void A_direction_held_while_a_dialog_had_the_keys_does_not_move_the_screen_below_once_it_closes()
+    {
+        BuildGrid(sortingOrder: 0);
+        Press(Right);
+        GameObject dialog = null!;
+        runner.Runtime.Scenes.Register("dialog", scene =>
+        {
+            var canvas = AddCanvas(scene, "dialog canvas", 50);
+            canvas.GameObject.AddComponent<FocusNavigator>();
+            AddBoxWith<Button>(scene, "yes", canvas, Vector2.Zero, new Vector2(200, 200));
+            dialog = canvas.GameObject;
+        });
+        runner.Runtime.Scenes.LoadNow("dialog", LoadSceneMode.Additive);
+        runner.Input.SetStick(Right);
+        runner.Frame();
+        dialog.SetActive(false);
+        runner.RunSeconds(FocusNavigator.RepeatDelay + FocusNavigator.RepeatInterval);
+        runner.Runtime.Events.SelectedObject = buttons["a1"].GameObject;
+        runner.RunSeconds(FocusNavigator.RepeatDelay + FocusNavigator.RepeatInterval);
+
+        Assert.Equal("a1", FocusedName);
+    }
+
+    [Fact]
+    public void Tab_walks_the_widgets_in_reading_order_round_to_the_first_also_where_the_stick_does_not_move_the_focus()
+    {
+        var navigator = BuildGrid();
+        navigator.StickMoves = false;
+        Press(Right);
+        Assert.Null(FocusedName);
+
+        var seen = new List<string?>();
+        for (var i = 0; i < 6; i++)
+        {
+            runner.Input.TapKey(Key.Tab);
+            runner.Frames(2);
+            seen.Add(FocusedName);
+        }
+
+        Assert.Equal(["a1", "a2", "a3", "b1", "b3", "a1"], seen);
+    }
+
+    [Fact]
     public void Only_the_navigator_of_the_highest_canvas_takes_the_keys()
     {
         BuildGrid(sortingOrder: 0);

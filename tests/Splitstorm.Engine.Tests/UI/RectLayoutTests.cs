@@ -125,6 +125,23 @@ public class RectLayoutTests
         Assert.True(canvas.Size.X >= 1080f - 0.01f && canvas.Size.Y >= 1920f - 0.01f);
     }
 
+    [Theory]
+    [InlineData(540, 960, 0.5f)]
+    [InlineData(400, 700, 0.3673f)]
+    [InlineData(1280, 720, 0.48f)]
+    [InlineData(1920, 1080, 0.72f)]
+    public void A_canvas_with_a_fit_box_keeps_the_blend_until_the_box_would_not_fit(int width, int height, float scale)
+    {
+        runner.Backend.HeadlessScreen.Width = width;
+        runner.Backend.HeadlessScreen.Height = height;
+        Canvas canvas = null!;
+        runner.LoadScene(scene => canvas = AddCanvas(scene, "canvas"));
+        canvas.FitSize = new Vector2(1000, 1500);
+
+        Assert.Equal(scale, canvas.ScaleFactor, 3);
+        Assert.True(canvas.Size.X >= 1000f - 0.01f && canvas.Size.Y >= 1500f - 0.01f);
+    }
+
     [Fact]
     public void A_canvas_that_does_not_scale_with_the_screen_has_one_unit_per_pixel()
     {

@@ -1,5 +1,6 @@
 using Splitstorm.Engine.Core;
 using Splitstorm.Game.Boot;
+using Splitstorm.Game.Elements;
 using Splitstorm.Game.LevelFiles;
 using Splitstorm.Game.Tests.LevelFiles;
 using Splitstorm.Game.Tests.Player;
@@ -15,7 +16,7 @@ public sealed class LevelSceneBuilderTests
     public void Every_kind_the_loader_reads_is_built_into_the_level_s_scene(string kind)
     {
         var (text, record) = MinimalObjects.Of(kind);
-        var level = LevelFileLoader.Parse("level-01.json", text);
+        var level = LevelFileLoader.Parse("level-01.json", text, ElementKinds.All);
         var fixture = new BodyFixture().With(scene => LevelSceneBuilder.Build(scene, level));
 
         var scene = fixture.Load();
@@ -27,7 +28,7 @@ public sealed class LevelSceneBuilderTests
     [Fact]
     public void A_record_without_a_builder_is_refused_rather_than_left_out()
     {
-        var file = LevelFileLoader.Parse("level-01.json", LevelWith());
+        var file = LevelFileLoader.Parse("level-01.json", LevelWith(), ElementKinds.All);
         var level = file with { Objects = new ValueList<LevelObject>([.. file.Objects, new UnbuiltObject()]) };
         var fixture = new BodyFixture().With(scene => LevelSceneBuilder.Build(scene, level));
 

@@ -1,3 +1,4 @@
+using Splitstorm.Game.Elements;
 using Splitstorm.Game.LevelFiles;
 using Splitstorm.Tests.Shared;
 
@@ -40,7 +41,7 @@ public sealed class LevelFuzzTests
     {
         try
         {
-            Assert.NotNull(LevelFileLoader.Parse("fuzzed.json", text));
+            Assert.NotNull(LevelFileLoader.Parse("fuzzed.json", text, ElementKinds.All));
         }
         catch (LevelFileException refused)
         {

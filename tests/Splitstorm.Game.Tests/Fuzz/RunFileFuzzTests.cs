@@ -11,10 +11,12 @@ public sealed class RunFileFuzzTests
 
     private const string Run = """
         {
-          "format": "splitstorm-run", "version": 1, "gameVersion": "1.0.0.0", "source": "desktop",
+          "format": "splitstorm-run", "version": 2, "gameVersion": "1.0.0.0", "source": "desktop",
           "level": "level-02.json", "levelHash": "sha256:0000000000000000000000000000000000000000000000000000000000000000",
+          "tuning": { "playerDrag": 1.35, "easiness": 1 }, "savedAt": "2027-01-02T18:05:00+01:00",
+          "clocks": [262143.98, 262143.98, 262143.98],
           "seed": 0, "randomDraws": 12, "stepRemainder": 0.0033333334, "touchFrame": 40, "touchTime": 0.6666667,
-          "outcome": "failed",
+          "outcome": "failed", "stars": 1, "stateHash": "0123456789abcdef",
           "frames": [[0.016666668, 400], [0.0171, 1]],
           "stick": [[0, 0, 31], [0.70710677, 0.70710677, 120]],
           "continues": [{ "frame": 300, "launchFrame": 330, "aim": [[0, 1, 31]] }]

@@ -1,3 +1,4 @@
+using Splitstorm.Game.Elements;
 using Splitstorm.Game.LevelFiles;
 using static Splitstorm.Game.Tests.LevelFiles.LevelFixtures;
 
@@ -12,7 +13,7 @@ public sealed class LevelCatalogueTests : IDisposable
     {
         var levels = LevelContentFolder.Locate();
 
-        Assert.Empty(LevelCatalogueCheck.Run(levels).Select(error => error.Message));
+        Assert.Empty(LevelCatalogueCheck.Run(levels, ElementKinds.All).Select(error => error.Message));
         Assert.NotEmpty(LevelCatalogueLoader.Load(levels).Groups[0].Levels);
     }
 
@@ -82,7 +83,7 @@ public sealed class LevelCatalogueTests : IDisposable
         folder.Write("level-02.json", LevelWith("""{ "kind": "vacuum", "position": { "x": 0, "y": 0 }, "radius": "big" }"""));
         folder.Write("b/level-03.json", LevelWith("""{ "kind": "star" }""", """{ "kind": "finish", "position": { "x": 0, "y": 0 }, "size": 1 }"""));
 
-        var errors = LevelCatalogueCheck.Run(folder.Levels);
+        var errors = LevelCatalogueCheck.Run(folder.Levels, ElementKinds.All);
 
         Assert.Equal(
             [
@@ -113,18 +114,18 @@ public sealed class LevelCatalogueTests : IDisposable
 
         Assert.Equal(
             ["groups.json: field 'groups[2].minStars': needs 4 stars but the groups before it hold only 3"],
-            LevelCatalogueCheck.Run(folder.Levels).Select(error => error.Message));
+            LevelCatalogueCheck.Run(folder.Levels, ElementKinds.All).Select(error => error.Message));
     }
 
     [Fact]
     public void TheCheckReportsAMissingOrBrokenCatalogue()
     {
-        Assert.Equal(["groups.json: file not found"], LevelCatalogueCheck.Run(folder.Levels).Select(error => error.Message));
+        Assert.Equal(["groups.json: file not found"], LevelCatalogueCheck.Run(folder.Levels, ElementKinds.All).Select(error => error.Message));
 
         folder.Write("groups.json", "{ \"groups\": [ ");
         Assert.Equal(
             ["groups.json: not valid JSON (line 1, column 15)"],
-            LevelCatalogueCheck.Run(folder.Levels).Select(error => error.Message));
+            LevelCatalogueCheck.Run(folder.Levels, ElementKinds.All).Select(error => error.Message));
     }
 
     public void Dispose() => folder.Dispose();

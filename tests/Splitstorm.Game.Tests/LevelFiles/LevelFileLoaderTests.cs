@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splitstorm.Engine.Rendering;
+using Splitstorm.Game.Elements;
 using Splitstorm.Game.Elements.BlackHole;
 using Splitstorm.Game.Elements.Decoration;
 using Splitstorm.Game.Elements.Finish;
@@ -175,7 +176,7 @@ public sealed class LevelFileLoaderTests
     [MemberData(nameof(BadFiles))]
     public void ABadFileIsRefusedWithAFaultNamingFileObjectAndField(string json, string expected)
     {
-        var error = Assert.Throws<LevelFileException>(() => LevelFileLoader.Parse(File, json));
+        var error = Assert.Throws<LevelFileException>(() => LevelFileLoader.Parse(File, json, ElementKinds.All));
 
         Assert.Equal([expected], error.Errors.Select(fault => fault.Message));
     }
@@ -187,7 +188,7 @@ public sealed class LevelFileLoaderTests
             """{ "kind": "finish", "position": { "x": 0, "y": 0 }, "radius": -1 }""",
             """{ "kind": "vector", "position": { "x": "0", "y": 0 }, "colour": "#FFFFFF" }""");
 
-        var error = Assert.Throws<LevelFileException>(() => LevelFileLoader.Parse(File, json));
+        var error = Assert.Throws<LevelFileException>(() => LevelFileLoader.Parse(File, json, ElementKinds.All));
 
         Assert.Equal(
             [
@@ -202,7 +203,7 @@ public sealed class LevelFileLoaderTests
     [Fact]
     public void AGoodFileGivesTheRecordsItDescribesWithDefaultsForWhatItLeavesOut()
     {
-        var level = LevelFileLoader.Parse(File, GoodLevel);
+        var level = LevelFileLoader.Parse(File, GoodLevel, ElementKinds.All);
 
         Assert.Equal(ExpectedGoodLevel, level);
     }
@@ -210,7 +211,7 @@ public sealed class LevelFileLoaderTests
     [Fact]
     public void ALevelWithoutANameIsNamedAfterItsFile()
     {
-        var level = LevelFileLoader.Parse("group-2/level-07.json", LevelWith());
+        var level = LevelFileLoader.Parse("group-2/level-07.json", LevelWith(), ElementKinds.All);
 
         Assert.Equal("level-07", level.Name);
         Assert.Equal(new LevelCamera(), level.Camera);

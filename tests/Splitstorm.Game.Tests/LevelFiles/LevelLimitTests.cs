@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Splitstorm.Engine.Platform;
+using Splitstorm.Game.Elements;
 using Splitstorm.Game.LevelFiles;
 using Splitstorm.Sim;
 using static Splitstorm.Game.Tests.LevelFiles.LevelFixtures;
@@ -24,7 +25,7 @@ public sealed class LevelLimitTests
     [MemberData(nameof(OverLimitLevels))]
     public void A_level_beyond_a_limit_is_refused_naming_file_object_and_field(string file, string fault)
     {
-        var error = Assert.Throws<LevelFileException>(() => new LevelFileLoader(Fixtures).Load(file));
+        var error = Assert.Throws<LevelFileException>(() => new LevelFileLoader(Fixtures, ElementKinds.All).Load(file));
 
         Assert.Equal([$"{file}: {fault}"], error.Errors.Select(e => e.Message));
     }
@@ -35,7 +36,7 @@ public sealed class LevelLimitTests
         var points = string.Join(", ", Enumerable.Range(0, 60_000).Select(i => string.Create(CultureInfo.InvariantCulture, $$"""{ "position": { "x": {{i % 7}}, "y": {{i % 5}} } }""")));
         var level = LevelWith($$"""{ "kind": "outline", "name": "lace", "points": [ {{points}} ] }""");
 
-        var error = Assert.Throws<LevelFileException>(() => LevelFileLoader.Parse("lace.json", level));
+        var error = Assert.Throws<LevelFileException>(() => LevelFileLoader.Parse("lace.json", level, ElementKinds.All));
 
         Assert.Equal(["lace.json: object 'lace' (outline): field 'points': expected at most 1000 entries, not 60000"], error.Errors.Select(e => e.Message));
     }

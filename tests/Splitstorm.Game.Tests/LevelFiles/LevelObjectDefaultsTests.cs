@@ -1,4 +1,5 @@
 
+using Splitstorm.Game.Elements;
 using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Tests.LevelFiles;
@@ -8,7 +9,7 @@ public sealed class LevelObjectDefaultsTests
     [Fact]
     public void The_table_holds_every_kind_the_loader_reads()
     {
-        Assert.Equal(LevelObjectKinds.Readers.Keys.Order(), MinimalObjects.All.Select(entry => entry.Kind).Order());
+        Assert.Equal(ElementKinds.All.Select(kind => kind.Name).Order(), MinimalObjects.All.Select(entry => entry.Kind).Order());
     }
 
     [Theory]
@@ -17,7 +18,7 @@ public sealed class LevelObjectDefaultsTests
     {
         var (text, record) = MinimalObjects.Of(kind);
 
-        var level = LevelFileLoader.Parse("level-01.json", text);
+        var level = LevelFileLoader.Parse("level-01.json", text, ElementKinds.All);
 
         Assert.Contains(record, level.Objects);
     }

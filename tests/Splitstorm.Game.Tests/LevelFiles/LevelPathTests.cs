@@ -1,3 +1,4 @@
+using Splitstorm.Game.Elements;
 using Splitstorm.Game.LevelFiles;
 using static Splitstorm.Game.Tests.LevelFiles.LevelFixtures;
 
@@ -33,7 +34,7 @@ public sealed class LevelPathTests : IDisposable
     [MemberData(nameof(RefusedPaths))]
     public void APathThatCouldLeaveTheLevelsFolderIsRefused(string path, string problem)
     {
-        var error = Assert.Throws<LevelFileException>(() => new LevelFileLoader(folder.Levels).Load(path));
+        var error = Assert.Throws<LevelFileException>(() => new LevelFileLoader(folder.Levels, ElementKinds.All).Load(path));
 
         Assert.Equal([new LevelFileError(path, null, null, null, problem)], error.Errors);
     }
@@ -43,7 +44,7 @@ public sealed class LevelPathTests : IDisposable
     {
         File.CreateSymbolicLink(Path.Combine(folder.Levels, "linked.json"), Path.Combine(folder.Root, "outside.json"));
 
-        var error = Assert.Throws<LevelFileException>(() => new LevelFileLoader(folder.Levels).Load("linked.json"));
+        var error = Assert.Throws<LevelFileException>(() => new LevelFileLoader(folder.Levels, ElementKinds.All).Load("linked.json"));
 
         Assert.Equal("linked.json: refused path 'linked.json': it leaves the levels folder", error.Message);
     }
@@ -58,17 +59,17 @@ public sealed class LevelPathTests : IDisposable
         var linkedLevels = Path.Combine(folder.Root, "linked-levels");
         Directory.CreateSymbolicLink(linkedLevels, folder.Levels);
 
-        var error = Assert.Throws<LevelFileException>(() => new LevelFileLoader(folder.Levels).Load("escape/level-09.json"));
+        var error = Assert.Throws<LevelFileException>(() => new LevelFileLoader(folder.Levels, ElementKinds.All).Load("escape/level-09.json"));
 
         Assert.Equal("escape/level-09.json: refused path 'escape/level-09.json': it leaves the levels folder", error.Message);
-        Assert.Equal("level-01", new LevelFileLoader(folder.Levels).Load("alias/level-01.json").Name);
-        Assert.Equal("level-01", new LevelFileLoader(linkedLevels).Load("group-1/level-01.json").Name);
+        Assert.Equal("level-01", new LevelFileLoader(folder.Levels, ElementKinds.All).Load("alias/level-01.json").Name);
+        Assert.Equal("level-01", new LevelFileLoader(linkedLevels, ElementKinds.All).Load("group-1/level-01.json").Name);
     }
 
     [Fact]
     public void ALevelInASubfolderLoadsAndAMissingOneIsReported()
     {
-        var loader = new LevelFileLoader(folder.Levels);
+        var loader = new LevelFileLoader(folder.Levels, ElementKinds.All);
 
         Assert.Equal("level-01", loader.Load("group-1/level-01.json").Name);
         var error = Assert.Throws<LevelFileException>(() => loader.Load("group-1/level-02.json"));

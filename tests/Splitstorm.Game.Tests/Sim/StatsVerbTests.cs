@@ -56,6 +56,49 @@ public sealed class StatsVerbTests : IDisposable
         Assert.Equal(new Dictionary<string, int> { [AnalyticsFiles.Events + ".1"] = 0, [AnalyticsFiles.Events] = 1, [AnalyticsFiles.Standard] = 0 }, skipped);
     }
 
+    public static TheoryData<string, string[], string> OneFile => new()
+    {
+        {
+            AnalyticsFiles.Events,
+            [
+                """{"event":"level_start","level":1,"character":null}""",
+                """{"event":"level_end","level":1,"character":"default","duration":4,"trial_count":1}""",
+                """{"event":"ad_complete","rewarded":"True"}""",
+                """{"event":"level_complete","level":1,"character":"default","duration":8,"stars":1}""",
+                """{"event":"level_up","level":2,"character":"default","duration":8,"trial_count":1}""",
+            ],
+            AnalyticsFiles.Standard
+        },
+        {
+            AnalyticsFiles.Standard,
+            [
+                """{"event":"level_start","level":1}""",
+                """{"event":"level_fail","level":1,"duration":4,"trial_count":1}""",
+                """{"event":"ad_complete","rewarded":true}""",
+                """{"event":"level_complete","level":1,"duration":8,"stars":1}""",
+                """{"event":"level_complete","level":2,"duration":8}""",
+            ],
+            AnalyticsFiles.Events
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneFile))]
+    public void Either_file_alone_is_counted_and_the_missing_one_is_named(string present, string[] lines, string missing)
+    {
+        Write(present, lines);
+
+        var (code, output) = Stats("--data-dir", folder);
+
+        Assert.Equal(0, code);
+        var root = JsonDocument.Parse(output).RootElement;
+        var levels = root.GetProperty("levels").EnumerateArray()
+            .Select(level => (level.GetProperty("level").GetInt32(), level.GetProperty("starts").GetInt32(), level.GetProperty("completes").GetInt32(),
+                level.GetProperty("fails").GetInt32(), level.GetProperty("continues").GetInt32())).ToArray();
+        Assert.Equal([(1, 1, 1, 1, 1)], levels);
+        Assert.Equal([missing], root.GetProperty("missing").EnumerateArray().Select(name => name.GetString()));
+    }
+
     [Fact]
     public void A_folder_without_analytics_files_is_a_clear_error()
     {

@@ -1,3 +1,4 @@
+using Splitstorm.Game.Elements;
 using Splitstorm.Game.Elements.Star;
 using Splitstorm.Game.LevelFiles;
 
@@ -19,7 +20,7 @@ public sealed record CatalogueLevel(int Number, string File, LevelFile Level, bo
         try
         {
             var files = LevelCatalogueLoader.Load(levelsFolder).Groups.SelectMany(group => group.Levels).ToArray();
-            var loader = new LevelFileLoader(levelsFolder);
+            var loader = new LevelFileLoader(levelsFolder, ElementKinds.All);
             return files.Select((file, index) => new CatalogueLevel(index + 1, file, loader.Load(file), index == files.Length - 1)).ToArray();
         }
         catch (LevelFileException failure)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Splitstorm.Game.Elements;
 using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Sim.Levels;
@@ -18,7 +19,7 @@ public static class LevelsVerbs
         options.RejectUnknown();
 
         var folder = Folder(context, levels);
-        var errors = LevelCatalogueCheck.Run(folder).ToList();
+        var errors = LevelCatalogueCheck.Run(folder, ElementKinds.All).ToList();
         IReadOnlyList<GroupThreshold> groups = [];
         if (errors.Count == 0)
         {
@@ -41,7 +42,7 @@ public static class LevelsVerbs
     }
 
     /// <summary>
-    /// The levels folder a verb reads: --levels, else the repository's when run inside one, else the copy
+    /// The levels folder a verb reads: --levels, else the checkout's when the simulator is a build inside one, else the copy
     /// beside the executable; a folder found so is named on standard error, so a stale copy never passes unseen.
     /// </summary>
     public static string Folder(VerbContext context, string? given)

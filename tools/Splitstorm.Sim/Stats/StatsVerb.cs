@@ -25,8 +25,15 @@ public static class StatsVerb
             throw new UsageException($"no analytics files in {folder}");
         }
 
-        var levels = Count(events ?? []);
-        var result = new StatsResult(levels, files, standard is null || events is null ? [] : Disagreements(levels, standard));
+        // Either file alone still counts: the standard one names a failure and a completion otherwise.
+        var levels = Count(events ?? AsEvents(standard!));
+        var missing = new[] { (AnalyticsFiles.Events, events), (AnalyticsFiles.Standard, standard) }.Where(file => file.Item2 is null).Select(file => file.Item1).ToList();
+        foreach (var name in missing)
+        {
+            context.Errors.WriteLine($"stats: {name} is missing from {folder}; counted from the other file alone");
+        }
+
+        var result = new StatsResult(levels, files, standard is null || events is null ? [] : Disagreements(levels, standard), missing);
         context.Output.WriteLine(JsonSerializer.Serialize(result, SimJson.Options));
         return 0;
     }
@@ -93,6 +100,15 @@ public static class StatsVerb
         EndPlay();
         return tallies.Select(pair => new LevelStats(pair.Key, pair.Value.Starts, pair.Value.Completes, pair.Value.Fails, pair.Value.Continues, Median(pair.Value.PlayTimes))).ToList();
     }
+
+    /// <summary>
+    /// The standard service's lines in the event service's names: a failure is a level end, and a completion
+    /// without stars (a level-up, reported as the next level's completion) is left out.
+    /// </summary>
+    private static List<AnalyticsEvent> AsEvents(List<AnalyticsEvent> standard) =>
+        standard.Where(entry => entry.Name != "level_complete" || entry.HasStars)
+            .Select(entry => entry.Name == "level_fail" ? entry with { Name = EventAnalyticsNames.LevelEnd } : entry)
+            .ToList();
 
     /// <summary>The standard service reports a level-up as a completion of the next level, without stars; those are left out.</summary>
     private static List<string> Disagreements(List<LevelStats> levels, List<AnalyticsEvent> standard)

@@ -7,11 +7,14 @@ namespace Splitstorm.Game.Elements.Finish;
 /// <summary>A finish from its level record: green target rings that pulse outwards, bursting when a body arrives.</summary>
 public static class FinishBuilder
 {
+    /// <summary>The finish's own hue, so it reads at a glance on the dark field.</summary>
+    private static readonly Color Green = Color.FromHex("#3DFF8A");
+
     public static GameObject Build(Scene scene, FinishObject record)
     {
         var finish = RoundZone.Create(scene, record.Name, record.Position, record.Radius);
         var diameter = 2f * record.Radius;
-        var green = ElementLook.FinishGreen;
+        var green = Green;
         ElementVisuals.AddSprite(finish, "Outer Ring", ProceduralSprites.Ring, green, diameter, BlendMode.Alpha, 3);
         ElementVisuals.AddSprite(finish, "Inner Ring", ProceduralSprites.ThinRing, green, diameter * 0.55f, BlendMode.Alpha, 3);
         ElementVisuals.AddSprite(finish, "Bull", ProceduralSprites.Disc, green, diameter * 0.14f, BlendMode.Alpha, 3);

@@ -2,7 +2,6 @@ using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Physics;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.Shapes;
-using Splitstorm.Game.Art;
 using Splitstorm.Game.Elements.Wall;
 
 namespace Splitstorm.Game.Elements.Outline;
@@ -10,7 +9,7 @@ namespace Splitstorm.Game.Elements.Outline;
 /// <summary>What makes a filled outline solid: a pale rim and an edge collider bodies bounce off like a wall.</summary>
 public static class SolidOutline
 {
-    private static readonly Color Rim = ElementLook.WallPale.WithAlpha(0.8f);
+    private static readonly Color Rim = WallBuilder.Pale.WithAlpha(0.8f);
 
     public static EdgeCollider2D Apply(GameObject owner, SplineShape outline, float bounciness)
     {

@@ -17,8 +17,8 @@ public static class RefillZoneBuilder
     {
         var zone = RoundZone.Create(scene, record.Name, record.Position, record.Radius);
         var diameter = 2f * record.Radius;
-        ElementVisuals.AddSprite(zone, "Field", ProceduralSprites.Disc, ElementLook.StarYellow.WithAlpha(0.06f), diameter, BlendMode.Alpha, 1);
-        ElementVisuals.AddSprite(zone, "Rim", ProceduralSprites.DottedRing, ElementLook.StarYellow.WithAlpha(0.6f), diameter, BlendMode.Alpha, 1);
+        ElementVisuals.AddSprite(zone, "Field", ProceduralSprites.Disc, StarTemplate.Yellow.WithAlpha(0.06f), diameter, BlendMode.Alpha, 1);
+        ElementVisuals.AddSprite(zone, "Rim", ProceduralSprites.DottedRing, StarTemplate.Yellow.WithAlpha(0.6f), diameter, BlendMode.Alpha, 1);
 
         var refill = zone.AddComponent<RefillController>();
         if (record.Star is { } starName && StarBuilder.Find(scene, starName) is { } star)

@@ -10,4 +10,6 @@ public sealed record StarObject : LevelObject
 
     /// <summary>Outer radius of the five-point star, in world units.</summary>
     public float Radius { get; init; } = 0.6f;
+
+    public override int Stars => 1;
 }

@@ -10,6 +10,9 @@ namespace Splitstorm.Game.Elements.Star;
 /// <summary>A collectable star: a yellow five-point star over a soft glow, its trigger the star's own outline.</summary>
 public static class StarTemplate
 {
+    /// <summary>The star's own hue, so it reads at a glance on the dark field.</summary>
+    public static readonly Color Yellow = Color.FromHex("#FFE45C");
+
     /// <summary>Inner corners of the star as a share of its outer radius, as drawn by the star sprite.</summary>
     private const float InnerRadiusShare = 0.45f;
 
@@ -19,12 +22,12 @@ public static class StarTemplate
         var area = star.AddComponent<PolygonCollider2D>();
         area.Points = Outline(radius);
         area.IsTrigger = true;
-        ElementVisuals.Draw(star, ProceduralSprites.Star, ElementLook.StarYellow, 2f * radius, BlendMode.Alpha, 5);
+        ElementVisuals.Draw(star, ProceduralSprites.Star, Yellow, 2f * radius, BlendMode.Alpha, 5);
 
-        var background = ElementVisuals.AddSprite(star, "Background", ProceduralSprites.Glow, ElementLook.Glow(ElementLook.StarYellow, 0.45f), 4.5f * radius, BlendMode.Additive, 2);
+        var background = ElementVisuals.AddSprite(star, "Background", ProceduralSprites.Glow, ElementLook.Glow(Yellow, 0.45f), 4.5f * radius, BlendMode.Additive, 2);
         var collectable = star.AddComponent<CollectableController>();
         collectable.background = background.GameObject;
-        collectable.ps = ElementEffects.Burst(star, "Collect Burst", ElementLook.StarYellow, 30, 6f);
+        collectable.ps = ElementEffects.Burst(star, "Collect Burst", Yellow, 30, 6f);
         star.AddComponent<OffscreenItemController>().offscreenPrefab = OffscreenIndicatorTemplate.Star;
         return star;
     }

@@ -13,11 +13,11 @@ public static class VectorDirectionTemplate
         var visual = new GameObject("Direction");
         for (var i = 0; i < 3; i++)
         {
-            var chevron = ElementVisuals.AddSprite(visual, $"Chevron {i}", ProceduralSprites.Arrow, ElementLook.VectorCyan.WithAlpha(0.45f + (0.25f * i)), 0.55f, BlendMode.Alpha, 4);
+            var chevron = ElementVisuals.AddSprite(visual, $"Chevron {i}", ProceduralSprites.Arrow, VectorBuilder.Cyan.WithAlpha(0.45f + (0.25f * i)), 0.55f, BlendMode.Alpha, 4);
             chevron.Transform.LocalPosition = new Vector3(-0.35f + (0.35f * i), 0f, 0f);
         }
 
-        ElementEffects.Stream(visual, "Stream", ElementLook.VectorCyan);
+        ElementEffects.Stream(visual, "Stream", VectorBuilder.Cyan);
         return visual;
     }
 }

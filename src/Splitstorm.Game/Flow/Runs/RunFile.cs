@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Game.LevelFiles;
@@ -14,6 +16,8 @@ public static class RunFile
 {
     public const string FormatName = "splitstorm-run";
 
+    public const string Extension = ".json";
+
     /// <summary>Largest file read (bytes); an hour of play is far smaller.</summary>
     public const long MaxBytes = 4 * 1024 * 1024;
 
@@ -26,13 +30,35 @@ public static class RunFile
 
     public const int MaxContinues = 100;
 
+    /// <summary>More stars than any level holds (the final level's best is capped far below).</summary>
+    private const int MaxStars = 1_000_000;
+
+    /// <summary>Drag and easiness are small factors; a catalogue's are far below this.</summary>
+    private const float MaxTuning = 1000f;
+
     /// <summary>A frame longer than this (real seconds) is not a frame of play.</summary>
-    private const float MaxFrameSeconds = 10f;
+    public const float MaxFrameSeconds = 10f;
 
     private const int MaxTextLength = 256;
 
     /// <summary>A clock past this (seconds, about four months) is not one a play started at.</summary>
     private const float MaxClock = 1e7f;
+
+    /// <summary>Scaled seconds of one physics step at the time scale of play.</summary>
+    private const float PhysicsStep = 0.02f;
+
+    private static readonly string[] RootFields =
+    [
+        "format", "version", "gameVersion", "source", "level", "levelHash", "tuning", "savedAt", "seed", "randomDraws", "stepRemainder",
+        "clocks", "touchFrame", "touchTime", "outcome", "stars", "stateHash", "frames", "stick", "continues",
+    ];
+
+    private static readonly string[] TuningFields = ["playerDrag", "easiness"];
+
+    private static readonly string[] ContinueFields = ["frame", "launchFrame", "aim"];
+
+    /// <summary>A key given twice is refused: which of the two a reader takes is not a thing a run may leave open.</summary>
+    private static readonly JsonDocumentOptions Strict = new() { MaxDepth = 8, AllowDuplicateProperties = false };
 
     public static RunRecord Read(string path)
     {
@@ -71,7 +97,7 @@ public static class RunFile
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 8 });
+            document = JsonDocument.Parse(json, Strict);
         }
         catch (JsonException failure)
         {
@@ -89,7 +115,7 @@ public static class RunFile
     public static string ToJson(RunRecord run)
     {
         using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream))
+        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             writer.WriteStartObject();
             writer.WriteString("format", FormatName);
@@ -98,6 +124,11 @@ public static class RunFile
             writer.WriteString("source", run.Source);
             writer.WriteString("level", run.Level);
             writer.WriteString("levelHash", run.LevelHash);
+            writer.WriteStartObject("tuning");
+            writer.WriteNumber("playerDrag", run.Tuning.PlayerDrag);
+            writer.WriteNumber("easiness", run.Tuning.Easiness);
+            writer.WriteEndObject();
+            writer.WriteString("savedAt", run.SavedAt.ToString("yyyy-MM-dd'T'HH:mm:sszzz", CultureInfo.InvariantCulture));
             writer.WriteNumber("seed", run.Seed);
             writer.WriteNumber("randomDraws", run.RandomDraws);
             writer.WriteNumber("stepRemainder", run.StepRemainder);
@@ -113,6 +144,8 @@ public static class RunFile
             writer.WriteNumber("touchFrame", run.TouchFrame);
             writer.WriteNumber("touchTime", run.TouchTime);
             writer.WriteString("outcome", run.Outcome);
+            writer.WriteNumber("stars", run.Stars);
+            writer.WriteString("stateHash", run.StateHash);
             writer.WriteStartArray("frames");
             foreach (var frames in run.Frames)
             {
@@ -141,10 +174,6 @@ public static class RunFile
         return Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    /// <summary>The hash a run keeps of its level file's text.</summary>
-    public static string HashOf(string levelText) =>
-        "sha256:" + Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes(levelText)));
-
     private static void WriteSticks(Utf8JsonWriter writer, string name, IReadOnlyList<RunStick> sticks)
     {
         writer.WriteStartArray(name);
@@ -170,6 +199,8 @@ public static class RunFile
                 throw Fault("the run must be a JSON object");
             }
 
+            Known(root, RootFields, null);
+
             if (Text(root, "format", 32) != FormatName)
             {
                 throw Fault($"'format' must be \"{FormatName}\": this is not a run file");
@@ -188,9 +219,21 @@ public static class RunFile
             }
 
             var hash = Text(root, "levelHash", 80);
-            if (!IsHash(hash))
+            if (!IsHex(hash, "sha256:", 64))
             {
                 throw Fault("'levelHash' must be \"sha256:\" and 64 lower-case hex digits");
+            }
+
+            var stateHash = Text(root, "stateHash", 16);
+            if (!IsHex(stateHash, "", 16))
+            {
+                throw Fault("'stateHash' must be 16 lower-case hex digits");
+            }
+
+            var outcome = Text(root, "outcome", 32);
+            if (!RunOutcome.All.Contains(outcome))
+            {
+                throw Fault($"'outcome' must be one of {string.Join(", ", RunOutcome.All)}, not \"{outcome}\"");
             }
 
             var frames = List(root, "frames", MaxFrames, (entry, index) =>
@@ -203,6 +246,11 @@ public static class RunFile
             Total(stick.Select(entry => entry.Count), "stick", MaxSteps);
             var touchFrame = Whole(root, "touchFrame", 0, (int)frameCount);
             var continues = Continues(root, frameCount);
+            var clocks = root.TryGetProperty("clocks", out _) ? Clocks(root) : (RunClocks?)null;
+            if (clocks is { } start)
+            {
+                Advances(start, frames);
+            }
 
             return new RunRecord
             {
@@ -210,13 +258,17 @@ public static class RunFile
                 Source = root.TryGetProperty("source", out _) ? Text(root, "source", MaxTextLength) : "",
                 Level = level,
                 LevelHash = hash,
+                Tuning = Tuning(root),
+                SavedAt = Date(root, "savedAt"),
                 Seed = Whole(root, "seed", int.MinValue, int.MaxValue),
                 RandomDraws = Whole(root, "randomDraws", 0, MaxRandomDraws),
                 StepRemainder = Number(Field(root, "stepRemainder"), "stepRemainder", 0f, 1f),
-                Clocks = root.TryGetProperty("clocks", out _) ? Clocks(root) : null,
+                Clocks = clocks,
                 TouchFrame = touchFrame,
-                TouchTime = Number(Field(root, "touchTime"), "touchTime", 0f, float.MaxValue),
-                Outcome = Text(root, "outcome", 32),
+                TouchTime = Number(Field(root, "touchTime"), "touchTime", 0f, MaxClock),
+                Outcome = outcome,
+                Stars = Whole(root, "stars", 0, MaxStars),
+                StateHash = stateHash,
                 Frames = frames,
                 Stick = stick,
                 Continues = continues,
@@ -239,6 +291,8 @@ public static class RunFile
                     throw Fault($"'{name}' must be an object");
                 }
 
+                Known(entry, ContinueFields, name);
+
                 var frame = Whole(entry, "frame", 0, (int)frameCount, name);
                 var launch = Whole(entry, "launchFrame", frame, (int)frameCount, name);
                 if (frame <= previousLaunch)
@@ -257,6 +311,59 @@ public static class RunFile
         {
             var parts = Tuple(Field(root, "clocks"), "clocks", 0, 3);
             return new RunClocks(Number(parts[0], "clocks[0]", 0f, MaxClock), Number(parts[1], "clocks[1]", 0f, MaxClock), Number(parts[2], "clocks[2]", 0f, MaxClock));
+        }
+
+        /// <summary>
+        /// Every clock, all through the run, must still move by the run's shortest frame and by a physics step:
+        /// past a float's resolution a frame would leave the clock where it was and the replay would stand still.
+        /// </summary>
+        private void Advances(RunClocks start, List<RunFrames> frames)
+        {
+            var seconds = frames.Sum(entry => (double)entry.Seconds * entry.Count);
+            var shortest = frames.Where(entry => entry.Seconds > 0f).Select(entry => entry.Seconds).DefaultIfEmpty(PhysicsStep).Min();
+            foreach (var (clock, name, step) in new[] { (start.Game, "clocks[0]", shortest), (start.Physics, "clocks[1]", PhysicsStep), (start.Real, "clocks[2]", shortest) })
+            {
+                var end = (float)(clock + seconds);
+                if (end + step <= end)
+                {
+                    throw Fault($"'{name}' {clock} is too late for this run: by its end a {step} s frame would no longer move the clock");
+                }
+            }
+        }
+
+        private RunTuning Tuning(JsonElement root)
+        {
+            var tuning = Field(root, "tuning");
+            if (tuning.ValueKind != JsonValueKind.Object)
+            {
+                throw Fault("'tuning' must be an object");
+            }
+
+            Known(tuning, TuningFields, "tuning");
+            return new RunTuning(
+                Number(Field(tuning, "playerDrag", "tuning"), "tuning.playerDrag", 0f, MaxTuning),
+                Number(Field(tuning, "easiness", "tuning"), "tuning.easiness", 0f, MaxTuning));
+        }
+
+        private DateTimeOffset Date(JsonElement root, string field)
+        {
+            var text = Text(root, field, 40);
+            return DateTimeOffset.TryParseExact(text, "yyyy-MM-dd'T'HH:mm:sszzz", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
+                ? date
+                : throw Fault($"'{field}' must be a date and time such as 2027-01-31T18:05:00+01:00");
+        }
+
+        /// <summary>A field this game does not know is refused: it would be kept by nothing and mean nothing.</summary>
+        private void Known(JsonElement value, string[] fields, string? owner)
+        {
+            foreach (var property in value.EnumerateObject())
+            {
+                if (!fields.Contains(property.Name))
+                {
+                    var name = owner is null ? property.Name : $"{owner}.{property.Name}";
+                    throw Fault($"'{name}' is not a field of a run (it knows {string.Join(", ", fields)})");
+                }
+            }
         }
 
         private List<RunStick> Sticks(JsonElement parent, string field, string? owner = null)
@@ -364,8 +471,8 @@ public static class RunFile
         private JsonElement Field(JsonElement parent, string field, string? owner = null) =>
             parent.TryGetProperty(field, out var value) ? value : throw Fault($"'{(owner is null ? field : $"{owner}.{field}")}' is missing");
 
-        private static bool IsHash(string hash) =>
-            hash.StartsWith("sha256:", StringComparison.Ordinal) && hash.Length == 71 && hash[7..].All(c => char.IsAsciiDigit(c) || c is >= 'a' and <= 'f');
+        private static bool IsHex(string text, string prefix, int digits) =>
+            text.StartsWith(prefix, StringComparison.Ordinal) && text.Length == prefix.Length + digits && text[prefix.Length..].All(c => char.IsAsciiDigit(c) || c is >= 'a' and <= 'f');
 
         private RunFileException Fault(string problem) => new($"{file}: {problem}");
     }

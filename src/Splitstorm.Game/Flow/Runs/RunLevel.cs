@@ -1,4 +1,4 @@
 namespace Splitstorm.Game.Flow.Runs;
 
-/// <summary>The level file a run is played on: its path in the levels folder and the hash of its text.</summary>
-public sealed record RunLevel(string Path, string Hash);
+/// <summary>The level a run is played on: its path in the levels folder, its number in the catalogue, its fingerprint and its group's tuning.</summary>
+public sealed record RunLevel(string Path, int Number, string Hash, RunTuning Tuning);

@@ -1,13 +1,17 @@
 namespace Splitstorm.Game.Flow.Runs;
 
 /// <summary>
-/// Everything needed to play one level run again exactly: which level (by file name and a hash of its
-/// text), the state the level started from, the length of every frame and the stick on every physics step.
+/// Everything needed to play one level run again exactly and to tell whether it did: which level (by file
+/// name and a fingerprint of it as read), the group's tuning and the game version, the state the level started
+/// from, the length of every frame and the stick on every physics step, and how the play ended.
 /// Frames and steps count from the frame after the level's shared scene was built.
 /// </summary>
 public sealed record RunRecord
 {
-    public const int CurrentVersion = 1;
+    public const int CurrentVersion = 2;
+
+    private readonly IReadOnlyList<RunFrames> frames = [];
+    private readonly IReadOnlyList<RunStick> stick = [];
 
     /// <summary>The game version that recorded the run; a replay on another version may not be exact.</summary>
     public required string GameVersion { get; init; }
@@ -15,8 +19,14 @@ public sealed record RunRecord
     /// <summary>The level file's path relative to the levels folder, as the catalogue names it.</summary>
     public required string Level { get; init; }
 
-    /// <summary>"sha256:" and the hex hash of the level file's text when the run was recorded.</summary>
+    /// <summary>"sha256:" and the hex hash of the level as it was read (<see cref="LevelFingerprint"/>).</summary>
     public required string LevelHash { get; init; }
+
+    /// <summary>The level group's tuning the run was played with.</summary>
+    public required RunTuning Tuning { get; init; }
+
+    /// <summary>When the run was saved, in the player's local time.</summary>
+    public required DateTimeOffset SavedAt { get; init; }
 
     /// <summary>The seed of the game's random numbers.</summary>
     public required int Seed { get; init; }
@@ -36,14 +46,36 @@ public sealed record RunRecord
     /// <summary>The level clock at the first touch, in seconds.</summary>
     public required float TouchTime { get; init; }
 
-    /// <summary>"won", "failed", "scored" once decided, else "unfinished".</summary>
+    /// <summary>One of <see cref="RunOutcome.All"/>: what the play showed when its last frame was kept.</summary>
     public required string Outcome { get; init; }
 
+    /// <summary>Stars collected in the play by its last frame.</summary>
+    public required int Stars { get; init; }
+
+    /// <summary>The bodies and ribbons after the last frame (<see cref="RunStateHash"/>), so a replay can tell it ended the same.</summary>
+    public required string StateHash { get; init; }
+
     /// <summary>Real seconds of each frame, as runs of equal frames.</summary>
-    public required IReadOnlyList<RunFrames> Frames { get; init; }
+    public required IReadOnlyList<RunFrames> Frames
+    {
+        get => frames;
+        init
+        {
+            frames = value;
+            FrameCount = value.Sum(run => (long)run.Count);
+        }
+    }
 
     /// <summary>The joystick's direction on each physics step, as runs of equal steps.</summary>
-    public required IReadOnlyList<RunStick> Stick { get; init; }
+    public required IReadOnlyList<RunStick> Stick
+    {
+        get => stick;
+        init
+        {
+            stick = value;
+            StepCount = value.Sum(run => (long)run.Count);
+        }
+    }
 
     /// <summary>Continues watched during the run, in order.</summary>
     public IReadOnlyList<RunContinue> Continues { get; init; } = [];
@@ -51,7 +83,9 @@ public sealed record RunRecord
     /// <summary>Who made the run ("desktop", or the simulator's stick); shown, never acted on.</summary>
     public string Source { get; init; } = "";
 
-    public long FrameCount => Frames.Sum(run => (long)run.Count);
+    /// <summary>Frames in the run, counted once when the frames are given.</summary>
+    public long FrameCount { get; private init; }
 
-    public long StepCount => Stick.Sum(run => (long)run.Count);
+    /// <summary>Physics steps in the run, counted once when the steps are given.</summary>
+    public long StepCount { get; private init; }
 }

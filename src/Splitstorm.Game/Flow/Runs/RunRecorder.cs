@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using Splitstorm.Engine.Controls;
 using Splitstorm.Engine.Core;
 using Splitstorm.Game.Services;
@@ -15,6 +15,9 @@ namespace Splitstorm.Game.Flow.Runs;
 public sealed class RunRecorder : Component
 {
     public const string RunsFolder = "runs";
+
+    /// <summary>Most physics steps one frame can hold: its longest counted time over the step.</summary>
+    private const int MaxStepsPerFrame = (int)(Engine.Timing.Time.MaximumFrameTime / 0.02f) + 2;
 
     /// <summary>The level file last built as a scene; set by the level loader.</summary>
     public static RunLevel? level;
@@ -39,64 +42,94 @@ public sealed class RunRecorder : Component
     private int frameCount;
     private int touchFrame = -1;
     private float touchTime;
+    private long stepCount;
+    private RunRecord? kept;
+
+    /// <summary>Frames a run keeps; lowered only by tests, which cannot play an hour.</summary>
+    internal long frameLimit = RunFile.MaxFrames;
+
+    /// <summary>The session's clocks before a replay set them to the run's, and the clocks after the last frame.</summary>
+    private RunClocks sessionClocks;
+    private RunClocks lastClocks;
 
     /// <summary>Who made the runs saved from this game ("desktop", a simulator stick); shown, never acted on.</summary>
     public static string source = "";
 
-    /// <summary>What the play has shown so far: "won", "failed" or "scored", or null while no result is up.</summary>
-    public static string? OutcomeShown(GameController game) =>
-        IsShown(game.gameFinalCanvas) ? "scored"
-        : IsShown(game.gameEndCanvas) ? "won"
-        : IsShown(game.gameFailCanvas) ? "failed"
-        : null;
+    /// <summary>The play's decided outcome as a run names it: "won", "failed" or "scored", or null while none is decided.</summary>
+    public static string? OutcomeShown(GameController game) => game.outcome switch
+    {
+        LevelOutcome.Scored => "scored",
+        LevelOutcome.Won => "won",
+        LevelOutcome.Failed => "failed",
+        _ => null,
+    };
 
-    /// <summary>The play so far as a run.</summary>
-    public RunRecord Record() => new()
+    /// <summary>The game version runs are recorded by: the build's full version, so two builds never pass for one.</summary>
+    public static string GameVersion =>
+        typeof(RunRecorder).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? typeof(RunRecorder).Assembly.GetName().Version?.ToString() ?? "0";
+
+    /// <summary>The recording stopped at one of the limits a run file keeps; what is saved ends there.</summary>
+    public bool LimitReached => kept is not null;
+
+    /// <summary>The play so far as a run, or the play up to the limit once the recording stopped there.</summary>
+    public RunRecord Record() => kept ?? new()
     {
         GameVersion = GameVersion,
         Source = source,
         Level = level?.Path ?? "",
         LevelHash = level?.Hash ?? "",
+        Tuning = level?.Tuning ?? RunTuning.Current,
+        SavedAt = new DateTimeOffset(Runtime.Backend.WallClock.Now),
         Seed = seed,
         RandomDraws = randomDraws,
         StepRemainder = stepRemainder,
         Clocks = clocks,
         TouchFrame = Math.Max(touchFrame, 0),
         TouchTime = touchTime,
-        Outcome = (game is null ? null : OutcomeShown(game)) ?? "unfinished",
+        Outcome = (game is null ? null : OutcomeShown(game)) ?? RunOutcome.Unfinished,
+        Stars = game?.collectedCount ?? 0,
+        StateHash = RunStateHash.Of(Runtime),
         Frames = [.. frames],
         Stick = [.. sticks],
         Continues = [.. continues],
     };
 
-    /// <summary>Writes the play so far to the data folder's runs folder; the path written, or null (logged) when it could not be.</summary>
-    public string? SaveRun()
+    /// <summary>How the play, as it stands, ends differently from the given run; empty when it ends the same.</summary>
+    internal List<string> Ending(RunRecord run) =>
+        RunReplay.Differences(run, (game is null ? null : OutcomeShown(game)) ?? RunOutcome.Unfinished, game?.collectedCount ?? 0, RunStateHash.Of(Runtime));
+
+    /// <summary>
+    /// Writes the play so far to the data folder's runs folder, named from the level number and the local time
+    /// as posters are ("level-09-2027-01-02-101500.json", then "-2", "-3"); the path written, or the failure (logged).
+    /// </summary>
+    public (string? Path, string? Failure) SaveRun()
     {
         var run = Record();
-        var stamp = Runtime.Backend.WallClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var name = $"run-{Path.GetFileNameWithoutExtension(run.Level)}-{stamp}.json";
-        var path = Path.Combine(Runtime.Backend.Folders.DataPath, RunsFolder, name);
+        var folder = Path.Combine(Runtime.Backend.Folders.DataPath, RunsFolder);
+        var path = Path.Combine(folder, "run.json");
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            Directory.CreateDirectory(folder);
+            path = Screens.Pictures.PictureFiles.NewName(folder, level?.Number ?? 0, run.SavedAt.DateTime, RunFile.Extension) + RunFile.Extension;
             RunFile.Write(path, run);
             Runtime.Log.Debug($"Run saved to {path}");
-            return path;
+            return (path, null);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             Runtime.Log.Error($"Run not saved to {path}: {failure.Message}");
-            return null;
+            return (null, failure.Message);
         }
     }
-
-    private static string GameVersion => typeof(RunRecorder).Assembly.GetName().Version?.ToString() ?? "0";
 
     protected override void Awake()
     {
         // Between frames, before the rest of the level is built: from here on the play is the run's.
         playing = replay;
         replay = null;
+        var (sessionGame, sessionPhysics, sessionReal) = Runtime.Time.Clocks;
+        sessionClocks = new RunClocks(sessionGame, sessionPhysics, sessionReal);
         if (playing is { } run)
         {
             Runtime.Random.Restore(run.Run.Seed, run.Run.RandomDraws);
@@ -114,6 +147,7 @@ public sealed class RunRecorder : Component
         stepRemainder = Runtime.Time.Accumulator;
         var (game, physics, real) = Runtime.Time.Clocks;
         clocks = new RunClocks(game, physics, real);
+        lastClocks = clocks;
         firstStep = Runtime.Time.PhysicsStepCount;
     }
 
@@ -158,23 +192,29 @@ public sealed class RunRecorder : Component
 
     protected override void FixedUpdate()
     {
-        Append(sticks, joystick?.Direction ?? Vector2.Zero);
+        if (kept is null)
+        {
+            Append(sticks, joystick?.Direction ?? Vector2.Zero);
+            stepCount++;
+        }
     }
 
     protected override void Update()
     {
-        var seconds = Runtime.Time.RealDeltaTime;
-        if (frames.Count > 0 && frames[^1].Seconds == seconds)
+        if (kept is null)
         {
-            frames[^1] = frames[^1] with { Count = frames[^1].Count + 1 };
-        }
-        else
-        {
-            frames.Add(new RunFrames(seconds, 1));
+            // A frame longer than a run keeps (the machine slept) is kept at that length: physics counts a third
+            // of a second of any frame, and every real-time wait of the game is shorter than it.
+            Keep(Math.Min(Runtime.Time.RealDeltaTime, RunFile.MaxFrameSeconds));
         }
 
         frameCount++;
         if (playing is not { } run)
+        {
+            return;
+        }
+
+        if (!ClocksMoved(run))
         {
             return;
         }
@@ -198,12 +238,73 @@ public sealed class RunRecorder : Component
         }
     }
 
+    /// <summary>
+    /// A frame of the replay that took time must move the clocks; where they stand still (past a float's
+    /// resolution) the replay would never end, so it stops with a message and the session gets its own clocks back.
+    /// </summary>
+    private bool ClocksMoved(RunReplay run)
+    {
+        var (gameClock, _, real) = Runtime.Time.Clocks;
+        var stalled = Runtime.Time.RealDeltaTime > 0f && (real == lastClocks.Real || (Runtime.Time.DeltaTime > 0f && gameClock == lastClocks.Game));
+        lastClocks = new RunClocks(gameClock, 0f, real);
+        if (!stalled)
+        {
+            return true;
+        }
+
+        run.Stop($"the clock no longer moves at {real} s, past what a float can count in frames of {Runtime.Time.RealDeltaTime} s");
+        Runtime.Log.Error($"Replay stopped: {run.StopReason}");
+        if (joystick is not null)
+        {
+            joystick.Source = null;
+        }
+
+        playing = null;
+        Runtime.Time.SetClocks(sessionClocks.Game, sessionClocks.Physics, sessionClocks.Real);
+        return false;
+    }
+
+    /// <summary>
+    /// Counts this frame. The recording stops at a run file's limits, keeping the play up to here whole
+    /// (its state is this frame's: bodies and ribbons change only in physics steps), so a saved run always reads back.
+    /// </summary>
+    private void Keep(float seconds)
+    {
+        if (frames.Count > 0 && frames[^1].Seconds == seconds)
+        {
+            frames[^1] = frames[^1] with { Count = frames[^1].Count + 1 };
+        }
+        else
+        {
+            frames.Add(new RunFrames(seconds, 1));
+        }
+
+        var full = frameCount + 1 >= frameLimit ? "frames"
+            : stepCount + MaxStepsPerFrame > RunFile.MaxSteps ? "physics steps"
+            : null;
+        if (full is not null)
+        {
+            StopRecording(full);
+        }
+    }
+
+    private void StopRecording(string full)
+    {
+        kept = Record();
+        Runtime.Log.Debug($"Run recording stopped: a run keeps at most {RunFile.MaxFrames} frames, {RunFile.MaxSteps} physics steps and {RunFile.MaxContinues} continues, and this play reached its limit of {full}");
+    }
+
     /// <summary>A continue starts: the frames recorded so far are the frame it is granted before.</summary>
     private void HandleReward(AdRewardMode mode)
     {
         if (mode != AdRewardMode.Continue || Resurrection() is not { } found)
         {
             return;
+        }
+
+        if (kept is null && continues.Count >= RunFile.MaxContinues)
+        {
+            StopRecording("continues");
         }
 
         continueFrame = frameCount;
@@ -266,6 +367,4 @@ public sealed class RunRecorder : Component
             runs.Add(new RunStick(direction.X, direction.Y, 1));
         }
     }
-
-    private static bool IsShown(Component? screen) => screen is { GameObject.ActiveInHierarchy: true };
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splitstorm.Game.Elements;
 using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Flow.Runs;
@@ -19,39 +20,78 @@ public sealed class RunReplay(RunRecord run)
     /// <summary>The level's scene is built and the recorded frames are being played.</summary>
     public bool Started { get; private set; }
 
-    /// <summary>Every recorded frame has been played; the game goes on live.</summary>
-    public bool Finished => Started && frame >= run.FrameCount;
+    /// <summary>Every recorded frame has been played, or the replay was stopped; the game goes on live.</summary>
+    public bool Finished => Started && (frame >= run.FrameCount || StopReason is not null);
+
+    /// <summary>Why the replay stopped before its last frame; null while it plays or when it played to the end.</summary>
+    public string? StopReason { get; private set; }
 
     /// <summary>Live input is held back from the game: from the start until the last recorded frame.</summary>
     public bool HoldsInput => !Finished;
 
-    /// <summary>The level number of the run's level in the catalogue, once its text is what the run was recorded on.</summary>
-    /// <exception cref="RunFileException">The level is not in the catalogue, or its file is unreadable or has changed.</exception>
-    public static int LevelNumber(RunRecord run, IReadOnlyList<string> catalogue, string levelsFolder, string file)
+    /// <summary>
+    /// The level number of the run's level in the catalogue, once the level as read now and its group's tuning
+    /// are those the run was played with.
+    /// </summary>
+    /// <exception cref="RunFileException">The level is not in the catalogue, its file is unreadable, or it or its tuning has changed.</exception>
+    public static int LevelNumber(RunRecord run, IReadOnlyList<LevelGroup> groups, string levelsFolder, string file)
     {
-        var index = catalogue.ToList().IndexOf(run.Level);
+        var catalogue = groups.SelectMany(group => group.levels.Select(level => (level.Path, Group: group))).ToList();
+        var index = catalogue.FindIndex(entry => entry.Path == run.Level);
         if (index < 0)
         {
             throw new RunFileException($"{file}: the run was played on '{run.Level}', which is not in this game's level catalogue");
         }
 
-        string text;
+        LevelFile level;
         try
         {
-            text = LevelFileLoader.ReadText(levelsFolder, run.Level);
+            level = new LevelFileLoader(levelsFolder, ElementKinds.All).Load(run.Level);
         }
         catch (LevelFileException failure)
         {
             throw new RunFileException($"{file}: the run's level cannot be read: {failure.Message}");
         }
 
-        var hash = RunFile.HashOf(text);
+        var hash = LevelFingerprint.Of(level);
         if (hash != run.LevelHash)
         {
-            throw new RunFileException($"{file}: the level '{run.Level}' has changed since the run was played on it (its text now hashes to {Short(hash)}, the run's to {Short(run.LevelHash)}); a run only replays on the level it was played on");
+            throw new RunFileException($"{file}: the level '{run.Level}' has changed since the run was played on it (it now reads as {Short(hash)}, the run's as {Short(run.LevelHash)}); a run only replays on the level it was played on");
+        }
+
+        var tuning = RunTuning.Of(catalogue[index].Group);
+        if (tuning != run.Tuning)
+        {
+            throw new RunFileException($"{file}: the tuning of the level's group has changed since the run was played (playerDrag {run.Tuning.PlayerDrag} then, {tuning.PlayerDrag} now; easiness {run.Tuning.Easiness} then, {tuning.Easiness} now); a run only replays with the tuning it was played with");
         }
 
         return index + 1;
+    }
+
+    /// <summary>A warning when the run was recorded by another build of the game, whose play may differ; else null.</summary>
+    public static string? VersionWarning(RunRecord run) =>
+        run.GameVersion == RunRecorder.GameVersion ? null : $"the run was recorded by game version {run.GameVersion}, this is {RunRecorder.GameVersion}: it may not play the same";
+
+    /// <summary>How the replay's ending differs from the run's (outcome, stars, bodies and ribbons); empty when it ended the same.</summary>
+    public static List<string> Differences(RunRecord run, string outcome, int stars, string stateHash)
+    {
+        var found = new List<string>();
+        if (outcome != run.Outcome)
+        {
+            found.Add($"it ended {outcome}, the run {run.Outcome}");
+        }
+
+        if (stars != run.Stars)
+        {
+            found.Add($"it collected {stars} stars, the run {run.Stars}");
+        }
+
+        if (stateHash != run.StateHash)
+        {
+            found.Add($"its bodies and ribbons ended elsewhere (state {stateHash}, the run's {run.StateHash})");
+        }
+
+        return found;
     }
 
     /// <summary>
@@ -60,8 +100,14 @@ public sealed class RunReplay(RunRecord run)
     /// </summary>
     public float? NextFrameSeconds()
     {
-        if (!Started || Finished)
+        if (!Started)
         {
+            return null;
+        }
+
+        if (Finished)
+        {
+            CompareEnding();
             return null;
         }
 
@@ -77,6 +123,26 @@ public sealed class RunReplay(RunRecord run)
     public Vector2 StickAt(long step) => step < run.StepCount ? new Vector2(sticks.At(step).X, sticks.At(step).Y) : Vector2.Zero;
 
     private RunRecorder? recorder;
+
+    /// <summary>
+    /// How the replay's ending differs from the run's, once it has finished (empty when it ended the same);
+    /// null until then. A replay that was stopped differs by the reason it stopped.
+    /// </summary>
+    public IReadOnlyList<string>? Ending { get; private set; }
+
+    /// <summary>Compares the ending once the last frame has been played, with the game as that frame left it.</summary>
+    public IReadOnlyList<string>? CompareEnding()
+    {
+        if (Ending is null && Finished && recorder is not null)
+        {
+            Ending = StopReason is { } reason ? [$"it stopped early: {reason}"] : recorder.Ending(run);
+        }
+
+        return Ending;
+    }
+
+    /// <summary>Ends the replay before its last frame; the player has the game back.</summary>
+    internal void Stop(string reason) => StopReason ??= reason;
 
     internal void Begin(RunRecorder playedBy)
     {

@@ -27,7 +27,8 @@ public static class DialogBuilder
         dialog.yesBtn = UiFactory.CreateButton(box.Transform, "YES", Centre, new Vector2(-200, -120), () => { }, width: 360f);
         dialog.cancelBtn = UiFactory.CreateButton(box.Transform, "CANCEL", Centre, new Vector2(200, -120), () => { }, width: 360f);
         dialog.onResult += onResult;
-        return Open(dialog, dialog.yesBtn, restore => dialog.onResult += restore);
+        // The focus starts on the safe answer, so Escape then Enter never does what was not asked for.
+        return Open(dialog, dialog.cancelBtn, restore => dialog.onResult += restore);
     }
 
     public static MessageController Message(Scene scene, string title, string info, Action<bool>? onResult = null)

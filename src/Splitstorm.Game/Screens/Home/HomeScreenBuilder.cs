@@ -2,6 +2,7 @@ using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.UI;
 using Splitstorm.Game.Art;
+using Splitstorm.Game.Boot;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Presentation;
 using Splitstorm.Game.Screens.Dialogs;
@@ -40,6 +41,7 @@ public static class HomeScreenBuilder
         var tagline = UiFactory.CreateText(canvas.Transform, "Tagline", "every play leaves a picture", Centre, new Vector2(0, 390), 52f, bold: false);
         tagline.Color = Palette.DimText;
         StarTotal(canvas.Transform);
+        Version(canvas.Transform);
 
         // PLAY acts on the press; Enter on it (a click without a pointer) plays too.
         var play = UiFactory.CreateButton(canvas.Transform, "PLAY", Centre, new Vector2(0, -60), home.Play, width: 620f);
@@ -78,6 +80,14 @@ public static class HomeScreenBuilder
         pillImage.CornerRadius = 55f;
         pillImage.RaycastTarget = false;
         return StarCounterBuilder.Build(pill.Transform, Centre, Vector2.Zero);
+    }
+
+    /// <summary>The game's version, small and dim in the top left corner, for a player reporting a fault.</summary>
+    private static void Version(Transform parent)
+    {
+        var text = UiFactory.CreateText(parent, "Version", "v" + GameVersion.Text, new Vector2(0f, 1f), new Vector2(540, -60), 32f, bold: false);
+        text.Alignment = TextAlignment.MiddleLeft;
+        text.Color = Palette.DimText.WithAlpha(0.6f);
     }
 
     /// <summary>A dim line of keys along the bottom edge, for players on a keyboard.</summary>

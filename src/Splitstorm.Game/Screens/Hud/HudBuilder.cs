@@ -19,8 +19,12 @@ public static class HudBuilder
     {
         var canvas = UiFactory.CreateCanvas(scene, "HUD Canvas", 10);
         var hud = canvas.GameObject.AddComponent<HudController>();
+
+        // The arrows steer here; Tab walks the buttons and Enter presses one.
+        canvas.GameObject.AddComponent<FocusNavigator>().StickMoves = false;
         var nav = Group(canvas.Transform, "Level Nav");
-        UiFactory.CreateButton(nav.Transform, "HOME", TopLeft, new Vector2(170, -110), () => SceneController.instance?.LoadHome(), width: 260f);
+        var home = UiFactory.CreateButton(nav.Transform, HudController.HomeLabel, TopLeft, new Vector2(170, -110), hud.PressHome, width: 260f);
+        hud.homeLabel = home.GetComponentInChildren<Text>();
         var map = Group(canvas.Transform, "Map Button");
         UiFactory.CreateButton(map.Transform, "MAP", TopLeft, new Vector2(170, -280), game.EnterMapViewMode, width: 260f);
 

@@ -10,13 +10,35 @@ namespace Splitstorm.Game.Screens.Hud;
 /// </summary>
 public sealed class HudController : Component
 {
+    public const string HomeLabel = "HOME";
+    public const string PauseLabel = "PAUSE";
+
     private const float FadeSeconds = 1f;
 
     public Text? levelText;
     public CanvasGroup? levelNav;
     public CanvasGroup? mapButton;
     public CanvasGroup? starCount;
+    public Text? homeLabel;
     public GameController? gc;
+
+    private bool playing;
+
+    /// <summary>
+    /// HOME before the first touch and after the end; while the bodies fly the faded button pauses instead
+    /// (as Escape does), so a steering finger straying onto it never ends the play.
+    /// </summary>
+    public void PressHome()
+    {
+        if (playing && gc?.pause is { CanPause: true } pause)
+        {
+            pause.Pause();
+        }
+        else
+        {
+            SceneController.instance?.LoadHome();
+        }
+    }
 
     protected override void Start()
     {
@@ -35,6 +57,7 @@ public sealed class HudController : Component
 
     private void HandleGameStart()
     {
+        SetPlaying(true);
         Fade(levelText, 0f);
         Fade(levelNav, 0.35f);
         Fade(starCount, 0f);
@@ -49,9 +72,19 @@ public sealed class HudController : Component
 
     private void HandleGameEnd()
     {
+        SetPlaying(false);
         Fade(levelText, 0.5f);
         Fade(levelNav, 1f);
         Fade(starCount, 1f);
+    }
+
+    private void SetPlaying(bool value)
+    {
+        playing = value;
+        if (homeLabel is not null)
+        {
+            homeLabel.Content = value ? PauseLabel : HomeLabel;
+        }
     }
 
     private void Fade(Engine.Tweening.IFadable? target, float alpha)

@@ -29,7 +29,13 @@ public sealed class ScrollListController : Component, IDragHandler
     {
         var viewport = GetComponent<RectTransform>()?.Size.Y ?? 0f;
         var contentHeight = list?.ContentHeight ?? 0f;
-        offset = Math.Clamp(value, 0f, Math.Max(0f, contentHeight - viewport));
+        var scrolled = Math.Clamp(value, 0f, Math.Max(0f, contentHeight - viewport));
+        if (scrolled != offset)
+        {
+            Runtime.Events.LayoutMoved();
+        }
+
+        offset = scrolled;
         if (content is not null)
         {
             content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, offset);

@@ -52,6 +52,9 @@ public static class LevelScreensBuilder
         var text = UiFactory.CreateText(box.Transform, "Text", TextWrap.Wrap(intro.Text, IntroLineCharacters), Centre, new Vector2(0, 30), 46f, bold: false);
         text.RectTransform!.SizeDelta = new Vector2(820, 300);
         var ok = UiFactory.CreateButton(box.Transform, "GOT IT", Centre, new Vector2(0, -260), controller.OnClick, width: 420f);
+
+        // Escape dismisses it as GOT IT does: hiding it unanswered would leave the level unable to start.
+        panel.onBack = controller.OnClick;
         root.SetActive(true);
         scene.Runtime.Events.SelectedObject = ok.GameObject;
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Splitstorm.Engine.Physics;
 using Splitstorm.Engine.Rendering;
-using Splitstorm.Game.Art;
 using Splitstorm.Game.Elements.Sentry;
 using Splitstorm.Game.Elements.Splitter;
 using Splitstorm.Game.Flow;
@@ -73,7 +72,7 @@ public sealed class SplitterTests
 
         fixture.Runner.RunSeconds(1f);
         Assert.All(splitter.GameObject.GetComponentsInChildren<SpriteRenderer>(), sprite => Assert.Equal(SplitterController.SpentAlpha, sprite.Alpha, 3));
-        Assert.Equal(ElementLook.SplitterGold with { A = SplitterController.SpentAlpha }, splitter.GetComponent<SpriteRenderer>()!.Color);
+        Assert.Equal(SplitterBuilder.Gold with { A = SplitterController.SpentAlpha }, splitter.GetComponent<SpriteRenderer>()!.Color);
     }
 
     [Fact]

@@ -10,7 +10,9 @@ public class RunFileTests
         GameVersion = "1.0.0.0",
         Source = "desktop",
         Level = "group/level-02.json",
-        LevelHash = RunFile.HashOf("{}"),
+        LevelHash = "sha256:" + new string('a', 64),
+        Tuning = new RunTuning(1.35f, 0.8f),
+        SavedAt = new DateTimeOffset(2027, 1, 2, 18, 5, 0, TimeSpan.FromHours(1)),
         Seed = -7,
         RandomDraws = 12,
         StepRemainder = 0.0033333334f,
@@ -18,6 +20,8 @@ public class RunFileTests
         TouchFrame = 40,
         TouchTime = 0.6666667f,
         Outcome = "failed",
+        Stars = 2,
+        StateHash = "0123456789abcdef",
         Frames = [new(1f / 60f, 100), new(0.0171234f, 1)],
         Stick = [new(0f, 0f, 30), new(0.70710677f, -0.70710677f, 51)],
         Continues = [new(90, 95, [new(0.1f, 0.2f, 6)])],
@@ -38,7 +42,17 @@ public class RunFileTests
     public static TheoryData<string, Action<JsonObject>, string> BadRuns => new()
     {
         { "not a run", run => run["format"] = "something-else", "'format' must be \"splitstorm-run\"" },
-        { "newer version", run => run["version"] = 2, "'version' 2 is not known" },
+        { "newer version", run => run["version"] = 3, "'version' 3 is not known" },
+        { "older version, hashed on the file's bytes", run => run["version"] = 1, "'version' 1 is not known" },
+        { "outcome outside its set", run => run["outcome"] = "banana", "'outcome' must be one of won, failed, scored, unfinished, not \"banana\"" },
+        { "unknown field", run => run["cheat"] = true, "'cheat' is not a field of a run" },
+        { "unknown field in the tuning", run => run["tuning"]!["gravity"] = 1, "'tuning.gravity' is not a field of a run" },
+        { "unknown field in a continue", run => run["continues"]![0]!["extra"] = 1, "'continues[0].extra' is not a field of a run" },
+        { "tuning missing", run => run.Remove("tuning"), "'tuning' is missing" },
+        { "negative drag", run => run["tuning"]!["playerDrag"] = -1, "'tuning.playerDrag' must be from 0" },
+        { "no date", run => run["savedAt"] = "yesterday", "'savedAt' must be a date and time" },
+        { "state hash of another shape", run => run["stateHash"] = "xyz", "'stateHash' must be 16 lower-case hex digits" },
+        { "stars below zero", run => run["stars"] = -1, "'stars' must be from 0" },
         { "level leaves the folder", run => run["level"] = "../secret.json", "'level': refused path" },
         { "bad hash", run => run["levelHash"] = "sha256:xyz", "'levelHash' must be" },
         { "missing field", run => run.Remove("seed"), "'seed' is missing" },
@@ -52,6 +66,10 @@ public class RunFileTests
         { "continue launched before granted", run => run["continues"]![0]!["launchFrame"] = 80, "'continues[0].launchFrame' must be from 90" },
         { "control characters", run => run["source"] = "a\u001bb", "'source' must be a plain text" },
         { "clock from the far future", run => run["clocks"]![2] = 1e12, "'clocks[2]' must be from 0" },
+        { "game clock past a frame's resolution", run => run["clocks"]![0] = 6e5, "'clocks[0]' 600000 is too late for this run" },
+        { "physics clock past a step's resolution", run => run["clocks"]![1] = 9e6, "'clocks[1]' 9000000 is too late" },
+        { "real clock that a run's frames end past", run => run["clocks"]![2] = 524287, "'clocks[2]' 524287 is too late" },
+        { "touch time past every clock", run => run["touchTime"] = 3e38, "'touchTime' must be from 0 to" },
     };
 
     [Theory]
@@ -65,6 +83,37 @@ public class RunFileTests
 
         Assert.StartsWith("shared.json: ", failure.Message);
         Assert.True(failure.Message.Contains(expected, StringComparison.Ordinal), $"{why}: {failure.Message}");
+    }
+
+    [Theory]
+    [InlineData("seed")]
+    [InlineData("playerDrag")]
+    public void A_key_given_twice_is_refused(string key)
+    {
+        var text = RunFile.ToJson(Sample);
+        var at = text.IndexOf($"\"{key}\":", StringComparison.Ordinal);
+        var twice = text.Insert(at, $"\"{key}\":1,");
+
+        var failure = Assert.Throws<RunFileException>(() => RunFile.Parse("twice.json", twice));
+
+        Assert.Contains($"Duplicate property '{key}'", failure.Message);
+    }
+
+    [Fact]
+    public void A_run_counts_its_frames_and_steps_once_however_often_a_replay_asks()
+    {
+        var frames = new CountedList<RunFrames>([.. Enumerable.Repeat(new RunFrames(1f / 60f, 1), 2000)]);
+        var sticks = new CountedList<RunStick>([.. Enumerable.Repeat(new RunStick(0f, 0f, 1), 2000)]);
+        var replay = new RunReplay(Sample with { Frames = frames, Stick = sticks, Continues = [] });
+
+        for (var step = 0L; step < 2000; step++)
+        {
+            _ = replay.StickAt(step);
+            _ = replay.HoldsInput;
+        }
+
+        Assert.Equal((2000L, 2000L), (replay.Run.FrameCount, replay.Run.StepCount));
+        Assert.True(frames.Walks <= 1 && sticks.Walks <= 1, $"frames walked {frames.Walks} times, steps {sticks.Walks} times");
     }
 
     [Theory]
@@ -97,5 +146,23 @@ public class RunFileTests
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    /// <summary>A list that counts how often it is walked from start to end.</summary>
+    private sealed class CountedList<T>(List<T> items) : IReadOnlyList<T>
+    {
+        public int Walks { get; private set; }
+
+        public int Count => items.Count;
+
+        public T this[int index] => items[index];
+
+        public IEnumerator<T> GetEnumerator()
+        {
+            Walks++;
+            return items.GetEnumerator();
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }

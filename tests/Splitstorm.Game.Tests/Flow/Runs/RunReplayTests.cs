@@ -5,7 +5,8 @@ using Splitstorm.Game.Boot;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Game.LevelFiles;
-using Splitstorm.Game.Player;
+using Splitstorm.Game.Screens.Pictures;
+using Splitstorm.Game.Screens.Results;
 using Splitstorm.Game.Services;
 using Splitstorm.Game.Tests.Fakes;
 using Splitstorm.Game.Tests.LevelFiles;
@@ -62,7 +63,7 @@ public sealed class RunReplayTests : IDisposable
             runner.Frame(Jitter());
         }
 
-        var played = PlayStateHash.Of(runner.Runtime.FindObjectsOfType<PlayerController>(includeInactive: true));
+        var played = RunStateHash.Of(runner.Runtime);
         var run = runner.Runtime.FindObjectOfType<RunRecorder>()!.Record();
         Assert.NotEqual("unfinished", run.Outcome);
         Assert.True(run.RandomDraws > 0 && run.StepRemainder > 0f && run.Clocks!.Value.Game > 0f, $"the level started mid-sequence and mid-step: {run.RandomDraws} draws, {run.StepRemainder} s");
@@ -109,13 +110,75 @@ public sealed class RunReplayTests : IDisposable
         runner.Frames(4);
         runner.Input.PointerUp();
         Assert.True(runner.RunUntil(() => RunRecorder.OutcomeShown(game) is not null, 1500));
-        var played = PlayStateHash.Of(runner.Runtime.FindObjectsOfType<PlayerController>(includeInactive: true));
+        var played = RunStateHash.Of(runner.Runtime);
         var run = runner.Runtime.FindObjectOfType<RunRecorder>()!.Record();
         Assert.Single(run.Continues);
 
         var replayed = PlaySession.Replay(levels.Levels, run, "continued.json", seconds: 120f);
 
         Assert.Equal(played, replayed.StateHash);
+    }
+
+    [Fact]
+    public void Save_run_names_files_by_level_number_says_where_they_went_and_saves_again_after_a_continue()
+    {
+        using var levels = new TempLevelsFolder();
+        levels.Write("groups.json", """{ "groups": [ { "title": "T", "minStars": 0, "playerDrag": 1.35, "easiness": 1, "levels": [ "one.json", "far.json", "last.json" ] } ] }""");
+        const string level = """
+            { "name": "Far", "objects": [
+              { "kind": "launchRegion", "name": "launch", "position": { "x": 0, "y": -6 }, "size": { "x": 6, "y": 2 }, "force": { "x": 0, "y": 80 } },
+              { "kind": "body", "name": "body", "position": { "x": 0, "y": -6 } },
+              { "kind": "finish", "name": "finish", "position": { "x": 40, "y": 40 } } ] }
+            """;
+        levels.Write("one.json", level);
+        levels.Write("far.json", level);
+        levels.Write("last.json", level);
+        var data = Path.Combine(folder, "data");
+        var runner = new HeadlessRunner(seed: 3, new FixedFolders(data, Path.Combine(folder, "cache")));
+        var ads = new ScriptedAdService();
+        runner.Runtime.Services.Ads = ads;
+        SplitstormGame.InstallFromContent(runner.Runtime, new GameSettings(), levels.Levels).Start(2);
+        Assert.True(runner.RunUntil(() => runner.Log.DebugLines.Contains("Scene Loaded"), 300));
+        runner.Frames(3);
+        runner.Tap(new Vector2(540, 700));
+        var game = runner.Runtime.FindObjectOfType<GameController>()!;
+        Assert.True(runner.RunUntil(() => RunRecorder.OutcomeShown(game) == RunOutcome.Failed, 1500));
+        var saveRun = game.gameFailCanvas!.GetComponentInChildren<SaveRunController>()!;
+        var toast = runner.Runtime.FindObjectOfType<PictureToast>()!;
+
+        saveRun.Save();
+
+        var first = Path.Combine(data, RunRecorder.RunsFolder, "level-02-2026-01-15-120000.json");
+        Assert.True(File.Exists(first), string.Join(", ", Directory.GetFiles(Path.GetDirectoryName(first)!)));
+        Assert.Equal((SaveRunController.SavedLabel, false), (saveRun.label!.Content, saveRun.button!.Interactable));
+        Assert.Contains("as level-02-2026-01-15-120000.json", toast.Message);
+
+        RewardedAdController.ShowVideoAd(AdRewardMode.Continue);
+        ads.Finish(AdResult.Finished);
+        runner.RunSeconds(0.7f);
+        runner.Input.PointerDown(new Vector2(540, 700));
+        runner.Frame();
+        runner.Input.PointerMove(new Vector2(800, 760));
+        runner.Frames(4);
+        runner.Input.PointerUp();
+        Assert.True(runner.RunUntil(() => RunRecorder.OutcomeShown(game) == RunOutcome.Failed, 1500));
+        Assert.Equal((SaveRunController.Label, true), (saveRun.label.Content, saveRun.button.Interactable));
+
+        saveRun.Save();
+
+        var second = Path.Combine(data, RunRecorder.RunsFolder, "level-02-2026-01-15-120000-2.json");
+        Assert.Single(RunFile.Read(second).Continues);
+        Assert.Contains("as level-02-2026-01-15-120000-2.json", toast.Message);
+
+        Directory.Delete(Path.Combine(data, RunRecorder.RunsFolder), recursive: true);
+        File.WriteAllText(Path.Combine(data, RunRecorder.RunsFolder), "a file where the folder goes");
+        game.gameFailCanvas.GameObject.SetActive(false);
+        GameController.RaiseGameRestart();
+
+        saveRun.Save();
+
+        Assert.StartsWith("The run could not be saved:", toast.Message);
+        Assert.Equal(SaveRunController.Label, saveRun.label.Content);
     }
 
     [Fact]
@@ -132,7 +195,7 @@ public sealed class RunReplayTests : IDisposable
     public static TheoryData<string, string> BadRuns => new()
     {
         { "not json", "not JSON" },
-        { """{"format":"splitstorm-run","version":1,"gameVersion":"1","level":"../../etc/passwd.json","levelHash":"sha256:0000000000000000000000000000000000000000000000000000000000000000"}""", "'level': refused path" },
+        { """{"format":"splitstorm-run","version":2,"gameVersion":"1","level":"../../etc/passwd.json","levelHash":"sha256:0000000000000000000000000000000000000000000000000000000000000000"}""", "'level': refused path" },
     };
 
     [Theory]
@@ -148,22 +211,118 @@ public sealed class RunReplayTests : IDisposable
         Assert.Contains(message, errors);
     }
 
-    [Fact]
-    public void A_run_on_a_changed_level_is_refused_naming_the_level_and_its_change()
+    private const string OneLevel = """{ "name": "One", "objects": [ { "kind": "launchRegion", "name": "launch", "position": { "x": 0, "y": -6 }, "size": { "x": 3, "y": 2 }, "force": { "x": 0, "y": 80 } }, { "kind": "body", "name": "b", "position": { "x": 0, "y": -6 } }, { "kind": "star", "name": "s", "position": { "x": 0, "y": 2 } } ] }""";
+
+    private const string OneGroup = """{ "groups": [ { "title": "T", "minStars": 0, "playerDrag": 1.35, "easiness": 1, "levels": [ "one.json", "two.json" ] } ] }""";
+
+    public static TheoryData<string, string, string, string, string?> Changes => new()
+    {
+        { "a force changed", "one.json", "\"y\": 80", "\"y\": 60", "the level 'one.json' has changed since the run was played on it" },
+        { "the group's drag changed", "groups.json", "1.35", "1.1", "playerDrag 1.35 then, 1.1 now" },
+        { "the group's easiness changed", "groups.json", "\"easiness\": 1", "\"easiness\": 0.5", "easiness 1 then, 0.5 now" },
+        { "line endings and spacing only", "one.json", ", ", ",\r\n  ", null },
+        { "a default written out", "one.json", "\"name\": \"s\",", "\"name\": \"s\", \"radius\": 0.6,", null },
+        { "a number spelt otherwise", "one.json", "\"y\": 2 }", "\"y\": 2.0 }", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_run_replays_on_its_level_as_read_and_refuses_a_changed_level_or_tuning(string why, string file, string from, string to, string? refusal)
     {
         using var levels = new TempLevelsFolder();
-        levels.Write("groups.json", """{ "groups": [ { "title": "T", "minStars": 0, "playerDrag": 1.35, "easiness": 1, "levels": [ "one.json", "two.json" ] } ] }""");
-        const string level = """{ "name": "One", "objects": [ { "kind": "launchRegion", "name": "launch", "position": { "x": 0, "y": -6 }, "size": { "x": 3, "y": 2 }, "force": { "x": 0, "y": 80 } }, { "kind": "body", "name": "b", "position": { "x": 0, "y": -6 } } ] }""";
-        levels.Write("one.json", level);
-        levels.Write("two.json", level);
+        levels.Write("groups.json", OneGroup);
+        levels.Write("one.json", OneLevel);
+        levels.Write("two.json", OneLevel);
         var run = Path.Combine(folder, "one.json");
         Assert.Equal(0, Sim("play", "--level", "1", "--levels", levels.Levels, "--save-run", run).Code);
-        levels.Write("one.json", level.Replace("\"y\": 80", "\"y\": 60", StringComparison.Ordinal));
+        var text = file == "groups.json" ? OneGroup : OneLevel;
+        Assert.Contains(from, text);
+        levels.Write(file, text.Replace(from, to, StringComparison.Ordinal));
 
         var (code, _, errors) = Sim("play", "--run", run, "--levels", levels.Levels);
 
-        Assert.Equal(2, code);
-        Assert.Contains("the level 'one.json' has changed since the run was played on it", errors);
+        Assert.True(refusal is null ? code == 0 : code == 2 && errors.Contains(refusal, StringComparison.Ordinal), $"{why}: exit {code}, {errors}");
+    }
+
+    public static TheoryData<string, string, string> Endings => new()
+    {
+        { "outcome", "\"outcome\":\"won\"", "it ended won, the run failed" },
+        { "stars", "\"stars\":1", "it collected 1 stars, the run 3" },
+        { "stateHash", "\"stateHash\":\"", "its bodies and ribbons ended elsewhere" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void A_replay_that_ends_otherwise_than_its_run_says_how_and_exits_with_three(string field, string played, string expected)
+    {
+        using var levels = new TempLevelsFolder();
+        levels.Write("groups.json", OneGroup);
+        levels.Write("one.json", OneLevel);
+        levels.Write("two.json", OneLevel);
+        var path = Path.Combine(folder, "one.json");
+        Assert.Equal(0, Sim("play", "--level", "1", "--levels", levels.Levels, "--save-run", path).Code);
+        var text = File.ReadAllText(path);
+        Assert.Contains(played, text);
+        var at = text.IndexOf($"\"{field}\":", StringComparison.Ordinal);
+        var end = text.IndexOf(',', at);
+        var recorded = field switch { "outcome" => "\"outcome\":\"failed\"", "stars" => "\"stars\":3", _ => "\"stateHash\":\"0000000000000000\"" };
+        File.WriteAllText(path, text[..at] + recorded + text[end..]);
+
+        var (code, output, errors) = Sim("play", "--run", path, "--levels", levels.Levels);
+
+        Assert.Equal(PlayVerb.ReplayDiffers, code);
+        Assert.Contains(expected, errors);
+        Assert.Contains(expected, output);
+    }
+
+    [Fact]
+    public void A_replay_whose_clocks_stand_still_stops_with_a_message_and_gives_the_session_its_clocks_back()
+    {
+        using var levels = new TempLevelsFolder();
+        levels.Write("groups.json", OneGroup);
+        levels.Write("one.json", OneLevel);
+        levels.Write("two.json", OneLevel);
+        var path = Path.Combine(folder, "one.json");
+        Assert.Equal(0, Sim("play", "--level", "1", "--levels", levels.Levels, "--save-run", path).Code);
+
+        // Past 2^19 s a 1/60 s frame no longer moves a float clock; the reader refuses such a run, a run made in memory is not read.
+        var stalled = RunFile.Read(path) with { Clocks = new RunClocks(6e5f, 6e5f, 6e5f) };
+        var clocksAfter = 0f;
+        var replayed = PlaySession.Replay(levels.Levels, stalled, "stalled.json", seconds: 20f, runtime =>
+        {
+            runtime.Tick(1f / 60f);
+            clocksAfter = runtime.Time.RealTime;
+        });
+
+        Assert.Contains(replayed.Differences!, line => line.Contains("it stopped early: the clock no longer moves at 600000 s", StringComparison.Ordinal));
+        Assert.True(clocksAfter < 1000f, $"the session's real clock is {clocksAfter} s");
+    }
+
+    [Fact]
+    public void A_play_longer_than_a_run_keeps_is_saved_up_to_the_limit_and_replays_to_that_point()
+    {
+        using var levels = new TempLevelsFolder();
+        levels.Write("groups.json", OneGroup);
+        levels.Write("one.json", OneLevel);
+        levels.Write("two.json", OneLevel);
+        var runner = new HeadlessRunner(seed: 5, new FixedFolders(Path.Combine(folder, "data"), Path.Combine(folder, "cache")));
+        SplitstormGame.InstallFromContent(runner.Runtime, new GameSettings(), levels.Levels).Start(1);
+        Assert.True(runner.RunUntil(() => runner.Log.DebugLines.Contains("Scene Loaded"), 300));
+        var recorder = runner.Runtime.FindObjectOfType<RunRecorder>()!;
+        recorder.frameLimit = 60;
+        runner.Frames(3);
+        runner.Tap(new Vector2(540, 700));
+        runner.Frames(200);
+
+        var run = recorder.Record();
+        var saved = recorder.SaveRun();
+
+        Assert.True(recorder.LimitReached);
+        Assert.Equal((60L, RunOutcome.Unfinished), (run.FrameCount, run.Outcome));
+        Assert.Contains(runner.Log.DebugLines, line => line.StartsWith("Run recording stopped", StringComparison.Ordinal));
+        var back = RunFile.Read(saved.Path!);
+        Assert.Equal(run.StateHash, back.StateHash);
+        Assert.Null(PlaySession.Replay(levels.Levels, back, saved.Path!, seconds: 20f).Differences);
     }
 
     private static Vector2 MotionMathDirection(float degrees) => new(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f));

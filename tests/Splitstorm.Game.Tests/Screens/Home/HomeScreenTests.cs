@@ -80,7 +80,7 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
-    public void Escape_asks_before_quitting_and_cancel_keeps_the_game_running()
+    public void Escape_asks_before_quitting_with_the_focus_on_cancel_which_keeps_the_game_running()
     {
         fixture.Runner.Input.TapKey(Key.Escape);
         fixture.Runner.Frame();
@@ -93,8 +93,19 @@ public sealed class HomeScreenTests
         Assert.Null(fixture.Runtime.FindObjectOfType<ConfirmController>());
         Assert.False(fixture.Runtime.QuitRequested);
 
+        // The focus starts on CANCEL: Escape then Enter does not quit; the arrow to YES and Enter do.
         fixture.Runner.Input.TapKey(Key.Escape);
         fixture.Runner.Frame();
+        fixture.Runner.Input.TapKey(Key.Enter);
+        fixture.Runner.Frames(5);
+        Assert.False(fixture.Runtime.QuitRequested);
+        Assert.Null(fixture.Runtime.FindObjectOfType<ConfirmController>());
+
+        fixture.Runner.Input.TapKey(Key.Escape);
+        fixture.Runner.Frame();
+        fixture.Runner.Input.SetStick(new System.Numerics.Vector2(-1, 0));
+        fixture.Runner.Frame();
+        fixture.Runner.Input.SetStick(System.Numerics.Vector2.Zero);
         fixture.Runner.Input.TapKey(Key.Enter);
         fixture.Runner.Frame();
         Assert.True(fixture.Runtime.QuitRequested);

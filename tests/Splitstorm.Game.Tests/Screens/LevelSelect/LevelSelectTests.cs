@@ -1,3 +1,4 @@
+using Splitstorm.Engine.Core;
 using Splitstorm.Engine.UI;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Screens.Dialogs;
@@ -121,6 +122,28 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
+    public void After_a_wheel_scroll_the_hover_is_on_the_tile_now_under_the_still_pointer()
+    {
+        var fixture = new FlowFixture(10, 10, 10, 10, 10);
+        fixture.Game.Start();
+        fixture.Scenes.userSettings!.maxLevel = 1;
+        fixture.Runtime.Scenes.LoadNow(SceneController.LevelSelectScene);
+        fixture.Runner.Frame();
+        var first = fixture.Runtime.FindObjectsOfType<LevelButtonController>().Single(button => button.index == 1);
+        var pointer = first.GetComponent<RectTransform>()!.ScreenRect.Center;
+        fixture.Runner.Input.PointerMove(pointer);
+        fixture.Runner.Frame();
+        Assert.Equal(first.GameObject, HoveredTile(fixture));
+
+        fixture.Runner.Input.Scroll(new System.Numerics.Vector2(0, -3));
+        fixture.Runner.Frames(2);
+
+        var under = fixture.Runtime.FindObjectsOfType<LevelButtonController>().SingleOrDefault(button => button.GetComponent<RectTransform>()!.ScreenRect.Contains(pointer));
+        Assert.NotEqual(first, under);
+        Assert.Equal(under?.GameObject, HoveredTile(fixture));
+    }
+
+    [Fact]
     public void Escape_on_the_level_select_goes_home()
     {
         OpenLevelSelect();
@@ -133,6 +156,19 @@ public sealed class LevelSelectTests
 
     private static readonly System.Numerics.Vector2 Right = new(1, 0);
     private static readonly System.Numerics.Vector2 Up = new(0, 1);
+
+    private static GameObject? HoveredTile(FlowFixture fixture)
+    {
+        for (var transform = fixture.Runtime.Events.HoveredObject?.Transform; transform is not null; transform = transform.Parent)
+        {
+            if (transform.GameObject.GetComponent<LevelButtonController>() is not null)
+            {
+                return transform.GameObject;
+            }
+        }
+
+        return null;
+    }
 
     private int? FocusedLevel() => fixture.Runtime.Events.SelectedObject?.GetComponent<LevelButtonController>()?.index;
 

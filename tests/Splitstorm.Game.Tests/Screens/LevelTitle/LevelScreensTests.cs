@@ -68,36 +68,6 @@ public sealed class LevelScreensTests
     }
 
     [Fact]
-    public void Escape_in_a_level_pauses_it_and_asks_whether_to_leave()
-    {
-        fixture.OpenLevel(1);
-        ShownIntro!.OnClick();
-        fixture.Runner.Frame();
-
-        fixture.Runner.Input.TapKey(Key.Escape);
-        fixture.Runner.Frame();
-        var dialog = fixture.Runtime.FindObjectOfType<ConfirmController>()!;
-        Assert.Equal(LeaveLevelQuestion.Question, dialog.infoText!.Content);
-        Assert.Equal(0f, fixture.Runtime.Time.TimeScale);
-
-        // A press on the dialog's backdrop does not start the play beneath it.
-        fixture.Runner.Tap(new Vector2(540, 1700));
-        Assert.False(GameController.gameStarted);
-
-        dialog.HandleCancelBtnPressed();
-        fixture.Runner.RunSeconds(0.2f);
-        Assert.Equal(1f, fixture.Runtime.Time.TimeScale);
-        Assert.True(fixture.Level.shouldListenTouch);
-
-        fixture.Runner.Input.TapKey(Key.Escape);
-        fixture.Runner.Frame();
-        fixture.Runtime.FindObjectOfType<ConfirmController>()!.yesBtn!.Submit();
-        fixture.Runner.Frames(3);
-        Assert.Equal(SceneController.HomeScene, fixture.Runtime.Scenes.ActiveScene!.Name);
-        Assert.Equal(1f, fixture.Runtime.Time.TimeScale);
-    }
-
-    [Fact]
     public void Escape_on_a_shown_result_screen_is_left_to_that_screen()
     {
         fixture.OpenLevel(1);
@@ -111,10 +81,9 @@ public sealed class LevelScreensTests
         fixture.Runner.Input.TapKey(Key.Escape);
         fixture.Runner.Frames(3);
 
-        // Its HOME runs; no leave question pauses the game on the way.
+        // Its HOME runs; no pause menu holds the game on the way.
         Assert.Equal(SceneController.HomeScene, fixture.Runtime.Scenes.ActiveScene!.Name);
         Assert.Equal(1f, fixture.Runtime.Time.TimeScale);
-        Assert.Null(fixture.Runtime.FindObjectOfType<ConfirmController>());
     }
 
     [Fact]

@@ -1,15 +1,19 @@
 using System.Globalization;
 using System.Numerics;
+using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Player;
 
-namespace Splitstorm.Sim;
+namespace Splitstorm.Game.Flow.Runs;
 
 /// <summary>FNV-1a over the exact bits of the bodies' motion and their ribbons.</summary>
-public static class PlayStateHash
+public static class RunStateHash
 {
     private const ulong Offset = 14695981039346656037;
     private const ulong Prime = 1099511628211;
+
+    /// <summary>The hash of every body in the runtime's scenes, the dead ones too.</summary>
+    public static string Of(Runtime runtime) => Of(runtime.FindObjectsOfType<PlayerController>(includeInactive: true));
 
     public static string Of(IEnumerable<PlayerController> bodies)
     {

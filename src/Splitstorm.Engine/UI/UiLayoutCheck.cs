@@ -1,0 +1,174 @@
+using System.Globalization;
+using System.Numerics;
+using Splitstorm.Engine.Core;
+
+namespace Splitstorm.Engine.UI;
+
+/// <summary>
+/// Checks the shown canvases as laid out on the current screen: every visible graphic lies inside the
+/// screen, and no two widgets a pointer can reach overlap. A text counts by the room its lines take, not
+/// by its box, so a wide label box around a short word is no fault.
+/// </summary>
+public static class UiLayoutCheck
+{
+    /// <summary>Pixels a graphic may stick out, or two widgets share, before it counts.</summary>
+    public const float Tolerance = 1f;
+
+    /// <summary>Widths of a text's longest line, as a share of its font size, when no font is at hand (bold capitals of a sans face).</summary>
+    private const float EstimatedCharacterWidth = 0.7f;
+
+    private const float LineHeight = 1.2f;
+
+    /// <summary>Problems found, each naming the element by its path; empty when the layout fits.</summary>
+    /// <param name="measure">The pixel width of a line of text at a pixel font size, bold or not; else an estimate.</param>
+    /// <param name="ignore">Objects (with everything below them) left out, such as a list's rows scrolled out of its view.</param>
+    public static List<string> Problems(Runtime runtime, Func<string, float, bool, float>? measure = null, Func<GameObject, bool>? ignore = null)
+    {
+        var problems = new List<string>();
+        var screen = new UiRect(0, 0, runtime.Backend.Screen.Width, runtime.Backend.Screen.Height);
+        var reachable = new List<(Selectable Widget, UiRect Box)>();
+        foreach (var canvas in runtime.Events.Canvases.ToList())
+        {
+            var scale = canvas.ScaleFactor;
+            foreach (var node in canvas.Nodes())
+            {
+                var gameObject = node.Graphic.GameObject;
+                if (node.Graphic.FinalColor(node.GroupAlpha).A <= 0.02f || Ignored(gameObject, ignore))
+                {
+                    continue;
+                }
+
+                var box = node.Frame.CanvasBox().Scaled(scale);
+                if (node.Graphic is Text text)
+                {
+                    var elementScale = node.Frame.Scale;
+                    box = TextExtent(text, box, scale * MathF.Min(elementScale.X, elementScale.Y), measure);
+                }
+
+                if (box.Width > 0f && box.Height > 0f && !Inside(box, screen))
+                {
+                    problems.Add($"outside the {screen.Width:0}x{screen.Height:0} window: {PathOf(gameObject)} at {Describe(box)}");
+                }
+            }
+
+            CollectReachable(runtime, canvas, ignore, reachable);
+        }
+
+        for (var i = 0; i < reachable.Count; i++)
+        {
+            for (var j = i + 1; j < reachable.Count; j++)
+            {
+                if (Overlap(reachable[i].Box, reachable[j].Box) is var shared && shared.Width > Tolerance && shared.Height > Tolerance)
+                {
+                    problems.Add($"overlapping: {PathOf(reachable[i].Widget.GameObject)} and {PathOf(reachable[j].Widget.GameObject)} share {Describe(shared)}");
+                }
+            }
+        }
+
+        return problems;
+    }
+
+    /// <summary>The interactable widgets of the canvas that a press at their centre reaches (not under a dialog or the like).</summary>
+    private static void CollectReachable(Runtime runtime, Canvas canvas, Func<GameObject, bool>? ignore, List<(Selectable, UiRect)> reachable)
+    {
+        foreach (var widget in canvas.GameObject.GetComponentsInChildren<Selectable>())
+        {
+            if (!widget.IsActiveAndEnabled || !widget.IsInteractable || widget.GetComponent<RectTransform>() is not { } rect
+                || widget.GetComponentInParent<Canvas>() != canvas || Ignored(widget.GameObject, ignore))
+            {
+                continue;
+            }
+
+            var box = rect.ScreenRect;
+            if (IsAtOrBelow(runtime.Events.Raycast(box.Center), widget.GameObject))
+            {
+                reachable.Add((widget, box));
+            }
+        }
+    }
+
+    private static UiRect TextExtent(Text text, UiRect box, float pixelsPerUnit, Func<string, float, bool, float>? measure)
+    {
+        var lines = text.Content.Split('\n');
+        var fontPixels = text.FontSize * pixelsPerUnit;
+        var width = 0f;
+        foreach (var line in lines)
+        {
+            width = MathF.Max(width, measure?.Invoke(line, fontPixels, text.Bold) ?? line.Length * fontPixels * EstimatedCharacterWidth);
+        }
+
+        var height = lines.Length * fontPixels * LineHeight;
+        var (alignX, alignY) = Alignment(text.Alignment);
+        return new UiRect(
+            box.X + ((box.Width - width) * alignX),
+            box.Y + ((box.Height - height) * alignY),
+            width,
+            height);
+    }
+
+    /// <summary>Where the lines sit in their box: 0 left or bottom, 0.5 centre, 1 right or top.</summary>
+    private static (float X, float Y) Alignment(TextAlignment alignment) => alignment switch
+    {
+        TextAlignment.UpperLeft => (0f, 1f),
+        TextAlignment.UpperCenter => (0.5f, 1f),
+        TextAlignment.UpperRight => (1f, 1f),
+        TextAlignment.MiddleLeft => (0f, 0.5f),
+        TextAlignment.MiddleRight => (1f, 0.5f),
+        TextAlignment.LowerLeft => (0f, 0f),
+        TextAlignment.LowerCenter => (0.5f, 0f),
+        TextAlignment.LowerRight => (1f, 0f),
+        _ => (0.5f, 0.5f),
+    };
+
+    private static bool Inside(UiRect box, UiRect screen) =>
+        box.X >= screen.X - Tolerance && box.Y >= screen.Y - Tolerance
+        && box.Max.X <= screen.Max.X + Tolerance && box.Max.Y <= screen.Max.Y + Tolerance;
+
+    private static UiRect Overlap(UiRect a, UiRect b)
+    {
+        var min = Vector2.Max(a.Min, b.Min);
+        var max = Vector2.Min(a.Max, b.Max);
+        return new UiRect(min.X, min.Y, MathF.Max(0f, max.X - min.X), MathF.Max(0f, max.Y - min.Y));
+    }
+
+    private static bool Ignored(GameObject gameObject, Func<GameObject, bool>? ignore)
+    {
+        for (var transform = gameObject.Transform; ignore is not null && transform is not null; transform = transform.Parent)
+        {
+            if (ignore(transform.GameObject))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsAtOrBelow(GameObject? hit, GameObject widget)
+    {
+        for (var transform = hit?.Transform; transform is not null; transform = transform.Parent)
+        {
+            if (transform.GameObject == widget)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static string PathOf(GameObject gameObject)
+    {
+        var names = new List<string>();
+        for (var transform = gameObject.Transform; transform is not null; transform = transform.Parent)
+        {
+            names.Add(transform.GameObject.Name);
+        }
+
+        names.Reverse();
+        return string.Join("/", names);
+    }
+
+    private static string Describe(UiRect box) =>
+        string.Create(CultureInfo.InvariantCulture, $"({box.X:0},{box.Y:0} {box.Width:0}x{box.Height:0})");
+}

@@ -1,0 +1,57 @@
+using System.Globalization;
+using Splitstorm.Game.Services;
+
+namespace Splitstorm.Game.Flow;
+
+/// <summary>
+/// What a decided play leaves in the progress record and the analytics. The record is saved at once, so
+/// leaving the result screen at any moment of its animation (home, retry, closing the window) keeps it.
+/// </summary>
+internal sealed class PlayCredit(UserSettings settings)
+{
+    private readonly LevelProgress progress = new(settings);
+
+    /// <summary>The final level: its best score is kept and only an improvement is added; true for a new high score.</summary>
+    public bool Scored(int level, int collected)
+    {
+        var previousBest = progress.RecordBest(level, collected, SceneController.FinalLevelMaxStars);
+        progress.AddNewStars(previousBest, collected);
+        settings.Save();
+        return previousBest < collected;
+    }
+
+    /// <summary>A won level: its best stars, the next level opened, the new stars added to the total.</summary>
+    public void Won(int level, int collected, int total, float playSeconds)
+    {
+        AnalyticsController.LevelComplete(level, playSeconds, collected);
+        if (level == 1)
+        {
+            AnalyticsController.FirstInteraction();
+        }
+
+        var previousBest = progress.RecordBest(level, collected, total);
+        var maxLevel = progress.OpenNextLevel(level);
+        AnalyticsController.SetUserProperty("max_level", maxLevel.ToString(CultureInfo.InvariantCulture));
+        progress.AddNewStars(previousBest, collected);
+        settings.Save();
+    }
+
+    /// <summary>A failed play counts a trial for the player and the level.</summary>
+    public void Failed(int level, float playSeconds)
+    {
+        var trials = progress.CountTrial(level);
+        settings.Save();
+        AnalyticsController.LevelFail(level, playSeconds, trials);
+        AnalyticsController.SetUserProperty("trial_count", settings.trialCount.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A star granted for a watched video.</summary>
+    public void RewardedStar()
+    {
+        progress.AddStars(1);
+        settings.Save();
+    }
+
+    /// <summary>Going on to the next level after a won one.</summary>
+    public void LevelUp(int level, float playSeconds) => AnalyticsController.LevelUp(level + 1, playSeconds, progress.TrialsOf(level));
+}
