@@ -1,6 +1,9 @@
 using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Game.Elements;
+using Splitstorm.Game.Elements.Finish;
+using Splitstorm.Game.Elements.LaunchRegion;
+using Splitstorm.Game.Elements.Star;
 using Splitstorm.Game.LevelFiles;
 using Splitstorm.Game.Player;
 using Splitstorm.Game.Presentation;
