@@ -96,8 +96,8 @@ public sealed class LevelSolver
 
     private (IReadOnlyList<StickEntry> Stick, PlayScore Score, Robustness? Robustness) Best => (champion!.Stick, champion.Score, champion.Robustness);
 
-    /// <summary>Every perturbed play of the champion wins every star: no route can do better.</summary>
-    private bool Settled => champion?.Robustness is { } robust && robust.AllStars >= robust.Plays;
+    /// <summary>Every perturbed play and every other seed of the champion wins every star: no route can do better.</summary>
+    private bool Settled => champion?.Robustness is { } robust && robust.AllStars >= robust.Plays && robust.OtherSeedsAllStars >= robust.OtherSeeds;
 
     private bool OutOfBudget(Stopwatch clock, TimeSpan budget, int? maxPlays) =>
         clock.Elapsed >= budget || (maxPlays is { } limit && Plays >= limit);
@@ -121,8 +121,8 @@ public sealed class LevelSolver
         Robustness? robust = null;
         if (score.Perfect)
         {
-            robust = Robustness.Measure(levelsFolder, level, stick, steering, perturbation, champion?.Robustness?.AllStars ?? 0);
-            Plays += robust?.Plays ?? perturbation.Plays;
+            robust = Robustness.Measure(levelsFolder, level, stick, steering, perturbation, champion?.Robustness);
+            Plays += (robust?.Plays ?? perturbation.Plays) + Perturbation.OtherSeedCount;
         }
 
         var candidate = new Candidate(stick, score, result.Steps * TimeStep, robust);
@@ -298,7 +298,10 @@ public sealed class LevelSolver
 
     private sealed record Candidate(IReadOnlyList<StickEntry> Stick, PlayScore Score, float Seconds, Robustness? Robustness)
     {
-        /// <summary>A perfect play ranks by its perturbed plays that keep every star, then those that win, above every other.</summary>
-        public double Rank => Score.Value + (Robustness is { } robust ? (robust.AllStars * 1e5) + (robust.Wins * 1e3) : 0);
+        /// <summary>
+        /// A perfect play ranks above every other: first by the other seeds it keeps every star with (chance must
+        /// not decide the stars), then by its perturbed plays that keep every star, then those that win.
+        /// </summary>
+        public double Rank => Score.Value + (Robustness is { } robust ? (robust.OtherSeedsAllStars * 1e7) + (robust.AllStars * 1e5) + (robust.Wins * 1e3) : 0);
     }
 }

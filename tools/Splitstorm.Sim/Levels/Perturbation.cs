@@ -38,6 +38,12 @@ public sealed record Perturbation(int Plays, int Frames, float Degrees, int Seed
 
     public int GameSeed(int play) => play % Seeds;
 
+    /// <summary>Exact plays of a route with other seeds than the recorded one, to see whether chance decides it.</summary>
+    public const int OtherSeedCount = 6;
+
+    /// <summary>Seeds apart from the perturbed plays' and from each draw seed's, so the search and the report each see their own.</summary>
+    public IEnumerable<int> OtherSeeds() => Enumerable.Range(unchecked(1000 + (DrawSeed * OtherSeedCount)), OtherSeedCount);
+
     /// <summary>
     /// The script as a person would play it: every change moved by whole steps and, with a stick, turned; keys
     /// point exactly where they point, so only their timing is off.

@@ -80,6 +80,7 @@ public static class ReportVerb
             robust?.WinShare,
             robust?.AllStarShare,
             robust?.ThreeTriesStars,
+            robust?.SeedShare,
             thoughtless.Length > 0,
             thoughtless,
             randomPlays == 0 ? null : Math.Round((double)wins / randomPlays, 3));

@@ -2,21 +2,39 @@ namespace Splitstorm.Sim.Levels;
 
 /// <summary>
 /// How a route fares in a person's hands: of <see cref="Plays"/> perturbed plays, how many win and how many
-/// win with every star, and the stars a player who gets three tries can expect to keep (the best of three).
+/// win with every star, and the stars a player who gets three tries can expect to keep (the best of three);
+/// and whether chance decides it: of the route flown exactly with <see cref="OtherSeeds"/> other seeds, how
+/// many win with every star.
 /// </summary>
-public sealed record Robustness(int Plays, int Wins, int AllStars, double ThreeTriesStars)
+public sealed record Robustness(int Plays, int Wins, int AllStars, double ThreeTriesStars, int OtherSeeds, int OtherSeedsAllStars)
 {
-    public double WinShare => Share(Wins);
+    public double WinShare => Share(Wins, Plays);
 
-    public double AllStarShare => Share(AllStars);
+    public double AllStarShare => Share(AllStars, Plays);
+
+    public double SeedShare => Share(OtherSeedsAllStars, OtherSeeds);
 
     /// <summary>
-    /// Plays the route perturbed, as <paramref name="perturbation"/> says. With <paramref name="atLeast"/>, it
-    /// stops and gives null as soon as fewer all-star plays than that are still possible.
+    /// Plays the route exactly with other seeds, then perturbed, as <paramref name="perturbation"/> says. With
+    /// <paramref name="toBeat"/>, it stops and gives null as soon as it cannot match that: fewer other seeds kept,
+    /// or as many and fewer all-star plays than it has.
     /// </summary>
     public static Robustness? Measure(
-        string folder, CatalogueLevel level, IReadOnlyList<StickEntry> stick, Steering steering, Perturbation perturbation, int atLeast = 0)
+        string folder, CatalogueLevel level, IReadOnlyList<StickEntry> stick, Steering steering, Perturbation perturbation, Robustness? toBeat = null)
     {
+        var seedsAllStars = 0;
+        foreach (var seed in perturbation.OtherSeeds())
+        {
+            var exact = PlaySession.Play(folder, level.Number, PlayStick.Entries(stick, "exact", steering), LevelSolution.PlaySeconds, seed);
+            seedsAllStars += exact.Outcome == level.WinningOutcome && exact.Stars.Count >= level.StarTotal ? 1 : 0;
+        }
+
+        if (seedsAllStars < toBeat?.OtherSeedsAllStars)
+        {
+            return null;
+        }
+
+        var atLeast = seedsAllStars == toBeat?.OtherSeedsAllStars ? toBeat.AllStars : 0;
         var draws = perturbation.Draws(level);
         var starsKept = new int[perturbation.Plays];
         var wins = 0;
@@ -38,7 +56,7 @@ public sealed record Robustness(int Plays, int Wins, int AllStars, double ThreeT
             }
         }
 
-        return new Robustness(perturbation.Plays, wins, allStars, ThreeTries(starsKept, level.StarTotal));
+        return new Robustness(perturbation.Plays, wins, allStars, ThreeTries(starsKept, level.StarTotal), Perturbation.OtherSeedCount, seedsAllStars);
     }
 
     /// <summary>
@@ -62,5 +80,5 @@ public sealed record Robustness(int Plays, int Wins, int AllStars, double ThreeT
         return Math.Round(expected, 3);
     }
 
-    private double Share(int count) => Plays == 0 ? 0 : Math.Round(count / (double)Plays, 3);
+    private static double Share(int count, int of) => of == 0 ? 0 : Math.Round(count / (double)of, 3);
 }

@@ -70,7 +70,7 @@ public static class SolveVerb
         new LevelSolution(level.File, outcome, score.Stars, score.StarTotal, stick, options.Steering).Write(path);
         var elapsed = Math.Round(clock.Elapsed.TotalSeconds, 1);
         log.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"level {level.Number} ({level.File}): {outcome} with {score.Stars}/{score.StarTotal} stars, every star in {robust?.AllStars ?? 0}/{options.Perturbation.Plays} perturbed plays, after {solver.Plays} plays in {elapsed} s"));
+            $"level {level.Number} ({level.File}): {outcome} with {score.Stars}/{score.StarTotal} stars, every star in {robust?.AllStars ?? 0}/{options.Perturbation.Plays} perturbed plays and {robust?.OtherSeedsAllStars ?? 0}/{Perturbation.OtherSeedCount} other seeds, after {solver.Plays} plays in {elapsed} s"));
         return new SolvedLevel(level.Number, level.File, outcome, score.Stars, score.StarTotal, score.Perfect, robust?.WinShare, robust?.AllStarShare, solver.Plays, elapsed);
     }
 
