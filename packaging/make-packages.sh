@@ -39,8 +39,8 @@ Splitstorm $version
 Steer glowing bodies with the stick, the arrow keys or the mouse: each paints a ribbon as it flies.
 
 Run: $run
-No .NET or other install is needed. The game reads its levels (content/levels), settings.json and its
-icon from beside its executable: keep them together.
+No .NET or other install is needed. The game reads its levels (content/levels), settings.json, its
+font (fonts/) and its icon from beside its executable: keep them together.
 
 Your progress, preferences, pictures and saved runs: $data
 The cache (the picture the game shares): $cache

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Splitstorm.Bench.Levels;
+using Splitstorm.Bench.Measuring;
 using Splitstorm.Desktop;
 using Splitstorm.Desktop.UI;
 using Splitstorm.Desktop.World;
@@ -16,36 +17,31 @@ namespace Splitstorm.Bench;
 
 /// <summary>
 /// Frames of the real game in a window: the result screen of a bench level whose 60 ribbons hold about 100k
-/// vertices, left still, against the home screen, interleaved; the ribbons recede with the level clock as in play.
+/// vertices, left still, against an empty frame (the same renderer drawing a scene of a camera alone), warmed up by
+/// time and interleaved; the ribbons recede with the level clock as in play.
 /// </summary>
 internal static class GameFrameBenchmark
 {
     private const int RibbonVertices = 100_000;
     private const int Rounds = 7;
     private const int FramesPerRound = 20;
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1);
 
     public static void Run(int width, int height)
     {
         using var result = new GameWindow(width, height);
         result.PlayToResultScreen();
-        using var home = new GameWindow(width, height);
-        home.Game.Start();
-        home.Frames(120);
+        using var empty = new RibbonWorld(width, height, vertices: 0);
+        var still = new Figure();
+        var floor = new Figure();
+        Interleaved.WarmUp(WarmUp, () => result.Frames(FramesPerRound), () => empty.Frames(FramesPerRound));
+        Interleaved.Run(Rounds, () => still.Add(result.Frames(FramesPerRound)), () => floor.Add(empty.Frames(FramesPerRound)));
 
-        var resultTimes = new List<double>();
-        var homeTimes = new List<double>();
-        for (var round = 0; round < Rounds; round++)
-        {
-            resultTimes.Add(result.Frames(FramesPerRound));
-            homeTimes.Add(home.Frames(FramesPerRound));
-        }
-
-        var still = LevelStepBenchmark.Median(resultTimes);
-        var empty = LevelStepBenchmark.Median(homeTimes);
-        Console.WriteLine($"Real game at {width}×{height}, median ms per frame of {Rounds} interleaved rounds (load {LevelStepBenchmark.LoadAverage()})");
-        Console.WriteLine($"{"still result screen, " + result.Vertices / 1000 + "k ribbon vertices",-44}{still,10:F2}");
-        Console.WriteLine($"{"home screen",-44}{empty,10:F2}");
-        Console.WriteLine($"{"ratio",-44}{still / empty,10:F2}");
+        Console.WriteLine($"Real game at {width}×{height}: median ms per frame of {Rounds} interleaved rounds of {FramesPerRound} frames");
+        Console.WriteLine($"{"case",-44}{"ms",8}{"load",6}");
+        Console.WriteLine($"{"still result screen, " + result.Vertices / 1000 + "k ribbon vertices",-44}{still.Median,8:F2}{still.Load,6:F1}");
+        Console.WriteLine($"{"empty frame (a camera alone)",-44}{floor.Median,8:F2}{floor.Load,6:F1}");
+        Console.WriteLine($"{"ratio (median of the rounds' ratios)",-44}{still.MedianRatioTo(floor),8:F2}");
     }
 
     /// <summary>The game on the desktop renderer with its real UI drawing, input scripted, in the open window.</summary>
@@ -59,7 +55,7 @@ internal static class GameFrameBenchmark
         public GameWindow(int width, int height)
         {
             fonts = new UiFonts(headless.Log);
-            renderer = new DesktopRenderer(headless.Log, new UiRenderer(fonts, uiTextures.Get).Draw);
+            renderer = new DesktopRenderer(headless.Log, new UiRenderer(fonts, uiTextures.Get));
             Runtime = new Runtime(new DesktopBackend(headless.Input, renderer, headless.Audio, new HeadlessScreen(width, height), headless.Folders, headless.Log));
             Game = SplitstormGame.InstallFromContent(Runtime, new GameSettings(), BenchLevel.Write(60));
         }

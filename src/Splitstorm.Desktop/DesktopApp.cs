@@ -37,7 +37,7 @@ public sealed class DesktopApp : IDisposable
         IInputSource live = startup.Script is null ? new DeviceInput() : new ScriptedWindowInput(startup.Script);
         var input = new ReplayInputGate(live, () => Replay is { HoldsInput: true }, () => services?.Video.IsPlaying == true);
         fonts = new UiFonts(log);
-        renderer = new DesktopRenderer(log, new UiRenderer(fonts, uiTextures.Get).Draw);
+        renderer = new DesktopRenderer(log, new UiRenderer(fonts, uiTextures.Get));
         var backend = new DesktopBackend(input, renderer, audio, window, startup.Folders, log);
         Runtime = new Runtime(backend, startup.Options.Seed);
         services = LocalServices.Install(Runtime, startup.Video);
@@ -69,7 +69,9 @@ public sealed class DesktopApp : IDisposable
         {
             // A close seen now still draws this frame, so --screenshot has a last frame to save.
             var closing = window.CloseRequested;
-            window.Update(Runtime.TargetFrameRate);
+
+            // Automated runs take one frame period a frame whatever the wall clock says, so they need not wait for it.
+            window.Update(options.IsAutomated ? DesktopWindow.Unpaced : Runtime.TargetFrameRate);
 
             // Scripted runs advance exactly one frame period a frame, so they repeat exactly.
             var seconds = Replay?.NextFrameSeconds() ?? (options.IsAutomated ? 1f / Runtime.TargetFrameRate : Raylib.GetFrameTime());

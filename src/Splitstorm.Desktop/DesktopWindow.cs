@@ -15,6 +15,9 @@ public sealed class DesktopWindow : IScreen, IFullScreenWindow, IDisposable
 {
     public const string Title = "Splitstorm";
 
+    /// <summary>A target frame rate that presents each frame as soon as it is drawn.</summary>
+    public const int Unpaced = 0;
+
     private readonly WindowSizeStore sizeStore;
     private readonly (int Width, int Height) openedSize;
     private (int Width, int Height) windowedSize;
@@ -41,6 +44,15 @@ public sealed class DesktopWindow : IScreen, IFullScreenWindow, IDisposable
 
         // Escape belongs to the game (back), not to Raylib's close shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
+
+        // The saved size came from another screen, or from a hand-edited file: keep it within this one.
+        var monitor = Raylib.GetCurrentMonitor();
+        var fitted = WindowSizeStore.Fit(windowedSize, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (fitted != windowedSize)
+        {
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            windowedSize = fitted;
+        }
     }
 
     public int Width => Raylib.GetScreenWidth();

@@ -3,9 +3,9 @@ using Splitstorm.Desktop.Audio;
 using Splitstorm.Desktop.Demo;
 using Splitstorm.Desktop.Startup;
 using Splitstorm.Engine.Platform;
-using Splitstorm.Game.Boot;
+using Splitstorm.Engine.Platform.Json;
+using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
-using Splitstorm.Game.LevelFiles;
 
 if (args.Contains("--version"))
 {
@@ -33,6 +33,8 @@ if (dataFolderLock is null)
     return 1;
 }
 
+startup.Folders.HeldBy(dataFolderLock);
+
 DesktopWindow window;
 try
 {
@@ -59,7 +61,7 @@ else
         var game = GameLaunch.Start(app, startup);
         app.OnExit = game.SaveOnExit;
     }
-    catch (Exception exception) when (exception is DirectoryNotFoundException or LevelFileException or RunFileException)
+    catch (Exception exception) when (exception is DirectoryNotFoundException or JsonFileException or RunFileException)
     {
         Console.Error.WriteLine($"Splitstorm: {exception.Message}");
         return 2;

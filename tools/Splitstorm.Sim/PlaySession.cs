@@ -1,8 +1,10 @@
+using System.Diagnostics;
 using System.Numerics;
 using Splitstorm.Engine.Headless;
+using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Game.Boot;
-using Splitstorm.Game.Elements;
 using Splitstorm.Game.Elements.Finish;
+using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Game.LevelFiles;
@@ -41,9 +43,10 @@ public sealed class PlaySession
 
     /// <param name="inspect">Looks at the played scene once the outcome is known, before it is thrown away (the level solver measures near misses).</param>
     /// <param name="saveRun">Where to write the play as a run file, if anywhere.</param>
+    /// <param name="loopClock">Runs from the first touch to the outcome (or the time limit), for measuring the play's loop alone.</param>
     /// <exception cref="UsageException">The level does not exist or its file has faults.</exception>
-    public static PlayResult Play(string levelsFolder, int level, PlayStick stick, float seconds, int seed, Action<Engine.Core.Runtime>? inspect = null, string? saveRun = null) =>
-        InFreshFolders(seed, null, session => session.Run(levelsFolder, level, stick, seconds, seed, inspect, saveRun));
+    public static PlayResult Play(string levelsFolder, int level, PlayStick stick, float seconds, int seed, Action<Engine.Core.Runtime>? inspect = null, string? saveRun = null, Stopwatch? loopClock = null) =>
+        InFreshFolders(seed, null, session => session.Run(levelsFolder, level, stick, seconds, seed, inspect, saveRun, loopClock));
 
     /// <summary>Plays a run file back: the same level, start, frames and joystick as the play that made it.</summary>
     /// <exception cref="UsageException">The run's level is not in the catalogue or has changed since.</exception>
@@ -55,13 +58,13 @@ public sealed class PlaySession
         {
             level = RunReplay.LevelNumber(run, LevelScenes.LoadCatalogue(levelsFolder), levelsFolder, file);
         }
-        catch (Exception failure) when (failure is RunFileException or LevelFileException)
+        catch (Exception failure) when (failure is RunFileException or JsonFileException)
         {
             throw new UsageException(failure.Message);
         }
 
         var replay = new RunReplay(run);
-        return InFreshFolders(run.Seed, replay, session => session.Run(levelsFolder, level, PlayStick.Released, seconds, run.Seed, inspect, saveRun: null) with
+        return InFreshFolders(run.Seed, replay, session => session.Run(levelsFolder, level, PlayStick.Released, seconds, run.Seed, inspect, saveRun: null, loopClock: null) with
         {
             Stick = run.Source,
             Differences = replay.Ending is { Count: > 0 } differences ? differences : null,
@@ -83,7 +86,7 @@ public sealed class PlaySession
         }
     }
 
-    private PlayResult Run(string levelsFolder, int level, PlayStick stick, float seconds, int seed, Action<Engine.Core.Runtime>? inspect, string? saveRun)
+    private PlayResult Run(string levelsFolder, int level, PlayStick stick, float seconds, int seed, Action<Engine.Core.Runtime>? inspect, string? saveRun, Stopwatch? loopClock)
     {
         RunRecorder.source = stick.Description;
         var levelFile = Open(levelsFolder, level);
@@ -94,6 +97,7 @@ public sealed class PlaySession
         try
         {
             TouchOnce();
+            loopClock?.Start();
             var stepLimit = (int)MathF.Ceiling(seconds / runner.Runtime.Time.FixedDeltaTime);
             while (!ended && Step < stepLimit)
             {
@@ -106,6 +110,7 @@ public sealed class PlaySession
                 Frame();
             }
 
+            loopClock?.Stop();
             var steps = Step;
             if (ended)
             {
@@ -159,7 +164,7 @@ public sealed class PlaySession
 
             levelFile = new LevelFileLoader(levelsFolder, ElementKinds.All).Load(paths[level - 1].Path);
         }
-        catch (LevelFileException failure)
+        catch (JsonFileException failure)
         {
             throw new UsageException(failure.Message);
         }

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
-using Splitstorm.Engine.Platform;
+using Splitstorm.Engine.Platform.Files;
+using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Game.Geometry;
+using Splitstorm.Game.Player;
 
 namespace Splitstorm.Sim;
 
@@ -38,29 +39,14 @@ public sealed class PlayStick
     /// <summary>
     /// A JSON array of { "time": seconds since the first touch, "angle": degrees or null for a released stick },
     /// in ascending time; each entry holds until the next. Before the first entry the stick is released.
-    /// A stored solution (an object whose "stick" field holds that array) is read the same way.
+    /// A stored solution (an object whose "stick" field holds that array) is read the same way, a keyboard
+    /// solution's ("steering": "keys") as keys.
     /// </summary>
     public static PlayStick Script(string path)
     {
-        using var document = ReadJson(path);
-        var root = document.RootElement;
-        var steering = Steering.Stick;
-        if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("stick", out var stick))
-        {
-            steering = ReadSteering(root, path);
-            root = stick;
-        }
-
-        return Entries(ReadEntries(root, path), $"script {Path.GetFileName(path)}", steering);
+        var (entries, steering) = Read(path, root => root.IsList ? (ReadEntries(root), Steering.Stick) : root.Object(ReadSolutionStick, ([], Steering.Stick)));
+        return Entries(entries, $"script {Path.GetFileName(path)}", steering);
     }
-
-    /// <summary>A stored solution's "steering": "keys" for one played on the arrow keys; the stick when left out.</summary>
-    /// <exception cref="UsageException">It is something else.</exception>
-    public static Steering ReadSteering(JsonElement solution, string path) =>
-        !solution.TryGetProperty("steering", out var value) ? Steering.Stick
-        : value.ValueKind == JsonValueKind.String && value.GetString() == "keys" ? Steering.Keys
-        : value.ValueKind == JsonValueKind.String && value.GetString() == "stick" ? Steering.Stick
-        : throw new UsageException($"{path}: field 'steering': expected \"stick\" or \"keys\"");
 
     /// <summary>A script already in memory, as the level solver builds them; with keys, each angle is one the keys press.</summary>
     public static PlayStick Entries(IReadOnlyList<StickEntry> entries, string description, Steering steering = Steering.Stick)
@@ -69,64 +55,55 @@ public sealed class PlayStick
         return new PlayStick(description, (_, seconds) => Lookup(held, seconds), steering);
     }
 
-    /// <exception cref="UsageException">The value is not an array of entries in ascending time.</exception>
-    public static IReadOnlyList<StickEntry> ReadEntries(JsonElement array, string path)
+    /// <summary>A stored solution's "steering": "keys" for one played on the arrow keys; the stick when left out.</summary>
+    public static Steering ReadSteering(JsonFields fields)
     {
-        if (array.ValueKind != JsonValueKind.Array)
+        if (fields.Text("steering") is not { } text)
         {
-            throw new UsageException($"{path}: expected an array of {{ \"time\", \"angle\" }} entries");
+            return Steering.Stick;
         }
 
+        if (text is "keys" or "stick")
+        {
+            return text == "keys" ? Steering.Keys : Steering.Stick;
+        }
+
+        fields.Report("steering", "expected \"stick\" or \"keys\"");
+        return Steering.Stick;
+    }
+
+    /// <summary>A list of entries in ascending time; faults go to the value's file.</summary>
+    public static IReadOnlyList<StickEntry> ReadEntries(JsonValue list)
+    {
         var entries = new List<StickEntry>();
-        foreach (var entry in array.EnumerateArray())
+        list.List(0, entry =>
         {
-            var index = entries.Count;
-            RejectUnknownKeys(entry, ["time", "angle"], path, index);
-            var time = Number(entry, "time", path, index);
-            if (time < 0f)
-            {
-                throw new UsageException($"{path}: entry {index}: field 'time': expected seconds of at least 0");
-            }
-
-            if (entries.Count > 0 && time < entries[^1].Time)
-            {
-                throw new UsageException($"{path}: entry {index}: times must not decrease");
-            }
-
-            var angle = entry.TryGetProperty("angle", out var value) && value.ValueKind == JsonValueKind.Null
-                ? (float?)null
-                : Number(entry, "angle", path, index);
-            entries.Add(new StickEntry(time, angle));
-        }
-
+            var read = entry.Object(fields => ReadEntry(fields, entries.Count > 0 ? entries[^1].Time : 0f), new StickEntry(0f, null));
+            entries.Add(read);
+            return read;
+        });
         return entries;
     }
 
     /// <summary>A joystick recording ({ "joystickStates": [{ "horizontal", "vertical", "time" }] }): one sample per step, from the start again after the last.</summary>
     public static PlayStick Recording(string path)
     {
-        using var document = ReadJson(path);
-        if (document.RootElement.ValueKind != JsonValueKind.Object
-            || !document.RootElement.TryGetProperty("joystickStates", out var states)
-            || states.ValueKind != JsonValueKind.Array)
+        SaveData recording;
+        try
         {
-            throw new UsageException($"{path}: expected an object with a \"joystickStates\" array");
+            recording = SaveData.Parse(BoundedFile.ReadText(path, MaxFileBytes), path);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            throw new UsageException($"{path}: cannot be read: {failure.Message}");
+        }
+        catch (FormatException failure)
+        {
+            throw new UsageException(failure.Message);
         }
 
-        var samples = new List<Vector2>();
-        foreach (var state in states.EnumerateArray())
-        {
-            var index = samples.Count;
-            RejectUnknownKeys(state, ["horizontal", "vertical", "time"], path, index);
-            samples.Add(new Vector2(StickAxis(state, "horizontal", path, index), StickAxis(state, "vertical", path, index)));
-        }
-
-        if (samples.Count == 0)
-        {
-            throw new UsageException($"{path}: the recording holds no samples");
-        }
-
-        return new PlayStick($"recording {Path.GetFileName(path)}", (step, _) => samples[step % samples.Count]);
+        var samples = recording.joystickStates.Select(state => new Vector2(state.horizontal, state.vertical)).ToArray();
+        return new PlayStick($"recording {Path.GetFileName(path)}", (step, _) => samples[step % samples.Length]);
     }
 
     /// <summary>The stick on the given step (counted from 0 at the first touch), <paramref name="seconds"/> of game time after it.</summary>
@@ -148,50 +125,36 @@ public sealed class PlayStick
         return current;
     }
 
-    private static JsonDocument ReadJson(string path)
+    private static (IReadOnlyList<StickEntry>, Steering) ReadSolutionStick(JsonFields fields)
+    {
+        // A stored solution's other fields say what it reached; a script needs only its stick and how it steers.
+        var steering = ReadSteering(fields);
+        var stick = ReadEntries(fields.Required("stick"));
+        fields.SkipRemainingFields();
+        return (stick, steering);
+    }
+
+    private static StickEntry ReadEntry(JsonFields fields, float earliest)
+    {
+        var time = fields.RequiredNumber("time", NumberRange.NotNegative);
+        if (time < earliest)
+        {
+            fields.Report("time", FormattableString.Invariant($"expected at least the time before it ({earliest}): times must not decrease"));
+        }
+
+        var angle = fields.Required("angle");
+        return new StickEntry(time, angle.IsNull ? null : angle.Number(NumberRange.Any, 0f));
+    }
+
+    private static T Read<T>(string path, Func<JsonValue, T> read)
     {
         try
         {
-            return JsonDocument.Parse(BoundedFile.ReadBytes(path, MaxFileBytes));
+            return CheckedJson.ReadFile(path, MaxFileBytes, read, stopAtFirst: true);
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException or JsonException)
+        catch (JsonFileException failure)
         {
-            throw new UsageException($"cannot read {path}: {failure.Message}");
+            throw new UsageException(failure.Message);
         }
-    }
-
-    private static float StickAxis(JsonElement entry, string name, string path, int index)
-    {
-        var value = Number(entry, name, path, index);
-        return value is >= -1f and <= 1f
-            ? value
-            : throw new UsageException($"{path}: entry {index}: field '{name}': expected a stick reading from -1 to 1");
-    }
-
-    private static void RejectUnknownKeys(JsonElement entry, string[] known, string path, int index)
-    {
-        if (entry.ValueKind != JsonValueKind.Object)
-        {
-            throw new UsageException($"{path}: entry {index}: expected an object");
-        }
-
-        foreach (var property in entry.EnumerateObject())
-        {
-            if (!known.Contains(property.Name))
-            {
-                throw new UsageException($"{path}: entry {index}: unknown field '{property.Name}' (expected {string.Join(", ", known)})");
-            }
-        }
-    }
-
-    private static float Number(JsonElement entry, string name, string path, int index)
-    {
-        if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty(name, out var value)
-            || value.ValueKind != JsonValueKind.Number || !float.IsFinite(value.GetSingle()))
-        {
-            throw new UsageException($"{path}: entry {index}: field '{name}': expected a finite number");
-        }
-
-        return value.GetSingle();
     }
 }

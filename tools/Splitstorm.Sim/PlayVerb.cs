@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Splitstorm.Engine.Platform;
 using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Sim.Levels;
 
@@ -15,14 +16,12 @@ public static class PlayVerb
     /// <summary>Game seconds after the first touch allowed when none are given.</summary>
     private const float DefaultSeconds = 120f;
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
+    private static readonly JsonSerializerOptions JsonOptions = new(SimJson.Options)
     {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
         DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull,
     };
 
-    public static int Run(VerbContext context, OptionReader options)
+    public static int Run(VerbContext context, CommandLine options)
     {
         if (options.Optional("run") is { } runFile)
         {
@@ -44,7 +43,7 @@ public static class PlayVerb
     }
 
     /// <summary>A run file plays everything itself: its level, seed and stick come from the file.</summary>
-    private static int Replay(VerbContext context, OptionReader options, string runFile)
+    private static int Replay(VerbContext context, CommandLine options, string runFile)
     {
         var seconds = options.Positive("seconds") ?? DefaultSeconds;
         var levels = options.Optional("levels");
@@ -69,7 +68,7 @@ public static class PlayVerb
     }
 
     /// <summary>Refuses the options that choose a play when a run file already says what it played.</summary>
-    internal static void RejectBesideRun(OptionReader options)
+    internal static void RejectBesideRun(CommandLine options)
     {
         foreach (var taken in new[] { "level", "recording", "stick", "script", "seed", "save-run" })
         {
@@ -93,7 +92,7 @@ public static class PlayVerb
     }
 
     /// <summary>The stick of a play from the options that choose it; none given is the stick let go.</summary>
-    internal static PlayStick ReadStick(OptionReader options)
+    internal static PlayStick ReadStick(CommandLine options)
     {
         var recording = options.Optional("recording");
         var angle = options.Optional("stick");

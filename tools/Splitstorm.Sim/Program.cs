@@ -47,10 +47,10 @@ public static class Program
 
         try
         {
-            var options = new OptionReader(args.Skip(verb.Words.Length));
+            var options = new CommandLine(args.Skip(verb.Words.Length));
             return verb.Run(new VerbContext(output, errors, folders), options);
         }
-        catch (UsageException failure)
+        catch (Exception failure) when (failure is UsageException or CommandLineException)
         {
             errors.WriteLine($"{verb.Name}: {failure.Message}");
             errors.WriteLine("usage: " + verb.Usage);

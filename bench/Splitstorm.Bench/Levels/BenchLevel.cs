@@ -14,13 +14,14 @@ internal static class BenchLevel
     private const float SensorSpacing = 4f;
 
     /// <summary>The folder of the catalogue; its only level is level 1.</summary>
-    public static string Write(int bodies)
+    /// <param name="playerDrag">The level's drag; the usual 0.05 is low enough for a minute of flight.</param>
+    public static string Write(int bodies, float playerDrag = 0.05f)
     {
         var folder = Directory.CreateTempSubdirectory("splitstorm-bench-level-").FullName;
         // A second level, so the bench level is not the scored last one (which the camera shows in perspective).
-        File.WriteAllText(Path.Combine(folder, "groups.json"), """
-            { "groups": [ { "title": "Bench", "minStars": 0, "playerDrag": 0.05, "easiness": 1, "levels": [ "bench.json", "last.json" ] } ] }
-            """);
+        File.WriteAllText(Path.Combine(folder, "groups.json"), string.Create(CultureInfo.InvariantCulture, $$"""
+            { "groups": [ { "title": "Bench", "minStars": 0, "playerDrag": {{playerDrag}}, "easiness": 1, "levels": [ "bench.json", "last.json" ] } ] }
+            """));
         File.WriteAllText(Path.Combine(folder, "bench.json"), Level(bodies));
         File.WriteAllText(Path.Combine(folder, "last.json"), Level(1));
         return folder;

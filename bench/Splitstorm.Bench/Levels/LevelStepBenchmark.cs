@@ -1,79 +1,125 @@
 using System.Diagnostics;
+using Splitstorm.Bench.Measuring;
 
 namespace Splitstorm.Bench.Levels;
 
 /// <summary>
-/// Game steps in real levels of 1, 10 and 60 bodies against a bare Aether world holding the same bodies
-/// and fixtures, interleaved in one run (the machine is shared): median time per step of each, their
-/// ratio, and bytes allocated per alive body per step over all rounds (growth included).
+/// Game steps in real levels of 1, 10 and 60 bodies against a bare Aether world holding the same bodies and
+/// fixtures, warmed up by time and interleaved (game and bare in turns, every level each round): median time per
+/// step of each, the median of their round-by-round ratios, and per alive body and step the garbage apart from
+/// what is kept (the ribbons' storage grows for good, and is not garbage), beside the load during the rounds.
 /// </summary>
 internal static class LevelStepBenchmark
 {
-    private const int WarmUpSteps = 3000;
     private const int StepsPerRound = 400;
+
+    /// <summary>Steps flown before the rounds, so the ribbons are well into their chunks.</summary>
+    private const int LeadSteps = 3000;
     private const int Rounds = 9;
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(2);
     private static readonly int[] DefaultBodyCounts = [1, 10, 60];
 
     /// <summary>Runs the levels of the given body counts (1, 10 and 60 when none are given).</summary>
     public static void Run(string[] args)
     {
         var bodyCounts = args.Length > 0 ? args.Select(int.Parse).ToArray() : DefaultBodyCounts;
-        var plays = bodyCounts.Select(count => new LevelPlay(count)).ToArray();
-        foreach (var play in plays)
+
+        // The JIT optimises methods, not plays: plays of their own take the warm-up, so the measured ribbons stay
+        // of a length a level reaches.
+        var warmUps = bodyCounts.Select(count => new LevelCase(new LevelPlay(count))).ToArray();
+        Interleaved.WarmUp(WarmUp, warmUps.SelectMany(level => new Action[] { level.StepGame, level.StepBare }).ToArray());
+        var cases = bodyCounts.Select(count => new LevelCase(new LevelPlay(count))).ToArray();
+        foreach (var level in cases)
         {
-            for (var i = 0; i < WarmUpSteps; i++)
-            {
-                play.Step();
-            }
+            level.FlyFor(LeadSteps);
         }
 
-        var bare = plays.Select(play => new BareAetherWorld(play.Runner.Runtime.Physics)).ToArray();
-        var seconds = plays[0].Runner.Runtime.Time.FixedDeltaTime;
-        var gameTimes = plays.Select(_ => new List<double>()).ToArray();
-        var bareTimes = plays.Select(_ => new List<double>()).ToArray();
-        var allocated = new long[plays.Length];
-        var bodySteps = new long[plays.Length];
-        for (var round = 0; round < Rounds; round++)
+        Interleaved.Run(Rounds, cases.SelectMany(level => new Action[] { level.TimeGame, level.TimeBare }).ToArray());
+
+        Console.WriteLine($"Level steps: median of {Rounds} interleaved rounds of {StepsPerRound} steps after {WarmUp.TotalSeconds:F0} s of warm-up each");
+        Console.WriteLine($"{"bodies",7}{"alive",6}{"game µs",9}{"aether µs",10}{"ratio",7}{"garbage B",10}{"aether B",9}{"kept B",8}{"vertices",9}{"load",6}");
+        foreach (var level in cases)
         {
-            for (var p = 0; p < plays.Length; p++)
-            {
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                var clock = Stopwatch.StartNew();
-                for (var i = 0; i < StepsPerRound; i++)
-                {
-                    plays[p].Step();
-                }
-
-                gameTimes[p].Add(clock.Elapsed.TotalMicroseconds / StepsPerRound);
-                allocated[p] += GC.GetAllocatedBytesForCurrentThread() - before;
-                bodySteps[p] += (long)StepsPerRound * plays[p].AliveBodies;
-                clock.Restart();
-                for (var i = 0; i < StepsPerRound; i++)
-                {
-                    bare[p].Step(seconds);
-                }
-
-                bareTimes[p].Add(clock.Elapsed.TotalMicroseconds / StepsPerRound);
-            }
-        }
-
-        Console.WriteLine($"Level steps, median of {Rounds} interleaved rounds of {StepsPerRound} steps (load {LoadAverage()})");
-        Console.WriteLine($"{"bodies",8}{"alive",7}{"game µs",10}{"aether µs",11}{"ratio",8}{"B/body step",13}{"vertices",10}");
-        for (var p = 0; p < plays.Length; p++)
-        {
-            var ratios = gameTimes[p].Zip(bareTimes[p], (game, floor) => game / floor).ToList();
             Console.WriteLine(
-                $"{bodyCounts[p],8}{plays[p].AliveBodies,7}{Median(gameTimes[p]),10:F1}{Median(bareTimes[p]),11:F1}"
-                + $"{Median(ratios),8:F2}{allocated[p] / (double)bodySteps[p],13:F1}{plays[p].RibbonVertices,10}");
+                $"{level.Play.Bodies.Count,7}{level.Play.AliveBodies,6}{level.Game.Median,9:F1}{level.Bare.Median,10:F1}{level.Game.MedianRatioTo(level.Bare),7:F2}"
+                + $"{level.GarbageBytes / (double)level.BodySteps,10:F1}{level.BareGarbageBytes / (double)level.BodySteps,9:F1}{level.KeptBytes / (double)level.BodySteps,8:F1}"
+                + $"{level.Play.RibbonVertices,9}{level.Game.Load,6:F1}");
+        }
+
+        Console.WriteLine("garbage, aether and kept: bytes per alive body and step over all rounds; aether is the bare world's own garbage");
+    }
+
+    /// <summary>One level and its bare twin, which holds the same bodies as the level when it is made.</summary>
+    private sealed class LevelCase(LevelPlay play)
+    {
+        private BareAetherWorld? bare;
+
+        public LevelPlay Play { get; } = play;
+
+        public Figure Game { get; } = new();
+
+        public Figure Bare { get; } = new();
+
+        /// <summary>Bytes over all rounds: chunks of kept storage come every few rounds, so only totals say what a step costs.</summary>
+        public long GarbageBytes { get; private set; }
+
+        public long BareGarbageBytes { get; private set; }
+
+        public long KeptBytes { get; private set; }
+
+        public long BodySteps { get; private set; }
+
+        private BareAetherWorld BareWorld => bare ??= new BareAetherWorld(Play.Runner.Runtime.Physics);
+
+        private float StepSeconds => Play.Runner.Runtime.Time.FixedDeltaTime;
+
+        public void StepGame() => Play.Step();
+
+        /// <summary>Flies the play on, then takes its bare twin from where the bodies are.</summary>
+        public void FlyFor(int steps)
+        {
+            for (var i = 0; i < steps; i++)
+            {
+                Play.Step();
+            }
+
+            bare = new BareAetherWorld(Play.Runner.Runtime.Physics);
+        }
+
+        public void StepBare() => BareWorld.Step(StepSeconds);
+
+        /// <summary>A round of game steps: its time, and its allocations split into what stays alive and what does not.</summary>
+        public void TimeGame()
+        {
+            var heldBefore = GC.GetTotalMemory(forceFullCollection: true);
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var clock = Stopwatch.StartNew();
+            for (var i = 0; i < StepsPerRound; i++)
+            {
+                Play.Step();
+            }
+
+            var elapsed = clock.Elapsed;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            var kept = Math.Max(0, GC.GetTotalMemory(forceFullCollection: true) - heldBefore);
+            Game.Add(elapsed.TotalMicroseconds / StepsPerRound);
+            KeptBytes += kept;
+            GarbageBytes += Math.Max(0, allocated - kept);
+            BodySteps += (long)StepsPerRound * Math.Max(1, Play.AliveBodies);
+        }
+
+        public void TimeBare()
+        {
+            GC.Collect();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var clock = Stopwatch.StartNew();
+            for (var i = 0; i < StepsPerRound; i++)
+            {
+                BareWorld.Step(StepSeconds);
+            }
+
+            Bare.Add(clock.Elapsed.TotalMicroseconds / StepsPerRound);
+            BareGarbageBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         }
     }
-
-    public static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToList();
-        return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[(sorted.Count / 2) - 1] + sorted[sorted.Count / 2]) / 2;
-    }
-
-    public static string LoadAverage() =>
-        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 }

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Splitstorm.Engine.Platform;
+using Splitstorm.Engine.Platform.Files;
+using Splitstorm.Engine.Platform.Json;
 
 namespace Splitstorm.Desktop.Preferences;
 
@@ -28,18 +30,11 @@ public sealed class PreferencesFile(string dataFolder, ILog log)
 
         try
         {
-            var read = JsonSerializer.Deserialize<PreferenceValues>(BoundedFile.ReadText(FilePath, MaxFileBytes), Json)
-                ?? throw new InvalidDataException("it holds null");
-            if (!IsVolume(read.MusicVolume) || !IsVolume(read.EffectsVolume))
-            {
-                throw new InvalidDataException("a volume is not a number from 0 to 1");
-            }
-
-            return read;
+            return CheckedJson.ReadFile(FilePath, MaxFileBytes, root => root.Object(ReadValues, new PreferenceValues()));
         }
-        catch (Exception failure) when (failure is JsonException or IOException or UnauthorizedAccessException or InvalidDataException or NotSupportedException)
+        catch (JsonFileException failure)
         {
-            log.Error($"Preferences not read from {FilePath} ({failure.Message}); using the defaults");
+            log.Error($"Preferences not read ({failure.Message}); using the defaults");
             return new PreferenceValues();
         }
     }
@@ -47,38 +42,26 @@ public sealed class PreferencesFile(string dataFolder, ILog log)
     /// <summary>True when the file was written.</summary>
     public bool Save(PreferenceValues values)
     {
-        var temporaryPath = FilePath + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, values, Json);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporaryPath, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, stream => JsonSerializer.Serialize(stream, values, Json), dataFolder);
             return true;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             log.Error($"Preferences not saved to {FilePath}: {failure.Message}");
-            TryDelete(temporaryPath);
             return false;
         }
     }
 
-    private static bool IsVolume(float value) => value is >= 0f and <= 1f;
-
-    private static void TryDelete(string path)
+    private static PreferenceValues ReadValues(JsonFields fields)
     {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            // The leftover is overwritten by the next save.
-        }
+        var values = new PreferenceValues(
+            fields.Number("musicVolume", 1f, NumberRange.Fraction),
+            fields.Number("effectsVolume", 1f, NumberRange.Fraction),
+            fields.Flag("fullScreen", false));
+        // A newer game may keep more here; what this one knows still holds.
+        fields.SkipRemainingFields();
+        return values;
     }
 }

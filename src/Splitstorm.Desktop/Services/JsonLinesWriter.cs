@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Splitstorm.Engine.Platform;
+using Splitstorm.Engine.Platform.Files;
 using Splitstorm.Game.Services;
 
 namespace Splitstorm.Desktop.Services;
@@ -53,7 +54,7 @@ internal sealed class JsonLinesWriter(string path, IWallClock clock, ILog log)
                 line = [(byte)'\n', .. line];
             }
 
-            using (var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read))
+            using (var stream = AppendFile.Open(path, Path.GetDirectoryName(path)!))
             {
                 stream.Write(line);
             }

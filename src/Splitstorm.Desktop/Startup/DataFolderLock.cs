@@ -1,5 +1,5 @@
 using Splitstorm.Engine.Platform;
-using Splitstorm.Game.Flow;
+using Splitstorm.Engine.Platform.Files;
 
 namespace Splitstorm.Desktop.Startup;
 
@@ -11,16 +11,16 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "Splitstorm.lock";
 
-    private readonly FileStream? held;
+    private readonly FileLock? held;
 
-    private DataFolderLock(FileStream? held)
+    private DataFolderLock(FileLock? held)
     {
         this.held = held;
     }
 
     /// <summary>
-    /// The lock, or null when another copy holds it. A folder where no lock file can be made (read-only)
-    /// cannot be saved into either, so the game runs without the lock and says so.
+    /// The lock, or null when another copy holds it. Where no lock can be taken (a read-only folder, a folder
+    /// in the lock file's place) the game runs without the lock, says so, and saves no progress.
     /// </summary>
     public static DataFolderLock? TryTake(string dataFolder, ILog log)
     {
@@ -31,13 +31,16 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Cannot lock the data folder ({exception.Message}); progress may not be saved");
+            log.Error($"Cannot lock the data folder ({exception.Message}); progress is not saved in this run");
             return new DataFolderLock(null);
         }
     }
 
     public static string BusyMessage(string dataFolder) =>
         $"another copy of the game is already using the data folder '{dataFolder}'; close it first or give this one another --data-dir";
+
+    /// <summary>False without a lock, or once the lock file was removed or replaced (a later copy may hold it now).</summary>
+    public bool IsHeld => held?.IsStillHeld ?? false;
 
     public void Dispose() => held?.Dispose();
 }

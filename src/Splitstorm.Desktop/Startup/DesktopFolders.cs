@@ -15,6 +15,13 @@ public sealed class DesktopFolders : IAppFolders
 
     public string TemporaryPath { get; }
 
+    public bool HoldsDataFolder => folderLock?.IsHeld ?? true;
+
+    private DataFolderLock? folderLock;
+
+    /// <summary>From now on the data folder is this copy's only while <paramref name="held"/> holds.</summary>
+    public void HeldBy(DataFolderLock held) => folderLock = held;
+
     private static string Create(string path, string role)
     {
         try

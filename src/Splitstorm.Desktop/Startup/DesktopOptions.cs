@@ -1,5 +1,5 @@
-using System.Globalization;
 using Splitstorm.Engine.Pictures;
+using Splitstorm.Engine.Platform;
 
 namespace Splitstorm.Desktop.Startup;
 
@@ -51,122 +51,40 @@ public sealed class DesktopOptions
     /// <summary>Reads the arguments; throws <see cref="DesktopOptionsException"/> with a message fit for the player.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
-        string? dataDir = null, cacheDir = null, levels = null, screenshot = null, input = null, memoryLog = null, replay = null;
-        int? level = null, frames = null;
-        var seed = 0;
-        PictureSize? posterSize = null;
-        var dev = false;
-        var demo = false;
-        var given = new HashSet<string>(StringComparer.Ordinal);
-        for (var i = 0; i < args.Count; i++)
+        try
         {
-            var name = args[i];
-            if (name.StartsWith("--", StringComparison.Ordinal) && !given.Add(name))
-            {
-                throw new DesktopOptionsException($"option '{name}' given twice");
-            }
-
-            switch (name)
-            {
-                case "--data-dir":
-                    dataDir = Value(args, ref i);
-                    break;
-                case "--cache-dir":
-                    cacheDir = Value(args, ref i);
-                    break;
-                case "--levels":
-                    levels = Value(args, ref i);
-                    break;
-                case "--screenshot":
-                    screenshot = Value(args, ref i);
-                    break;
-                case "--input":
-                    input = Value(args, ref i);
-                    break;
-                case "--replay":
-                    replay = Value(args, ref i);
-                    break;
-                case "--level":
-                    level = Positive(name, Value(args, ref i));
-                    break;
-                case "--frames":
-                    frames = Positive(name, Value(args, ref i));
-                    break;
-                case "--seed":
-                    seed = Integer(name, Value(args, ref i));
-                    break;
-                case "--poster-size":
-                    posterSize = Size(name, Value(args, ref i));
-                    break;
-                case "--dev":
-                    dev = true;
-                    break;
-                case "--demo":
-                    demo = true;
-                    break;
-                case "--memory-log":
-                    memoryLog = Value(args, ref i);
-                    break;
-                default:
-                    throw new DesktopOptionsException($"unknown option '{name}'");
-            }
+            return Read(new CommandLine(args, ["dev", "demo"]));
         }
+        catch (CommandLineException failure)
+        {
+            throw new DesktopOptionsException(failure.Message);
+        }
+    }
 
-        if (replay is not null && (level is not null || demo))
+    private static DesktopOptions Read(CommandLine line)
+    {
+        var options = new DesktopOptions
+        {
+            DataDir = line.Optional("data-dir"),
+            CacheDir = line.Optional("cache-dir"),
+            LevelsPath = line.Optional("levels"),
+            Level = line.Whole("level"),
+            Frames = line.Whole("frames"),
+            ScreenshotPath = line.Optional("screenshot"),
+            InputPath = line.Optional("input"),
+            ReplayPath = line.Optional("replay"),
+            Seed = line.Whole("seed", minimum: int.MinValue) ?? 0,
+            PosterSize = line.Parsed("poster-size", PictureSize.Parse),
+            DeveloperKeys = line.Switch("dev"),
+            Demo = line.Switch("demo"),
+            MemoryLogPath = line.Optional("memory-log"),
+        };
+        line.RejectUnknown();
+        if (options.ReplayPath is not null && (options.Level is not null || options.Demo))
         {
             throw new DesktopOptionsException("option '--replay' plays the run's own level: it cannot go with '--level' or '--demo'");
         }
 
-        return new DesktopOptions
-        {
-            DataDir = dataDir,
-            CacheDir = cacheDir,
-            LevelsPath = levels,
-            Level = level,
-            Frames = frames,
-            ScreenshotPath = screenshot,
-            InputPath = input,
-            ReplayPath = replay,
-            Seed = seed,
-            PosterSize = posterSize,
-            DeveloperKeys = dev,
-            Demo = demo,
-            MemoryLogPath = memoryLog,
-        };
-    }
-
-    private static string Value(IReadOnlyList<string> args, ref int index)
-    {
-        var name = args[index];
-        if (index + 1 >= args.Count || args[index + 1].StartsWith("--", StringComparison.Ordinal) || args[index + 1].Length == 0)
-        {
-            throw new DesktopOptionsException($"option '{name}' needs a value");
-        }
-
-        index++;
-        return args[index];
-    }
-
-    private static int Integer(string name, string text) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
-            ? value
-            : throw new DesktopOptionsException($"option '{name}' needs a whole number, not '{text}'");
-
-    private static PictureSize Size(string name, string text)
-    {
-        try
-        {
-            return PictureSize.Parse(text);
-        }
-        catch (FormatException failure)
-        {
-            throw new DesktopOptionsException($"option '{name}': {failure.Message}");
-        }
-    }
-
-    private static int Positive(string name, string text)
-    {
-        var value = Integer(name, text);
-        return value >= 1 ? value : throw new DesktopOptionsException($"option '{name}' needs a number of at least 1, not {value}");
+        return options;
     }
 }

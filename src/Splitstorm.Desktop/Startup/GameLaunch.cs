@@ -1,3 +1,4 @@
+using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Game.Boot;
 using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Game.LevelFiles;
@@ -8,7 +9,7 @@ namespace Splitstorm.Desktop.Startup;
 public static class GameLaunch
 {
     /// <exception cref="DirectoryNotFoundException">No levels folder.</exception>
-    /// <exception cref="LevelFileException">The catalogue has faults.</exception>
+    /// <exception cref="JsonFileException">The catalogue has faults.</exception>
     /// <exception cref="RunFileException">The run's level is not in the catalogue, or it or its tuning has changed.</exception>
     public static SplitstormGame Start(DesktopApp app, DesktopStartup startup)
     {

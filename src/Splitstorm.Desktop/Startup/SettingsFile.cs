@@ -1,7 +1,5 @@
-using System.Globalization;
-using System.Text.Json;
 using Splitstorm.Desktop.Services;
-using Splitstorm.Engine.Platform;
+using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Game.Flow;
 
 namespace Splitstorm.Desktop.Startup;
@@ -20,40 +18,18 @@ public static class SettingsFile
     /// <summary>A few short keys; anything near this size is not a settings file (bytes).</summary>
     private const long MaxFileBytes = 64 * 1024;
 
+    /// <summary>An identifier or a web address; a longer text is not one.</summary>
+    private const int MaxTextLength = 2048;
+
     /// <summary>Either file may be missing; a broken one is a start-up error naming the file.</summary>
-    public static GameSettings Load(string executableFolder, string dataFolder) =>
-        Fold(executableFolder, dataFolder, new GameSettings(), (settings, root, path) => settings with
-        {
-            gameId = Text(root, "gameId", path) ?? settings.gameId,
-            storeLink = Text(root, "storeLink", path) ?? settings.storeLink,
-            developerKeys = Flag(root, "developerKeys", path) ?? settings.developerKeys,
-        });
+    public static GameSettings Load(string executableFolder, string dataFolder) => ReadBoth(executableFolder, dataFolder).Game;
 
     /// <summary>The local video service's settings; each key of the block overrides on its own, like the others.</summary>
-    public static LocalVideoSettings LoadVideo(string executableFolder, string dataFolder) =>
-        Fold(executableFolder, dataFolder, new LocalVideoSettings(), (settings, root, path) =>
-        {
-            if (!root.TryGetProperty(VideoBlock, out var block))
-            {
-                return settings;
-            }
+    public static LocalVideoSettings LoadVideo(string executableFolder, string dataFolder) => ReadBoth(executableFolder, dataFolder).Video;
 
-            if (block.ValueKind != JsonValueKind.Object)
-            {
-                throw new DesktopOptionsException($"{path}: '{VideoBlock}' must be an object");
-            }
-
-            return settings with
-            {
-                LoadSeconds = Seconds(block, "loadSeconds", path) ?? settings.LoadSeconds,
-                LengthSeconds = Seconds(block, "lengthSeconds", path) ?? settings.LengthSeconds,
-                SkipAfterSeconds = Seconds(block, "skipAfterSeconds", path) ?? settings.SkipAfterSeconds,
-                Fault = Fault(block, path) ?? settings.Fault,
-            };
-        });
-
-    private static T Fold<T>(string executableFolder, string dataFolder, T settings, Func<T, JsonElement, string, T> apply)
+    private static (GameSettings Game, LocalVideoSettings Video) ReadBoth(string executableFolder, string dataFolder)
     {
+        var settings = (Game: new GameSettings(), Video: new LocalVideoSettings());
         foreach (var folder in new[] { executableFolder, dataFolder })
         {
             var path = Path.Combine(folder, FileName);
@@ -64,70 +40,36 @@ public static class SettingsFile
 
             try
             {
-                using var document = JsonDocument.Parse(BoundedFile.ReadText(path, MaxFileBytes));
-                var root = document.RootElement;
-                if (root.ValueKind != JsonValueKind.Object)
-                {
-                    throw new DesktopOptionsException($"{path}: the settings must be a JSON object");
-                }
-
-                settings = apply(settings, root, path);
+                settings = CheckedJson.ReadFile(path, MaxFileBytes, root => root.Object(fields => Apply(settings, fields), settings), stopAtFirst: true);
             }
-            catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
+            catch (JsonFileException exception)
             {
-                throw new DesktopOptionsException($"{path}: {exception.Message}");
+                throw new DesktopOptionsException(exception.Message);
             }
         }
 
         return settings;
     }
 
-    private static float? Seconds(JsonElement block, string name, string path)
-    {
-        if (!block.TryGetProperty(name, out var value))
+    private static (GameSettings, LocalVideoSettings) Apply((GameSettings Game, LocalVideoSettings Video) settings, JsonFields fields) =>
+    (
+        settings.Game with
         {
-            return null;
-        }
+            gameId = fields.Optional("gameId")?.PlainText(MaxTextLength, settings.Game.gameId) ?? settings.Game.gameId,
+            storeLink = fields.Optional("storeLink")?.PlainText(MaxTextLength, settings.Game.storeLink) ?? settings.Game.storeLink,
+            developerKeys = fields.Flag("developerKeys", settings.Game.developerKeys),
+        },
+        fields.Optional(VideoBlock)?.Object(block => ApplyVideo(settings.Video, block), settings.Video) ?? settings.Video
+    );
 
-        return value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var seconds) && seconds >= 0f && seconds <= LocalVideoSettings.MaxSeconds
-            ? seconds
-            : throw new DesktopOptionsException(string.Format(CultureInfo.InvariantCulture, "{0}: '{1}.{2}' must be a number of seconds from 0 to {3}", path, VideoBlock, name, LocalVideoSettings.MaxSeconds));
-    }
-
-    private static VideoFault? Fault(JsonElement block, string path)
+    private static LocalVideoSettings ApplyVideo(LocalVideoSettings video, JsonFields block) => video with
     {
-        if (!block.TryGetProperty("fault", out var value))
-        {
-            return null;
-        }
+        LoadSeconds = Seconds(block, "loadSeconds", video.LoadSeconds),
+        LengthSeconds = Seconds(block, "lengthSeconds", video.LengthSeconds),
+        SkipAfterSeconds = Seconds(block, "skipAfterSeconds", video.SkipAfterSeconds),
+        Fault = block.Optional("fault")?.Choice(video.Fault) ?? video.Fault,
+    };
 
-        return value.ValueKind == JsonValueKind.String && value.GetString() is { } text
-            && Enum.TryParse<VideoFault>(text, ignoreCase: true, out var fault) && Enum.IsDefined(fault) && !char.IsAsciiDigit(text.FirstOrDefault())
-            ? fault
-            : throw new DesktopOptionsException($"{path}: '{VideoBlock}.fault' must be one of \"none\", \"neverReady\", \"failAtEnd\", \"errorAtStart\"");
-    }
-
-    private static string? Text(JsonElement root, string name, string path)
-    {
-        if (!root.TryGetProperty(name, out var value))
-        {
-            return null;
-        }
-
-        return value.ValueKind == JsonValueKind.String
-            ? value.GetString()
-            : throw new DesktopOptionsException($"{path}: '{name}' must be a text");
-    }
-
-    private static bool? Flag(JsonElement root, string name, string path)
-    {
-        if (!root.TryGetProperty(name, out var value))
-        {
-            return null;
-        }
-
-        return value.ValueKind is JsonValueKind.True or JsonValueKind.False
-            ? value.GetBoolean()
-            : throw new DesktopOptionsException($"{path}: '{name}' must be true or false");
-    }
+    private static float Seconds(JsonFields block, string name, float fallback) =>
+        block.Optional(name)?.Number(0f, LocalVideoSettings.MaxSeconds, fallback) ?? fallback;
 }

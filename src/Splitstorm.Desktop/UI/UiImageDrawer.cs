@@ -8,9 +8,9 @@ namespace Splitstorm.Desktop.UI;
 
 /// <summary>
 /// Draws an image item: a sprite or a plain box, rounded corners, and its fill (a cut from the left or
-/// bottom, or a clockwise pie). Coordinates are the box's own, y down, origin at its top-left.
+/// bottom, or a clockwise pie), or only its outline. Coordinates are the box's own, y down, origin at its top-left.
 /// </summary>
-internal sealed class UiImageDrawer(Func<Sprite, Texture2D> textureOf)
+internal sealed class UiImageDrawer(Func<Sprite, Texture2D> textureOf, UiScissor scissor)
 {
     private const int CornerSegments = 12;
 
@@ -24,6 +24,12 @@ internal sealed class UiImageDrawer(Func<Sprite, Texture2D> textureOf)
         var fill = Math.Clamp(item.FillAmount, 0f, 1f);
         if (fill <= 0f)
         {
+            return;
+        }
+
+        if (item.OutlineWidth > 0f)
+        {
+            DrawOutline(item, width, height, color);
             return;
         }
 
@@ -51,6 +57,22 @@ internal sealed class UiImageDrawer(Func<Sprite, Texture2D> textureOf)
         }
     }
 
+    /// <summary>The box's edge only, drawn inside the box so an outline never grows its element.</summary>
+    private static void DrawOutline(in UiDrawItem item, float width, float height, Color color)
+    {
+        var thickness = MathF.Min(item.OutlineWidth, MathF.Min(width, height) * 0.5f);
+        var inner = new Rectangle(thickness * 0.5f, thickness * 0.5f, width - thickness, height - thickness);
+        if (item.CornerRadius <= 0f)
+        {
+            Raylib.DrawRectangleLinesEx(new Rectangle(0, 0, width, height), thickness, color);
+            return;
+        }
+
+        var radius = MathF.Max(0f, item.CornerRadius - (thickness * 0.5f));
+        var roundness = Math.Clamp(2f * radius / MathF.Min(inner.Width, inner.Height), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, CornerSegments, thickness, color);
+    }
+
     private static void DrawSpritePart(Texture2D texture, Sprite sprite, Rectangle shown, float width, float height, Color color)
     {
         // Sprite row 0 is the bottom and the texture's first row; a negative source height makes Raylib
@@ -62,7 +84,7 @@ internal sealed class UiImageDrawer(Func<Sprite, Texture2D> textureOf)
         Raylib.DrawTexturePro(texture, source, shown, Vector2.Zero, 0f, color);
     }
 
-    private static void DrawRoundedPart(float radius, Rectangle shown, float width, float height, Color color, Vector2 screenTopLeft)
+    private void DrawRoundedPart(float radius, Rectangle shown, float width, float height, Color color, Vector2 screenTopLeft)
     {
         var roundness = Math.Clamp(2f * radius / MathF.Min(width, height), 0f, 1f);
         var whole = new Rectangle(0, 0, width, height);
@@ -75,9 +97,9 @@ internal sealed class UiImageDrawer(Func<Sprite, Texture2D> textureOf)
         // The rounded outline stays where it is and is cut to the filled part; the cut is in window
         // space and so ignores the item's rotation.
         var corner = screenTopLeft + new Vector2(shown.X, shown.Y);
-        Raylib.BeginScissorMode((int)MathF.Floor(corner.X), (int)MathF.Floor(corner.Y), (int)MathF.Ceiling(shown.Width), (int)MathF.Ceiling(shown.Height));
+        scissor.BeginCut(new Rectangle(corner.X, corner.Y, shown.Width, shown.Height));
         Raylib.DrawRectangleRounded(whole, roundness, CornerSegments, color);
-        Raylib.EndScissorMode();
+        scissor.EndCut();
     }
 
     private void DrawPie(in UiDrawItem item, float width, float height, float fill, Color color)

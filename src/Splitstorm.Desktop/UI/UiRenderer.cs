@@ -10,29 +10,43 @@ namespace Splitstorm.Desktop.UI;
 /// Draws every shown canvas over the frame, lowest sorting order first, from the engine's draw items:
 /// the engine lays out in screen pixels (y up), this only turns each box into the window's y-down space.
 /// </summary>
-public sealed class UiRenderer(UiFonts fonts, Func<Sprite, Texture2D> textureOf)
+public sealed class UiRenderer
 {
-    private readonly List<UiDrawItem> items = new();
+    private readonly UiFonts fonts;
     private readonly List<Canvas> canvases = new();
-    private readonly UiImageDrawer images = new(textureOf);
+    private readonly UiScissor scissor = new();
+    private readonly UiImageDrawer images;
 
-    public void Draw(Runtime runtime)
+    public UiRenderer(UiFonts fonts, Func<Sprite, Texture2D> textureOf)
     {
+        this.fonts = fonts;
+        images = new UiImageDrawer(textureOf, scissor);
+    }
+
+    /// <summary>Fills <paramref name="drawn"/> with what every shown canvas draws this frame, lowest sorting order first.</summary>
+    public void Collect(Runtime runtime, List<UiDrawItem> drawn)
+    {
+        drawn.Clear();
         runtime.FindObjectsOfType(canvases);
         canvases.RemoveAll(static canvas => !canvas.IsShown);
 
         // Stable, so canvases of one order keep their scene order.
         StableSort.Sort(canvases, static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
-        var screenHeight = runtime.Backend.Screen.Height;
         foreach (var canvas in canvases)
         {
-            items.Clear();
-            canvas.CollectDrawItems(items);
-            foreach (var item in items)
-            {
-                DrawItem(item, screenHeight);
-            }
+            canvas.CollectDrawItems(drawn);
         }
+    }
+
+    /// <summary>Draws items of <see cref="Collect"/> over the current target, a window of <paramref name="screenHeight"/> pixels.</summary>
+    public void Draw(List<UiDrawItem> drawn, int screenHeight)
+    {
+        foreach (var item in drawn)
+        {
+            DrawItem(item, screenHeight);
+        }
+
+        scissor.SetMask(null);
     }
 
     private void DrawItem(in UiDrawItem item, int screenHeight)
@@ -40,6 +54,7 @@ public sealed class UiRenderer(UiFonts fonts, Func<Sprite, Texture2D> textureOf)
         var color = item.Color.ToRaylib();
         var rect = item.Rect;
         var center = new Vector2(rect.X + (rect.Width * 0.5f), screenHeight - (rect.Y + (rect.Height * 0.5f)));
+        scissor.SetMask(item.Clip is { } clip ? new Rectangle(clip.X, screenHeight - clip.Y - clip.Height, clip.Width, clip.Height) : null);
 
         // Each item is drawn in its own box: origin at the top-left, turned about the centre.
         // Counter-clockwise with y up is a negative angle with y down.
@@ -49,7 +64,7 @@ public sealed class UiRenderer(UiFonts fonts, Func<Sprite, Texture2D> textureOf)
         Rlgl.Translatef(-rect.Width * 0.5f, -rect.Height * 0.5f, 0f);
         if (item.Kind == UiDrawKind.Text)
         {
-            UiTextDrawer.Draw(item, fonts.For(item.Bold), !fonts.IsSystemFont, color);
+            UiTextDrawer.Draw(item, fonts.For(item.Bold), fonts.IsBuiltIn, color);
         }
         else
         {

@@ -37,7 +37,7 @@ internal sealed class GpuMesh : IDisposable
     /// Brings the mirror up to date. Everything before <paramref name="firstDirtyVertex"/> and
     /// <paramref name="firstDirtyIndex"/> is taken as unchanged since the last sync, unless the mesh was cleared or shrank.
     /// </summary>
-    public void Sync(IReadOnlyChunkedList<Vector3> positions, IReadOnlyChunkedList<Color32> colors, IReadOnlyChunkedList<int> indices, int firstDirtyVertex, int firstDirtyIndex, bool cleared)
+    public void Sync(IReadOnlyChunkedList<Vector3> positions, IReadOnlyChunkedList<Color32> colors, IReadOnlyList<int> indices, int firstDirtyVertex, int firstDirtyIndex, bool cleared)
     {
         if (colors.Count != positions.Count)
         {
@@ -84,7 +84,7 @@ internal sealed class GpuMesh : IDisposable
         chunks.Clear();
     }
 
-    private void SyncTriangles(IReadOnlyChunkedList<Vector3> positions, IReadOnlyChunkedList<Color32> colors, IReadOnlyChunkedList<int> indices, int from)
+    private void SyncTriangles(IReadOnlyChunkedList<Vector3> positions, IReadOnlyChunkedList<Color32> colors, IReadOnlyList<int> indices, int from)
     {
         // Rewritten triangles may split differently: drop later chunks and rebuild them from here.
         var current = chunks.Count - 1;

@@ -3,14 +3,14 @@ using Raylib_cs;
 using Splitstorm.Engine.Pictures;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Engine.Rendering;
-using Splitstorm.Game.Art;
 
 namespace Splitstorm.Desktop.World;
 
 /// <summary>
 /// Draws pictures of a snapshot of the world off the window, with the world renderer's look: triangles
-/// with depth, then sprites and particles over them with the same blending. For a replay the ribbon layer
-/// is kept between pictures and only the triangles laid since the last one are added.
+/// with depth, then sprites and particles over them with the same blending, finished with the same glow and
+/// smoothed edges. For a replay the ribbon layer is kept between pictures and only the triangles laid since
+/// the last one are added.
 /// </summary>
 public sealed class PictureRenderer : IPictureRenderer, IDisposable
 {
@@ -21,10 +21,14 @@ public sealed class PictureRenderer : IPictureRenderer, IDisposable
     private const int MaxSpritePixels = 1024;
 
     private readonly SpriteTextures textures = new();
-    private readonly Sprite softParticle = ProceduralSprites.Particle;
+    private readonly WorldGlow glow = new();
+    private readonly Sprite softParticle = CoverageSprite.SoftDot;
     private readonly Dictionary<(Sprite Sprite, int Pixels), Sprite> redrawn = new();
 
     public int MaxSide => PictureSize.MaxSide;
+
+    /// <summary>Off: pictures as drawn, without glow or smoothing, as the vector poster shows them.</summary>
+    public bool Glow { get; init; } = true;
 
     public RgbImage CaptureScreen() => ScreenCapture.Read();
 
@@ -35,6 +39,7 @@ public sealed class PictureRenderer : IPictureRenderer, IDisposable
         RedrawLargeSprites(scene, pixelsPerUnit);
         var frame = Target(size);
         var layer = times.Count > 1 ? Target(size) : frame;
+        var finished = Target(size);
         try
         {
             var drawn = 0;
@@ -63,6 +68,16 @@ public sealed class PictureRenderer : IPictureRenderer, IDisposable
                 DrawSprites(scene, timeline, time, pixelsPerUnit);
                 WorldSpace.End();
                 Rlgl.EnableDepthMask();
+                Raylib.EndTextureMode();
+
+                var shown = frame;
+                if (Glow)
+                {
+                    glow.Apply(frame.Texture, finished);
+                    shown = finished;
+                }
+
+                Raylib.BeginTextureMode(shown);
                 var picture = ReadPixels(size);
                 Raylib.EndTextureMode();
                 yield return picture;
@@ -70,6 +85,7 @@ public sealed class PictureRenderer : IPictureRenderer, IDisposable
         }
         finally
         {
+            Raylib.UnloadRenderTexture(finished);
             Raylib.UnloadRenderTexture(frame);
             if (layer.Id != frame.Id)
             {
@@ -78,7 +94,11 @@ public sealed class PictureRenderer : IPictureRenderer, IDisposable
         }
     }
 
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        textures.Dispose();
+        glow.Dispose();
+    }
 
     private static RenderTexture2D Target(PictureSize size)
     {

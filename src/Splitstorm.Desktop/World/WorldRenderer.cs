@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Platform;
@@ -12,7 +13,9 @@ namespace Splitstorm.Desktop.World;
 /// over a copy of that layer, tested against its depth. Under an orthographic camera depth moves no pixel,
 /// so ribbons receding together (by the level clock) leave the layer as it is: the layer is drawn with their
 /// common depth taken out and the sprites are moved by it instead. The kept depth range is fitted to what is
-/// drawn, so no part of a ribbon falls behind the far clip however long the level has run.
+/// drawn, so no part of a ribbon falls behind the far clip however long the level has run. The finished
+/// image has the world's glow and smoothed edges (<see cref="WorldGlow"/>). A frame whose ribbons, view and
+/// sprites are those of the last one, with no particle alive, returns the last image as it is, glow and all.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
@@ -23,16 +26,27 @@ public sealed class WorldRenderer : IDisposable
     private readonly RibbonMeshCache ribbons;
     private readonly SpriteTextures textures = new();
     private readonly ParticleDrawer particles = new();
+    private readonly WorldGlow glow = new();
     private readonly List<MeshRenderer> meshRenderers = new();
     private readonly List<SpriteRenderer> spriteRenderers = new();
-    private readonly List<(SpriteRenderer Renderer, int Index)> sprites = new();
+    private List<SpriteDraw> sprites = new();
+    private List<SpriteDraw> drawnSprites = new();
     private LayerView drawnView;
     private DepthWindow drawnDepth;
+    private Texture2D? drawnImage;
+    private float drawnShift;
+    private bool drawnSpritesInFront;
 
     public WorldRenderer(ILog log) => ribbons = new RibbonMeshCache(log);
 
+    /// <summary>Off: the world image is returned as drawn, without glow or smoothing (tests of raw colours, the benchmark's comparison).</summary>
+    public bool Glow { get; set; } = true;
+
     /// <summary>How many frames redrew the ribbon layer; still frames leave it unchanged.</summary>
     public int RibbonLayerDraws { get; private set; }
+
+    /// <summary>Whether the last <see cref="Draw"/> made a new image; false when it returned the one before, unchanged.</summary>
+    public bool Changed { get; private set; } = true;
 
     /// <summary>GPU meshes currently held.</summary>
     public int GpuMeshCount => ribbons.MeshCount;
@@ -52,7 +66,24 @@ public sealed class WorldRenderer : IDisposable
             ? new LayerView(Matrix4x4.Identity, Matrix4x4.Identity, Engine.Rendering.Color.Black)
             : new LayerView(camera.ViewMatrix, camera.ProjectionMatrix, camera.BackgroundColor);
 
-        if (remade || meshesChanged || view != drawnView || !drawnDepth.Holds(spritesMin, spritesMax))
+        var layerChanged = remade || meshesChanged || view != drawnView || !drawnDepth.Holds(spritesMin, spritesMax);
+
+        // Sprites wholly in front of every ribbon pass the depth test however far the ribbons have receded.
+        var spritesInFront = spritesMax < ribbons.MinZ;
+        var image = Glow ? targets.Finished.Texture : targets.Frame.Texture;
+        Changed = layerChanged || particles.Any || drawnImage is not { } drawn || drawn.Id != image.Id
+            || (shift != drawnShift && !(spritesInFront && drawnSpritesInFront))
+            || !CollectionsMarshal.AsSpan(sprites).SequenceEqual(CollectionsMarshal.AsSpan(drawnSprites));
+        (drawnSprites, sprites) = (sprites, drawnSprites);
+        if (!Changed)
+        {
+            return image;
+        }
+
+        drawnImage = image;
+        drawnShift = shift;
+        drawnSpritesInFront = spritesInFront;
+        if (layerChanged)
         {
             drawnDepth = DepthWindow.Around(MathF.Min(ribbons.MinZ, spritesMin), MathF.Max(ribbons.MaxZ, spritesMax), camera);
             DrawRibbonLayer(view, camera);
@@ -73,13 +104,19 @@ public sealed class WorldRenderer : IDisposable
             Raylib.EndTextureMode();
         }
 
-        return targets.Frame.Texture;
+        if (Glow)
+        {
+            glow.Apply(targets.Frame.Texture, targets.Finished);
+        }
+
+        return image;
     }
 
     public void Dispose()
     {
         ribbons.Dispose();
         textures.Dispose();
+        glow.Dispose();
         targets.Dispose();
     }
 
@@ -128,9 +165,10 @@ public sealed class WorldRenderer : IDisposable
         var (min, max) = particles.Collect(runtime);
         foreach (var renderer in spriteRenderers)
         {
-            if (renderer.IsActiveAndEnabled && renderer.Sprite is not null)
+            if (renderer.IsActiveAndEnabled && renderer.Sprite is { } sprite)
             {
-                sprites.Add((renderer, sprites.Count));
+                var transform = renderer.Transform;
+                sprites.Add(new SpriteDraw(renderer, sprites.Count, transform.Position, renderer.WorldSize, transform.Rotation, renderer.Color, sprite, renderer.Blend));
                 var z = renderer.Transform.Position.Z;
                 min = MathF.Min(min, z);
                 max = MathF.Max(max, z);
@@ -149,12 +187,15 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>The sprites of this frame, no depth written.</summary>
     private void DrawSprites()
     {
-        foreach (var (renderer, _) in sprites)
+        foreach (var sprite in drawnSprites)
         {
-            WorldQuads.UseBlend(renderer.Blend);
-            WorldQuads.Draw(textures.Get(renderer.Sprite!), renderer.Transform.Position, renderer.WorldSize, renderer.Transform.Rotation, renderer.Color);
+            WorldQuads.UseBlend(sprite.Blend);
+            WorldQuads.Draw(textures.Get(sprite.Sprite), sprite.Position, sprite.Size, sprite.Rotation, sprite.Color);
         }
     }
+
+    /// <summary>One sprite as this frame draws it: two frames with equal lists draw the same sprites.</summary>
+    private readonly record struct SpriteDraw(SpriteRenderer Renderer, int Index, Vector3 Position, Vector2 Size, float Rotation, Engine.Rendering.Color Color, Sprite Sprite, Engine.Rendering.BlendMode Blend);
 
     private readonly record struct LayerView(Matrix4x4 View, Matrix4x4 Projection, Engine.Rendering.Color Background);
 

@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace Splitstorm.Desktop.World;
 
 /// <summary>
-/// The two off-screen images of the world, both the window's size with colour and depth: the cached
-/// ribbon layer, and the frame's world image that starts as a copy of it.
+/// The off-screen images of the world, all the window's size with colour and depth: the cached ribbon
+/// layer, the frame's world image that starts as a copy of it, and that image finished (glow, smooth edges).
 /// </summary>
 internal sealed class WorldTargets : IDisposable
 {
@@ -12,11 +12,13 @@ internal sealed class WorldTargets : IDisposable
 
     public RenderTexture2D Frame { get; private set; }
 
+    public RenderTexture2D Finished { get; private set; }
+
     public int Width { get; private set; }
 
     public int Height { get; private set; }
 
-    /// <summary>Makes both images the given size; true when they were (re)made and so hold nothing.</summary>
+    /// <summary>Makes the images the given size; true when they were (re)made and so hold nothing.</summary>
     public bool EnsureSize(int width, int height)
     {
         if (width == Width && height == Height)
@@ -27,6 +29,7 @@ internal sealed class WorldTargets : IDisposable
         Dispose();
         RibbonLayer = Load(width, height);
         Frame = Load(width, height);
+        Finished = Load(width, height);
         Width = width;
         Height = height;
         return true;
@@ -49,6 +52,7 @@ internal sealed class WorldTargets : IDisposable
         {
             Raylib.UnloadRenderTexture(RibbonLayer);
             Raylib.UnloadRenderTexture(Frame);
+            Raylib.UnloadRenderTexture(Finished);
             Width = 0;
             Height = 0;
         }

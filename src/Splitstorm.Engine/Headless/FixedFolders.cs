@@ -9,6 +9,9 @@ public sealed class FixedFolders(string dataPath, string temporaryPath) : IAppFo
 
     public string TemporaryPath => Directory.CreateDirectory(temporaryPath).FullName;
 
+    /// <summary>False plays a copy of the game that lost the data folder to another one.</summary>
+    public bool HoldsDataFolder { get; init; } = true;
+
     /// <summary>Two fresh folders under the system's temporary folder.</summary>
     public static FixedFolders CreateTemporary()
     {

@@ -1,3 +1,4 @@
+using Splitstorm.Engine.Platform.Files;
 using Splitstorm.Engine.Rendering;
 
 namespace Splitstorm.Engine.Pictures;
@@ -30,12 +31,10 @@ public sealed class RgbImage
         return new Color32(Rgb[offset], Rgb[offset + 1], Rgb[offset + 2]);
     }
 
-    /// <summary>Writes the picture as a PNG file into an existing folder, replacing any file of that name.</summary>
+    /// <summary>Writes the picture as a PNG file, replacing any file of that name once the new one is whole.</summary>
+    /// <param name="within">The data or cache folder the file must lie in, or null for a path the player chose.</param>
     /// <exception cref="IOException">The file could not be written.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
-    public void SavePng(string path)
-    {
-        using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16);
-        PngEncoder.Write(file, this);
-    }
+    public void SavePng(string path, string? within = null) =>
+        AtomicFile.Write(path, file => PngEncoder.Write(file, this), within);
 }

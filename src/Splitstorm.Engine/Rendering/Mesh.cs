@@ -6,24 +6,46 @@ namespace Splitstorm.Engine.Rendering;
 
 /// <summary>
 /// Vertex positions, vertex colours and one triangle list, grown chunk by chunk (adding never copies what is
-/// held). It tracks, for one consumer (the backend), the lowest vertex and index changed since
-/// <see cref="AcknowledgeUpload"/>, so only the changed tail needs uploading.
+/// held). A mesh either keeps its own lists or shows a quad strip over lists its owner keeps and hands over
+/// with <see cref="Publish"/> (<see cref="Over"/>): then nothing is held twice. It tracks, for one consumer
+/// (the backend), the lowest vertex and index changed since <see cref="AcknowledgeUpload"/>, so only the
+/// changed tail needs uploading.
 /// </summary>
 public sealed class Mesh : IAsset
 {
-    private readonly ChunkedList<Vector3> vertices = new();
-    private readonly ChunkedList<Color32> colors = new();
-    private readonly ChunkedList<int> indices = new();
+    private readonly ChunkedList<Vector3> vertices;
+    private readonly ChunkedList<Color32> colors;
+    private readonly ChunkedListPrefix<Vector3> shownVertices;
+    private readonly ChunkedListPrefix<Color32> shownColors;
+
+    /// <summary>The mesh's own triangle list; null for a quad strip, whose indices follow from its pairs.</summary>
+    private readonly ChunkedList<int>? ownIndices;
+    private readonly IReadOnlyList<int> indices;
     private int dirtyVertexFrom;
     private int dirtyIndexFrom;
 
-    public IReadOnlyChunkedList<Vector3> Vertices => vertices;
+    public Mesh()
+        : this(new ChunkedList<Vector3>(), new ChunkedList<Color32>(), new ChunkedList<int>())
+    {
+    }
 
-    public IReadOnlyChunkedList<Color32> Colors => colors;
+    private Mesh(ChunkedList<Vector3> vertices, ChunkedList<Color32> colors, ChunkedList<int>? ownIndices)
+    {
+        this.vertices = vertices;
+        this.colors = colors;
+        this.ownIndices = ownIndices;
+        shownVertices = new ChunkedListPrefix<Vector3>(vertices);
+        shownColors = new ChunkedListPrefix<Color32>(colors);
+        indices = ownIndices ?? (IReadOnlyList<int>)new QuadStripIndices(shownVertices);
+    }
 
-    public IReadOnlyChunkedList<int> Indices => indices;
+    public IReadOnlyChunkedList<Vector3> Vertices => shownVertices;
 
-    public int VertexCount => vertices.Count;
+    public IReadOnlyChunkedList<Color32> Colors => shownColors;
+
+    public IReadOnlyList<int> Indices => indices;
+
+    public int VertexCount => shownVertices.Count;
 
     public int IndexCount => indices.Count;
 
@@ -47,13 +69,18 @@ public sealed class Mesh : IAsset
 
     public bool IsDirty => FirstDirtyVertex < VertexCount || FirstDirtyIndex < IndexCount || WasCleared;
 
+    /// <summary>
+    /// A quad strip (pairs of vertices joined as <see cref="QuadStripIndices"/> says) over lists its owner keeps
+    /// in step (one colour per vertex): the mesh shows them as of the owner's last <see cref="Publish"/>.
+    /// </summary>
+    public static Mesh Over(ChunkedList<Vector3> vertices, ChunkedList<Color32> colors) => new(vertices, colors, ownIndices: null);
+
     /// <summary>Appends a vertex and returns its index.</summary>
     public int AddVertex(Vector3 position, Color32 color)
     {
         vertices.Add(position);
         colors.Add(color);
-        TakeDepth(position.Z);
-        Version++;
+        Publish(VertexCount);
         return VertexCount - 1;
     }
 
@@ -67,24 +94,51 @@ public sealed class Mesh : IAsset
         Version++;
     }
 
-    /// <summary>Appends a triangle of existing vertices.</summary>
+    /// <summary>Appends a triangle of existing vertices; a quad strip's triangles follow from its pairs instead.</summary>
     public void AddTriangle(int a, int b, int c)
     {
+        if (ownIndices is null)
+        {
+            throw new InvalidOperationException("A quad strip's triangles follow from its pairs.");
+        }
+
         RequireVertex(a);
         RequireVertex(b);
         RequireVertex(c);
-        indices.Add(a);
-        indices.Add(b);
-        indices.Add(c);
+        ownIndices.Add(a);
+        ownIndices.Add(b);
+        ownIndices.Add(c);
         Version++;
     }
 
-    /// <summary>Empties the mesh, keeping its storage.</summary>
+    /// <summary>
+    /// Shows everything the lists hold now: the vertices added since the last publish, and those rewritten in
+    /// place from <paramref name="firstRewritten"/> on (the vertex count when none were). It costs the
+    /// vertices from there to the end, so a ribbon that grew costs its new pair.
+    /// </summary>
+    public void Publish(int firstRewritten)
+    {
+        var shown = VertexCount;
+        var from = Math.Clamp(firstRewritten, 0, shown);
+        for (var i = from; i < vertices.Count; i++)
+        {
+            TakeDepth(vertices[i].Z);
+        }
+
+        dirtyVertexFrom = Math.Min(dirtyVertexFrom, from);
+        shownVertices.Count = vertices.Count;
+        shownColors.Count = colors.Count;
+        Version++;
+    }
+
+    /// <summary>Empties the mesh (and the lists it shows), keeping their storage.</summary>
     public void Clear()
     {
         vertices.Clear();
         colors.Clear();
-        indices.Clear();
+        ownIndices?.Clear();
+        shownVertices.Count = 0;
+        shownColors.Count = 0;
         MinZ = float.PositiveInfinity;
         MaxZ = float.NegativeInfinity;
         dirtyVertexFrom = 0;

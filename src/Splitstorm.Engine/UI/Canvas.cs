@@ -111,9 +111,22 @@ public sealed class Canvas : Behaviour
                 continue;
             }
 
+            if (node.Clip is { } clip && (clip.Width <= 0f || clip.Height <= 0f))
+            {
+                continue;
+            }
+
             var elementScale = node.Frame.Scale;
             var pixelsPerUnit = scale * MathF.Min(elementScale.X, elementScale.Y);
+            var first = items.Count;
             node.Graphic.AddDrawItems(items, box.Scaled(scale), node.Frame.Rotation, color, pixelsPerUnit);
+            if (node.Clip is { } shown)
+            {
+                for (var i = first; i < items.Count; i++)
+                {
+                    items[i] = items[i] with { Clip = shown.Scaled(scale) };
+                }
+            }
         }
     }
 
@@ -125,7 +138,7 @@ public sealed class Canvas : Behaviour
         for (var i = walked.Count - 1; i >= 0; i--)
         {
             var node = walked[i];
-            if (node.BlocksRaycasts && node.Graphic.RaycastTarget
+            if (node.BlocksRaycasts && node.Graphic.RaycastTarget && (node.Clip is not { } clip || clip.Contains(canvasPoint))
                 && node.Frame.TryToLocal(canvasPoint, out var local) && node.Frame.Rect.Contains(local))
             {
                 return node.Graphic;
@@ -154,11 +167,11 @@ public sealed class Canvas : Behaviour
     {
         nodes ??= new List<UiNode>();
         nodes.Clear();
-        Visit(GameObject, UiFrame.ForCanvas(Size), 1f, true);
+        Visit(GameObject, UiFrame.ForCanvas(Size), 1f, true, null);
         return nodes;
     }
 
-    private void Visit(GameObject gameObject, UiFrame parentFrame, float groupAlpha, bool blocksRaycasts)
+    private void Visit(GameObject gameObject, UiFrame parentFrame, float groupAlpha, bool blocksRaycasts, UiRect? clip)
     {
         var frame = gameObject == GameObject || gameObject.GetComponent<RectTransform>() is not { } rect
             ? parentFrame
@@ -167,10 +180,23 @@ public sealed class Canvas : Behaviour
         var components = gameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
+            if (components[i] is Selectable { Enabled: true, DisplayScale: not 1f } widget)
+            {
+                frame = frame with { ToCanvas = Matrix3x2.CreateScale(widget.DisplayScale, frame.Rect.Center) * frame.ToCanvas };
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
             if (components[i] is CanvasGroup { Enabled: true } group)
             {
                 groupAlpha *= group.Alpha;
                 blocksRaycasts &= group.BlocksRaycasts;
+            }
+            else if (components[i] is RectMask { Enabled: true } && gameObject != GameObject)
+            {
+                var box = frame.CanvasBox();
+                clip = clip is { } outer ? outer.Intersect(box) : box;
             }
         }
 
@@ -178,7 +204,7 @@ public sealed class Canvas : Behaviour
         {
             if (components[i] is Graphic { Enabled: true } graphic && graphic.IsAlive)
             {
-                nodes!.Add(new UiNode(graphic, frame, groupAlpha, blocksRaycasts));
+                nodes!.Add(new UiNode(graphic, frame, groupAlpha, blocksRaycasts, clip));
             }
         }
 
@@ -188,7 +214,7 @@ public sealed class Canvas : Behaviour
             var childObject = children[i].GameObject;
             if (childObject.ActiveSelf && !childObject.IsDestroyed && childObject.GetComponent<Canvas>() is null)
             {
-                Visit(childObject, frame, groupAlpha, blocksRaycasts);
+                Visit(childObject, frame, groupAlpha, blocksRaycasts, clip);
             }
         }
     }

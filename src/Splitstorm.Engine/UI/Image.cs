@@ -22,8 +22,11 @@ public sealed class Image : Graphic
     /// <summary>Radius of rounded corners in reference units (0: square corners).</summary>
     public float CornerRadius { get; set; }
 
+    /// <summary>Above 0: only an outline this thick (reference units) is drawn along the box's edge, inside it.</summary>
+    public float OutlineWidth { get; set; }
+
     public override bool RaycastTarget { get; set; } = true;
 
     internal override void AddDrawItems(List<UiDrawItem> items, UiRect screenRect, float rotation, Color color, float pixelsPerUnit) =>
-        items.Add(new(UiDrawKind.Image, screenRect, rotation, color, Sprite, FillAmount, FillMethod, CornerRadius * pixelsPerUnit));
+        items.Add(new(UiDrawKind.Image, screenRect, rotation, color, Sprite, FillAmount, FillMethod, CornerRadius * pixelsPerUnit, OutlineWidth: OutlineWidth * pixelsPerUnit));
 }

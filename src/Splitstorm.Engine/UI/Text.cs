@@ -14,9 +14,12 @@ public sealed class Text : Graphic
 
     public bool Bold { get; set; }
 
+    /// <summary>Every digit drawn in the width of the widest, so a changing number keeps its place.</summary>
+    public bool TabularDigits { get; set; }
+
     /// <summary>Off by default, so labels over buttons let the press reach the button.</summary>
     public override bool RaycastTarget { get; set; }
 
     internal override void AddDrawItems(List<UiDrawItem> items, UiRect screenRect, float rotation, Color color, float pixelsPerUnit) =>
-        items.Add(new(UiDrawKind.Text, screenRect, rotation, color, Text: Content, FontSize: FontSize * pixelsPerUnit, Alignment: Alignment, Bold: Bold));
+        items.Add(new(UiDrawKind.Text, screenRect, rotation, color, Text: Content, FontSize: FontSize * pixelsPerUnit, Alignment: Alignment, Bold: Bold, TabularDigits: TabularDigits));
 }

@@ -1,6 +1,11 @@
+using Splitstorm.Engine.Rendering;
+
 namespace Splitstorm.Engine.UI;
 
-/// <summary>An on/off switch: a click flips it; its check mark graphic is shown while on, its off mark while off.</summary>
+/// <summary>
+/// An on/off switch: a click flips it; its check mark graphic is shown while on, its off mark while off, and
+/// its look uses the normal and highlighted colours while on, the off colours while off.
+/// </summary>
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
     private bool isOn;
@@ -9,6 +14,12 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     /// <summary>Raised with the new state whenever <see cref="IsOn"/> changes.</summary>
     public event Action<bool>? OnValueChanged;
+
+    /// <summary>The look at rest while off.</summary>
+    public Color OffColor { get; set; } = new(0.5f, 0.5f, 0.5f);
+
+    /// <summary>The look under the mouse while off.</summary>
+    public Color OffHighlightedColor { get; set; } = new(0.65f, 0.65f, 0.65f);
 
     public bool IsOn
     {
@@ -52,6 +63,10 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         isOn = value;
         ShowCheckmark();
     }
+
+    protected override Color RestColor => isOn ? NormalColor : OffColor;
+
+    protected override Color HoverColor => isOn ? HighlightedColor : OffHighlightedColor;
 
     public void OnPointerClick(PointerEventData eventData) => Submit();
 

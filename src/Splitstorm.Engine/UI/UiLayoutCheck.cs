@@ -7,15 +7,12 @@ namespace Splitstorm.Engine.UI;
 /// <summary>
 /// Checks the shown canvases as laid out on the current screen: every visible graphic lies inside the
 /// screen, and no two widgets a pointer can reach overlap. A text counts by the room its lines take, not
-/// by its box, so a wide label box around a short word is no fault.
+/// by its box, so a wide label box around a short word is no fault; a masked graphic by the part its mask shows.
 /// </summary>
 public static class UiLayoutCheck
 {
     /// <summary>Pixels a graphic may stick out, or two widgets share, before it counts.</summary>
     public const float Tolerance = 1f;
-
-    /// <summary>Widths of a text's longest line, as a share of its font size, when no font is at hand (bold capitals of a sans face).</summary>
-    private const float EstimatedCharacterWidth = 0.7f;
 
     private const float LineHeight = 1.2f;
 
@@ -43,6 +40,12 @@ public static class UiLayoutCheck
                 {
                     var elementScale = node.Frame.Scale;
                     box = TextExtent(text, box, scale * MathF.Min(elementScale.X, elementScale.Y), measure);
+                }
+
+                // A masked graphic counts by what its mask lets show: a ticker's waiting digits are not drawn.
+                if (node.Clip is { } clip)
+                {
+                    box = box.Intersect(clip.Scaled(scale));
                 }
 
                 if (box.Width > 0f && box.Height > 0f && !Inside(box, screen))
@@ -94,7 +97,7 @@ public static class UiLayoutCheck
         var width = 0f;
         foreach (var line in lines)
         {
-            width = MathF.Max(width, measure?.Invoke(line, fontPixels, text.Bold) ?? line.Length * fontPixels * EstimatedCharacterWidth);
+            width = MathF.Max(width, measure?.Invoke(line, fontPixels, text.Bold) ?? EstimatedWidth(line, fontPixels, text.Bold));
         }
 
         var height = lines.Length * fontPixels * LineHeight;
@@ -104,6 +107,21 @@ public static class UiLayoutCheck
             box.Y + ((box.Height - height) * alignY),
             width,
             height);
+    }
+
+    /// <summary>A line's width when no font is at hand: character widths of a common sans face, as shares of the font size.</summary>
+    private static float EstimatedWidth(string line, float fontPixels, bool bold)
+    {
+        var ems = 0f;
+        foreach (var character in line)
+        {
+            ems += character is ' ' or 'I' or 'i' or 'l' or 'j' or '.' or ',' or ':' or '\'' or '!' ? 0.32f
+                : char.IsUpper(character) || char.IsDigit(character) ? 0.7f
+                : char.IsLower(character) ? 0.57f
+                : 0.75f;
+        }
+
+        return ems * fontPixels * (bold ? 1.08f : 1f);
     }
 
     /// <summary>Where the lines sit in their box: 0 left or bottom, 0.5 centre, 1 right or top.</summary>

@@ -16,4 +16,12 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
     public bool Contains(Vector2 point) => point.X >= X && point.X <= X + Width && point.Y >= Y && point.Y <= Y + Height;
 
     public UiRect Scaled(float factor) => new(X * factor, Y * factor, Width * factor, Height * factor);
+
+    /// <summary>The overlap of two rectangles; empty (zero size) where they do not meet.</summary>
+    public UiRect Intersect(UiRect other)
+    {
+        var min = Vector2.Max(Min, other.Min);
+        var max = Vector2.Max(min, Vector2.Min(Max, other.Max));
+        return new UiRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
 }

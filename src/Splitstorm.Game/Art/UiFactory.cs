@@ -9,6 +9,18 @@ namespace Splitstorm.Game.Art;
 public static class UiFactory
 {
     private const float ButtonFontSize = 56f;
+    private const float ToolFontSize = 40f;
+
+    /// <summary>How far the focus ring stands out from its button, and its thickness (reference units).</summary>
+    private const float FocusRingGap = 14f;
+    private const float FocusRingWidth = 7f;
+
+    /// <summary>Heights of the button ranks (reference units).</summary>
+    public const float PrimaryHeight = 160f;
+    public const float SecondaryHeight = 130f;
+    public const float ToolHeight = 110f;
+
+    private const float KnobSize = 60f;
 
     public static Canvas CreateCanvas(Scene scene, string name, int sortingOrder, Transform? parent = null)
     {
@@ -52,18 +64,55 @@ public static class UiFactory
         return image;
     }
 
-    /// <summary>A rounded accent button with a centred label; the handler runs on click.</summary>
-    public static Button CreateButton(Transform parent, string label, Vector2 anchor, Vector2 position, Action onClick, float width = 560f)
+    /// <summary>
+    /// A rounded button with a centred label in its rank's look; the handler runs on click. The object is named
+    /// after <paramref name="label"/> ("NEXT button"); a tool's <paramref name="icon"/> is drawn before its label.
+    /// </summary>
+    public static Button CreateButton(Transform parent, string label, Vector2 anchor, Vector2 position, Action onClick, float width = 560f, ButtonStyle style = ButtonStyle.Primary, string? icon = null)
     {
-        var rect = CreateElement(parent, label + " button", anchor, position, new Vector2(width, 150f));
+        var height = style switch { ButtonStyle.Primary => PrimaryHeight, ButtonStyle.Secondary => SecondaryHeight, _ => ToolHeight };
+        var rect = CreateElement(parent, label + " button", anchor, position, new Vector2(width, height));
         var image = rect.GameObject.AddComponent<Image>();
-        image.CornerRadius = 40f;
+        image.CornerRadius = height * 0.5f;
         var button = rect.GameObject.AddComponent<Button>();
         Look(button, image);
+        AddFocusRing(button, rect, image.CornerRadius);
         button.OnClick += onClick;
-        var text = CreateText(rect.Transform, label + " label", label, new Vector2(0.5f, 0.5f), Vector2.Zero, ButtonFontSize);
+        var shown = icon is null ? label : icon + "  " + label;
+        var text = CreateText(rect.Transform, label + " label", shown, new Vector2(0.5f, 0.5f), Vector2.Zero, style == ButtonStyle.Tool ? ToolFontSize : ButtonFontSize);
         text.RaycastTarget = false;
+        if (style == ButtonStyle.Secondary)
+        {
+            // A faint fill inside an accent outline: clearly a button, clearly not the main one.
+            image.Color = Palette.Accent.WithAlpha(0.14f);
+            TintsOver(button);
+            var outline = CreateElement(rect.Transform, label + " outline", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+            outline.StretchToParent();
+            var edge = outline.GameObject.AddComponent<Image>();
+            (edge.Color, edge.CornerRadius, edge.OutlineWidth, edge.RaycastTarget) = (Palette.Accent, image.CornerRadius, 6f, false);
+        }
+        else if (style == ButtonStyle.Tool)
+        {
+            image.Color = Palette.Text.WithAlpha(0.08f);
+            TintsOver(button);
+            text.Color = Palette.DimText;
+        }
+
         return button;
+    }
+
+    /// <summary>A white outline around the widget shown while it has the keyboard or gamepad focus, which also grows it a little.</summary>
+    public static void AddFocusRing(Selectable widget, RectTransform around, float cornerRadius)
+    {
+        var ring = CreateElement(around.Transform, around.GameObject.Name + " focus", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        ring.StretchToParent();
+        ring.SizeDelta = new Vector2(FocusRingGap * 2f, FocusRingGap * 2f);
+        var image = ring.GameObject.AddComponent<Image>();
+        (image.Color, image.CornerRadius, image.OutlineWidth, image.RaycastTarget) = (Palette.Text, cornerRadius + FocusRingGap, FocusRingWidth, false);
+        image.Enabled = false;
+        widget.FocusRing = image;
+        widget.FocusScale = 1.05f;
+        widget.PressedScale = 0.95f;
     }
 
     /// <summary>A settings row: its label on the left and an on/off switch on the right.</summary>
@@ -76,6 +125,9 @@ public static class UiFactory
         var toggle = track.GameObject.AddComponent<Toggle>();
         Look(toggle, trackImage);
         toggle.DisabledColor = Palette.Disabled;
+        toggle.OffColor = Palette.Disabled;
+        toggle.OffHighlightedColor = Palette.Outline;
+        AddFocusRing(toggle, track, trackImage.CornerRadius);
         var knob = CreateElement(track.Transform, "On", new Vector2(1f, 0.5f), new Vector2(-45, 0), new Vector2(70, 70)).GameObject.AddComponent<Image>();
         knob.CornerRadius = 35f;
         knob.RaycastTarget = false;
@@ -84,7 +136,7 @@ public static class UiFactory
         off.Color = Palette.DimText;
         off.RaycastTarget = false;
 
-        // The knob sits right while on; a dim knob on the left shows off.
+        // On: the accent track with a white knob on the right; off: a dark track with a dim knob on the left.
         toggle.Checkmark = knob;
         toggle.OffMark = off;
         return toggle;
@@ -98,17 +150,23 @@ public static class UiFactory
         var hit = box.GameObject.AddComponent<Image>();
         hit.Color = Color.Clear;
         var slider = box.GameObject.AddComponent<Slider>();
-        var groove = CreateElement(box.Transform, "Groove", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 16)).GameObject.AddComponent<Image>();
+        var groove = CreateElement(box.Transform, "Groove", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 18)).GameObject.AddComponent<Image>();
         groove.Color = Palette.Disabled;
-        groove.CornerRadius = 8f;
+        groove.CornerRadius = 9f;
         groove.RaycastTarget = false;
         var fill = CreateElement(groove.Transform, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero).GameObject.AddComponent<Image>();
         fill.RectTransform!.Pivot = Vector2.Zero;
-        fill.CornerRadius = 8f;
+        fill.CornerRadius = 9f;
         fill.RaycastTarget = false;
-        var handle = CreateElement(box.Transform, "Handle", Vector2.Zero, Vector2.Zero, new Vector2(60, 0)).GameObject.AddComponent<Image>();
-        handle.CornerRadius = 30f;
+
+        // The knob travels a lane inset by its radius, so at either end it sits on the groove, not past it.
+        var lane = CreateElement(box.Transform, "Lane", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        lane.StretchToParent();
+        lane.SizeDelta = new Vector2(-KnobSize, -30f);
+        var handle = CreateElement(lane.Transform, "Handle", Vector2.Zero, Vector2.Zero, new Vector2(KnobSize, 0)).GameObject.AddComponent<Image>();
+        handle.CornerRadius = KnobSize * 0.5f;
         handle.RaycastTarget = false;
+        AddFocusRing(slider, handle.RectTransform!, handle.CornerRadius);
         slider.TargetGraphic = handle;
         Look(slider, handle);
         slider.NormalColor = Color.White;
@@ -138,6 +196,15 @@ public static class UiFactory
         text.RectTransform!.SizeDelta = new Vector2(440, 90);
         text.Alignment = TextAlignment.MiddleLeft;
         return row;
+    }
+
+    /// <summary>Tints that keep a translucent fill's colour and raise its opacity on hover and press.</summary>
+    private static void TintsOver(Selectable widget)
+    {
+        widget.NormalColor = Color.White;
+        widget.HighlightedColor = new Color(1.3f, 1.3f, 1.3f, 2.2f);
+        widget.PressedColor = new Color(0.9f, 0.9f, 0.9f, 3.2f);
+        widget.DisabledColor = new Color(0.6f, 0.6f, 0.6f, 0.6f);
     }
 
     /// <summary>The accent look: the graphic stays white and the widget's tints give its colours.</summary>

@@ -15,14 +15,18 @@ internal static class ClassWideValues
 
     private static void ResetAll()
     {
-        Presentation.AudioController.instance = null;
-        Presentation.AudioController.originalPitch = 1f;
-        Presentation.AudioController.lastWallhitPlay = 0f;
+        Presentation.Audio.AudioController.instance = null;
+        Presentation.Audio.AudioController.originalPitch = 1f;
+        Presentation.Audio.AudioController.lastWallhitPlay = 0f;
         Services.RewardedAdController.instance = null;
         Flow.SceneController.instance = null;
         Screens.LevelTitle.VectorIntro.shownCounts = new HashSet<string>(StringComparer.Ordinal);
         Flow.GameController.ResetClassWide();
+
+        // The sentries are sorted afresh as each play starts; the level run itself knows no sentry.
+        Flow.GameController.onGameStart += Elements.Sentry.SentryPool.Reset;
         Flow.GameSettings.current = new Flow.GameSettings();
+        Flow.UserSettings.ResetClassWide();
         Screens.Home.LevelLoadNotice.message = null;
         Flow.Runs.RunRecorder.level = null;
         Flow.Runs.RunRecorder.replay = null;

@@ -4,6 +4,7 @@ using Splitstorm.Game.Elements;
 using Splitstorm.Game.Elements.Finish;
 using Splitstorm.Game.Elements.LaunchRegion;
 using Splitstorm.Game.Elements.Star;
+using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.LevelFiles;
 using Splitstorm.Game.Player;
 using Splitstorm.Game.Presentation;

@@ -1,4 +1,5 @@
 using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Game.LevelFiles;
@@ -42,7 +43,7 @@ public static class LevelScenes
             level = loader.Load(path);
             RunRecorder.level = new RunLevel(path, reference.Number, LevelFingerprint.Of(level), reference.Tuning);
         }
-        catch (LevelFileException failure)
+        catch (JsonFileException failure)
         {
             scene.Runtime.Log.Error(failure.Message);
             LevelLoadNotice.message = $"This level could not be loaded.\n{failure.Errors[0].Message}";

@@ -8,6 +8,7 @@ using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Game.Player;
 using Splitstorm.Game.Presentation;
+using Splitstorm.Game.Presentation.Audio;
 using Splitstorm.Game.Screens.Dialogs;
 using Splitstorm.Game.Screens.Hud;
 using Splitstorm.Game.Screens.Pause;
@@ -102,7 +103,7 @@ public static class MainSceneBuilder
             UiFactory.CreateText(canvas.Transform, "Title", title, Top, new Vector2(0, -110), 72f);
         }
 
-        UiFactory.CreateButton(canvas.Transform, buttonLabel, new Vector2(0.5f, 0f), new Vector2(0, 200), onBack);
+        UiFactory.CreateButton(canvas.Transform, buttonLabel, new Vector2(0.5f, 0f), new Vector2(0, 200), onBack, style: ButtonStyle.Secondary);
         canvas.GameObject.SetActive(false);
         return canvas;
     }

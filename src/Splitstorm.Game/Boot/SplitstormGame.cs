@@ -1,10 +1,11 @@
 using Splitstorm.Engine.Core;
 using Splitstorm.Game.Art.Sounds;
-using Splitstorm.Game.Elements;
+using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.LevelFiles;
 using Splitstorm.Game.Screens.Home;
 using Splitstorm.Game.Screens.LevelSelect;
+using Splitstorm.Game.Screens.Pictures;
 
 namespace Splitstorm.Game.Boot;
 
@@ -36,6 +37,7 @@ public sealed class SplitstormGame
         scenes.Register(SceneController.HomeScene, scene => HomeScreenBuilder.Build(scene, content));
         scenes.Register(SceneController.LevelSelectScene, scene => LevelSelectBuilder.Build(scene, content));
         scenes.Register(SceneController.MainScene, scene => MainSceneBuilder.Build(scene, content));
+        UserSettings.onSaveFailed += reason => TellSaveFailed(runtime, reason);
         return new SplitstormGame(runtime, content, levelGroups);
     }
 
@@ -51,6 +53,20 @@ public sealed class SplitstormGame
             LevelSceneBuilder.Build(scene, level);
         });
         return game;
+    }
+
+    /// <summary>In a level's toast, or on the home screen when it is next shown.</summary>
+    private static void TellSaveFailed(Runtime runtime, string reason)
+    {
+        var message = $"Progress could not be saved:\n{reason}";
+        if (runtime.FindObjectOfType<PictureToast>() is { } toast)
+        {
+            toast.Show(message);
+        }
+        else
+        {
+            LevelLoadNotice.message = message;
+        }
     }
 
     /// <summary>The progress record is saved on the way out, however the program ends.</summary>

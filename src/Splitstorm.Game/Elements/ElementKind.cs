@@ -1,3 +1,4 @@
+using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Elements;
@@ -5,7 +6,7 @@ namespace Splitstorm.Game.Elements;
 /// <summary>One kind of level element: how its record is read from a level file and how it is built in the level's scene.</summary>
 public sealed class ElementKind : LevelObjectKind
 {
-    private ElementKind(string name, Type record, Func<LevelFieldReader, LevelObject> read, Action<ElementSite, LevelObject> build)
+    private ElementKind(string name, Type record, Func<JsonFields, LevelObject> read, Action<ElementSite, LevelObject> build)
         : base(name, read)
     {
         Record = record;
@@ -23,7 +24,7 @@ public sealed class ElementKind : LevelObjectKind
     /// <param name="references">The other objects a record names, each with the kind it must be; such a kind is built last.</param>
     internal static ElementKind Of<T>(
         string name,
-        Func<LevelFieldReader, T> read,
+        Func<JsonFields, T> read,
         Action<ElementSite, T> build,
         LevelObjectCount count = LevelObjectCount.Any,
         Func<T, IEnumerable<LevelReference>>? references = null)

@@ -3,10 +3,7 @@ using System.Globalization;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Timing;
 using Splitstorm.Engine.UI;
-using Splitstorm.Game.Elements.Finish;
-using Splitstorm.Game.Elements.Sentry;
-using Splitstorm.Game.Elements.Star;
-using Splitstorm.Game.Presentation;
+using Splitstorm.Game.Presentation.Audio;
 using Splitstorm.Game.Screens.Pause;
 using Splitstorm.Game.Screens.Results;
 using Splitstorm.Game.Services;
@@ -160,8 +157,7 @@ public sealed class GameController : Component
         gameStartTime = Runtime.Time.LevelTime;
         Runtime.Log.Debug("Game STarted");
         AudioController.PlayLaunch();
-        SentryPool.Reset();
-        totalCount = Runtime.FindObjectsOfType<CollectableController>().Count;
+        totalCount = Runtime.FindObjectsOfType<ILevelStar>().Count;
     }
 
     public void HandleRewarededAdControllerSuccess(AdRewardMode mode)
@@ -234,7 +230,7 @@ public sealed class GameController : Component
 
     private IEnumerator HandleAllPlayerStop()
     {
-        var finishCount = Runtime.FindObjectsOfType<FinishController>().Count;
+        var finishCount = Runtime.FindObjectsOfType<ILevelFinish>().Count;
         var level = Scenes.currentLevel;
         onGameEnd?.Invoke();
         yield return new WaitForRealSeconds(DecisionDelay);

@@ -39,8 +39,37 @@ public sealed class UserSettings
     public static UserSettings Load() =>
         new UserSettingsFile(FilePath, CurrentRuntime.Log).Load(CurrentRuntime.Backend.WallClock);
 
-    /// <summary>True when the file was written; a failure leaves the previous file as it was.</summary>
-    public bool Save() => new UserSettingsFile(FilePath, CurrentRuntime.Log).Save(this);
+    /// <summary>
+    /// Told why progress could not be saved, so the player hears of it on screen and not only in the log.
+    /// </summary>
+    public static event Action<string>? onSaveFailed;
+
+    /// <summary>
+    /// True when the file was written; a failure leaves the previous file as it was. A copy that does not hold
+    /// the data folder writes nothing: another copy may be saving there.
+    /// </summary>
+    public bool Save()
+    {
+        var runtime = CurrentRuntime;
+        if (!runtime.Backend.Folders.HoldsDataFolder)
+        {
+            runtime.Log.Debug("User settings not saved: another copy of the game may be using the data folder");
+            onSaveFailed?.Invoke("another copy of the game may be using the data folder");
+            return false;
+        }
+
+        var file = new UserSettingsFile(FilePath, runtime.Log);
+        if (file.Save(this))
+        {
+            return true;
+        }
+
+        onSaveFailed?.Invoke(file.LastFailure ?? "the file could not be written");
+        return false;
+    }
+
+    /// <summary>Forgets the listeners of the last runtime.</summary>
+    internal static void ResetClassWide() => onSaveFailed = null;
 
     public void SetTotalStars(int stars)
     {

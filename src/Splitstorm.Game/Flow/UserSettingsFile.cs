@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Splitstorm.Engine.Platform;
+using Splitstorm.Engine.Platform.Files;
 
 namespace Splitstorm.Game.Flow;
 
@@ -21,6 +22,10 @@ public sealed class UserSettingsFile
     public const string TemporarySuffix = ".tmp";
     internal const string LockSuffix = ".lock";
     internal const string BadFileInfix = ".bad-";
+    internal const string KeptListSuffix = ".kept";
+
+    /// <summary>The list names a few files; anything far larger is not ours.</summary>
+    private const long MaxKeptListBytes = 64 * 1024;
 
     /// <summary>Another copy holds the lock only for one save (milliseconds); waiting longer means it is stuck.</summary>
     private static readonly TimeSpan LockPatience = TimeSpan.FromSeconds(2);
@@ -29,17 +34,20 @@ public sealed class UserSettingsFile
 
     private readonly string path;
     private readonly ILog log;
-    private readonly Func<string, Stream> createFile;
+    private readonly Func<string, Stream>? createFile;
 
     /// <param name="createFile">Opens a new file for writing; tests pass one that fails.</param>
     public UserSettingsFile(string path, ILog log, Func<string, Stream>? createFile = null)
     {
         this.path = Path.GetFullPath(path);
         this.log = log;
-        this.createFile = createFile ?? CreateFile;
+        this.createFile = createFile;
     }
 
     public string FilePath => path;
+
+    /// <summary>Why the last save failed, in a few words for the player; null after a save that worked.</summary>
+    public string? LastFailure { get; private set; }
 
     /// <summary>Where the progress file lives inside a data folder.</summary>
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, UserSettings.FileName);
@@ -84,36 +92,18 @@ public sealed class UserSettingsFile
 
     public bool Save(UserSettings settings)
     {
-        var temporaryPath = path + TemporarySuffix;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var folder = Path.GetDirectoryName(path)!;
+            Directory.CreateDirectory(folder);
             using var held = TakeLock();
-            try
-            {
-                using (var stream = createFile(temporaryPath))
-                {
-                    UserSettingsEncoder.Encode(settings, stream);
-                    if (stream is FileStream file)
-                    {
-                        file.Flush(flushToDisk: true);
-                    }
-                }
-
-                File.Move(temporaryPath, path, overwrite: true);
-            }
-            catch
-            {
-                DeleteLeftover(temporaryPath);
-                throw;
-            }
-
-            FolderFlush.TryFlush(Path.GetDirectoryName(path)!);
+            AtomicFile.Write(path, stream => UserSettingsEncoder.Encode(settings, stream), folder, TemporarySuffix, createFile);
             log.Debug("User settings saved " + path);
             return true;
         }
         catch (Exception failure)
         {
+            LastFailure = failure.Message;
             log.Debug(Describe(failure));
             log.Debug("User settings not saved");
             return false;
@@ -129,7 +119,7 @@ public sealed class UserSettingsFile
         return UserSettingsDecoder.Decode(stream);
     }
 
-    private FileStream TakeLock() => FileLock.Take(path + LockSuffix, LockPatience);
+    private FileLock TakeLock() => FileLock.Take(path + LockSuffix, LockPatience);
 
     /// <summary>Retries while the open fails for a passing reason (the file locked by another program).</summary>
     private byte[] ReadPatiently()
@@ -148,17 +138,19 @@ public sealed class UserSettingsFile
         }
     }
 
-    private static Stream CreateFile(string filePath) =>
-        new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.None);
-
-    /// <summary>Moves the unreadable file to a dated name and keeps only the newest few such files.</summary>
+    /// <summary>
+    /// Moves the unreadable file to a dated name and keeps only the newest few such files. Which ones are the
+    /// newest is told by the list of files kept aside, in the order they were kept ("UserSettings.dat.kept"):
+    /// a dated name can lie (a clock set ahead, a folder copied from another machine), and a file the game did
+    /// not keep aside is never removed, whatever its name.
+    /// </summary>
     private void KeepAside(DateTime now)
     {
         try
         {
             var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
             var aside = path + BadFileInfix + stamp;
-            for (var copy = 2; File.Exists(aside); copy++)
+            for (var copy = 2; File.Exists(aside) || Directory.Exists(aside); copy++)
             {
                 aside = $"{path}{BadFileInfix}{stamp}-{copy}";
             }
@@ -166,13 +158,13 @@ public sealed class UserSettingsFile
             File.Move(path, aside);
             log.Error($"The unreadable progress file was kept as {aside}");
             var folder = Path.GetDirectoryName(path)!;
-            // The dated names sort in the order they were kept.
-            var kept = Directory.GetFiles(folder, Path.GetFileName(path) + BadFileInfix + "*")
-                .OrderByDescending(name => name, StringComparer.Ordinal);
-            foreach (var old in kept.Skip(KeptBadFiles))
+            var kept = KeptAside().Append(Path.GetFileName(aside)).ToList();
+            foreach (var old in kept.Take(Math.Max(0, kept.Count - KeptBadFiles)))
             {
-                File.Delete(old);
+                File.Delete(Path.Combine(folder, old));
             }
+
+            AtomicFile.WriteText(KeptListPath, string.Join('\n', kept.TakeLast(KeptBadFiles)) + "\n", folder);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
@@ -180,22 +172,27 @@ public sealed class UserSettingsFile
         }
     }
 
-    /// <summary>Removes a partly written temporary file; where none was made there is nothing to say.</summary>
-    private void DeleteLeftover(string temporaryPath)
-    {
-        if (!File.Exists(temporaryPath))
-        {
-            return;
-        }
+    private string KeptListPath => path + KeptListSuffix;
 
+    /// <summary>The files this game kept aside that are still there, oldest first; names only, so the list can point nowhere else.</summary>
+    private IEnumerable<string> KeptAside()
+    {
+        string text;
         try
         {
-            File.Delete(temporaryPath);
+            text = File.Exists(KeptListPath) ? BoundedFile.ReadText(KeptListPath, MaxKeptListBytes) : "";
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            log.Debug($"The partly written {temporaryPath} stays: {Describe(failure)}");
+            log.Error($"The list of kept progress files {KeptListPath} is not read: {Describe(failure)}");
+            text = "";
         }
+
+        var folder = Path.GetDirectoryName(path)!;
+        var prefix = Path.GetFileName(path) + BadFileInfix;
+        return text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(name => name.StartsWith(prefix, StringComparison.Ordinal) && name == Path.GetFileName(name) && File.Exists(Path.Combine(folder, name)))
+            .Distinct(StringComparer.Ordinal);
     }
 
     private static string Describe(Exception failure) => $"{failure.GetType().Name}: {failure.Message}";

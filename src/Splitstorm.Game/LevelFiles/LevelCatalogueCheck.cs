@@ -1,3 +1,5 @@
+using Splitstorm.Engine.Platform.Json;
+
 namespace Splitstorm.Game.LevelFiles;
 
 /// <summary>
@@ -8,20 +10,20 @@ public static class LevelCatalogueCheck
 {
     /// <summary>Every fault, catalogue first, then the levels in play order; empty when all is well.</summary>
     /// <param name="kinds">Every kind of object a level may hold.</param>
-    public static IReadOnlyList<LevelFileError> Run(string levelsFolder, IReadOnlyList<LevelObjectKind> kinds)
+    public static IReadOnlyList<JsonFileError> Run(string levelsFolder, IReadOnlyList<LevelObjectKind> kinds)
     {
         LevelCatalogueFile catalogue;
         try
         {
             catalogue = LevelCatalogueLoader.Load(levelsFolder);
         }
-        catch (LevelFileException error)
+        catch (JsonFileException error)
         {
             return error.Errors;
         }
 
         var loader = new LevelFileLoader(levelsFolder, kinds);
-        var errors = new List<LevelFileError>();
+        var errors = new List<JsonFileError>();
         var levels = new Dictionary<string, LevelFile>(StringComparer.Ordinal);
         foreach (var path in catalogue.Groups.SelectMany(group => group.Levels))
         {
@@ -29,7 +31,7 @@ public static class LevelCatalogueCheck
             {
                 levels[path] = loader.Load(path);
             }
-            catch (LevelFileException error)
+            catch (JsonFileException error)
             {
                 errors.AddRange(error.Errors);
             }
@@ -39,7 +41,7 @@ public static class LevelCatalogueCheck
         if (errors.Count == 0)
         {
             errors.AddRange(GroupThreshold.Of(catalogue, path => levels[path]).Where(group => !group.Reachable).Select(group =>
-                new LevelFileError(LevelCatalogueLoader.FileName, null, null, $"groups[{group.Index}].minStars",
+                new JsonFileError(LevelCatalogueLoader.FileName, null, null, $"groups[{group.Index}].minStars",
                     $"needs {group.MinStars} stars but the groups before it hold only {group.StarsBefore}")));
         }
 

@@ -1,3 +1,5 @@
+using Splitstorm.Engine.Collections;
+
 namespace Splitstorm.Game.LevelFiles;
 
 /// <summary>The catalogue: every group of levels in play order.</summary>

@@ -1,3 +1,6 @@
+using Splitstorm.Engine.Collections;
+using Splitstorm.Engine.Platform.Json;
+
 namespace Splitstorm.Game.LevelFiles;
 
 /// <summary>Reads the catalogue, groups.json in the levels folder.</summary>
@@ -5,23 +8,24 @@ public static class LevelCatalogueLoader
 {
     public const string FileName = "groups.json";
 
-    /// <exception cref="LevelFileException">The catalogue is missing, unreadable or has faults.</exception>
+    /// <exception cref="JsonFileException">The catalogue is missing, unreadable or has faults.</exception>
     public static LevelCatalogueFile Load(string levelsFolder) => Parse(LevelFileLoader.ReadText(levelsFolder, FileName));
 
-    /// <exception cref="LevelFileException">The text has faults.</exception>
-    public static LevelCatalogueFile Parse(string json) => LevelJsonDocument.Read(
+    /// <exception cref="JsonFileException">The text has faults.</exception>
+    public static LevelCatalogueFile Parse(string json) => CheckedJson.Parse(
         FileName,
         json,
-        (_, root) => root.Object(ReadCatalogue, null)!);
+        root => root.Object(ReadCatalogue, null)!,
+        maxMagnitude: LevelLimits.MaxMagnitude);
 
-    private static LevelCatalogueFile ReadCatalogue(LevelFieldReader fields)
+    private static LevelCatalogueFile ReadCatalogue(JsonFields fields)
     {
         var listed = new HashSet<string>(StringComparer.Ordinal);
         var groups = fields.RequiredList("groups", 1, group => group.Object(groupFields => ReadGroup(groupFields, listed), null));
         return new LevelCatalogueFile { Groups = new ValueList<LevelGroupEntry>(groups.OfType<LevelGroupEntry>()) };
     }
 
-    private static LevelGroupEntry ReadGroup(LevelFieldReader fields, HashSet<string> listed) => new()
+    private static LevelGroupEntry ReadGroup(JsonFields fields, HashSet<string> listed) => new()
     {
         Title = fields.RequiredText("title"),
         MinStars = fields.RequiredWhole("minStars", 0),
@@ -31,7 +35,7 @@ public static class LevelCatalogueLoader
     };
 
     /// <summary>Only the path's form is checked here; whether the file exists is the catalogue check's job.</summary>
-    private static string ReadLevelPath(LevelValue value, HashSet<string> listed)
+    private static string ReadLevelPath(JsonValue value, HashSet<string> listed)
     {
         var path = value.Text("");
         if (path.Length == 0)

@@ -1,3 +1,5 @@
+using Splitstorm.Engine.Collections;
+
 namespace Splitstorm.Game.LevelFiles;
 
 /// <summary>One level as authored: its name, its camera values and its objects in file order.</summary>

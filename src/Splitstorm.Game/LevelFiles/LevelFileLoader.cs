@@ -1,4 +1,5 @@
-using Splitstorm.Engine.Platform;
+using Splitstorm.Engine.Platform.Files;
+using Splitstorm.Engine.Platform.Json;
 
 namespace Splitstorm.Game.LevelFiles;
 
@@ -19,11 +20,11 @@ public sealed class LevelFileLoader
 
     public IReadOnlyList<LevelObjectKind> Kinds { get; }
 
-    /// <exception cref="LevelFileException">The path is refused, the file is missing or unreadable, or it has faults.</exception>
+    /// <exception cref="JsonFileException">The path is refused, the file is missing or unreadable, or it has faults.</exception>
     public LevelFile Load(string relativePath) => LevelFileParser.Parse(relativePath, ReadText(LevelsFolder, relativePath), Kinds);
 
     /// <summary>Parses level text; <paramref name="file"/> only names the file in faults.</summary>
-    /// <exception cref="LevelFileException">The text has faults.</exception>
+    /// <exception cref="JsonFileException">The text has faults.</exception>
     public static LevelFile Parse(string file, string json, IReadOnlyList<LevelObjectKind> kinds) => LevelFileParser.Parse(file, json, kinds);
 
     /// <summary>The text of a file in the levels folder; shared with the catalogue, which lives there too.</summary>
@@ -31,7 +32,7 @@ public sealed class LevelFileLoader
     {
         if (!LevelPath.TryResolve(levelsFolder, relativePath, out var fullPath, out var problem))
         {
-            throw new LevelFileException(new LevelFileError(relativePath, null, null, null, problem));
+            throw new JsonFileException(new JsonFileError(relativePath, null, null, null, problem));
         }
 
         try
@@ -40,11 +41,11 @@ public sealed class LevelFileLoader
         }
         catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
         {
-            throw new LevelFileException(new LevelFileError(relativePath, null, null, null, "file not found"));
+            throw new JsonFileException(new JsonFileError(relativePath, null, null, null, "file not found"));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            throw new LevelFileException(new LevelFileError(relativePath, null, null, null, $"cannot be read: {error.Message}"));
+            throw new JsonFileException(new JsonFileError(relativePath, null, null, null, $"cannot be read: {error.Message}"));
         }
     }
 }

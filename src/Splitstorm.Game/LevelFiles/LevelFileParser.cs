@@ -1,15 +1,19 @@
+using Splitstorm.Engine.Collections;
+using Splitstorm.Engine.Platform.Json;
+
 namespace Splitstorm.Game.LevelFiles;
 
 /// <summary>Turns the JSON text of one level file into its records, checking every field and every reference.</summary>
 internal static class LevelFileParser
 {
-    /// <exception cref="LevelFileException">The file has faults; each names the file, the object and the field.</exception>
-    public static LevelFile Parse(string file, string json, IReadOnlyList<LevelObjectKind> kinds) => LevelJsonDocument.Read(
+    /// <exception cref="JsonFileException">The file has faults; each names the file, the object and the field.</exception>
+    public static LevelFile Parse(string file, string json, IReadOnlyList<LevelObjectKind> kinds) => CheckedJson.Parse(
         file,
         json,
-        (scope, root) => root.Object(fields => ReadLevel(scope, fields, Path.GetFileNameWithoutExtension(file), kinds), null)!);
+        root => root.Object(fields => ReadLevel(root.Scope, fields, Path.GetFileNameWithoutExtension(file), kinds), null)!,
+        maxMagnitude: LevelLimits.MaxMagnitude);
 
-    private static LevelFile ReadLevel(LevelReadScope scope, LevelFieldReader fields, string defaultName, IReadOnlyList<LevelObjectKind> kinds)
+    private static LevelFile ReadLevel(JsonScope scope, JsonFields fields, string defaultName, IReadOnlyList<LevelObjectKind> kinds)
     {
         var name = fields.Text("name");
         var camera = fields.Optional("camera")?.Object(ReadCamera, new LevelCamera()) ?? new LevelCamera();
@@ -31,7 +35,7 @@ internal static class LevelFileParser
         };
     }
 
-    private static LevelCamera ReadCamera(LevelFieldReader fields) => new()
+    private static LevelCamera ReadCamera(JsonFields fields) => new()
     {
         ScreenEdgeBuffer = fields.Number("screenEdgeBuffer", 4f, NumberRange.NotNegative),
         DampTime = fields.Number("dampTime", 0.2f, NumberRange.Positive),
@@ -39,10 +43,10 @@ internal static class LevelFileParser
         EstimationTime = fields.Number("estimationTime", 0.2f, NumberRange.NotNegative),
     };
 
-    private static LevelIntro ReadIntro(LevelFieldReader fields) =>
+    private static LevelIntro ReadIntro(JsonFields fields) =>
         new(fields.RequiredText("title"), fields.RequiredText("text"));
 
-    private static Entry? ReadObject(LevelValue item, int index, IReadOnlyList<LevelObjectKind> kinds)
+    private static Entry? ReadObject(JsonValue item, int index, IReadOnlyList<LevelObjectKind> kinds)
     {
         var kind = item.PeekText("kind");
         var givenName = item.PeekText("name");
@@ -69,7 +73,7 @@ internal static class LevelFileParser
             null);
     }
 
-    private static void CheckNames(LevelReadScope scope, List<Entry> entries)
+    private static void CheckNames(JsonScope scope, List<Entry> entries)
     {
         var byName = new Dictionary<string, Entry>(StringComparer.Ordinal);
         foreach (var entry in entries.Where(entry => !byName.TryAdd(entry.Object.Name, entry)))
@@ -88,7 +92,7 @@ internal static class LevelFileParser
     }
 
     /// <summary>An empty name was already reported as a wrong text.</summary>
-    private static void CheckReference(LevelReadScope scope, Dictionary<string, Entry> byName, LevelReference reference)
+    private static void CheckReference(JsonScope scope, Dictionary<string, Entry> byName, LevelReference reference)
     {
         var (field, name, kind) = reference;
         if (name.Length == 0)
@@ -106,7 +110,7 @@ internal static class LevelFileParser
         }
     }
 
-    private static void CheckCounts(LevelFieldReader fields, List<Entry> entries, IReadOnlyList<LevelObjectKind> kinds)
+    private static void CheckCounts(JsonFields fields, List<Entry> entries, IReadOnlyList<LevelObjectKind> kinds)
     {
         foreach (var kind in kinds)
         {

@@ -1,3 +1,5 @@
+using Splitstorm.Engine.Collections;
+
 namespace Splitstorm.Game.LevelFiles;
 
 /// <summary>One group of the catalogue as authored in groups.json.</summary>

@@ -8,6 +8,13 @@ internal static class LevelLimits
 {
     public const int MaxSentriesPerBase = 100;
 
+    /// <summary>
+    /// The size of any number of a level: positions, radii, speeds, forces, angles. The catalogue's levels stay
+    /// below 1000; past this, physics loses its precision and drawing its sizes (a patrol radius of 3·10³⁸ drew a
+    /// black level).
+    /// </summary>
+    public const float MaxMagnitude = 10_000f;
+
     /// <summary>Steps along each arc of a ring: one per 0.36° of a full turn.</summary>
     public const int MaxRingPoints = 1000;
 

@@ -1,3 +1,5 @@
+using Splitstorm.Engine.Platform.Json;
+
 namespace Splitstorm.Game.LevelFiles;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Splitstorm.Game.LevelFiles;
 /// </summary>
 public class LevelObjectKind
 {
-    internal LevelObjectKind(string name, Func<LevelFieldReader, LevelObject> read)
+    internal LevelObjectKind(string name, Func<JsonFields, LevelObject> read)
     {
         Name = name;
         Read = read;
@@ -20,7 +22,7 @@ public class LevelObjectKind
     public LevelObjectCount Count { get; init; }
 
     /// <summary>Reads an object's fields; an optional field that is not given takes the kind's default.</summary>
-    internal Func<LevelFieldReader, LevelObject> Read { get; }
+    internal Func<JsonFields, LevelObject> Read { get; }
 
     /// <summary>The other objects an object of this kind names, each with the kind it must be.</summary>
     internal Func<LevelObject, IEnumerable<LevelReference>> References { get; init; } = _ => [];

@@ -1,3 +1,4 @@
+using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Elements;
 using Splitstorm.Game.LevelFiles;
@@ -15,7 +16,7 @@ internal static class BodyKind
 
     private static readonly BodyObject Defaults = new() { Position = default };
 
-    private static BodyObject Read(LevelFieldReader fields)
+    private static BodyObject Read(JsonFields fields)
     {
         var body = new BodyObject
         {
@@ -41,13 +42,13 @@ internal static class BodyKind
     }
 
     /// <summary>Tangents are slopes in value per unit of time; 0 eases in and out of each key.</summary>
-    private static CurveKey ReadCurveKey(LevelFieldReader fields) => new(
+    private static CurveKey ReadCurveKey(JsonFields fields) => new(
         fields.RequiredNumber("time", NumberRange.Fraction),
         fields.RequiredNumber("value", NumberRange.NotNegative),
         fields.Number("inTangent", 0f),
         fields.Number("outTangent", 0f));
 
-    private static void CheckAscending(LevelFieldReader fields, string field, IEnumerable<float>? positions)
+    private static void CheckAscending(JsonFields fields, string field, IEnumerable<float>? positions)
     {
         if (positions is not null && positions.Zip(positions.Skip(1)).Any(pair => pair.Second < pair.First))
         {

@@ -4,7 +4,6 @@ using Splitstorm.Engine.Controls;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Input;
 using Splitstorm.Engine.Timing;
-using Splitstorm.Game.Elements.Splitter;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Presentation;
 using Splitstorm.Game.Services;
@@ -88,9 +87,9 @@ public sealed class GameResurrectController : Component
             return;
         }
 
-        foreach (var splitter in Runtime.FindObjectsOfType<SplitterController>())
+        foreach (var spent in Runtime.FindObjectsOfType<IRearmedOnContinue>())
         {
-            splitter.Enable();
+            spent.Enable();
         }
 
         foreach (var chosen in orderedPlayerResurrections)

@@ -2,6 +2,7 @@ using System.Globalization;
 using Splitstorm.Engine.Controls;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Input;
+using Splitstorm.Engine.Platform.Files;
 using Splitstorm.Game.Flow;
 
 namespace Splitstorm.Game.Player;
@@ -62,7 +63,7 @@ public sealed class JoystickDataSaver : Component
         var path = Runtime.Backend.Folders.DataPath + "/JoystickData_" + Runtime.Time.GameTime.ToString(CultureInfo.InvariantCulture) + ".json";
         try
         {
-            File.WriteAllText(path, text);
+            AtomicFile.WriteText(path, text, Runtime.Backend.Folders.DataPath);
             Runtime.Log.Debug("Saved to " + path);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)

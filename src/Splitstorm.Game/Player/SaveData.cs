@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
+using Splitstorm.Engine.Platform.Json;
 
 namespace Splitstorm.Game.Player;
 
@@ -26,43 +26,32 @@ public sealed class SaveData
     }
 
     /// <summary>Reads a recording; the message says why a text is not one (a replay needs at least one reading).</summary>
-    public static SaveData Parse(string json)
+    /// <param name="file">Names the recording in the message.</param>
+    /// <exception cref="FormatException">The text is not a recording.</exception>
+    public static SaveData Parse(string json, string file = "recording")
     {
         try
         {
-            using var document = JsonDocument.Parse(json);
-            if (document.RootElement.ValueKind != JsonValueKind.Object
-                || !document.RootElement.TryGetProperty("joystickStates", out var states)
-                || states.ValueKind != JsonValueKind.Array)
-            {
-                throw new FormatException("expected an object with a \"joystickStates\" array");
-            }
-
-            var data = new SaveData();
-            foreach (var state in states.EnumerateArray())
-            {
-                data.joystickStates.Add(new JoystickState(Read(state, "horizontal", data), Read(state, "vertical", data), Read(state, "time", data)));
-            }
-
-            return data.joystickStates.Count > 0 ? data : throw new FormatException("the recording holds no readings");
+            return CheckedJson.Parse(file, json, root => root.Object(ReadRecording, new SaveData()), stopAtFirst: true);
         }
-        catch (JsonException failure)
+        catch (JsonFileException failure)
         {
-            throw new FormatException($"not JSON: {failure.Message}");
+            throw new FormatException(failure.Message);
         }
     }
+
+    private static SaveData ReadRecording(JsonFields fields)
+    {
+        var data = new SaveData();
+        data.joystickStates.AddRange(fields.RequiredList("joystickStates", 1, state => state.Object(ReadState, new JoystickState(0f, 0f, 0f))));
+        return data;
+    }
+
+    private static JoystickState ReadState(JsonFields fields) => new(
+        fields.Required("horizontal").Number(-1f, 1f, 0f),
+        fields.Required("vertical").Number(-1f, 1f, 0f),
+        fields.RequiredNumber("time"));
 
     /// <summary>The shortest text that reads back to the same float.</summary>
     private static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
-
-    private static float Read(JsonElement state, string name, SaveData data)
-    {
-        if (state.ValueKind == JsonValueKind.Object && state.TryGetProperty(name, out var value)
-            && value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number) && float.IsFinite(number))
-        {
-            return number;
-        }
-
-        throw new FormatException($"reading {data.joystickStates.Count}: '{name}' must be a finite number");
-    }
 }

@@ -25,12 +25,16 @@ public sealed class TrailController : Component
     public bool debugMode;
     [NotCopied] public Mesh? mesh;
     public ChunkedList<Vector3> points = new();
-    public ChunkedList<int> triangles = new();
+    public QuadStripIndices triangles;
     public ChunkedList<Color32> colors = new();
 
-    [NotCopied] private RibbonMesh? ribbonMesh;
+    /// <summary>The first vertex the mesh already shows that was rewritten since the last full update; none when past the end.</summary>
+    [NotCopied] private int firstRewritten;
 
-    private RibbonMesh Ribbon => ribbonMesh ??= CreateMesh();
+    public TrailController() => triangles = new QuadStripIndices(points);
+
+    /// <summary>The mesh shows the lists themselves (nothing is copied), as of the last full update.</summary>
+    private Mesh Ribbon => mesh ??= CreateMesh();
 
     private float DepthStamp => -DepthPerSecond * Runtime.Time.LevelTime;
 
@@ -76,7 +80,7 @@ public sealed class TrailController : Component
 
         var (left, right) = Across(point, direction, amount);
         WritePair(2 * index, left, right, Color32.FromColor(GetColor(magnitude)));
-        Ribbon.UpdateVertices(points, colors);
+        SetSegmentData();
     }
 
     /// <summary>
@@ -152,23 +156,21 @@ public sealed class TrailController : Component
         return new Circle(center, radius, cross < 0f);
     }
 
-    /// <summary>Hands the lists to the mesh: vertices, colours, then triangles (only what changed is copied).</summary>
+    /// <summary>The mesh shows the lists as they are now: its vertices, colours and the triangles joining them.</summary>
     public void SetSegmentData()
     {
-        Ribbon.UpdateVertices(points, colors);
-        Ribbon.UpdateTriangles(triangles);
+        Ribbon.Publish(firstRewritten);
+        firstRewritten = int.MaxValue;
     }
 
     /// <summary>Empties the ribbon and its mesh; the next pair starts again at index 0.</summary>
     public void ClearSegments()
     {
-        points.Clear();
-        colors.Clear();
-        triangles.Clear();
         Ribbon.Clear();
+        firstRewritten = int.MaxValue;
     }
 
-    protected override void Awake() => ribbonMesh ??= CreateMesh();
+    protected override void Awake() => mesh ??= CreateMesh();
 
     /// <summary>Moves the ribbon back as the level clock runs, so a vertex's depth is 0.01 + 0.5 × its age.</summary>
     protected override void Update()
@@ -184,14 +186,13 @@ public sealed class TrailController : Component
         return (point + side, point - side);
     }
 
-    private RibbonMesh CreateMesh()
+    private Mesh CreateMesh()
     {
-        var created = new RibbonMesh();
-        mesh = created.Mesh;
+        var created = Mesh.Over(points, colors);
         mr = GetComponent<MeshRenderer>();
         if (mr is not null)
         {
-            mr.Mesh = mesh;
+            mr.Mesh = created;
         }
 
         return created;
@@ -204,16 +205,6 @@ public sealed class TrailController : Component
         points.Add(new Vector3(right, stamp));
         colors.Add(color);
         colors.Add(color);
-        var c = points.Count;
-        if (c >= 4)
-        {
-            triangles.Add(c - 4);
-            triangles.Add(c - 2);
-            triangles.Add(c - 3);
-            triangles.Add(c - 2);
-            triangles.Add(c - 1);
-            triangles.Add(c - 3);
-        }
     }
 
     private void WritePair(int vertex, Vector2 left, Vector2 right, Color32 color)
@@ -223,6 +214,6 @@ public sealed class TrailController : Component
         points[vertex + 1] = new Vector3(right, stamp);
         colors[vertex] = color;
         colors[vertex + 1] = color;
-        Ribbon.MarkVertexChanged(vertex);
+        firstRewritten = Math.Min(firstRewritten, vertex);
     }
 }

@@ -5,7 +5,6 @@ using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.Tweening;
 using Splitstorm.Engine.UI;
 using Splitstorm.Game.Art;
-using Splitstorm.Game.Elements.Star;
 
 namespace Splitstorm.Game.Presentation;
 
@@ -16,11 +15,6 @@ namespace Splitstorm.Game.Presentation;
 public static class OffscreenIndicatorTemplate
 {
     private const float Size = 100f;
-
-    private static GameObject? star;
-
-    /// <summary>The indicator of a star, shared by every star of every level.</summary>
-    public static GameObject Star => star ??= Build("Star Indicator", ProceduralSprites.Star, StarTemplate.Yellow);
 
     public static GameObject Build(string name, Sprite sprite, Color color)
     {

@@ -6,7 +6,7 @@ namespace Splitstorm.Game.Presentation;
 
 /// <summary>
 /// A shock-wave ripple over the camera's picture that fades by itself. The picture goes through
-/// <see cref="RippleMaterial"/> every frame, ripple or not; a strength of 0 leaves it untouched.
+/// <see cref="RippleMaterial"/> only while a ripple plays; once it is too faint to move a pixel it ends.
 /// </summary>
 public sealed class RipplePostProcessor : Component
 {
@@ -23,10 +23,20 @@ public sealed class RipplePostProcessor : Component
 
     public float Amount { get; set; }
 
+    /// <summary>A strength below this moves no pixel: the ripple has ended.</summary>
+    private const float FaintestAmount = 0.01f;
+
+    private PostProcessEffect? pass;
+
     /// <summary>Starts a new ripple at full strength centred on a world point.</summary>
     public void ShowShockWave(Vector2 worldPosition)
     {
         Amount = MaxAmount;
+        if (pass is not null)
+        {
+            pass.Enabled = true;
+        }
+
         if (RippleMaterial is null || Camera.FindMain(Runtime) is not { } camera)
         {
             return;
@@ -39,13 +49,22 @@ public sealed class RipplePostProcessor : Component
 
     protected override void Start()
     {
-        var pass = GetComponent<PostProcessEffect>() ?? GameObject.AddComponent<PostProcessEffect>();
+        pass = GetComponent<PostProcessEffect>() ?? GameObject.AddComponent<PostProcessEffect>();
         pass.Material = RippleMaterial;
+        pass.Enabled = Amount > 0f;
     }
 
     protected override void Update()
     {
         RippleMaterial?.SetFloat(AmountParameter, Amount);
         Amount *= Friction;
+        if (Amount < FaintestAmount)
+        {
+            Amount = 0f;
+            if (pass is not null)
+            {
+                pass.Enabled = false;
+            }
+        }
     }
 }

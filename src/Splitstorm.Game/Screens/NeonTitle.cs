@@ -15,15 +15,16 @@ public static class NeonTitle
         (new Vector2(-4, -4), 0.45f), (new Vector2(4, 4), 0.45f), (new Vector2(-4, 4), 0.45f), (new Vector2(4, -4), 0.45f),
     ];
 
-    public static Text Create(Transform parent, string content, Vector2 position, float fontSize)
+    /// <param name="anchor">The point of the parent the position is from; its centre unless given.</param>
+    public static Text Create(Transform parent, string content, Vector2 position, float fontSize, Vector2? anchor = null)
     {
-        var centre = new Vector2(0.5f, 0.5f);
+        var from = anchor ?? new Vector2(0.5f, 0.5f);
         foreach (var (offset, alpha) in Halo)
         {
-            var glow = UiFactory.CreateText(parent, content + " glow", content, centre, position + offset, fontSize);
+            var glow = UiFactory.CreateText(parent, content + " glow", content, from, position + offset, fontSize);
             glow.Color = Palette.Accent.WithAlpha(alpha);
         }
 
-        return UiFactory.CreateText(parent, content, content, centre, position, fontSize);
+        return UiFactory.CreateText(parent, content, content, from, position, fontSize);
     }
 }

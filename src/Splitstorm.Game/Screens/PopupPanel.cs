@@ -12,9 +12,15 @@ namespace Splitstorm.Game.Screens;
 /// </summary>
 public static class PopupPanel
 {
+    /// <summary>Room kept around the box to the window's edges, in reference units.</summary>
+    private const float BoxMargin = 60f;
+
     public static (AnimatedPanel Panel, RectTransform Box) Build(Scene scene, string name, int sortingOrder, Vector2 boxSize, float backdropOpacity)
     {
         var canvas = UiFactory.CreateCanvas(scene, name, sortingOrder);
+
+        // The whole box stays in a short landscape window.
+        canvas.FitSize = boxSize + new Vector2(BoxMargin, BoxMargin);
         canvas.GameObject.SetActive(false);
         canvas.GameObject.AddComponent<FocusNavigator>();
         var panel = canvas.GameObject.AddComponent<AnimatedPanel>();

@@ -24,21 +24,23 @@ public class InputScriptTests
 
     public static TheoryData<string, string> BadScripts => new()
     {
-        { "[]", "expected an object with an \"events\" array" },
-        { "{ \"events\": [ { \"frame\": 0, \"type\": \"up\" } ] }", "event 0: \"frame\" must be a whole number from 1 to 10000000" },
-        { "{ \"events\": [ { \"frame\": 1.5, \"type\": \"up\" } ] }", "event 0: \"frame\" must be a whole number from 1 to 10000000" },
-        { "{ \"events\": [ { \"frame\": 1e12, \"type\": \"up\" } ] }", "event 0: \"frame\" must be a whole number from 1 to 10000000" },
-        { "{ \"events\": [ { \"frame\": 1, \"type\": \"up\", \"finger\": -1 } ] }", "event 0: \"finger\" must be a whole number from 0 to 2147483647" },
-        { "{ \"events\": [ { \"frame\": 1, \"type\": \"down\", \"x\": 1, \"y\": 1, \"finger\": 0.5 } ] }", "event 0: \"finger\" must be a whole number" },
-        { "{ \"events\": [ { \"frame\": 1, \"type\": \"stick\", \"x\": 1.01 } ] }", "event 0: \"x\" of the stick must be from -1 to 1" },
-        { "{ \"events\": [ { \"frame\": 1, \"type\": \"stick\", \"y\": -7 } ] }", "event 0: \"y\" of the stick must be from -1 to 1" },
-        { "{ \"events\": [ { \"frame\": 1, \"type\": \"tap\", \"key\": \"R\", \"x\": 3 } ] }", "event 0: unknown field \"x\" for \"tap\"" },
-        { "{ \"events\": [ { \"frame\": 1, \"type\": \"down\", \"x\": 1, \"y\": 1, \"fnger\": 1 } ] }", "event 0: unknown field \"fnger\" for \"down\"" },
-        { "{ \"events\": [ { \"frame\": 1, \"type\": \"up\" }, { \"frame\": 2, \"type\": \"jump\" } ] }", "event 1: unknown \"type\" 'jump'" },
-        { "{ \"events\": [ { \"frame\": 1, \"type\": \"down\", \"x\": 3 } ] }", "event 0: \"y\" must be a number" },
-        { "{ \"events\": [ { \"frame\": 1, \"type\": \"tap\", \"key\": \"5\" } ] }", "event 0: unknown key '5'" },
-        { "{ \"events\": [ { \"frame\": 1, \"type\": \"tap\", \"key\": \"None\" } ] }", "event 0: unknown key 'None'" },
-        { "{ \"events\": ", "not valid JSON" },
+        { "[]", "input script: expected an object" },
+        { "{ \"events\": [ { \"frame\": 0, \"type\": \"up\" } ] }", "input script: field 'events[0].frame': expected a whole number from 1 to 10000000" },
+        { "{ \"events\": [ { \"frame\": 1.5, \"type\": \"up\" } ] }", "input script: field 'events[0].frame': expected a whole number" },
+        { "{ \"events\": [ { \"frame\": 1e12, \"type\": \"up\" } ] }", "input script: field 'events[0].frame': expected a whole number" },
+        { "{ \"events\": [ { \"frame\": 1, \"type\": \"up\", \"finger\": -1 } ] }", "input script: field 'events[0].finger': expected a whole number >= 0" },
+        { "{ \"events\": [ { \"frame\": 1, \"type\": \"down\", \"x\": 1, \"y\": 1, \"finger\": 0.5 } ] }", "input script: field 'events[0].finger': expected a whole number" },
+        { "{ \"events\": [ { \"frame\": 1, \"type\": \"stick\", \"x\": 1.01 } ] }", "input script: field 'events[0].x': expected a number from -1 to 1" },
+        { "{ \"events\": [ { \"frame\": 1, \"type\": \"stick\", \"y\": -7 } ] }", "input script: field 'events[0].y': expected a number from -1 to 1" },
+        { "{ \"events\": [ { \"frame\": 1, \"type\": \"tap\", \"key\": \"R\", \"x\": 3 } ] }", "input script: field 'events[0].x': unknown field" },
+        { "{ \"events\": [ { \"frame\": 1, \"type\": \"down\", \"x\": 1, \"y\": 1, \"fnger\": 1 } ] }", "input script: field 'events[0].fnger': unknown field" },
+        { "{ \"events\": [ { \"frame\": 1, \"type\": \"up\" }, { \"frame\": 2, \"type\": \"jump\" } ] }", "input script: field 'events[1].type': expected one of 'down', 'move', 'up'" },
+        { "{ \"events\": [ { \"frame\": 1, \"type\": \"down\", \"x\": 3 } ] }", "input script: field 'events[0].y': missing" },
+        { "{ \"events\": [ { \"frame\": 1, \"type\": \"up\", \"frame\": 2 } ] }", "input script: field 'events[0].frame': given twice" },
+        { "{ \"events\": [ { \"frame\": 1, \"type\": \"tap\", \"key\": \"5\" } ] }", "input script: field 'events[0].key': unknown key '5'" },
+        { "{ \"events\": [ { \"frame\": 1, \"type\": \"tap\", \"key\": \"None\" } ] }", "input script: field 'events[0].key': unknown key 'None'" },
+        { "{ \"events\": ", "input script: not valid JSON" },
+        { "{ \"events\": [ { \"frame\": 20000000, \"type\": \"up\" } ] }", "input script: field 'events[0].frame': expected a whole number from 1 to 10000000" },
     };
 
     [Fact]

@@ -31,7 +31,7 @@ public sealed class PictureRendererTests(WindowFixture window)
 
         var (half, whole) = window.Invoke(() =>
         {
-            using var renderer = new PictureRenderer();
+            using var renderer = new PictureRenderer { Glow = false };
             var pictures = renderer.Render(scene, view, size, [0.1f, float.PositiveInfinity]).ToList();
             return (pictures[0], pictures[1]);
         });
@@ -65,7 +65,7 @@ public sealed class PictureRendererTests(WindowFixture window)
         var view = PlayPicture.View(scene, null, size.Aspect);
         var png = window.Invoke(() =>
         {
-            using var renderer = new PictureRenderer();
+            using var renderer = new PictureRenderer { Glow = false };
             return renderer.Render(scene, view, size, [float.PositiveInfinity]).Single();
         });
 
@@ -143,6 +143,35 @@ public sealed class PictureRendererTests(WindowFixture window)
     }
 
     [Fact]
+    public void A_poster_glows_around_its_ribbons_and_keeps_their_colour_inside()
+    {
+        var scene = PictureRibbons.Scene(PictureRibbons.Straight(Enumerable.Repeat(Pink, 11).ToArray(), 0f, 0f));
+        var size = new PictureSize(200, 400);
+        var view = PlayPicture.View(scene, null, size.Aspect);
+        var (raw, glowing) = window.Invoke(() =>
+        {
+            using var plain = new PictureRenderer { Glow = false };
+            using var finished = new PictureRenderer();
+            return (plain.Render(scene, view, size, [float.PositiveInfinity]).Single(), finished.Render(scene, view, size, [float.PositiveInfinity]).Single());
+        });
+
+        Color32 At(RgbImage image, float x, float y)
+        {
+            var pixel = view.ToPixel(new Vector2(x, y), size.Width, size.Height);
+            return image.Pixel((int)pixel.X, (int)pixel.Y);
+        }
+
+        // The ribbon is 1 unit wide about x = 0: just beside it the field is lit pink, far off it is not;
+        // inside, the pink stays pink (red well above blue) rather than washing out to white.
+        Assert.Equal(Field, At(raw, 0.8f, 5f));
+        var halo = At(glowing, 0.8f, 5f);
+        Assert.True(halo.R > Field.R + 20 && halo.R > halo.G, $"no pink halo beside the ribbon: {halo}");
+        Assert.Equal(Field, At(glowing, 2.4f, 5f));
+        var inside = At(glowing, 0f, 5f);
+        Assert.True(inside.R >= Pink.R && inside.R - inside.B > 40, $"the ribbon's pink washed out: {inside}");
+    }
+
+    [Fact]
     public void A_sprite_drawn_far_larger_than_it_was_made_keeps_a_sharp_edge()
     {
         var scene = new PictureScene();
@@ -152,7 +181,7 @@ public sealed class PictureRendererTests(WindowFixture window)
         // 80 pixels a unit: the 128-pixel ring covers 320.
         var picture = window.Invoke(() =>
         {
-            using var renderer = new PictureRenderer();
+            using var renderer = new PictureRenderer { Glow = false };
             return renderer.Render(scene, view, new PictureSize(400, 400), [float.PositiveInfinity]).Single();
         });
 

@@ -3,6 +3,7 @@ using Splitstorm.Desktop.Services;
 using Splitstorm.Desktop.Tests.Startup;
 using Splitstorm.Engine.Headless;
 using Splitstorm.Game.Services;
+using Splitstorm.Tests.Shared;
 
 namespace Splitstorm.Desktop.Tests.Services;
 
@@ -48,6 +49,37 @@ public sealed class JsonLinesWriterTests : IDisposable
         Assert.Single(log.ErrorLines, line => line.StartsWith($"Analytics file {path} cannot be written", StringComparison.Ordinal));
         Assert.Contains($"Analytics file {path} is written again", log.DebugLines);
         Assert.Single(File.ReadAllLines(path));
+    }
+
+    [Theory]
+    [InlineData("link")]
+    [InlineData("fifo")]
+    public void A_planted_link_or_fifo_is_never_written_into_and_play_goes_on(string shape)
+    {
+        var path = Path.Combine(folder.Path, AnalyticsFiles.Events);
+        var outside = Directory.CreateTempSubdirectory("splitstorm-outside-").FullName;
+        try
+        {
+            var target = shape == "link" ? PlantedFiles.LinkToOutside(path, outside) : PlantedFiles.Fifo(path);
+            var writer = new JsonLinesWriter(path, new FixedWallClock(), log);
+
+            PlantedFiles.Within(() =>
+            {
+                writer.Write("level_start", [new("level", 1)]);
+                writer.Write("level_start", [new("level", 2)]);
+                return 0;
+            });
+
+            Assert.Single(log.ErrorLines, line => line.Contains("is not a regular file", StringComparison.Ordinal));
+            if (shape == "link")
+            {
+                Assert.Equal("outside", File.ReadAllText(target));
+            }
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
     }
 
     [Fact]

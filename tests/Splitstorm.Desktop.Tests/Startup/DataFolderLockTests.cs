@@ -31,6 +31,18 @@ public sealed class DataFolderLockTests : IDisposable
         using var held = DataFolderLock.TryTake(notAFolder, log);
 
         Assert.NotNull(held);
+        Assert.False(held.IsHeld);
         Assert.StartsWith("Cannot lock the data folder", Assert.Single(log.ErrorLines));
+    }
+
+    [Fact]
+    public void A_copy_whose_lock_file_was_replaced_no_longer_holds_the_folder()
+    {
+        using var first = DataFolderLock.TryTake(folder.Path, log)!;
+        File.Delete(Path.Combine(folder.Path, DataFolderLock.FileName));
+        using var second = DataFolderLock.TryTake(folder.Path, log)!;
+
+        Assert.False(first.IsHeld);
+        Assert.True(second.IsHeld);
     }
 }

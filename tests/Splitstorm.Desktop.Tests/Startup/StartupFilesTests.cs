@@ -1,3 +1,4 @@
+using Splitstorm.Desktop.Input;
 using Splitstorm.Desktop.Services;
 using Splitstorm.Desktop.Startup;
 using Splitstorm.Engine.Platform;
@@ -37,9 +38,11 @@ public sealed class StartupFilesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ \"developerKeys\": \"yes\" }", "'developerKeys' must be true or false")]
-    [InlineData("{ \"gameId\": 5 }", "'gameId' must be a text")]
-    [InlineData("[1, 2]", "the settings must be a JSON object")]
+    [InlineData("{ \"developerKeys\": \"yes\" }", "field 'developerKeys': expected true or false")]
+    [InlineData("{ \"gameId\": 5 }", "field 'gameId': expected a text")]
+    [InlineData("[1, 2]", ": expected an object")]
+    [InlineData("{ \"developerkeys\": true }", "field 'developerkeys': unknown field")]
+    [InlineData("{ \"gameId\": \"a\", \"gameId\": \"b\" }", "field 'gameId': given twice")]
     [InlineData("{ broken", "settings.json: ")]
     public void A_broken_settings_file_names_itself_and_the_fault(string text, string fault)
     {
@@ -62,10 +65,12 @@ public sealed class StartupFilesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ \"rewardedVideo\": 5 }", "'rewardedVideo' must be an object")]
-    [InlineData("{ \"rewardedVideo\": { \"lengthSeconds\": -1 } }", "'rewardedVideo.lengthSeconds' must be a number of seconds from 0 to 120")]
-    [InlineData("{ \"rewardedVideo\": { \"fault\": \"sometimes\" } }", "'rewardedVideo.fault' must be one of")]
-    [InlineData("{ \"rewardedVideo\": { \"fault\": \"2\" } }", "'rewardedVideo.fault' must be one of")]
+    [InlineData("{ \"rewardedVideo\": 5 }", "field 'rewardedVideo': expected an object")]
+    [InlineData("{ \"rewardedVideo\": { \"lengthSeconds\": -1 } }", "field 'rewardedVideo.lengthSeconds': expected a number from 0 to 120")]
+    [InlineData("{ \"rewardedVideo\": { \"fault\": \"sometimes\" } }", "field 'rewardedVideo.fault': expected one of 'none', 'neverReady', 'failAtEnd', 'errorAtStart'")]
+    [InlineData("{ \"rewardedVideo\": { \"fault\": \"2\" } }", "field 'rewardedVideo.fault': expected one of")]
+    [InlineData("{ \"rewardedVideo\": { \"fault\": \"neverReady,failAtEnd\" } }", "field 'rewardedVideo.fault': expected one of")]
+    [InlineData("{ \"rewardedVideo\": { \"fault\": \"NeverReady\" } }", "field 'rewardedVideo.fault': expected one of")]
     public void A_bad_video_block_names_its_key(string text, string fault)
     {
         folder.Write("data/settings.json", text);
@@ -95,15 +100,23 @@ public sealed class StartupFilesTests : IDisposable
     }
 
     [Fact]
-    public void An_input_script_or_settings_file_without_end_is_cut_off_at_its_size_cap()
+    public void An_input_script_or_settings_file_past_its_size_cap_or_not_a_regular_file_is_refused()
     {
-        var script = Assert.Throws<DesktopOptionsException>(() => DesktopStartup.Prepare(["--data-dir", Data, "--cache-dir", Cache, "--input", "/dev/zero"], NoEnvironment));
+        var large = folder.Write("large.json", "");
+        using (var stream = File.OpenWrite(large))
+        {
+            stream.SetLength(InputScript.MaxFileBytes + 1);
+        }
+
+        var script = Assert.Throws<DesktopOptionsException>(() => DesktopStartup.Prepare(["--data-dir", Data, "--cache-dir", Cache, "--input", large], NoEnvironment));
+        var device = Assert.Throws<DesktopOptionsException>(() => DesktopStartup.Prepare(["--data-dir", Data, "--cache-dir", Cache, "--input", "/dev/zero"], NoEnvironment));
         Directory.CreateDirectory(Data);
         File.CreateSymbolicLink(Path.Combine(Data, SettingsFile.FileName), "/dev/zero");
         var settings = Assert.Throws<DesktopOptionsException>(() => SettingsFile.Load(Shipped, Data));
 
-        Assert.Equal("cannot read the input script '/dev/zero': the file is larger than 4 MB", script.Message);
-        Assert.Equal(Path.Combine(Data, SettingsFile.FileName) + ": the file is larger than 64 KB", settings.Message);
+        Assert.Equal($"{large}: cannot be read: the file is larger than 4 MB", script.Message);
+        Assert.Equal("/dev/zero: cannot be read: not a regular file (a folder, device or pipe)", device.Message);
+        Assert.Equal(Path.Combine(Data, SettingsFile.FileName) + ": cannot be read: not a regular file (a folder, device or pipe)", settings.Message);
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Splitstorm.Game.Boot;
+using Splitstorm.Game.Flow;
 
 namespace Splitstorm.Desktop.Tests.Startup;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splitstorm.Desktop.Demo;
 using Splitstorm.Desktop.Input;
+using Splitstorm.Desktop.UI;
 using Splitstorm.Engine.UI;
 using EngineColor = Splitstorm.Engine.Rendering.Color;
 
@@ -102,6 +103,77 @@ public class UiDrawingTests(WindowFixture window)
         Assert.Equal(0, shot.Count(275, 435, 90, 40, IsGreen));
     }
 
+    [Fact]
+    public void A_mask_shows_only_what_lies_inside_its_box_even_of_a_cut_rounded_box()
+    {
+        var run = window.Run(
+            scene =>
+            {
+                var canvas = UiBuilder.Canvas(scene, "Canvas");
+                var window = UiBuilder.Element(canvas, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+                window.GameObject.AddComponent<RectMask>();
+                Box(window, new EngineColor(1, 0, 0), 1f, FillMethod.Horizontal);
+                var cut = Box(window, new EngineColor(0, 1, 0), 0.75f, FillMethod.Horizontal);
+                cut.CornerRadius = 20;
+                cut.RectTransform!.AnchoredPosition = new Vector2(0, 300);
+            },
+            frames: 2);
+        var shot = run.Screenshot;
+
+        // The window is x 220..320, y 430..530 on screen; the red box (x 170..370) shows only inside it, and the
+        // green one, moved 150 px up, lies wholly outside it.
+        Assert.Equal(90 * 90, shot.Count(225, 435, 90, 90, IsRed));
+        Assert.Equal(0, shot.Count(170, 420, 45, 120, IsRed));
+        Assert.Equal(0, shot.Count(325, 420, 45, 120, IsRed));
+        Assert.Equal(0, shot.Count(0, 0, 540, 960, IsGreen));
+    }
+
+    [Fact]
+    public void The_bundled_font_draws_the_star_and_tabular_digits_take_one_width_each()
+    {
+        Assert.False(window.Invoke(() =>
+        {
+            using var fonts = new UiFonts(window.Log);
+            var star = Raylib_cs.Raylib.GetGlyphIndex(fonts.Bold, 0x2605);
+            return fonts.IsBuiltIn || star == Raylib_cs.Raylib.GetGlyphIndex(fonts.Bold, '?');
+        }));
+
+        var run = window.Run(
+            scene =>
+            {
+                var canvas = UiBuilder.Canvas(scene, "Canvas");
+                Label(canvas, "Ones", 300, "1111", tabular: true);
+                Label(canvas, "Eights", -300, "8888", tabular: true);
+                Label(canvas, "Proportional", 0, "1111", tabular: false);
+            },
+            frames: 2);
+        var shot = run.Screenshot;
+
+        // Left-aligned from x 20: with tabular digits the ones take the eights' cells (a narrow 1 sits in the
+        // middle of its cell, so its ink ends a few pixels short); without, they end far to the left.
+        var (ones, eights, proportional) = (RightmostWhite(shot, 590, 670), RightmostWhite(shot, 290, 370), RightmostWhite(shot, 440, 520));
+        Assert.True(eights > 100 && eights - ones < 12 && ones - proportional > 20, $"the ones end at x {ones}, the eights at {eights}, proportional ones at {proportional}");
+
+        static void Label(Canvas canvas, string name, float y, string content, bool tabular)
+        {
+            var text = UiBuilder.Element(canvas, name, new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(1000, 200)).GameObject.AddComponent<Text>();
+            (text.Content, text.FontSize, text.Bold, text.TabularDigits, text.Alignment) = (content, 120, true, tabular, TextAlignment.MiddleLeft);
+        }
+
+        static int RightmostWhite(Screenshot shot, int bottom, int top)
+        {
+            for (var x = shot.Width - 1; x >= 0; x--)
+            {
+                if (shot.Count(x, bottom, 1, top - bottom, IsWhite) > 0)
+                {
+                    return x;
+                }
+            }
+
+            return -1;
+        }
+    }
+
     private static bool IsRed(Raylib_cs.Color c) => c.R > 200 && c.G < 50;
 
     private static bool IsGreen(Raylib_cs.Color c) => c.G > 200 && c.R < 50;
@@ -109,12 +181,13 @@ public class UiDrawingTests(WindowFixture window)
     private static Button AddButton(Engine.Core.Scene scene) =>
         UiBuilder.RoundedButton(UiBuilder.Canvas(scene, "Canvas"), "Play", "PLAY", new Vector2(0.5f, 0f), new Vector2(0, 400), new Vector2(540, 200));
 
-    private static void Box(Canvas canvas, EngineColor color, float fill, FillMethod method)
+    private static Image Box(Engine.Core.Component parent, EngineColor color, float fill, FillMethod method)
     {
-        var image = UiBuilder.Element(canvas, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 200)).GameObject.AddComponent<Image>();
+        var image = UiBuilder.Element(parent, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 200)).GameObject.AddComponent<Image>();
         image.Color = color;
         image.FillAmount = fill;
         image.FillMethod = method;
+        return image;
     }
 
     private static bool IsAccent(Raylib_cs.Color c) =>

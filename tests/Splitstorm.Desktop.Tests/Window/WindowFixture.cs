@@ -91,6 +91,19 @@ public sealed class WindowFixture : IDisposable
         });
     }
 
+    /// <summary>Sets the window's size and waits until the window reports it (a few presented frames).</summary>
+    public void Resize(int width, int height) => thread.Invoke(() =>
+    {
+        Raylib_cs.Raylib.SetWindowSize(width, height);
+        for (var i = 0; i < 60 && (window.Width != width || window.Height != height); i++)
+        {
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.EndDrawing();
+        }
+
+        Assert.Equal((width, height), (window.Width, window.Height));
+    });
+
     /// <summary>A file in the fixture's scratch folder.</summary>
     public string PathOf(string name) => Path.Combine(folder.Path, name);
 

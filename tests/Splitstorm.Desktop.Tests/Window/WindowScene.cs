@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Splitstorm.Desktop.UI;
 using Splitstorm.Desktop.World;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Headless;
@@ -11,18 +12,28 @@ namespace Splitstorm.Desktop.Tests.Window;
 /// <summary>
 /// A runtime drawing into the shared test window through the real renderer: build a scene, run frames
 /// (each presented as the window loop does), read the picture back. Every GL call goes to the window's thread.
+/// The world is drawn without its glow unless asked for, so colours and edges read as drawn.
 /// </summary>
 public sealed class WindowScene : IDisposable
 {
     private readonly WindowFixture window;
     private readonly HeadlessBackend headless = new();
+    private readonly UiFonts? fonts;
+    private readonly SpriteTextures? uiTextures;
 
-    public WindowScene(WindowFixture window, Action<Scene> build)
+    /// <param name="drawUi">Draws the canvases with the game's fonts too, as the game's window does.</param>
+    public WindowScene(WindowFixture window, Action<Scene> build, bool glow = false, bool drawUi = false)
     {
         this.window = window;
+        if (drawUi)
+        {
+            (fonts, uiTextures) = window.Invoke(() => (new UiFonts(headless.RecordingLog), new SpriteTextures()));
+        }
+
         (Renderer, Runtime, Scene) = window.Invoke(() =>
         {
-            var renderer = new DesktopRenderer(headless.RecordingLog, _ => { });
+            var renderer = new DesktopRenderer(headless.RecordingLog, fonts is null ? null : new UiRenderer(fonts, uiTextures!.Get));
+            renderer.World.Glow = glow;
             var backend = new DesktopBackend(headless.Input, renderer, headless.Audio, window.Screen, headless.Folders, headless.Log);
             var runtime = new Runtime(backend);
             runtime.Scenes.Register("World test", build);
@@ -38,6 +49,12 @@ public sealed class WindowScene : IDisposable
 
     public RecordingLog Log => headless.RecordingLog;
 
+    public ScriptedInput Input => headless.ScriptedInput;
+
+    /// <summary>The pixel width of a line of text as the canvases draw it (the game's fonts; needs drawUi).</summary>
+    public float MeasureText(string line, float pixels, bool bold) =>
+        Raylib.MeasureTextEx(fonts!.For(bold), line, pixels, fonts.IsBuiltIn ? pixels / 10f : 0f).X;
+
     /// <summary>Runs frames and returns the picture of the last one.</summary>
     public RgbImage Frames(int count = 1)
     {
@@ -50,9 +67,9 @@ public sealed class WindowScene : IDisposable
     }
 
     /// <summary>Runs one frame and, before it is presented, reads what the frame drew.</summary>
-    public T Frame<T>(Func<T> whileDrawn) => window.Invoke(() =>
+    public T Frame<T>(Func<T> whileDrawn, float seconds = 1f / 60f) => window.Invoke(() =>
     {
-        Runtime.Tick(1f / 60f);
+        Runtime.Tick(seconds);
         try
         {
             return whileDrawn();
@@ -70,5 +87,10 @@ public sealed class WindowScene : IDisposable
         return image.Pixel((int)screen.X, image.Height - 1 - (int)screen.Y);
     }
 
-    public void Dispose() => window.Invoke(Renderer.Dispose);
+    public void Dispose() => window.Invoke(() =>
+    {
+        Renderer.Dispose();
+        uiTextures?.Dispose();
+        fonts?.Dispose();
+    });
 }

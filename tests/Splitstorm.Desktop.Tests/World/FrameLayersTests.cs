@@ -44,6 +44,39 @@ public sealed class FrameLayersTests(WindowFixture window)
     }
 
     [Fact]
+    public void A_frame_like_the_last_shows_the_kept_picture_again_until_a_sprite_or_ribbon_changes()
+    {
+        Camera camera = null!;
+        Mesh mesh = null!;
+        SpriteRenderer sprite = null!;
+        using var run = new WindowScene(window, scene =>
+        {
+            camera = AddCamera(scene);
+            mesh = AddMesh(scene);
+            AddQuad(mesh, new Vector2(-3, -1), new Vector2(3, 1), 1, Red, Red);
+            sprite = scene.CreateObject("Body").AddComponent<SpriteRenderer>();
+            sprite.Sprite = ProceduralSprites.Square;
+            sprite.Size = new Vector2(0.5f, 0.5f);
+        }, glow: true);
+        var first = run.Frames(2);
+        var drawn = run.Renderer.PicturesDrawn;
+
+        var still = run.Frames(3);
+        Assert.Equal(drawn, run.Renderer.PicturesDrawn);
+        Assert.False(run.Renderer.World.Changed);
+        Assert.Equal(first.Pixel(first.Width / 2, first.Height / 2), still.Pixel(still.Width / 2, still.Height / 2));
+
+        sprite.Color = new Color(0, 0, 1);
+        var recoloured = run.Frames();
+        Assert.Equal(drawn + 1, run.Renderer.PicturesDrawn);
+        Assert.True(WindowScene.PixelAt(recoloured, camera, Vector3.Zero).B > 128);
+
+        AddQuad(mesh, new Vector2(-3, 2), new Vector2(3, 3), 1, Red, Red);
+        run.Frames();
+        Assert.Equal(drawn + 2, run.Renderer.PicturesDrawn);
+    }
+
+    [Fact]
     public void Ribbons_receding_together_keep_the_layer_while_sprites_they_pass_come_to_the_front()
     {
         // Two ribbon objects moved back by the same depth every frame, as the level clock moves trails:

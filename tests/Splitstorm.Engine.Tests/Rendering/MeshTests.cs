@@ -93,6 +93,44 @@ public class MeshTests
         Assert.Equal(0, mesh.IndexCount);
     }
 
+    [Fact]
+    public void A_quad_strip_shows_its_owners_lists_as_of_the_last_publish_with_indices_from_the_pair_count()
+    {
+        var vertices = new ChunkedList<Vector3>();
+        var colors = new ChunkedList<Color32>();
+        var strip = Mesh.Over(vertices, colors);
+        void AddPair(float y, float z)
+        {
+            vertices.Add(new Vector3(0, y, z));
+            vertices.Add(new Vector3(1, y, z));
+            colors.Add(Color32.White);
+            colors.Add(Color32.White);
+        }
+
+        AddPair(0, -1);
+        AddPair(1, -2);
+        Assert.Equal((0, 0), (strip.VertexCount, strip.IndexCount));
+
+        strip.Publish(firstRewritten: int.MaxValue);
+        Assert.Equal((4, 6), (strip.VertexCount, strip.IndexCount));
+        Assert.Equal([0, 2, 1, 2, 3, 1], strip.Indices);
+        Assert.Equal((-2f, -1f), (strip.MinZ, strip.MaxZ));
+        strip.AcknowledgeUpload();
+
+        AddPair(2, -3);
+        vertices[2] = new Vector3(5, 5, -4);
+        Assert.Equal(4, strip.Vertices.Count);
+        strip.Publish(firstRewritten: 2);
+        Assert.Equal((2, 6, 12), (strip.FirstDirtyVertex, strip.FirstDirtyIndex, strip.IndexCount));
+        Assert.Equal([0, 2, 1, 2, 3, 1, 2, 4, 3, 4, 5, 3], strip.Indices);
+        Assert.Equal(new Vector3(5, 5, -4), strip.Vertices[2]);
+        Assert.Equal(-4f, strip.MinZ);
+        Assert.Throws<InvalidOperationException>(() => strip.AddTriangle(0, 1, 2));
+
+        strip.Clear();
+        Assert.Equal((0, 0, 0), (vertices.Count, strip.VertexCount, strip.IndexCount));
+    }
+
     public static TheoryData<float, byte> Channels => new()
     {
         { 0.5f, 128 },

@@ -66,6 +66,33 @@ public class DrawItemTests
     }
 
     [Fact]
+    public void Masks_clip_what_lies_below_them_to_the_overlap_of_their_boxes_and_stop_pointers_outside()
+    {
+        Canvas canvas = null!;
+        runner.LoadScene(scene =>
+        {
+            canvas = AddCanvas(scene, "canvas");
+            var outer = AddBoxWith<Image>(scene, "outer", canvas, Vector2.Zero, new Vector2(400, 400));
+            outer.GameObject.AddComponent<RectMask>();
+            var inner = AddBox(scene, "inner", outer, new Vector2(150, 0), new Vector2(200, 200));
+            inner.GameObject.AddComponent<RectMask>();
+            AddBoxWith<Image>(scene, "digit", inner, new Vector2(50, 50), new Vector2(100, 100));
+            var beyond = AddBox(scene, "beyond", inner, new Vector2(0, 500), new Vector2(100, 100));
+            beyond.GameObject.AddComponent<RectMask>();
+            AddBoxWith<Image>(scene, "hidden", beyond, Vector2.Zero, new Vector2(100, 100));
+            AddBoxWith<Image>(scene, "free", canvas, Vector2.Zero, new Vector2(10, 10));
+        });
+
+        canvas.CollectDrawItems(items);
+
+        // The mask's own graphic keeps to its own box; below it, clips narrow to the overlap of the boxes
+        // (x 590..740, y 860..1060 of 1080×1920); what a mask hides wholly is left out; outside the masks nothing is clipped.
+        Assert.Equal<UiRect?>([new UiRect(340, 760, 400, 400), new UiRect(590, 860, 150, 200), null], items.Select(item => item.Clip));
+        Assert.Equal("digit", canvas.Raycast(FromCenter(190, 50))?.GameObject.Name);
+        Assert.Null(canvas.Raycast(FromCenter(220, 50)));
+    }
+
+    [Fact]
     public void Hidden_disabled_transparent_empty_and_nested_canvas_graphics_are_left_out()
     {
         Canvas canvas = null!;

@@ -206,16 +206,22 @@ public class EventSystemTests
             toggle = AddBoxWith<Image>(scene, "toggle", canvas, new Vector2(0, 300), new Vector2(100, 100)).GameObject.AddComponent<Toggle>();
             toggle.Checkmark = AddBoxWith<Image>(scene, "check", toggle, Vector2.Zero, new Vector2(50, 50));
             toggle.OnValueChanged += isOn => changes.Add($"toggle {isOn}");
+            (toggle.NormalColor, toggle.OffColor) = (new Engine.Rendering.Color(1, 0, 0), new Engine.Rendering.Color(0, 0, 1));
             slider = AddBoxWith<Image>(scene, "slider", canvas, Vector2.Zero, new Vector2(400, 50)).GameObject.AddComponent<Slider>();
             fill = AddBoxWith<Image>(scene, "fill", slider, Vector2.Zero, Vector2.Zero);
             slider.Fill = fill;
             slider.MaxValue = 10;
             slider.OnValueChanged += value => changes.Add($"slider {value}");
         });
+        runner.Frame();
         Assert.False(toggle.Checkmark!.Enabled);
+        Assert.Equal(toggle.OffColor, toggle.TargetGraphic!.Tint);
 
         Tap(FromCenter(0, 300));
         Assert.True(toggle.IsOn && toggle.Checkmark.Enabled);
+        runner.Input.PointerMove(FromCenter(0, -600));
+        runner.Frame();
+        Assert.Equal(toggle.NormalColor, toggle.TargetGraphic.Tint);
         runner.Input.PointerDown(FromCenter(-100, 0));
         runner.Frame();
         runner.Input.PointerMove(FromCenter(500, 0));

@@ -235,4 +235,40 @@ public sealed class FocusNavigatorTests
         Assert.False(buttons["a2"].IsHighlighted);
         Assert.True(buttons["a1"].IsHighlighted);
     }
+
+    [Fact]
+    public void Focus_shows_the_ring_and_grows_the_widget_a_press_shrinks_it_and_hover_alone_tints_it()
+    {
+        var hover = new Engine.Rendering.Color(2, 2, 2);
+        BuildGrid();
+        var a1 = buttons["a1"];
+        var ring = a1.GameObject.AddComponent<Image>();
+        (a1.FocusRing, a1.FocusScale, a1.PressedScale, a1.HighlightedColor) = (ring, 1.1f, 0.9f, hover);
+        var canvas = a1.GetComponentInParent<Canvas>()!;
+        float DrawnWidth()
+        {
+            var items = new List<UiDrawItem>();
+            canvas.CollectDrawItems(items);
+            return items[0].Rect.Width;
+        }
+
+        runner.Input.PointerMove(FromCenter(0, 900));
+        Press(Right);
+        runner.RunSeconds(0.5f);
+        Assert.True(ring.Enabled);
+        Assert.Equal(220f, DrawnWidth(), 1);
+        Assert.NotEqual(hover, a1.TargetGraphic!.Tint);
+
+        runner.Input.PointerMove(FromCenter(-300, 200));
+        runner.Input.PointerDown(FromCenter(-300, 200));
+        runner.RunSeconds(0.5f);
+        Assert.Equal(180f, DrawnWidth(), 1);
+        runner.Input.PointerUp();
+        runner.Frame();
+        Press(Right);
+        runner.RunSeconds(0.5f);
+        Assert.False(ring.Enabled);
+        Assert.Equal(200f, DrawnWidth(), 1);
+        Assert.Equal(hover, a1.TargetGraphic!.Tint);
+    }
 }

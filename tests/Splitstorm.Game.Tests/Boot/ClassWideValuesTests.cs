@@ -61,13 +61,14 @@ public sealed class ClassWideValuesTests
         "SceneController.instance",
         "SentryPool.availableSentries",
         "SentryPool.nonAvailableSentries",
+        "UserSettings.onSaveFailed",
         "VectorIntro.shownCounts",
     ];
 
     public static TheoryData<string> ResetValues => new(ResetByANewRuntime);
 
     /// <summary>Made once for the whole program on first use and the same for every runtime: sprites and the indicator template.</summary>
-    private static readonly string[] KeptForTheProcess = ["OffscreenIndicatorTemplate.star", .. SpriteCaches()];
+    private static readonly string[] KeptForTheProcess = ["StarTemplate.indicator", .. SpriteCaches()];
 
     [Fact]
     public void Every_class_wide_value_of_the_game_is_either_reset_by_a_new_runtime_or_a_process_wide_cache()

@@ -1,6 +1,7 @@
+using Splitstorm.Engine.Collections;
 using Splitstorm.Engine.Core;
 using Splitstorm.Game.Boot;
-using Splitstorm.Game.Elements;
+using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.LevelFiles;
 using Splitstorm.Game.Tests.LevelFiles;
 using Splitstorm.Game.Tests.Player;

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Splitstorm.Engine.Collections;
 using Splitstorm.Game.Elements.Finish;
 using Splitstorm.Game.Elements.RefillZone;
 using Splitstorm.Game.Elements.Sentry;
 using Splitstorm.Game.Elements.Star;
-using Splitstorm.Game.LevelFiles;
 using Splitstorm.Game.Presentation;
 
 namespace Splitstorm.Game.Tests.Elements;

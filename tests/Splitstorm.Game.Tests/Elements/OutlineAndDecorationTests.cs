@@ -1,11 +1,11 @@
 using System.Numerics;
+using Splitstorm.Engine.Collections;
 using Splitstorm.Engine.Physics;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.Shapes;
 using Splitstorm.Game.Elements.Decoration;
 using Splitstorm.Game.Elements.Outline;
 using Splitstorm.Game.Elements.Wall;
-using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Tests.Elements;
 

@@ -82,6 +82,9 @@ public class GameControllerDecisionTests
         Assert.Equal(play.EntryAfter, entry);
         Assert.Equal((play.MaxLevelAfter, play.TotalAfter, play.TrialsAfter), (settings.maxLevel, settings.totalStars, settings.trialCount));
         Assert.Equal(play.Stars, level.totalCount);
+
+        // The level-complete count goes up with the bar; read it once the bar is full.
+        fixture.Runner.RunSeconds(1.5f);
         var result = play.Screen switch
         {
             "end" => level.gameEndCanvas!.resultText!.Content,
@@ -167,7 +170,7 @@ public class GameControllerDecisionTests
 
     private static string? ExpectedResult(Play play) => play.Screen switch
     {
-        "end" => $"★ {play.Collected} / {play.Stars}",
+        "end" => $"{play.Collected} / {play.Stars}",
         "final" => play.Collected == 0 ? "TRY HARDER" : (play.EntryBefore?.Collected ?? 0) < play.Collected ? "HIGH SCORE" : "GOOD!",
         _ => null,
     };

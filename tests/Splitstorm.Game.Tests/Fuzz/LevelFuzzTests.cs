@@ -1,4 +1,5 @@
-using Splitstorm.Game.Elements;
+using Splitstorm.Engine.Platform.Json;
+using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.LevelFiles;
 using Splitstorm.Tests.Shared;
 
@@ -43,7 +44,7 @@ public sealed class LevelFuzzTests
         {
             Assert.NotNull(LevelFileLoader.Parse("fuzzed.json", text, ElementKinds.All));
         }
-        catch (LevelFileException refused)
+        catch (JsonFileException refused)
         {
             Assert.StartsWith("fuzzed.json", refused.Message);
         }
@@ -55,7 +56,7 @@ public sealed class LevelFuzzTests
         {
             Assert.NotNull(LevelCatalogueLoader.Parse(text));
         }
-        catch (LevelFileException refused)
+        catch (JsonFileException refused)
         {
             Assert.StartsWith(LevelCatalogueLoader.FileName, refused.Message);
         }

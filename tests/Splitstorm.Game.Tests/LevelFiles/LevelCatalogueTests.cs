@@ -1,4 +1,5 @@
-using Splitstorm.Game.Elements;
+using Splitstorm.Engine.Platform.Json;
+using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.LevelFiles;
 using static Splitstorm.Game.Tests.LevelFiles.LevelFixtures;
 
@@ -63,7 +64,7 @@ public sealed class LevelCatalogueTests : IDisposable
     [MemberData(nameof(BadCatalogues))]
     public void ABadCatalogueIsRefusedWithTheFieldAtFault(string json, string expected)
     {
-        var error = Assert.Throws<LevelFileException>(() => LevelCatalogueLoader.Parse(json));
+        var error = Assert.Throws<JsonFileException>(() => LevelCatalogueLoader.Parse(json));
 
         Assert.Equal([expected], error.Errors.Select(fault => fault.Message));
     }

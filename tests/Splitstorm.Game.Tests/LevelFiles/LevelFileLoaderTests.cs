@@ -1,9 +1,11 @@
 using System.Numerics;
+using Splitstorm.Engine.Collections;
+using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Engine.Rendering;
-using Splitstorm.Game.Elements;
 using Splitstorm.Game.Elements.BlackHole;
 using Splitstorm.Game.Elements.Decoration;
 using Splitstorm.Game.Elements.Finish;
+using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.Elements.LaunchRegion;
 using Splitstorm.Game.Elements.Outline;
 using Splitstorm.Game.Elements.RefillZone;
@@ -176,7 +178,7 @@ public sealed class LevelFileLoaderTests
     [MemberData(nameof(BadFiles))]
     public void ABadFileIsRefusedWithAFaultNamingFileObjectAndField(string json, string expected)
     {
-        var error = Assert.Throws<LevelFileException>(() => LevelFileLoader.Parse(File, json, ElementKinds.All));
+        var error = Assert.Throws<JsonFileException>(() => LevelFileLoader.Parse(File, json, ElementKinds.All));
 
         Assert.Equal([expected], error.Errors.Select(fault => fault.Message));
     }
@@ -188,7 +190,7 @@ public sealed class LevelFileLoaderTests
             """{ "kind": "finish", "position": { "x": 0, "y": 0 }, "radius": -1 }""",
             """{ "kind": "vector", "position": { "x": "0", "y": 0 }, "colour": "#FFFFFF" }""");
 
-        var error = Assert.Throws<LevelFileException>(() => LevelFileLoader.Parse(File, json, ElementKinds.All));
+        var error = Assert.Throws<JsonFileException>(() => LevelFileLoader.Parse(File, json, ElementKinds.All));
 
         Assert.Equal(
             [
@@ -197,7 +199,7 @@ public sealed class LevelFileLoaderTests
                 "level-03.json: object 'vector 3' (vector): field 'colour': unknown field",
             ],
             error.Errors.Select(fault => fault.Message));
-        Assert.Equal(new LevelFileError(File, "vector 3", "vector", "colour", "unknown field"), error.Errors[2]);
+        Assert.Equal(new JsonFileError(File, "vector 3", "vector", "colour", "unknown field"), error.Errors[2]);
     }
 
     [Fact]

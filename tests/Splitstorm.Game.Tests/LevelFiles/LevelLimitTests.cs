@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using Splitstorm.Engine.Platform;
-using Splitstorm.Game.Elements;
+using Splitstorm.Engine.Platform.Json;
+using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.LevelFiles;
 using Splitstorm.Sim;
 using static Splitstorm.Game.Tests.LevelFiles.LevelFixtures;
@@ -25,9 +26,26 @@ public sealed class LevelLimitTests
     [MemberData(nameof(OverLimitLevels))]
     public void A_level_beyond_a_limit_is_refused_naming_file_object_and_field(string file, string fault)
     {
-        var error = Assert.Throws<LevelFileException>(() => new LevelFileLoader(Fixtures, ElementKinds.All).Load(file));
+        var error = Assert.Throws<JsonFileException>(() => new LevelFileLoader(Fixtures, ElementKinds.All).Load(file));
 
         Assert.Equal([$"{file}: {fault}"], error.Errors.Select(e => e.Message));
+    }
+
+    public static TheoryData<string, string> HugeNumbers => new()
+    {
+        { """{ "kind": "sentryBase", "name": "far", "position": { "x": 0, "y": 0 }, "patrolRadius": 3e38 }""", "object 'far' (sentryBase): field 'patrolRadius'" },
+        { """{ "kind": "star", "name": "far", "position": { "x": 1e30, "y": 0 } }""", "object 'far' (star): field 'position.x'" },
+        { """{ "kind": "vector", "name": "far", "position": { "x": 0, "y": 0 }, "magnitude": 1e6 }""", "object 'far' (vector): field 'magnitude'" },
+        { """{ "kind": "blackHole", "name": "far", "position": { "x": 0, "y": 0 }, "magnitude": -20000 }""", "object 'far' (blackHole): field 'magnitude'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HugeNumbers))]
+    public void A_number_past_what_physics_and_drawing_take_is_refused_naming_file_object_and_field(string element, string where)
+    {
+        var error = Assert.Throws<JsonFileException>(() => LevelFileLoader.Parse("huge.json", LevelWith(element), ElementKinds.All));
+
+        Assert.Equal($"huge.json: {where}: expected a number from -10000 to 10000", error.Errors[0].Message);
     }
 
     [Fact]
@@ -36,7 +54,7 @@ public sealed class LevelLimitTests
         var points = string.Join(", ", Enumerable.Range(0, 60_000).Select(i => string.Create(CultureInfo.InvariantCulture, $$"""{ "position": { "x": {{i % 7}}, "y": {{i % 5}} } }""")));
         var level = LevelWith($$"""{ "kind": "outline", "name": "lace", "points": [ {{points}} ] }""");
 
-        var error = Assert.Throws<LevelFileException>(() => LevelFileLoader.Parse("lace.json", level, ElementKinds.All));
+        var error = Assert.Throws<JsonFileException>(() => LevelFileLoader.Parse("lace.json", level, ElementKinds.All));
 
         Assert.Equal(["lace.json: object 'lace' (outline): field 'points': expected at most 1000 entries, not 60000"], error.Errors.Select(e => e.Message));
     }

@@ -1,5 +1,4 @@
-
-using Splitstorm.Game.Elements;
+using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Tests.LevelFiles;

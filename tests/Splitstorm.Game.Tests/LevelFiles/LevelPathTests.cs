@@ -1,4 +1,5 @@
-using Splitstorm.Game.Elements;
+using Splitstorm.Engine.Platform.Json;
+using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.LevelFiles;
 using static Splitstorm.Game.Tests.LevelFiles.LevelFixtures;
 
@@ -34,9 +35,9 @@ public sealed class LevelPathTests : IDisposable
     [MemberData(nameof(RefusedPaths))]
     public void APathThatCouldLeaveTheLevelsFolderIsRefused(string path, string problem)
     {
-        var error = Assert.Throws<LevelFileException>(() => new LevelFileLoader(folder.Levels, ElementKinds.All).Load(path));
+        var error = Assert.Throws<JsonFileException>(() => new LevelFileLoader(folder.Levels, ElementKinds.All).Load(path));
 
-        Assert.Equal([new LevelFileError(path, null, null, null, problem)], error.Errors);
+        Assert.Equal([new JsonFileError(path, null, null, null, problem)], error.Errors);
     }
 
     [Fact]
@@ -44,7 +45,7 @@ public sealed class LevelPathTests : IDisposable
     {
         File.CreateSymbolicLink(Path.Combine(folder.Levels, "linked.json"), Path.Combine(folder.Root, "outside.json"));
 
-        var error = Assert.Throws<LevelFileException>(() => new LevelFileLoader(folder.Levels, ElementKinds.All).Load("linked.json"));
+        var error = Assert.Throws<JsonFileException>(() => new LevelFileLoader(folder.Levels, ElementKinds.All).Load("linked.json"));
 
         Assert.Equal("linked.json: refused path 'linked.json': it leaves the levels folder", error.Message);
     }
@@ -59,7 +60,7 @@ public sealed class LevelPathTests : IDisposable
         var linkedLevels = Path.Combine(folder.Root, "linked-levels");
         Directory.CreateSymbolicLink(linkedLevels, folder.Levels);
 
-        var error = Assert.Throws<LevelFileException>(() => new LevelFileLoader(folder.Levels, ElementKinds.All).Load("escape/level-09.json"));
+        var error = Assert.Throws<JsonFileException>(() => new LevelFileLoader(folder.Levels, ElementKinds.All).Load("escape/level-09.json"));
 
         Assert.Equal("escape/level-09.json: refused path 'escape/level-09.json': it leaves the levels folder", error.Message);
         Assert.Equal("level-01", new LevelFileLoader(folder.Levels, ElementKinds.All).Load("alias/level-01.json").Name);
@@ -72,7 +73,7 @@ public sealed class LevelPathTests : IDisposable
         var loader = new LevelFileLoader(folder.Levels, ElementKinds.All);
 
         Assert.Equal("level-01", loader.Load("group-1/level-01.json").Name);
-        var error = Assert.Throws<LevelFileException>(() => loader.Load("group-1/level-02.json"));
+        var error = Assert.Throws<JsonFileException>(() => loader.Load("group-1/level-02.json"));
         Assert.Equal("group-1/level-02.json: file not found", error.Message);
     }
 

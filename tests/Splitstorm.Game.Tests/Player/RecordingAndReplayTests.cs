@@ -78,9 +78,9 @@ public sealed class RecordingAndReplayTests
     }
 
     [Theory]
-    [InlineData("""{ "joystickStates": [] }""", "the recording holds no readings")]
-    [InlineData("not json", "not JSON")]
-    [InlineData("""{ "joystickStates": [ { "horizontal": "left" } ] }""", "reading 0: 'horizontal' must be a finite number")]
+    [InlineData("""{ "joystickStates": [] }""", "recording: field 'joystickStates': expected at least one entry")]
+    [InlineData("not json", "recording: not valid JSON")]
+    [InlineData("""{ "joystickStates": [ { "horizontal": "left" } ] }""", "recording: field 'joystickStates[0].horizontal': expected a number")]
     public void A_recording_that_cannot_steer_is_refused_with_a_clear_line(string text, string reason)
     {
         var body = Replayed(text);

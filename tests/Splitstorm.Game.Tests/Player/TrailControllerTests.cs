@@ -72,6 +72,8 @@ public sealed class TrailControllerTests
     public void The_vertex_indexed_update_rewrites_the_last_pair_and_refuses_beyond_it()
     {
         LayStraight(3);
+        Mesh.AcknowledgeUpload();
+        var version = Mesh.Version;
         trail.UpdateSegment(4, new Vector2(9, 9), new Vector2(8, 8), 0f);
         trail.UpdateSegment(5, new Vector2(7, 7), new Vector2(7, 7), 0f);
         trail.UpdateSegment(-1, new Vector2(7, 7), new Vector2(7, 7), 0f);
@@ -79,7 +81,26 @@ public sealed class TrailControllerTests
         Assert.Equal(new Vector2(9, 9), MotionMath.Flat(trail.points[4]));
         Assert.Equal(new Vector2(8, 8), MotionMath.Flat(trail.points[5]));
         Assert.Equal(["Segment index out of bounds", "Segment index out of bounds"], fixture.Runner.Log.ErrorLines);
-        Assert.NotEqual(new Vector3(9, 9, 0), Mesh.Vertices[4] with { Z = 0 });
+
+        // The mesh is not told: the rewrite goes out with the next full update.
+        Assert.Equal(version, Mesh.Version);
+        Assert.False(Mesh.IsDirty);
+        trail.SetSegmentData();
+        Assert.Equal(4, Mesh.FirstDirtyVertex);
+    }
+
+    [Fact]
+    public void Pairs_added_without_a_full_update_show_in_the_mesh_with_the_next_one()
+    {
+        LayStraight(2);
+        trail.AddSegment(new Vector2(0, 5), new Vector2(1, 5), 0f);
+        Assert.Equal((4, 6), (Mesh.VertexCount, Mesh.IndexCount));
+        Assert.Equal(12, trail.triangles.Count);
+
+        trail.SetSegmentData();
+        Assert.Equal((6, 12), (Mesh.VertexCount, Mesh.IndexCount));
+        Assert.Equal(trail.triangles, Mesh.Indices);
+        Assert.Equal(new Vector2(1, 5), MotionMath.Flat(Mesh.Vertices[5]));
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using Splitstorm.Engine.Audio;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Headless;
-using Splitstorm.Game.Presentation;
+using Splitstorm.Game.Presentation.Audio;
 
 namespace Splitstorm.Game.Tests.Presentation;
 

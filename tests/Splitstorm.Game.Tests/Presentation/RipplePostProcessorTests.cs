@@ -32,6 +32,23 @@ public class RipplePostProcessorTests
         Assert.Same(material, PostProcessEffect.FindActive(runner.Runtime)?.Material);
     }
 
+    [Fact]
+    public void The_pass_runs_only_while_a_ripple_plays()
+    {
+        Load(cameraAt: Vector2.Zero);
+        Assert.Null(PostProcessEffect.FindActive(runner.Runtime));
+
+        Ripple.ShowShockWave(Vector2.Zero);
+        runner.Frames(80);
+        Assert.Same(material, PostProcessEffect.FindActive(runner.Runtime)?.Material);
+        runner.Frames(20);
+        Assert.Equal(0f, Ripple.Amount);
+        Assert.Null(PostProcessEffect.FindActive(runner.Runtime));
+
+        Ripple.ShowShockWave(Vector2.Zero);
+        Assert.Same(material, PostProcessEffect.FindActive(runner.Runtime)?.Material);
+    }
+
     public static TheoryData<float, float, float, float> Centres => new()
     {
         // Camera x, world x, world y, expected screen x; the 1080×1920 screen shows 11.25 × 20 units.

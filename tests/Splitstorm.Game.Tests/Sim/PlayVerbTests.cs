@@ -66,7 +66,7 @@ public sealed class PlayVerbTests : IDisposable
         { ["--level", "0"], "'--level' needs a whole number" },
         { ["--level", "1", "--stick", "up"], "'--stick' needs a number" },
         { ["--level", "1", "--stick", "1", "--script", "x.json"], "at most one of" },
-        { ["--level", "1", "--recording", "missing.json"], "cannot read" },
+        { ["--level", "1", "--recording", "missing.json"], "missing.json: cannot be read" },
         { ["--level", "1", "--seconds", "-3"], "above 0" },
         { ["--level", "1", "--speed", "3"], "unknown option '--speed'" },
     };
@@ -83,13 +83,15 @@ public sealed class PlayVerbTests : IDisposable
 
     public static TheoryData<string, string, string> BadStickFiles => new()
     {
-        { "--recording", """{ "joystickStates": [] }""", "holds no samples" },
-        { "--recording", """{ "joystickStates": [{ "horizontal": 1.5, "vertical": 0, "time": 0 }] }""", "entry 0: field 'horizontal': expected a stick reading from -1 to 1" },
-        { "--recording", """{ "joystickStates": [{ "horizontal": 0, "vertical": -1, "time": 0, "speed": 2 }] }""", "entry 0: unknown field 'speed'" },
-        { "--script", """[{ "time": 0, "angel": 90 }]""", "entry 0: unknown field 'angel'" },
-        { "--script", """[{ "time": -1, "angle": 90 }]""", "entry 0: field 'time': expected seconds of at least 0" },
-        { "--script", """[7]""", "entry 0: expected an object" },
-        { "--script", "/dev/zero", "the file is larger than 4 MB" },
+        { "--recording", """{ "joystickStates": [] }""", "field 'joystickStates': expected at least one entry" },
+        { "--recording", """{ "joystickStates": [{ "horizontal": 1.5, "vertical": 0, "time": 0 }] }""", "field 'joystickStates[0].horizontal': expected a number from -1 to 1" },
+        { "--recording", """{ "joystickStates": [{ "horizontal": 0, "vertical": -1, "time": 0, "speed": 2 }] }""", "field 'joystickStates[0].speed': unknown field" },
+        { "--script", """[{ "time": 0, "angel": 90 }]""", "field '[0].angle': missing" },
+        { "--script", """[{ "time": -1, "angle": 90 }]""", "field '[0].time': expected a number >= 0" },
+        { "--script", """[{ "time": 2, "angle": 90 }, { "time": 1, "angle": 0 }]""", "field '[1].time': expected at least the time before it (2)" },
+        { "--script", """[7]""", "field '[0]': expected an object" },
+        { "--script", "/dev/zero", "not a regular file" },
+        { "--recording", "/dev/zero", "not a regular file" },
     };
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Game.Services;
 using Splitstorm.Sim;
+using Splitstorm.Tests.Shared;
 
 namespace Splitstorm.Game.Tests.Sim;
 
@@ -108,6 +109,26 @@ public sealed class StatsVerbTests : IDisposable
         Assert.Equal(2, code);
         Assert.Contains($"no analytics files in {folder}", errors.ToString());
         Assert.Equal("", output.ToString());
+    }
+
+    [Fact]
+    public void An_analytics_file_that_is_a_device_or_past_its_cap_is_a_clear_error_not_a_crash()
+    {
+        File.CreateSymbolicLink(Path.Combine(folder, AnalyticsFiles.Events), "/dev/zero");
+        var (output, errors) = (new StringWriter(), new StringWriter());
+
+        var code = PlantedFiles.Within(() => Program.Run(["stats", "--data-dir", folder], output, errors, new AppFolderResolver(_ => null, folder)));
+
+        Assert.Equal(2, code);
+        Assert.Contains("not a regular file", errors.ToString());
+    }
+
+    [Fact]
+    public void A_number_json_cannot_hold_prints_as_the_progress_verbs_print_it()
+    {
+        var text = JsonSerializer.Serialize(new { speed = float.PositiveInfinity, angle = float.NaN }, SimJson.Options);
+
+        Assert.Equal(("Infinity", "NaN"), (JsonDocument.Parse(text).RootElement.GetProperty("speed").GetString(), JsonDocument.Parse(text).RootElement.GetProperty("angle").GetString()));
     }
 
     private void Write(string name, params string[] lines) => File.WriteAllLines(Path.Combine(folder, name), lines);

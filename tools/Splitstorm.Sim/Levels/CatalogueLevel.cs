@@ -1,4 +1,5 @@
-using Splitstorm.Game.Elements;
+using Splitstorm.Engine.Platform.Json;
+using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.Elements.Star;
 using Splitstorm.Game.LevelFiles;
 
@@ -23,7 +24,7 @@ public sealed record CatalogueLevel(int Number, string File, LevelFile Level, bo
             var loader = new LevelFileLoader(levelsFolder, ElementKinds.All);
             return files.Select((file, index) => new CatalogueLevel(index + 1, file, loader.Load(file), index == files.Length - 1)).ToArray();
         }
-        catch (LevelFileException failure)
+        catch (JsonFileException failure)
         {
             throw new UsageException($"{failure.Message} (run 'levels check' for every fault)");
         }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Splitstorm.Engine.Headless;
+using Splitstorm.Engine.Platform;
 
 namespace Splitstorm.Sim.Levels;
 
@@ -20,7 +21,7 @@ public static class InputVerb
     /// <summary>The level is loaded well before this frame, so the touch is not lost under the loading overlay.</summary>
     private const int DefaultTouchFrame = 120;
 
-    public static int Run(VerbContext context, OptionReader options)
+    public static int Run(VerbContext context, CommandLine options)
     {
         var levelNumber = options.Whole("level") ?? throw new UsageException("option '--level' is required");
         var touchFrame = options.Whole("touch-frame") ?? DefaultTouchFrame;

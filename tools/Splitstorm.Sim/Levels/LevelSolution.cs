@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Splitstorm.Engine.Platform.Files;
+using Splitstorm.Engine.Platform.Json;
 
 namespace Splitstorm.Sim.Levels;
 
@@ -25,41 +27,35 @@ public sealed record LevelSolution(string Level, string Outcome, int Stars, int 
     /// <summary>Game seconds a replay may take before it counts as timed out.</summary>
     public const float PlaySeconds = 120f;
 
+    /// <summary>A stored solution is a few hundred entries; anything far larger is not one (bytes).</summary>
+    private const long MaxFileBytes = 4 * 1024 * 1024;
+
     /// <exception cref="UsageException">The file is missing, unreadable or not a solution.</exception>
     public static LevelSolution Read(string path)
     {
-        JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+            return CheckedJson.ReadFile(path, MaxFileBytes, root => root.Object(ReadSolution, null), stopAtFirst: true)
+                ?? throw new UsageException($"{path}: expected an object");
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonFileException failure)
         {
-            throw new UsageException($"cannot read {path}: {failure.Message}");
-        }
-
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                throw new UsageException($"{path}: expected an object with \"level\", \"outcome\", \"stars\", \"totalStars\" and \"stick\"");
-            }
-
-            return new LevelSolution(
-                Text(root, "level", path),
-                Text(root, "outcome", path),
-                Whole(root, "stars", path),
-                Whole(root, "totalStars", path),
-                PlayStick.ReadEntries(root.TryGetProperty("stick", out var stick) ? stick : default, path),
-                PlayStick.ReadSteering(root, path));
+            throw new UsageException(failure.Message);
         }
     }
+
+    private static LevelSolution ReadSolution(JsonFields fields) => new(
+        fields.RequiredText("level"),
+        fields.RequiredText("outcome"),
+        fields.RequiredWhole("stars", 0),
+        fields.RequiredWhole("totalStars", 0),
+        PlayStick.ReadEntries(fields.Required("stick")),
+        PlayStick.ReadSteering(fields));
 
     public void Write(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, ToJson());
+        AtomicFile.WriteText(path, ToJson());
     }
 
     /// <summary>One stick entry a line, so a changed solution reads well in a diff.</summary>
@@ -90,14 +86,4 @@ public sealed record LevelSolution(string Level, string Outcome, int Stars, int 
     }
 
     public PlayStick PlayStick => PlayStick.Entries(Stick, $"solution {Level}", Steering);
-
-    private static string Text(JsonElement root, string name, string path) =>
-        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String
-            ? value.GetString()!
-            : throw new UsageException($"{path}: field '{name}': expected a text");
-
-    private static int Whole(JsonElement root, string name, string path) =>
-        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) && number >= 0
-            ? number
-            : throw new UsageException($"{path}: field '{name}': expected a whole number >= 0");
 }

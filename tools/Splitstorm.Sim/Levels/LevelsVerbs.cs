@@ -1,5 +1,7 @@
 using System.Text.Json;
-using Splitstorm.Game.Elements;
+using Splitstorm.Engine.Platform;
+using Splitstorm.Engine.Platform.Json;
+using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Sim.Levels;
@@ -13,7 +15,7 @@ public static class LevelsVerbs
 {
     public const string CheckUsage = "levels check [--levels FOLDER]";
 
-    public static int Check(VerbContext context, OptionReader options)
+    public static int Check(VerbContext context, CommandLine options)
     {
         var levels = options.Optional("levels");
         options.RejectUnknown();
@@ -27,7 +29,7 @@ public static class LevelsVerbs
             groups = GroupThreshold.Of(LevelCatalogueLoader.Load(folder), path => catalogue.First(level => level.File == path).Level);
             errors.AddRange(catalogue.Select(level => (level, problem: SolutionReplay.Problem(folder, level)))
                 .Where(found => found.problem is not null)
-                .Select(found => new LevelFileError($"{LevelSolution.FolderName}/{found.level.File}", null, null, null, found.problem!)));
+                .Select(found => new JsonFileError($"{LevelSolution.FolderName}/{found.level.File}", null, null, null, found.problem!)));
         }
 
         var report = new

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Splitstorm.Engine.Platform;
 
 namespace Splitstorm.Sim.Levels;
 
@@ -17,12 +18,17 @@ public sealed record Perturbation(int Plays, int Frames, float Degrees, int Seed
     /// <summary>Script changes land on whole physics steps (s).</summary>
     private const float StepSeconds = 0.02f;
 
-    public static Perturbation Read(OptionReader options, int drawSeed) => new(
+    public static Perturbation Read(CommandLine options, int drawSeed) => new(
         options.Whole("tries") ?? Default.Plays,
         options.Whole("jitter-frames", minimum: 0) ?? Default.Frames,
-        options.Number("jitter-degrees") is { } degrees ? (degrees >= 0f ? degrees : throw new UsageException("option '--jitter-degrees' needs a number of at least 0")) : Default.Degrees,
+        options.Parsed("jitter-degrees", NotNegative) ?? Default.Degrees,
         options.Whole("seeds") ?? Default.Seeds,
         drawSeed);
+
+    private static float NotNegative(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value) && value >= 0f
+            ? value
+            : throw new FormatException($"needs a number of at least 0, not '{text}'");
 
     /// <summary>The same values as options, for a worker process.</summary>
     public IEnumerable<string> Arguments() =>

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
+using Splitstorm.Engine.Platform;
+using Splitstorm.Engine.Platform.Files;
 
 namespace Splitstorm.Sim.Levels;
 
@@ -11,7 +13,10 @@ namespace Splitstorm.Sim.Levels;
 /// </summary>
 public static class ReportVerb
 {
-    public const string Usage = "levels report [--level N] [--random N] [--seed K] [--jobs J] [--steering stick|keys] "
+    /// <summary>The level was read by the catalogue under the same cap; this reads it again for its kinds (bytes).</summary>
+    private const long MaxLevelBytes = 4 * 1024 * 1024;
+
+        public const string Usage = "levels report [--level N] [--random N] [--seed K] [--jobs J] [--steering stick|keys] "
         + Perturbation.Usage + " [--levels FOLDER]";
 
     private const int DefaultRandomPlays = 200;
@@ -19,7 +24,7 @@ public static class ReportVerb
     /// <summary>Kinds every level has or that only decorate: not worth listing as what a level is made of.</summary>
     private static readonly HashSet<string> Furniture = ["body", "launchRegion", "decoration"];
 
-    public static int Run(VerbContext context, OptionReader options)
+    public static int Run(VerbContext context, CommandLine options)
     {
         var levelNumber = options.Whole("level");
         var randomPlays = options.Whole("random", minimum: 0) ?? DefaultRandomPlays;
@@ -92,7 +97,7 @@ public static class ReportVerb
     private static IReadOnlyList<string> Elements(string folder, CatalogueLevel level)
     {
         using var document = JsonDocument.Parse(
-            File.ReadAllText(Path.Combine(folder, level.File)),
+            BoundedFile.ReadText(Path.Combine(folder, level.File), MaxLevelBytes),
             new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
         return document.RootElement.GetProperty("objects").EnumerateArray()
             .Select(item => item.GetProperty("kind").GetString()!)

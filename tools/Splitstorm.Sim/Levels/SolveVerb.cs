@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Splitstorm.Engine.Platform;
 
 namespace Splitstorm.Sim.Levels;
 
@@ -18,7 +19,7 @@ public static class SolveVerb
     /// <summary>Search time per level when none is given (s).</summary>
     private const float DefaultSeconds = 60f;
 
-    public static int Run(VerbContext context, OptionReader options)
+    public static int Run(VerbContext context, CommandLine options)
     {
         var levelNumber = options.Whole("level");
         var seconds = options.Positive("seconds") ?? DefaultSeconds;

@@ -3,6 +3,8 @@ using System.Text.Json;
 using Splitstorm.Desktop;
 using Splitstorm.Desktop.World;
 using Splitstorm.Engine.Pictures;
+using Splitstorm.Engine.Platform;
+using Splitstorm.Engine.Platform.Files;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Screens.Pictures;
 using Splitstorm.Sim.Levels;
@@ -19,7 +21,7 @@ public static class PictureVerb
 
     private const float DefaultSeconds = 120f;
 
-    public static int Run(VerbContext context, OptionReader options)
+    public static int Run(VerbContext context, CommandLine options)
     {
         var runFile = options.Optional("run");
         var output = Path.GetFullPath(options.Required("out"));
@@ -93,8 +95,11 @@ public static class PictureVerb
         {
             if (format == ".svg")
             {
-                using var text = new StreamWriter(output);
-                SvgPoster.Write(text, scene, view, size);
+                AtomicFile.Write(output, stream =>
+                {
+                    using var text = new StreamWriter(stream, leaveOpen: true);
+                    SvgPoster.Write(text, scene, view, size);
+                });
                 return 1;
             }
 
@@ -105,12 +110,13 @@ public static class PictureVerb
                 return 1;
             }
 
-            using var file = new FileStream(output, FileMode.Create, FileAccess.Write);
-            using var replay = new ReplayWriter(pictures.Renderer, scene, view, size, file);
+            using var file = AtomicFile.Begin(output);
+            using var replay = new ReplayWriter(pictures.Renderer, scene, view, size, file.Stream);
             while (replay.WriteNextFrame())
             {
             }
 
+            file.Commit();
             return replay.FramesWritten;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)

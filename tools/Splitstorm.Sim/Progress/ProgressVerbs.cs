@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Splitstorm.Engine.Platform;
+using Splitstorm.Engine.Platform.Files;
 using Splitstorm.Game.Flow;
 
 namespace Splitstorm.Sim.Progress;
@@ -25,7 +26,7 @@ public static class ProgressVerbs
         Converters = { new LocalDateTimeConverter() },
     };
 
-    public static int Show(VerbContext context, OptionReader options)
+    public static int Show(VerbContext context, CommandLine options)
     {
         var file = OpenFile(context, options);
         options.RejectUnknown();
@@ -44,7 +45,7 @@ public static class ProgressVerbs
         return 0;
     }
 
-    public static int Write(VerbContext context, OptionReader options)
+    public static int Write(VerbContext context, CommandLine options)
     {
         var from = options.Required("from");
         var file = OpenFile(context, options);
@@ -68,7 +69,7 @@ public static class ProgressVerbs
         }
     }
 
-    private static UserSettingsFile OpenFile(VerbContext context, OptionReader options)
+    private static UserSettingsFile OpenFile(VerbContext context, CommandLine options)
     {
         var dataFolder = context.Folders.DataFolder(options.Optional("data-dir"));
         return new UserSettingsFile(UserSettingsFile.PathIn(dataFolder), new ErrorStreamLog(context.Errors));

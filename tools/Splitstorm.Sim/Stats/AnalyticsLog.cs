@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Splitstorm.Engine.Platform.Files;
 using Splitstorm.Game.Services;
 
 namespace Splitstorm.Sim.Stats;
@@ -6,6 +7,9 @@ namespace Splitstorm.Sim.Stats;
 /// <summary>Reads one analytics service's live file and its rotated ones, oldest first, line by line.</summary>
 public static class AnalyticsLog
 {
+    /// <summary>The game rotates each file at 5 MiB; one far past that is not its file and is not read (bytes).</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     /// <summary>The events in the order written; null when neither the file nor any rotated one exists.</summary>
     public static List<AnalyticsEvent>? Read(string path, List<StatsFile> files)
     {
@@ -22,7 +26,7 @@ public static class AnalyticsLog
             var skipped = 0;
             try
             {
-                foreach (var line in File.ReadLines(file))
+                foreach (var line in BoundedFile.ReadText(file, MaxFileBytes).Split('\n', StringSplitOptions.RemoveEmptyEntries))
                 {
                     lines++;
                     if (Parse(line) is { } parsed)
@@ -35,7 +39,7 @@ public static class AnalyticsLog
                     }
                 }
             }
-            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException)
             {
                 throw new UsageException($"cannot read {file}: {failure.Message}");
             }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Splitstorm.Engine.Platform;
 using Splitstorm.Game.Services;
 
 namespace Splitstorm.Sim.Stats;
@@ -12,7 +13,7 @@ public static class StatsVerb
 {
     public const string Usage = "stats [--data-dir D]";
 
-    public static int Run(VerbContext context, OptionReader options)
+    public static int Run(VerbContext context, CommandLine options)
     {
         var folder = context.Folders.DataFolder(options.Optional("data-dir"));
         options.RejectUnknown();

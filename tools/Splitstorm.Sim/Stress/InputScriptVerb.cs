@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Splitstorm.Engine.Platform;
 
 namespace Splitstorm.Sim.Stress;
 
@@ -14,7 +15,7 @@ public static class InputScriptVerb
     /// <summary>Focus moves with the arrows and Tab and presses with Enter or Space, so keys play levels too; Escape goes back.</summary>
     private static readonly string[] Keys = ["Enter", "Enter", "Space", "Escape", "Left", "Right", "Up", "Down", "Tab"];
 
-    public static int Run(VerbContext context, OptionReader options)
+    public static int Run(VerbContext context, CommandLine options)
     {
         var frames = Whole(options.Optional("frames"), "frames", 100_000);
         var seed = Whole(options.Optional("seed"), "seed", 1);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Splitstorm.Engine.Platform;
 using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Sim.Stress;
@@ -22,7 +23,7 @@ public static class SoakVerb
 
     private static readonly TimeSpan SampleEvery = TimeSpan.FromSeconds(5);
 
-    public static int Run(VerbContext context, OptionReader options)
+    public static int Run(VerbContext context, CommandLine options)
     {
         var seconds = Number(options.Optional("seconds"), "seconds", 1800);
         var seed = options.Optional("seed") is { } text && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : 1;

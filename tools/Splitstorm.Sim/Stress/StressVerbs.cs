@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Splitstorm.Engine.Platform;
 using Splitstorm.Game.Flow;
 using Splitstorm.Sim.Progress;
 
@@ -18,7 +19,7 @@ public static class StressVerbs
     /// <summary>A child that never reports a save is stuck; waiting longer than this is a failure (ms).</summary>
     private const int StartPatienceMs = 20_000;
 
-    public static int SaveLoop(VerbContext context, OptionReader options)
+    public static int SaveLoop(VerbContext context, CommandLine options)
     {
         var dataFolder = options.Required("data-dir");
         options.RejectUnknown();
@@ -39,7 +40,7 @@ public static class StressVerbs
         }
     }
 
-    public static int KillSave(VerbContext context, OptionReader options)
+    public static int KillSave(VerbContext context, CommandLine options)
     {
         var kills = Whole(options.Optional("kills"), "kills", 1000, minimum: 1);
         var given = options.Optional("data-dir");

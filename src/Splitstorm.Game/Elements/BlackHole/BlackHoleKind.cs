@@ -1,4 +1,4 @@
-using Splitstorm.Game.LevelFiles;
+using Splitstorm.Engine.Platform.Json;
 
 namespace Splitstorm.Game.Elements.BlackHole;
 
@@ -9,7 +9,7 @@ internal static class BlackHoleKind
 
     private static readonly BlackHoleObject Defaults = new() { Position = default };
 
-    private static BlackHoleObject Read(LevelFieldReader fields)
+    private static BlackHoleObject Read(JsonFields fields)
     {
         var blackHole = new BlackHoleObject
         {

@@ -1,4 +1,4 @@
-using Splitstorm.Game.LevelFiles;
+using Splitstorm.Engine.Platform.Json;
 
 namespace Splitstorm.Game.Elements.Decoration;
 
@@ -9,7 +9,7 @@ internal static class DecorationKind
 
     private static readonly DecorationObject Defaults = new() { Position = default, Sprite = DecorationSprite.Glow };
 
-    private static DecorationObject Read(LevelFieldReader fields) => new()
+    private static DecorationObject Read(JsonFields fields) => new()
     {
         Position = fields.RequiredVector("position"),
         Sprite = fields.Required("sprite").Choice(DecorationSprite.Glow),

@@ -8,6 +8,7 @@ using Splitstorm.Game.Flow;
 using Splitstorm.Game.Geometry;
 using Splitstorm.Game.Player;
 using Splitstorm.Game.Presentation;
+using Splitstorm.Game.Presentation.Audio;
 
 namespace Splitstorm.Game.Elements.Finish;
 
@@ -15,7 +16,7 @@ namespace Splitstorm.Game.Elements.Finish;
 /// Catches every body that enters, pins it at the centre with its ribbon closed there, and reports
 /// once that the finish was reached.
 /// </summary>
-public sealed class FinishController : Component
+public sealed class FinishController : Component, ILevelFinish
 {
     /// <summary>Game seconds after the catch before the body's death time is cleared.</summary>
     private const float DeathTimeDelay = 0.1f;

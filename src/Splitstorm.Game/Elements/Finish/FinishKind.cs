@@ -1,4 +1,4 @@
-using Splitstorm.Game.LevelFiles;
+using Splitstorm.Engine.Platform.Json;
 
 namespace Splitstorm.Game.Elements.Finish;
 
@@ -9,7 +9,7 @@ internal static class FinishKind
 
     private static readonly FinishObject Defaults = new() { Position = default };
 
-    private static FinishObject Read(LevelFieldReader fields) => new()
+    private static FinishObject Read(JsonFields fields) => new()
     {
         Position = fields.RequiredVector("position"),
         Radius = fields.Number("radius", Defaults.Radius, NumberRange.Positive),

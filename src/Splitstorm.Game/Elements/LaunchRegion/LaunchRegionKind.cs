@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Elements.LaunchRegion;
@@ -14,7 +15,7 @@ internal static class LaunchRegionKind
 
     private static readonly LaunchRegionObject Defaults = new() { Position = default, Size = Vector2.One };
 
-    private static LaunchRegionObject Read(LevelFieldReader fields) => new()
+    private static LaunchRegionObject Read(JsonFields fields) => new()
     {
         Position = fields.RequiredVector("position"),
         Size = fields.RequiredVector("size", NumberRange.Positive),

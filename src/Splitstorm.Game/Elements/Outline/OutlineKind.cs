@@ -1,3 +1,5 @@
+using Splitstorm.Engine.Collections;
+using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Elements.Outline;
@@ -9,7 +11,7 @@ internal static class OutlineKind
 
     private static readonly OutlineObject Defaults = new() { Points = ValueList<OutlinePoint>.Empty };
 
-    private static OutlineObject Read(LevelFieldReader fields) => new()
+    private static OutlineObject Read(JsonFields fields) => new()
     {
         Position = fields.Vector("position", Defaults.Position),
         Points = fields.RequiredList(
@@ -22,7 +24,7 @@ internal static class OutlineKind
         Bounciness = fields.Number("bounciness", Defaults.Bounciness, NumberRange.NotNegative),
     };
 
-    private static OutlinePoint ReadPoint(LevelFieldReader fields)
+    private static OutlinePoint ReadPoint(JsonFields fields)
     {
         var point = new OutlinePoint
         {

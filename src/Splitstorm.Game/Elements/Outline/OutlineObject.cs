@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splitstorm.Engine.Collections;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.LevelFiles;
 

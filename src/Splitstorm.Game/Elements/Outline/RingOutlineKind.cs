@@ -1,3 +1,4 @@
+using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Elements.Outline;
@@ -9,7 +10,7 @@ internal static class RingOutlineKind
 
     private static readonly RingOutlineObject Defaults = new() { Position = default };
 
-    private static RingOutlineObject Read(LevelFieldReader fields)
+    private static RingOutlineObject Read(JsonFields fields)
     {
         var ring = new RingOutlineObject
         {

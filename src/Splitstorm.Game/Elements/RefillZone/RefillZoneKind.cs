@@ -1,3 +1,4 @@
+using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Game.Elements.Sentry;
 using Splitstorm.Game.Elements.Star;
 using Splitstorm.Game.LevelFiles;
@@ -15,7 +16,7 @@ internal static class RefillZoneKind
 
     private static readonly RefillZoneObject Defaults = new() { Position = default };
 
-    private static RefillZoneObject Read(LevelFieldReader fields) => new()
+    private static RefillZoneObject Read(JsonFields fields) => new()
     {
         Position = fields.RequiredVector("position"),
         Radius = fields.Number("radius", Defaults.Radius, NumberRange.Positive),

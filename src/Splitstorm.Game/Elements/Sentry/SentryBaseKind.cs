@@ -1,3 +1,4 @@
+using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Elements.Sentry;
@@ -11,7 +12,7 @@ internal static class SentryBaseKind
 
     private static readonly SentryBaseObject Defaults = new() { Position = default };
 
-    private static SentryBaseObject Read(LevelFieldReader fields) => new()
+    private static SentryBaseObject Read(JsonFields fields) => new()
     {
         Position = fields.RequiredVector("position"),
         NumOfSentries = fields.Whole("numOfSentries", Defaults.NumOfSentries, 1, LevelLimits.MaxSentriesPerBase),

@@ -7,7 +7,7 @@ using Splitstorm.Engine.Timing;
 using Splitstorm.Game.Elements.Sentry;
 using Splitstorm.Game.Geometry;
 using Splitstorm.Game.Player;
-using Splitstorm.Game.Presentation;
+using Splitstorm.Game.Presentation.Audio;
 
 namespace Splitstorm.Game.Elements.Splitter;
 
@@ -15,7 +15,7 @@ namespace Splitstorm.Game.Elements.Splitter;
 /// A round trigger that consumes a live body and launches one new body from each of its arrows. Spent,
 /// it dims to half and lets bodies pass for 10 real seconds (or until a continue re-arms it).
 /// </summary>
-public sealed class SplitterController : Component
+public sealed class SplitterController : Component, IRearmedOnContinue
 {
     /// <summary>Real seconds a split keeps the splitter spent; real time so slow motion does not stretch it.</summary>
     public const float RearmSeconds = 10f;

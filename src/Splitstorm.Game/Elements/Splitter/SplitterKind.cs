@@ -1,4 +1,5 @@
-using Splitstorm.Game.LevelFiles;
+using Splitstorm.Engine.Collections;
+using Splitstorm.Engine.Platform.Json;
 
 namespace Splitstorm.Game.Elements.Splitter;
 
@@ -13,14 +14,14 @@ internal static class SplitterKind
     private static readonly SplitterObject Defaults = new() { Position = default, Arrows = ValueList<SplitterArrow>.Empty };
     private static readonly SplitterArrow ArrowDefaults = new() { Angle = 0f };
 
-    private static SplitterObject Read(LevelFieldReader fields) => new()
+    private static SplitterObject Read(JsonFields fields) => new()
     {
         Position = fields.RequiredVector("position"),
         Radius = fields.Number("radius", Defaults.Radius, NumberRange.Positive),
         Arrows = fields.RequiredList("arrows", 1, arrow => arrow.Object(ReadArrow, ArrowDefaults)),
     };
 
-    private static SplitterArrow ReadArrow(LevelFieldReader fields) => new()
+    private static SplitterArrow ReadArrow(JsonFields fields) => new()
     {
         Angle = fields.RequiredNumber("angle"),
         LaunchAngle = fields.Optional("launchAngle")?.Number(NumberRange.Any, 0f),

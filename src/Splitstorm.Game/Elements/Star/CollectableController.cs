@@ -3,11 +3,12 @@ using Splitstorm.Engine.Physics;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Presentation;
+using Splitstorm.Game.Presentation.Audio;
 
 namespace Splitstorm.Game.Elements.Star;
 
 /// <summary>A star: whatever the layers let into its trigger area collects it once; it is gone two seconds later.</summary>
-public sealed class CollectableController : Component
+public sealed class CollectableController : Component, ILevelStar
 {
     /// <summary>Game seconds the collection burst gets before the star's object goes.</summary>
     public const float RemovalDelay = 2f;

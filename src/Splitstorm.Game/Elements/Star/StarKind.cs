@@ -1,4 +1,4 @@
-using Splitstorm.Game.LevelFiles;
+using Splitstorm.Engine.Platform.Json;
 
 namespace Splitstorm.Game.Elements.Star;
 
@@ -11,7 +11,7 @@ internal static class StarKind
 
     private static readonly StarObject Defaults = new() { Position = default };
 
-    private static StarObject Read(LevelFieldReader fields) => new()
+    private static StarObject Read(JsonFields fields) => new()
     {
         Position = fields.RequiredVector("position"),
         Radius = fields.Number("radius", Defaults.Radius, NumberRange.Positive),

@@ -13,6 +13,11 @@ public static class StarTemplate
     /// <summary>The star's own hue, so it reads at a glance on the dark field.</summary>
     public static readonly Color Yellow = Color.FromHex("#FFE45C");
 
+    private static GameObject? indicator;
+
+    /// <summary>The indicator of a star out of view, shared by every star of every level.</summary>
+    public static GameObject Indicator => indicator ??= OffscreenIndicatorTemplate.Build("Star Indicator", ProceduralSprites.Star, Yellow);
+
     /// <summary>Inner corners of the star as a share of its outer radius, as drawn by the star sprite.</summary>
     private const float InnerRadiusShare = 0.45f;
 
@@ -28,7 +33,7 @@ public static class StarTemplate
         var collectable = star.AddComponent<CollectableController>();
         collectable.background = background.GameObject;
         collectable.ps = ElementEffects.Burst(star, "Collect Burst", Yellow, 30, 6f);
-        star.AddComponent<OffscreenItemController>().offscreenPrefab = OffscreenIndicatorTemplate.Star;
+        star.AddComponent<OffscreenItemController>().offscreenPrefab = Indicator;
         return star;
     }
 

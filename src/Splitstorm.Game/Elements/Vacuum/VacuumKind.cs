@@ -1,4 +1,4 @@
-using Splitstorm.Game.LevelFiles;
+using Splitstorm.Engine.Platform.Json;
 
 namespace Splitstorm.Game.Elements.Vacuum;
 
@@ -9,7 +9,7 @@ internal static class VacuumKind
 
     private static readonly VacuumObject Defaults = new() { Position = default };
 
-    private static VacuumObject Read(LevelFieldReader fields) => new()
+    private static VacuumObject Read(JsonFields fields) => new()
     {
         Position = fields.RequiredVector("position"),
         Radius = fields.Number("radius", Defaults.Radius, NumberRange.Positive),

@@ -5,7 +5,7 @@ using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Geometry;
 using Splitstorm.Game.Player;
-using Splitstorm.Game.Presentation;
+using Splitstorm.Game.Presentation.Audio;
 
 namespace Splitstorm.Game.Elements.Vector;
 

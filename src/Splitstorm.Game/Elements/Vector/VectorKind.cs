@@ -1,3 +1,4 @@
+using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Elements.Vector;
@@ -9,7 +10,7 @@ internal static class VectorKind
 
     private static readonly VectorObject Defaults = new() { Position = default };
 
-    private static VectorObject Read(LevelFieldReader fields)
+    private static VectorObject Read(JsonFields fields)
     {
         var vector = new VectorObject
         {

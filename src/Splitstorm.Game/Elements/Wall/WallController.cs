@@ -4,7 +4,7 @@ using Splitstorm.Engine.Physics;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Geometry;
 using Splitstorm.Game.Player;
-using Splitstorm.Game.Presentation;
+using Splitstorm.Game.Presentation.Audio;
 
 namespace Splitstorm.Game.Elements.Wall;
 

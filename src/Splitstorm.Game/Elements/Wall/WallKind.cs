@@ -1,4 +1,6 @@
 using System.Numerics;
+using Splitstorm.Engine.Collections;
+using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Elements.Wall;
@@ -10,7 +12,7 @@ internal static class WallKind
 
     private static readonly WallObject Defaults = new() { Points = ValueList<Vector2>.Empty };
 
-    private static WallObject Read(LevelFieldReader fields)
+    private static WallObject Read(JsonFields fields)
     {
         var wall = new WallObject
         {

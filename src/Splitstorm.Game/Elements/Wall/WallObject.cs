@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splitstorm.Engine.Collections;
 using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Elements.Wall;

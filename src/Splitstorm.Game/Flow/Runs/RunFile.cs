@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Splitstorm.Engine.Platform;
+using Splitstorm.Engine.Platform.Files;
 using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Flow.Runs;
@@ -110,7 +110,8 @@ public static class RunFile
         }
     }
 
-    public static void Write(string path, RunRecord run) => File.WriteAllText(path, ToJson(run));
+    /// <param name="within">The data folder the file must lie in, or null for a path the player chose.</param>
+    public static void Write(string path, RunRecord run, string? within = null) => AtomicFile.WriteText(path, ToJson(run), within);
 
     public static string ToJson(RunRecord run)
     {

@@ -112,7 +112,7 @@ public sealed class RunRecorder : Component
         {
             Directory.CreateDirectory(folder);
             path = Screens.Pictures.PictureFiles.NewName(folder, level?.Number ?? 0, run.SavedAt.DateTime, RunFile.Extension) + RunFile.Extension;
-            RunFile.Write(path, run);
+            RunFile.Write(path, run, Runtime.Backend.Folders.DataPath);
             Runtime.Log.Debug($"Run saved to {path}");
             return (path, null);
         }

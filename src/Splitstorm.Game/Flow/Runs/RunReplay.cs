@@ -1,5 +1,6 @@
 using System.Numerics;
-using Splitstorm.Game.Elements;
+using Splitstorm.Engine.Platform.Json;
+using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Flow.Runs;
@@ -48,7 +49,7 @@ public sealed class RunReplay(RunRecord run)
         {
             level = new LevelFileLoader(levelsFolder, ElementKinds.All).Load(run.Level);
         }
-        catch (LevelFileException failure)
+        catch (JsonFileException failure)
         {
             throw new RunFileException($"{file}: the run's level cannot be read: {failure.Message}");
         }

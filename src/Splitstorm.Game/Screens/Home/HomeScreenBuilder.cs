@@ -2,9 +2,9 @@ using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.UI;
 using Splitstorm.Game.Art;
-using Splitstorm.Game.Boot;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Presentation;
+using Splitstorm.Game.Presentation.Audio;
 using Splitstorm.Game.Screens.Dialogs;
 using Splitstorm.Game.Screens.Settings;
 using Splitstorm.Game.Screens.StarCounter;
@@ -33,11 +33,11 @@ public static class HomeScreenBuilder
 
         var canvas = UiFactory.CreateCanvas(scene, "Home Canvas", 10);
 
-        // The whole column of title and buttons stays on a landscape window too.
-        canvas.KeepReferenceInside = true;
+        // The whole column of title and buttons stays on a landscape window too, with the key hints below it.
+        canvas.FitSize = new Vector2(1080, 1500);
         canvas.GameObject.AddComponent<FocusNavigator>();
         var home = canvas.GameObject.AddComponent<HomeScreenController>();
-        NeonTitle.Create(canvas.Transform, "SPLITSTORM", new Vector2(0, 520), 150f);
+        NeonTitle.Create(canvas.Transform, "SPLITSTORM", new Vector2(0, 520), 140f);
         var tagline = UiFactory.CreateText(canvas.Transform, "Tagline", "every play leaves a picture", Centre, new Vector2(0, 390), 52f, bold: false);
         tagline.Color = Palette.DimText;
         StarTotal(canvas.Transform);
@@ -49,15 +49,15 @@ public static class HomeScreenBuilder
 
         // Enter plays straight away; the arrows move on from here.
         scene.Runtime.Events.SelectedObject = play.GameObject;
-        UiFactory.CreateButton(canvas.Transform, "WATCH  +1 ★", Centre, new Vector2(0, -260), () => WatchVideo(scene), width: 620f);
+        UiFactory.CreateButton(canvas.Transform, "WATCH  +1 ★", Centre, new Vector2(0, -260), () => WatchVideo(scene), width: 620f, style: ButtonStyle.Secondary);
         var settings = SettingsPanelBuilder.Build(scene);
-        var openSettings = UiFactory.CreateButton(canvas.Transform, "SETTINGS", Centre, new Vector2(0, -460), () => settings.GameObject.SetActive(true), width: 620f);
+        var openSettings = UiFactory.CreateButton(canvas.Transform, "SETTINGS", Centre, new Vector2(0, -460), () => settings.GameObject.SetActive(true), width: 620f, style: ButtonStyle.Secondary);
         settings.GetComponent<SettingsController>()!.opener = openSettings.GameObject;
         KeyHints(canvas.Transform, "Enter  play    ·    arrows  move    ·    Esc  quit");
 
         if (LevelLoadNotice.Take() is { } notice)
         {
-            var text = UiFactory.CreateText(canvas.Transform, "Notice", notice, Centre, new Vector2(0, -640), 40f, bold: false);
+            var text = UiFactory.CreateText(canvas.Transform, "Notice", notice, Centre, new Vector2(0, -605), 40f, bold: false);
             text.Color = Palette.Gold;
         }
 

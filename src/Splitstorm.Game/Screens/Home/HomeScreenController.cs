@@ -3,7 +3,7 @@ using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Input;
 using Splitstorm.Engine.Timing;
 using Splitstorm.Game.Flow;
-using Splitstorm.Game.Presentation;
+using Splitstorm.Game.Presentation.Audio;
 using Splitstorm.Game.Services;
 
 namespace Splitstorm.Game.Screens.Home;

@@ -1,6 +1,6 @@
 namespace Splitstorm.Game.Screens.Home;
 
-/// <summary>A message for the home screen after a level could not be loaded; shown once.</summary>
+/// <summary>A message for the home screen (a level that could not be loaded, progress that could not be saved); shown once.</summary>
 public static class LevelLoadNotice
 {
     public static string? message;

@@ -28,6 +28,9 @@ public static class LevelSelectBuilder
         scene.Runtime.Instantiate(content.SceneControllerTemplate);
         SceneCamera.Create(scene, "Camera");
         var canvas = UiFactory.CreateCanvas(scene, "Level Select Canvas", 10);
+
+        // Tall enough between its header and footer for rows of levels in a landscape window too.
+        canvas.FitSize = new Vector2(LevelGroupTemplate.Width, 1500);
         var navigator = canvas.GameObject.AddComponent<FocusNavigator>();
 
         var box = UiFactory.CreateElement(canvas.Transform, "Level List", Vector2.Zero, new Vector2(0, (FooterHeight - HeaderHeight) / 2f), new Vector2(0, -(HeaderHeight + FooterHeight)));
@@ -49,7 +52,7 @@ public static class LevelSelectBuilder
         UiFactory.CreateText(canvas.Transform, "Title", "LEVELS", new Vector2(0.5f, 1f), new Vector2(0, -200), 88f);
         HomeScreenBuilder.StarTotal(canvas.Transform);
         Band(canvas.Transform, "Footer", new Vector2(0.5f, 0f), FooterHeight);
-        UiFactory.CreateButton(canvas.Transform, "BACK", new Vector2(0.5f, 0f), new Vector2(0, 170), GoHome);
+        UiFactory.CreateButton(canvas.Transform, "BACK", new Vector2(0.5f, 0f), new Vector2(0, 170), GoHome, style: ButtonStyle.Secondary);
         HomeScreenBuilder.KeyHints(canvas.Transform, "arrows  choose    ·    Enter  play    ·    Esc  back");
         scene.CreateObject("Back Key").AddComponent<BackKeyController>().onBack += GoHome;
     }

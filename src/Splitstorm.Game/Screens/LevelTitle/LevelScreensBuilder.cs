@@ -20,6 +20,7 @@ public static class LevelScreensBuilder
     private const int IntroLineCharacters = 32;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
 
     public static void Build(Scene scene, LevelFile level)
     {
@@ -30,9 +31,10 @@ public static class LevelScreensBuilder
         var title = canvas.GameObject.AddComponent<LevelTitleController>();
         title.text = canvas.GameObject.AddComponent<CanvasGroup>();
         title.canvas = canvas;
-        NeonTitle.Create(canvas.Transform, level.Name.ToUpperInvariant(), new Vector2(0, 560), 84f);
+        // From the top edge, below the heads-up display's two rows, so a short landscape window keeps them apart.
+        NeonTitle.Create(canvas.Transform, level.Name.ToUpperInvariant(), new Vector2(0, -440), 84f, Top);
         var hintText = scene.Runtime.Input.IsMobilePlatform ? StartHint : DesktopStartHint;
-        var hint = UiFactory.CreateText(canvas.Transform, "Start Hint", hintText, Centre, new Vector2(0, 460), 44f, bold: false);
+        var hint = UiFactory.CreateText(canvas.Transform, "Start Hint", hintText, Top, new Vector2(0, -540), 44f, bold: false);
         hint.Color = Palette.DimText;
 
         if (level.Intro is { } intro)

@@ -2,6 +2,7 @@ using System.Collections;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Pictures;
 using Splitstorm.Engine.Platform;
+using Splitstorm.Engine.Platform.Files;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.Timing;
 using Splitstorm.Game.Flow;
@@ -18,8 +19,7 @@ public sealed class ScreenshotTaker : Component
     public PictureToast? toast;
 
     [NotCopied] private ReplayWriter? replay;
-    [NotCopied] private string? replayPart;
-    [NotCopied] private FileStream? replayFile;
+    [NotCopied] private AtomicFile? replayFile;
 
     public bool IsBusy { get; private set; }
 
@@ -65,7 +65,7 @@ public sealed class ScreenshotTaker : Component
             try
             {
                 path = PictureFiles.SharedImagePath(Runtime.Backend.Folders);
-                pictures.CaptureScreen().SavePng(path);
+                pictures.CaptureScreen().SavePng(path, Runtime.Backend.Folders.TemporaryPath);
                 Runtime.Log.Debug(path);
             }
             catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
@@ -125,11 +125,15 @@ public sealed class ScreenshotTaker : Component
         }
 
         // Encoding and writing need only the copies made above, so they run beside the game.
+        var dataFolder = Runtime.Backend.Folders.DataPath;
         var writing = Task.Run(() =>
         {
-            poster.SavePng(stem + ".png");
-            using var svg = new StreamWriter(stem + ".svg");
-            SvgPoster.Write(svg, scene, view, size);
+            poster.SavePng(stem + ".png", dataFolder);
+            AtomicFile.Write(stem + ".svg", stream =>
+            {
+                using var svg = new StreamWriter(stream, leaveOpen: true);
+                SvgPoster.Write(svg, scene, view, size);
+            }, dataFolder);
         });
         yield return new WaitUntil(() => writing.IsCompleted);
         IsBusy = false;
@@ -151,12 +155,11 @@ public sealed class ScreenshotTaker : Component
             yield break;
         }
 
-        // Written aside and put in place when complete, so a replay cut short leaves no broken GIF.
-        replayPart = stem + ".gif.part";
+        // Written aside as ".gif.part" and put in place when complete, so a replay cut short leaves no broken GIF.
         try
         {
-            replayFile = new FileStream(replayPart, FileMode.Create, FileAccess.Write);
-            replay = new ReplayWriter(pictures, scene, view, ReplayWriter.DefaultSize, replayFile);
+            replayFile = AtomicFile.Begin(stem + ".gif", Runtime.Backend.Folders.DataPath, ".part");
+            replay = new ReplayWriter(pictures, scene, view, ReplayWriter.DefaultSize, replayFile.Stream);
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -178,8 +181,6 @@ public sealed class ScreenshotTaker : Component
             yield break;
         }
 
-        File.Move(replayPart, stem + ".gif", overwrite: true);
-        replayPart = null;
         IsBusy = false;
         Runtime.Log.Debug($"Replay saved {stem}.gif");
         toast?.Show($"Replay saved in\n{Path.GetDirectoryName(stem)}\nas {Path.GetFileName(stem)}.gif");
@@ -197,7 +198,7 @@ public sealed class ScreenshotTaker : Component
 
             replay.Dispose();
             replay = null;
-            replayFile!.Dispose();
+            replayFile!.Commit();
             replayFile = null;
             return false;
         }
@@ -239,26 +240,21 @@ public sealed class ScreenshotTaker : Component
         toast?.Show($"The {what} could not be saved:\n{problem.Message}");
     }
 
+    /// <summary>Drops the unfinished replay; its temporary file goes with it, and a second failure while closing is not raised again.</summary>
     private void AbandonReplay()
     {
-        replay?.Dispose();
+        try
+        {
+            replay?.Dispose();
+        }
+        catch (Exception problem) when (problem is IOException or InvalidOperationException)
+        {
+            Runtime.Log.Error($"The unfinished replay could not be closed: {problem.Message}");
+        }
+
         replay = null;
         replayFile?.Dispose();
         replayFile = null;
-        if (replayPart is not null)
-        {
-            try
-            {
-                File.Delete(replayPart);
-            }
-            catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
-            {
-                Runtime.Log.Error($"The unfinished replay {replayPart} could not be removed: {problem.Message}");
-            }
-
-            replayPart = null;
-        }
-
         IsBusy = false;
     }
 }

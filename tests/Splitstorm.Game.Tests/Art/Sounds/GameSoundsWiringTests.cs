@@ -1,5 +1,5 @@
 using Splitstorm.Game.Art.Sounds;
-using Splitstorm.Game.Presentation;
+using Splitstorm.Game.Presentation.Audio;
 using Splitstorm.Game.Tests.Flow;
 
 namespace Splitstorm.Game.Tests.Art.Sounds;

@@ -1,4 +1,5 @@
 using Splitstorm.Game.Flow;
+using Splitstorm.Tests.Shared;
 
 namespace Splitstorm.Game.Tests.Flow.Progress;
 
@@ -57,5 +58,45 @@ public sealed class UserSettingsAtomicSaveTests : IDisposable
             [$"UnauthorizedAccessException: Access to the path '{folder.FilePath}.tmp' is denied.", "User settings not saved"],
             folder.Log.DebugLines);
         Assert.Empty(folder.Log.ErrorLines);
+    }
+
+    public static TheoryData<string, string> PlantedBesideTheProgress => new()
+    {
+        { ".tmp", "fifo" },
+        { ".tmp", "link" },
+        { ".lock", "fifo" },
+        { ".lock", "link" },
+        { ".lock", "read-only" },
+        { "", "link" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlantedBesideTheProgress))]
+    public void A_save_goes_through_whatever_was_planted_beside_the_progress_file_and_writes_nothing_outside(string suffix, string shape)
+    {
+        var planted = folder.FilePath + suffix;
+        var outsideFolder = Directory.CreateTempSubdirectory("splitstorm-outside-").FullName;
+        try
+        {
+            var outside = shape switch
+            {
+                "fifo" => PlantedFiles.Fifo(planted),
+                "link" => PlantedFiles.LinkToOutside(planted, outsideFolder),
+                _ => PlantedFiles.ReadOnly(planted),
+            };
+            var saved = ProgressFolder.Sample();
+
+            Assert.True(PlantedFiles.Within(() => folder.File().Save(saved)));
+
+            ProgressFolder.AssertSameProgress(saved, folder.File().Read());
+            if (shape == "link")
+            {
+                Assert.Equal("outside", File.ReadAllText(outside));
+            }
+        }
+        finally
+        {
+            Directory.Delete(outsideFolder, recursive: true);
+        }
     }
 }

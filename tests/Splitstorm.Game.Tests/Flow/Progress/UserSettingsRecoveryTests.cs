@@ -1,3 +1,4 @@
+using Splitstorm.Engine.Platform.Files;
 using Splitstorm.Game.Flow;
 
 namespace Splitstorm.Game.Tests.Flow.Progress;
@@ -31,6 +32,44 @@ public sealed class UserSettingsRecoveryTests : IDisposable
             ],
             kept);
         Assert.False(File.Exists(folder.FilePath));
+    }
+
+    public static TheoryData<string, string[]> ForeignKeptAsideFiles => new()
+    {
+        { "dated in the future", ["UserSettings.dat.bad-20990101-000000", "UserSettings.dat.bad-20990101-000001", "UserSettings.dat.bad-20990101-000002"] },
+        { "the player's own", ["UserSettings.dat.bad-mine", "UserSettings.dat.bad-zzz", "UserSettings.dat.bad-x"] },
+        { "copied from another machine", ["UserSettings.dat.bad-20300101-000000", "UserSettings.dat.bad-20300101-000000-9", "UserSettings.dat.bad-20300101-000001"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForeignKeptAsideFiles))]
+    public void Rotation_never_removes_the_file_it_just_kept_nor_a_file_it_did_not_keep(string shape, string[] planted)
+    {
+        foreach (var name in planted)
+        {
+            File.WriteAllText(Path.Combine(folder.DataPath, name), shape);
+        }
+
+        File.WriteAllText(folder.FilePath, "unreadable progress");
+        folder.File().Load(folder.Clock);
+
+        Assert.Equal("unreadable progress", File.ReadAllText(folder.FilePath + ".bad-20260115-120000"));
+        Assert.All(planted, name => Assert.Equal(shape, File.ReadAllText(Path.Combine(folder.DataPath, name))));
+    }
+
+    [Fact]
+    public void Many_unreadable_files_in_one_second_keep_the_newest_by_the_order_they_were_kept()
+    {
+        for (var i = 1; i <= 12; i++)
+        {
+            File.WriteAllText(folder.FilePath, $"bad {i}");
+            folder.File().Load(folder.Clock);
+        }
+
+        var kept = Directory.GetFiles(folder.DataPath, UserSettings.FileName + ".bad-*")
+            .Select(File.ReadAllText)
+            .Order(StringComparer.Ordinal);
+        Assert.Equal(["bad 10", "bad 11", "bad 12"], kept);
     }
 
     [Fact]

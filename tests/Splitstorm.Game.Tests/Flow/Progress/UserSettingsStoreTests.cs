@@ -1,6 +1,8 @@
 using Splitstorm.Engine.Headless;
 using Splitstorm.Engine.Serialization;
+using Splitstorm.Game.Boot;
 using Splitstorm.Game.Flow;
+using Splitstorm.Game.Screens.Home;
 
 namespace Splitstorm.Game.Tests.Flow.Progress;
 
@@ -100,6 +102,31 @@ public sealed class UserSettingsStoreTests : IDisposable
         Assert.Equal(
             ["No user settings found. Returning default", "User settings saved " + folder.FilePath],
             runner.Log.DebugLines);
+    }
+
+    [Fact]
+    public void A_copy_that_does_not_hold_the_data_folder_saves_nothing_and_says_so_on_the_home_screen()
+    {
+        var runner = new HeadlessRunner(folders: new FixedFolders(folder.DataPath, Path.Combine(folder.DataPath, "cache")) { HoldsDataFolder = false });
+        SplitstormGame.Install(runner.Runtime, new GameSettings(), []);
+
+        Assert.False(new UserSettings { maxLevel = 5 }.Save());
+
+        Assert.False(File.Exists(folder.FilePath));
+        Assert.Equal("Progress could not be saved:\nanother copy of the game may be using the data folder", LevelLoadNotice.Take());
+    }
+
+    [Fact]
+    public void A_save_that_cannot_take_its_lock_tells_why()
+    {
+        _ = new HeadlessRunner(folders: new FixedFolders(folder.DataPath, Path.Combine(folder.DataPath, "cache")));
+        Directory.CreateDirectory(folder.FilePath + ".lock");
+        var told = new List<string>();
+        UserSettings.onSaveFailed += told.Add;
+
+        Assert.False(new UserSettings().Save());
+
+        Assert.Equal([$"{folder.FilePath}.lock is a folder, where the game keeps a lock file; remove it"], told);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public sealed class HomeScreenTests
     {
         Assert.True(GameController.gameStarted);
         Assert.True(GameController.controlsStarted);
-        Assert.NotNull(Game.Presentation.AudioController.instance);
+        Assert.NotNull(Game.Presentation.Audio.AudioController.instance);
         Assert.Equal(HomeDemoBodies.Launches.Length, fixture.Runtime.FindObjectsOfType<Game.Player.HomepagePlayerController>().Count);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splitstorm.Engine.Collections;
 using Splitstorm.Engine.Input;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.LevelFiles;

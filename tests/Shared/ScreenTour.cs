@@ -1,0 +1,144 @@
+using System.Numerics;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Input;
+using Splitstorm.Engine.UI;
+using Splitstorm.Game.Boot;
+using Splitstorm.Game.Elements.Finish;
+using Splitstorm.Game.Flow;
+using Splitstorm.Game.Player;
+using Splitstorm.Game.Screens.LevelSelect;
+
+namespace Splitstorm.Tests.Shared;
+
+/// <summary>
+/// Walks the game through every screen a player meets, with the shipped catalogue: home, its settings and a
+/// question, the level select, a level's title and introduction, the pause menu, the map view, the heads-up
+/// display in play, the three result cards and the missing-stars panel. Each screen is shown, left to settle,
+/// then handed to the visitor by name.
+/// </summary>
+public sealed class ScreenTour(Runtime runtime, SplitstormGame game, Action<float> frame, Action<Key> tap, Action<Vector2> touch)
+{
+    /// <summary>Seconds each screen is given to finish its opening animations (a result card's bar, the final ticker).</summary>
+    private const float SettleSeconds = 4f;
+
+    /// <summary>Leaves out what a list has scrolled out of its view (under its header and footer bands).</summary>
+    public static bool ScrolledOutOfView(GameObject gameObject)
+    {
+        if (gameObject.GetComponent<RectTransform>() is not { } rect || gameObject.GetComponentInParent<ScrollListController>() is not { } list || list.GameObject == gameObject)
+        {
+            return false;
+        }
+
+        var view = list.GetComponent<RectTransform>()!.ScreenRect;
+        var box = rect.ScreenRect;
+        return box.Y < view.Y - 1f || box.Max.Y > view.Max.Y + 1f;
+    }
+
+    public void Run(Action<string> visit)
+    {
+        game.Start();
+        var scenes = SceneController.instance!;
+        var settings = scenes.userSettings!;
+        Settle();
+        visit("home");
+
+        Press("SETTINGS button");
+        Settle();
+        visit("settings");
+        tap(Key.Escape);
+        Settle();
+
+        tap(Key.Escape);
+        Settle(0.5f);
+        visit("dialog");
+        tap(Key.Escape);
+        Settle(0.5f);
+
+        settings.maxLevel = scenes.levels.Length;
+        Press("PLAY button");
+        Settle();
+        visit("level select");
+
+        // The first level has an introduction; dismissing it leaves the title and the start hint.
+        Open(1);
+        visit("level intro");
+        tap(Key.Escape);
+        Settle(0.5f);
+        visit("level title");
+
+        tap(Key.Escape);
+        Settle(1f);
+        visit("pause menu");
+        tap(Key.Escape);
+        Settle(1f);
+
+        Level.EnterMapViewMode();
+        Settle(1f);
+        visit("map view");
+        tap(Key.Escape);
+        Settle(1f);
+
+        Launch();
+        Settle(1.5f);
+        visit("hud in play");
+        Decide(won: false);
+        visit("level failed");
+
+        // The last level of the first group, won with no stars: NEXT says how many the next group needs.
+        settings.SetTotalStars(0);
+        Open(scenes.levelGroups[0].levels.Length);
+        Launch();
+        Decide(won: true);
+        visit("level complete");
+        Press("NEXT button");
+        Settle(1f);
+        visit("missing stars");
+
+        Open(scenes.levels.Length);
+        Launch();
+        Level.collectedCount = 3;
+        Decide(won: true);
+        visit("final score");
+    }
+
+    private GameController Level => runtime.FindObjectOfType<GameController>()!;
+
+    private void Open(int level)
+    {
+        SceneController.instance!.LoadLevel(level);
+        for (var i = 0; i < 200 && (SceneController.instance.IsLoading || runtime.FindObjectOfType<GameController>() is not { levelText.Content.Length: > 0 }); i++)
+        {
+            frame(0.05f);
+        }
+
+        Settle(1.5f);
+    }
+
+    private void Launch() => touch(new Vector2(runtime.Backend.Screen.Width * 0.5f, runtime.Backend.Screen.Height * 0.4f));
+
+    /// <summary>Ends the play as won (every finish counted) or failed, and waits for its card; the bodies stop where they are.</summary>
+    private void Decide(bool won)
+    {
+        var level = Level;
+        level.gameEndedCount = won ? runtime.FindObjectsOfType<FinishController>().Count : -1;
+        level.OnAllPlayersStop();
+        foreach (var body in runtime.FindObjectsOfType<PlayerController>())
+        {
+            body.GameObject.SetActive(false);
+        }
+
+        Settle();
+    }
+
+    /// <summary>Presses the shown button of that name, as a click would.</summary>
+    private void Press(string name) =>
+        runtime.FindObjectsOfType<Button>().First(button => button.GameObject.Name == name && button.IsInteractable).Submit();
+
+    private void Settle(float seconds = SettleSeconds)
+    {
+        for (var elapsed = 0f; elapsed < seconds; elapsed += 0.1f)
+        {
+            frame(0.1f);
+        }
+    }
+}
