@@ -96,7 +96,7 @@ public sealed class LevelToolsTests : IDisposable
             Assert.Equal(stick.Select(entry => entry.Time).Order(), stick.Select(entry => entry.Time));
             Assert.All(stick.Concat(keys), entry => Assert.Equal(0f, (entry.Time * 50f) - MathF.Round(entry.Time * 50f), 3));
             Assert.All(stick.Where(entry => entry.Angle is not null), entry =>
-                Assert.True(route.Any(original => original.Angle is { } angle && MathF.Abs(angle - entry.Angle!.Value) <= 5f && MathF.Abs(original.Time - entry.Time) <= 0.061f)));
+                Assert.Contains(route, original => original.Angle is { } angle && MathF.Abs(angle - entry.Angle!.Value) <= 5f && MathF.Abs(original.Time - entry.Time) <= 0.061f));
             Assert.Equal(route.Select(entry => entry.Angle).Order(), keys.Select(entry => entry.Angle).Order());
         }
     }

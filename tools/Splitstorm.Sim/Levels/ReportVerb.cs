@@ -16,8 +16,8 @@ public static class ReportVerb
     /// <summary>The level was read by the catalogue under the same cap; this reads it again for its kinds (bytes).</summary>
     private const long MaxLevelBytes = 4 * 1024 * 1024;
 
-        public const string Usage = "levels report [--level N] [--random N] [--seed K] [--jobs J] [--steering stick|keys] "
-        + Perturbation.Usage + " [--levels FOLDER]";
+    public const string Usage = "levels report [--level N] [--random N] [--seed K] [--jobs J] [--steering stick|keys] "
+    + Perturbation.Usage + " [--levels FOLDER]";
 
     private const int DefaultRandomPlays = 200;
 
