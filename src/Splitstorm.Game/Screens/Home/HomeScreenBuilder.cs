@@ -51,7 +51,7 @@ public static class HomeScreenBuilder
         scene.Runtime.Events.SelectedObject = play.GameObject;
         UiFactory.CreateButton(canvas.Transform, "WATCH  +1 ★", Centre, new Vector2(0, -260), () => WatchVideo(scene), width: 620f, style: ButtonStyle.Secondary);
         var settings = SettingsPanelBuilder.Build(scene);
-        var openSettings = UiFactory.CreateButton(canvas.Transform, "SETTINGS", Centre, new Vector2(0, -460), () => settings.GameObject.SetActive(true), width: 620f, style: ButtonStyle.Secondary);
+        var openSettings = UiFactory.CreateButton(canvas.Transform, "SETTINGS", Centre, new Vector2(0, -460), settings.Show, width: 620f, style: ButtonStyle.Secondary);
         settings.GetComponent<SettingsController>()!.opener = openSettings.GameObject;
         KeyHints(canvas.Transform, "Enter  play    ·    arrows  move    ·    Esc  quit");
 
