@@ -6,7 +6,7 @@ namespace Splitstorm.Desktop;
 
 /// <summary>
 /// The window's icon: the PNG beside the executable, a poster the game drew of a body splitting into two
-/// ribbons (remade by packaging/make-icon.sh). A missing or broken icon only leaves the system's default.
+/// ribbons (remade with splitstorm.ico by packaging/make-icon.sh). A missing or broken icon only leaves the system's default.
 /// </summary>
 public static class WindowIcon
 {

@@ -4,7 +4,7 @@ using Splitstorm.Engine.Platform;
 
 namespace Splitstorm.Desktop.Preferences;
 
-/// <summary>The desktop's preferences: volumes go to the runtime's audio channels, full screen to the window.</summary>
+/// <summary>The desktop's preferences: volumes go to the runtime's audio channels, full screen to the window; reduced motion is read by the screens.</summary>
 public sealed class DesktopPreferences : IPreferences
 {
     private readonly AudioSystem audio;
@@ -20,6 +20,7 @@ public sealed class DesktopPreferences : IPreferences
         MusicVolume = stored.MusicVolume;
         EffectsVolume = stored.EffectsVolume;
         FullScreen = stored.FullScreen;
+        ReduceMotion = stored.ReduceMotion;
     }
 
     public float MusicVolume
@@ -49,6 +50,8 @@ public sealed class DesktopPreferences : IPreferences
         }
     }
 
+    public bool ReduceMotion { get; set; }
+
     /// <summary>Puts the preferences on a runtime, read from the data folder.</summary>
     public static DesktopPreferences Install(Runtime runtime, IFullScreenWindow window)
     {
@@ -57,5 +60,5 @@ public sealed class DesktopPreferences : IPreferences
         return preferences;
     }
 
-    public void Save() => file.Save(new PreferenceValues(MusicVolume, EffectsVolume, FullScreen));
+    public void Save() => file.Save(new PreferenceValues(MusicVolume, EffectsVolume, FullScreen, ReduceMotion));
 }

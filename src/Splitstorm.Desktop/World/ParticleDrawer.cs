@@ -1,14 +1,13 @@
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.UI;
-using Splitstorm.Game.Art;
 
 namespace Splitstorm.Desktop.World;
 
 /// <summary>Every live particle of the world as a quad of its size and colour, with its system's sprite (a soft dot by default).</summary>
 internal sealed class ParticleDrawer
 {
-    private readonly Sprite softParticle = ProceduralSprites.Particle;
+    private readonly Sprite softParticle = CoverageSprite.SoftDot;
     private readonly List<ParticleSystem> systems = new();
 
     /// <summary>Whether the last <see cref="Collect"/> found live particles: they move every frame.</summary>

@@ -3,7 +3,6 @@ using Raylib_cs;
 using Splitstorm.Engine.Pictures;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Engine.Rendering;
-using Splitstorm.Game.Art;
 
 namespace Splitstorm.Desktop.World;
 
@@ -23,7 +22,7 @@ public sealed class PictureRenderer : IPictureRenderer, IDisposable
 
     private readonly SpriteTextures textures = new();
     private readonly WorldGlow glow = new();
-    private readonly Sprite softParticle = ProceduralSprites.Particle;
+    private readonly Sprite softParticle = CoverageSprite.SoftDot;
     private readonly Dictionary<(Sprite Sprite, int Pixels), Sprite> redrawn = new();
 
     public int MaxSide => PictureSize.MaxSide;

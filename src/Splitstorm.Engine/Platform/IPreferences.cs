@@ -3,7 +3,7 @@ namespace Splitstorm.Engine.Platform;
 
 /// <summary>
 /// The player's choices that belong to the machine rather than to the progress: the music and effects
-/// volumes and the window's full-screen mode. Setting a value applies it at once; <see cref="Save"/> keeps it.
+/// volumes, the window's full-screen mode and whether the screens move or only fade. Setting a value applies it at once; <see cref="Save"/> keeps it.
 /// </summary>
 [SharedByCopies]
 public interface IPreferences
@@ -18,6 +18,9 @@ public interface IPreferences
     bool CanChangeFullScreen { get; }
 
     bool FullScreen { get; set; }
+
+    /// <summary>On: screens and cards fade instead of sliding, growing or popping.</summary>
+    bool ReduceMotion { get; set; }
 
     /// <summary>Writes the current choices; a failure is logged and the choices stay in force.</summary>
     void Save();

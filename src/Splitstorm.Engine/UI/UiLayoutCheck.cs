@@ -7,7 +7,7 @@ namespace Splitstorm.Engine.UI;
 /// <summary>
 /// Checks the shown canvases as laid out on the current screen: every visible graphic lies inside the
 /// screen, and no two widgets a pointer can reach overlap. A text counts by the room its lines take, not
-/// by its box, so a wide label box around a short word is no fault.
+/// by its box, so a wide label box around a short word is no fault; a masked graphic by the part its mask shows.
 /// </summary>
 public static class UiLayoutCheck
 {
@@ -40,6 +40,12 @@ public static class UiLayoutCheck
                 {
                     var elementScale = node.Frame.Scale;
                     box = TextExtent(text, box, scale * MathF.Min(elementScale.X, elementScale.Y), measure);
+                }
+
+                // A masked graphic counts by what its mask lets show: a ticker's waiting digits are not drawn.
+                if (node.Clip is { } clip)
+                {
+                    box = box.Intersect(clip.Scaled(scale));
                 }
 
                 if (box.Width > 0f && box.Height > 0f && !Inside(box, screen))

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splitstorm.Engine.Rendering;
+using static Splitstorm.Engine.Rendering.CoverageSprite;
 
 namespace Splitstorm.Game.Art;
 
@@ -11,7 +12,6 @@ public static class ProceduralSprites
 {
     private static Sprite? glow;
     private static Sprite? core;
-    private static Sprite? particle;
     private static Sprite? disc;
     private static Sprite? zone;
     private static Sprite? ring;
@@ -28,7 +28,8 @@ public static class ProceduralSprites
     /// <summary>A bright round core with a short soft edge.</summary>
     public static Sprite Core => core ??= Build("Core", 64, (x, y, _) => Smooth((1f - Radius(x, y)) * 4f));
 
-    public static Sprite Particle => particle ??= Build("Particle", 32, (x, y, _) => MathF.Pow(Smooth(1f - Radius(x, y)), 1.5f));
+    /// <summary>A soft round dot, the one particle systems without a sprite of their own draw with.</summary>
+    public static Sprite Particle => CoverageSprite.SoftDot;
 
     /// <summary>A hard-edged disc.</summary>
     public static Sprite Disc => disc ??= Build("Disc", 64, (x, y, _) => Radius(x, y) <= 1f ? 1f : 0f);
@@ -82,41 +83,6 @@ public static class ProceduralSprites
             var distanceFromBand = MathF.Abs(Radius(x, y) - (1f - (thickness / 2f)));
             return EdgeCoverage((thickness / 2f) - distanceFromBand, pixels);
         });
-
-    /// <summary>
-    /// A square sprite of white pixels whose alpha is the shape's coverage at each pixel centre,
-    /// with x and y running −1..1 across the picture (row 0 at the bottom, y up), given the pixel size so
-    /// edges stay a pixel soft; it can be redrawn at any size (posters draw it large).
-    /// </summary>
-    private static Sprite Build(string name, int size, Func<float, float, int, float> coverage)
-    {
-        var pixels = new byte[size * size * 4];
-        for (var row = 0; row < size; row++)
-        {
-            var y = ((row + 0.5f) / size * 2f) - 1f;
-            for (var column = 0; column < size; column++)
-            {
-                var x = ((column + 0.5f) / size * 2f) - 1f;
-                var offset = ((row * size) + column) * 4;
-                pixels[offset] = pixels[offset + 1] = pixels[offset + 2] = 255;
-                pixels[offset + 3] = Color.ToByte(coverage(x, y, size));
-            }
-        }
-
-        return new Sprite(name, size, size, pixels) { PixelsPerUnit = size, Redraw = pixels => Build(name, pixels, coverage) };
-    }
-
-    private static float Radius(float x, float y) => new Vector2(x, y).Length();
-
-    private static float Smooth(float value)
-    {
-        var t = Math.Clamp(value, 0f, 1f);
-        return t * t * (3f - (2f * t));
-    }
-
-    /// <summary>Antialiased coverage of a shape given its signed inside distance in −1..1 units.</summary>
-    private static float EdgeCoverage(float insideDistance, int size) =>
-        Math.Clamp((insideDistance * size / 2f) + 0.5f, 0f, 1f);
 
     /// <summary>Signed distance-like measure for a star: positive inside, in −1..1 units.</summary>
     private static float StarInside(float x, float y, float innerRadius)

@@ -15,7 +15,7 @@ public static class RewardedVideoButtons
     public static Button Add(Transform parent, string label, AdRewardMode mode, Vector2 anchor, Vector2 position, float width)
     {
         // The click is bound by the button's controller when it starts, as for any video button.
-        var button = UiFactory.CreateButton(parent, label, anchor, position, () => { }, width);
+        var button = UiFactory.CreateButton(parent, label, anchor, position, () => { }, width, ButtonStyle.Secondary);
         button.GameObject.AddComponent<RewardedAdsButtonController>().mode = mode;
         return button;
     }

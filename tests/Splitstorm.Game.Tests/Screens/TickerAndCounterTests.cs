@@ -53,29 +53,6 @@ public class TickerAndCounterTests
     }
 
     [Fact]
-    public void The_ticker_window_shows_only_the_digit_at_rest()
-    {
-        var runner = new HeadlessRunner();
-        RectTransform column = null!;
-        runner.LoadScene(scene =>
-        {
-            column = scene.CreateObject("Ones").AddComponent<RectTransform>();
-            for (var digit = 0; digit < 10; digit++)
-            {
-                scene.CreateObject(digit.ToString(System.Globalization.CultureInfo.InvariantCulture), column.Transform).AddComponent<Text>();
-            }
-
-            column.GameObject.AddComponent<DigitWindow>();
-        });
-
-        column.AnchoredPosition = new Vector2(0, 350);
-        runner.Frame();
-
-        var alphas = column.Transform.Children.Select(child => child.GetComponent<Text>()!.Alpha).ToArray();
-        Assert.Equal([0f, 0f, 0f, 0.5f, 0.5f, 0f, 0f, 0f, 0f, 0f], alphas);
-    }
-
-    [Fact]
     public void A_change_of_the_star_total_updates_every_counter_and_replays_its_burst_and_bump_a_tenth_of_a_second_later()
     {
         var fixture = new FlowFixture(1);

@@ -25,7 +25,7 @@ public static class DialogBuilder
         var dialog = root.AddComponent<ConfirmController>();
         dialog.infoText = UiFactory.CreateText(box.Transform, "Info", question, Centre, new Vector2(0, 90), 64f);
         dialog.yesBtn = UiFactory.CreateButton(box.Transform, "YES", Centre, new Vector2(-200, -120), () => { }, width: 360f);
-        dialog.cancelBtn = UiFactory.CreateButton(box.Transform, "CANCEL", Centre, new Vector2(200, -120), () => { }, width: 360f);
+        dialog.cancelBtn = UiFactory.CreateButton(box.Transform, "CANCEL", Centre, new Vector2(200, -120), () => { }, width: 360f, style: ButtonStyle.Secondary);
         dialog.onResult += onResult;
         // The focus starts on the safe answer, so Escape then Enter never does what was not asked for.
         return Open(dialog, dialog.cancelBtn, restore => dialog.onResult += restore);

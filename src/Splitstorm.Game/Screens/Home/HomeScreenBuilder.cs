@@ -49,9 +49,9 @@ public static class HomeScreenBuilder
 
         // Enter plays straight away; the arrows move on from here.
         scene.Runtime.Events.SelectedObject = play.GameObject;
-        UiFactory.CreateButton(canvas.Transform, "WATCH  +1 ★", Centre, new Vector2(0, -260), () => WatchVideo(scene), width: 620f);
+        UiFactory.CreateButton(canvas.Transform, "WATCH  +1 ★", Centre, new Vector2(0, -260), () => WatchVideo(scene), width: 620f, style: ButtonStyle.Secondary);
         var settings = SettingsPanelBuilder.Build(scene);
-        var openSettings = UiFactory.CreateButton(canvas.Transform, "SETTINGS", Centre, new Vector2(0, -460), () => settings.GameObject.SetActive(true), width: 620f);
+        var openSettings = UiFactory.CreateButton(canvas.Transform, "SETTINGS", Centre, new Vector2(0, -460), () => settings.GameObject.SetActive(true), width: 620f, style: ButtonStyle.Secondary);
         settings.GetComponent<SettingsController>()!.opener = openSettings.GameObject;
         KeyHints(canvas.Transform, "Enter  play    ·    arrows  move    ·    Esc  quit");
 
@@ -85,7 +85,10 @@ public static class HomeScreenBuilder
     /// <summary>The game's version, small and dim in the top left corner, for a player reporting a fault.</summary>
     private static void Version(Transform parent)
     {
-        var text = UiFactory.CreateText(parent, "Version", "v" + GameVersion.Text, new Vector2(0f, 1f), new Vector2(540, -60), 32f, bold: false);
+        var text = UiFactory.CreateText(parent, "Version", "v" + GameVersion.Text, new Vector2(0f, 1f), new Vector2(190, -60), 32f, bold: false);
+
+        // Narrow, so its box stays clear of the star total on the right.
+        text.GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(300, 52);
         text.Alignment = TextAlignment.MiddleLeft;
         text.Color = Palette.DimText.WithAlpha(0.6f);
     }

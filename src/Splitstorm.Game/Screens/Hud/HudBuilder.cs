@@ -23,10 +23,10 @@ public static class HudBuilder
         // The arrows steer here; Tab walks the buttons and Enter presses one.
         canvas.GameObject.AddComponent<FocusNavigator>().StickMoves = false;
         var nav = Group(canvas.Transform, "Level Nav");
-        var home = UiFactory.CreateButton(nav.Transform, HudController.HomeLabel, TopLeft, new Vector2(170, -110), hud.PressHome, width: 260f);
+        var home = UiFactory.CreateButton(nav.Transform, HudController.HomeLabel, TopLeft, new Vector2(170, -110), hud.PressHome, width: 260f, style: ButtonStyle.Secondary);
         hud.homeLabel = home.GetComponentInChildren<Text>();
         var map = Group(canvas.Transform, "Map Button");
-        UiFactory.CreateButton(map.Transform, "MAP", TopLeft, new Vector2(170, -280), game.EnterMapViewMode, width: 260f);
+        UiFactory.CreateButton(map.Transform, "MAP", TopLeft, new Vector2(170, -280), game.EnterMapViewMode, width: 260f, style: ButtonStyle.Secondary);
 
         // With the map button: before the first touch only, so it never catches the steering finger.
         RewardedVideoButtons.Add(map.Transform, RewardedVideoButtons.StarLabel, AdRewardMode.Coin, TopRight, new Vector2(-290, -280), 500f);

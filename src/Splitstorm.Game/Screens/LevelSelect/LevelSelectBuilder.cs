@@ -52,7 +52,7 @@ public static class LevelSelectBuilder
         UiFactory.CreateText(canvas.Transform, "Title", "LEVELS", new Vector2(0.5f, 1f), new Vector2(0, -200), 88f);
         HomeScreenBuilder.StarTotal(canvas.Transform);
         Band(canvas.Transform, "Footer", new Vector2(0.5f, 0f), FooterHeight);
-        UiFactory.CreateButton(canvas.Transform, "BACK", new Vector2(0.5f, 0f), new Vector2(0, 170), GoHome);
+        UiFactory.CreateButton(canvas.Transform, "BACK", new Vector2(0.5f, 0f), new Vector2(0, 170), GoHome, style: ButtonStyle.Secondary);
         HomeScreenBuilder.KeyHints(canvas.Transform, "arrows  choose    ·    Enter  play    ·    Esc  back");
         scene.CreateObject("Back Key").AddComponent<BackKeyController>().onBack += GoHome;
     }

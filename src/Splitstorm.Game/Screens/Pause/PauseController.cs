@@ -24,8 +24,8 @@ public sealed class PauseController : Component
     /// <summary>RESTART or HOME was chosen: the level is on its way out and its play stays undecided.</summary>
     public bool IsLeaving { get; private set; }
 
-    /// <summary>A level in play or waiting for its first touch: not a result screen, the map view or the picture mode.</summary>
-    public bool CanPause => gc is { ResultScreenShown: false, ViewModeShown: false } && SceneController.instance is not { IsLoading: true };
+    /// <summary>A level in play or waiting for its first touch: not a result screen, the map view or the picture mode, nor a watched run (its clock is the run's).</summary>
+    public bool CanPause => gc is { ResultScreenShown: false, ViewModeShown: false, watched: false } && SceneController.instance is not { IsLoading: true };
 
     public void Pause()
     {

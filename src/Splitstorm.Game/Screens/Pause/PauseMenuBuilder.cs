@@ -28,9 +28,9 @@ public static class PauseMenuBuilder
         UiFactory.CreateText(box.Transform, "Title", Title, Centre, new Vector2(0, 400), 96f);
         var y = 200f;
         pause.resumeButton = UiFactory.CreateButton(box.Transform, "RESUME", Centre, new Vector2(0, y), pause.Resume);
-        UiFactory.CreateButton(box.Transform, "RESTART", Centre, new Vector2(0, y - ButtonSpacing), pause.Restart);
-        var openSettings = UiFactory.CreateButton(box.Transform, "SETTINGS", Centre, new Vector2(0, y - (2 * ButtonSpacing)), pause.OpenSettings);
-        UiFactory.CreateButton(box.Transform, "HOME", Centre, new Vector2(0, y - (3 * ButtonSpacing)), pause.GoHome);
+        UiFactory.CreateButton(box.Transform, "RESTART", Centre, new Vector2(0, y - ButtonSpacing), pause.Restart, style: ButtonStyle.Secondary);
+        var openSettings = UiFactory.CreateButton(box.Transform, "SETTINGS", Centre, new Vector2(0, y - (2 * ButtonSpacing)), pause.OpenSettings, style: ButtonStyle.Secondary);
+        UiFactory.CreateButton(box.Transform, "HOME", Centre, new Vector2(0, y - (3 * ButtonSpacing)), pause.GoHome, style: ButtonStyle.Secondary);
         pause.settings = SettingsPanelBuilder.Build(scene);
         pause.settings.GetComponent<SettingsController>()!.opener = openSettings.GameObject;
         return pause;

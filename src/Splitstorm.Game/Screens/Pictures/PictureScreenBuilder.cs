@@ -26,9 +26,9 @@ public static class PictureScreenBuilder
         var buttons = UiFactory.CreateElement(canvas.Transform, "Buttons", Bottom, Vector2.Zero, Vector2.Zero);
         buttons.StretchToParent();
         pictures.uiPanel = buttons.GameObject;
-        UiFactory.CreateButton(buttons.Transform, "Save poster", Bottom, new Vector2(-250, 380), pictures.SavePoster, width: 460f);
-        UiFactory.CreateButton(buttons.Transform, "Save replay", Bottom, new Vector2(250, 380), pictures.SaveReplay, width: 460f);
-        UiFactory.CreateButton(buttons.Transform, "BACK", Bottom, new Vector2(-250, 200), game.ExitScreenshotMode, width: 460f);
+        UiFactory.CreateButton(buttons.Transform, "POSTER", Bottom, new Vector2(-250, 380), pictures.SavePoster, width: 460f, style: ButtonStyle.Tool, icon: "★");
+        UiFactory.CreateButton(buttons.Transform, "REPLAY", Bottom, new Vector2(250, 380), pictures.SaveReplay, width: 460f, style: ButtonStyle.Tool, icon: "▶");
+        UiFactory.CreateButton(buttons.Transform, "BACK", Bottom, new Vector2(-250, 200), game.ExitScreenshotMode, width: 460f, style: ButtonStyle.Secondary);
         UiFactory.CreateButton(buttons.Transform, "SHARE", Bottom, new Vector2(250, 200), pictures.TakeSsAndShare, width: 460f);
         canvas.GameObject.SetActive(false);
         return (canvas, pictures);

@@ -1,23 +1,30 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Splitstorm.Engine.Animation;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.Timing;
 using Splitstorm.Engine.Tweening;
 using Splitstorm.Engine.UI;
+using Splitstorm.Game.Art;
 using Splitstorm.Game.Flow;
+using Splitstorm.Game.Presentation.Audio;
 
 namespace Splitstorm.Game.Screens.Results;
 
 /// <summary>
-/// The level-complete screen: the bar fills to the share of stars collected, then the rating word pops
-/// with a burst and the buttons appear. NEXT loads the next level, or says how many stars are missing.
+/// The level-complete screen: the bar fills to the share of stars collected, and as it passes each star
+/// that star lights with a pop and a chime and the count goes up; then the rating word pops with a burst
+/// and the buttons appear. A level without stars shows neither stars nor bar, only its rating. NEXT loads
+/// the next level, or says how many stars are missing.
 /// </summary>
 public sealed class EndUiController : Component
 {
     /// <summary>The trigger of the rating word's pop.</summary>
     public const string RateTrigger = "Rate";
+
+    private static readonly Color DimStar = Color.White.WithAlpha(0.16f);
 
     public Slider? slider;
     public Text? statusText;
@@ -26,10 +33,15 @@ public sealed class EndUiController : Component
     public GameObject? buttonsPanel;
     public ParticleSystem? particles;
     public Text? resultText;
+
+    /// <summary>One dim star per star of the level (as many as there are), lit as the bar reaches its share.</summary>
+    public List<Image> starIcons = new();
     public float desiredRatio = 1f;
     public int totalCount;
     public GameController? gc;
     private UserSettings? listened;
+    private int collectedCount;
+    private int litStars;
 
     private static SceneController? Scenes => SceneController.instance;
 
@@ -37,11 +49,13 @@ public sealed class EndUiController : Component
     public void ShowStarAnimation(int collected, int total)
     {
         totalCount = total;
+        collectedCount = collected;
         desiredRatio = total == 0 ? 1f : collected / (float)total;
-        if (resultText is not null)
-        {
-            resultText.Content = string.Format(CultureInfo.InvariantCulture, "★ {0} / {1}", collected, total);
-        }
+        litStars = 0;
+        LayOutStars(total);
+        ShowCount(0);
+        resultText?.GameObject.SetActive(total > 0);
+        slider?.GameObject.SetActive(total > 0);
 
         statusText?.GameObject.SetActive(false);
         if (slider is null)
@@ -88,6 +102,28 @@ public sealed class EndUiController : Component
 
     public void HideMissingStarsUi() => missingStarsCanvas?.SetActive(false);
 
+    /// <summary>Lights the stars the bar has reached so far, each with its chime and pop.</summary>
+    protected override void LateUpdate()
+    {
+        if (slider is null || totalCount <= 0)
+        {
+            return;
+        }
+
+        var reached = Math.Min(collectedCount, (int)MathF.Floor((slider.Value * totalCount) + 0.001f));
+        while (litStars < reached)
+        {
+            if (litStars < starIcons.Count)
+            {
+                Light(starIcons[litStars]);
+            }
+
+            litStars++;
+            AudioController.PlayStar();
+            ShowCount(litStars);
+        }
+    }
+
     protected override void Start() => gc = Runtime.FindObjectOfType<GameController>();
 
     protected override void OnEnable()
@@ -119,6 +155,14 @@ public sealed class EndUiController : Component
     private void OnSliderAnimationComplete()
     {
         var ratio = desiredRatio;
+
+        // A star re-created during play can make the count pass the level's; the bar stops at full.
+        if (totalCount > 0)
+        {
+            LateUpdate();
+            ShowCount(collectedCount);
+        }
+
         if (statusText is not null)
         {
             statusText.Content = Rating(ratio);
@@ -134,6 +178,44 @@ public sealed class EndUiController : Component
         }
 
         buttonsPanel?.SetActive(true);
+    }
+
+    /// <summary>The level's stars in a centred row, dim; as many as there are icons, the rest counted only.</summary>
+    private void LayOutStars(int total)
+    {
+        var shown = Math.Min(total, starIcons.Count);
+        var spacing = shown > 5 ? 105f : 130f;
+        for (var i = 0; i < starIcons.Count; i++)
+        {
+            var icon = starIcons[i];
+            icon.GameObject.SetActive(i < shown);
+            icon.Color = DimStar;
+            icon.Transform.LocalScale = Vector3.One;
+            if (icon.RectTransform is { } rect)
+            {
+                rect.AnchoredPosition = new Vector2((i - ((shown - 1) * 0.5f)) * spacing, 0f);
+            }
+        }
+    }
+
+    private void Light(Image icon)
+    {
+        icon.Color = Palette.Gold;
+        if (EntranceMotion.IsMotionReduced(Runtime))
+        {
+            return;
+        }
+
+        icon.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
+        Runtime.Tweens.Scale(icon.Transform, 1f, 0.25f).SetEase(Ease.OutQuad).SetRealTime().LinkTo(this);
+    }
+
+    private void ShowCount(int lit)
+    {
+        if (resultText is not null)
+        {
+            resultText.Content = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", lit, totalCount);
+        }
     }
 
     private void HandleStarCountChange(int oldStars, int newStars)

@@ -12,9 +12,11 @@ using Splitstorm.Game.Screens.Pictures;
 namespace Splitstorm.Game.Screens.Results;
 
 /// <summary>
-/// The level-complete, level-failed and final screens: a translucent card over the picture, so the
-/// ribbons stay in sight, with large numbers, a bold verdict and a neon burst. Each keeps its buttons in
-/// named rows ("... Buttons") that other features add their own buttons to.
+/// The level-complete, level-failed and final screens: a card over the picture, opaque enough that no
+/// ribbon or star crosses its text, with large numbers, a bold verdict and a neon burst. Each has one
+/// primary button, secondary ones outlined beside it and a row of small tools, and keeps its buttons in
+/// named rows ("... Buttons") that other features add their own buttons to. The card enters, and its
+/// buttons one by one when they show.
 /// </summary>
 public static class ResultScreensBuilder
 {
@@ -26,7 +28,10 @@ public static class ResultScreensBuilder
     private static readonly Vector2 MissingStarsCardSize = new(1000, 640);
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Color CardColor = Color.FromHex("#0B1230").WithAlpha(0.55f);
+    private static readonly Color CardColor = Color.FromHex("#0B1230").WithAlpha(0.93f);
+
+    /// <summary>The largest number of stars drawn in the level-complete card's row.</summary>
+    private const int MaxStarIcons = 8;
     private static readonly Color RatingColor = Color.FromHex("#32E6FF");
 
     /// <summary>Pop with an overshoot: past full size at 70% of the time, then settling.</summary>
@@ -36,12 +41,14 @@ public static class ResultScreensBuilder
     {
         var (canvas, card) = Screen(scene, "Level Complete Canvas", new Vector2(960, 1400));
         var screen = canvas.GameObject.AddComponent<EndUiController>();
-        Title(card, "LEVEL COMPLETE", 560);
-        screen.resultText = UiFactory.CreateText(card, "Result", "", Centre, new Vector2(0, 340), 150f);
+        Title(card, "LEVEL COMPLETE", 570);
+        screen.starIcons = StarRow(card, new Vector2(0, 420));
+        screen.resultText = UiFactory.CreateText(card, "Result", "", Centre, new Vector2(0, 290), 96f);
         screen.resultText.Color = Palette.Gold;
-        screen.slider = Bar(card, new Vector2(0, 210));
-        screen.particles = UiBurst.Create(card, "Burst", Centre, new Vector2(0, 80), 160, 300f, 30f);
-        screen.statusText = UiFactory.CreateText(card, "Rating", "", Centre, new Vector2(0, 80), 120f);
+        screen.resultText.TabularDigits = true;
+        screen.slider = Bar(card, new Vector2(0, 180));
+        screen.particles = UiBurst.Create(card, "Burst", Centre, new Vector2(0, 60), 160, 300f, 30f);
+        screen.statusText = UiFactory.CreateText(card, "Rating", "", Centre, new Vector2(0, 60), 120f);
         screen.statusText.Color = RatingColor;
         screen.statusText.GameObject.AddComponent<Animator>().Library.Add(
             new AnimationClip(
@@ -51,17 +58,18 @@ public static class ResultScreensBuilder
                 AnimationTrack.Alpha("", (0f, 0f, Ease.Linear), (0.12f, 1f, Ease.Linear))),
             trigger: EndUiController.RateTrigger);
 
-        // High enough on the card that the run row under the picture row stays on it.
-        var buttons = Row(card, "Level Complete Buttons", new Vector2(0, -250), new Vector2(900, 560));
+        var buttons = Row(card, "Level Complete Buttons", new Vector2(0, -330), new Vector2(900, 560));
         screen.buttonsPanel = buttons.GameObject;
-        var next = UiFactory.CreateButton(buttons, "NEXT", Centre, new Vector2(0, 180), screen.OnPressNext);
-        UiFactory.CreateButton(buttons, "RETRY", Centre, new Vector2(-305, 0), game.RestartGame, width: 290f);
-        var home = UiFactory.CreateButton(buttons, "HOME", Centre, new Vector2(0, 0), LoadHome, width: 290f);
-        SaveRunButton.Add(buttons, new Vector2(305, 0));
-        var pictureButtons = Row(buttons, "Picture Buttons", new Vector2(0, -180), new Vector2(900, 160));
-        UiFactory.CreateButton(pictureButtons, "PICTURE", Centre, new Vector2(-230, 0), game.EnterScreenshotMode, width: 300f);
-        UiFactory.CreateButton(pictureButtons, "Save poster", Centre, new Vector2(170, 0), pictures.SavePoster, width: 460f);
+        var next = UiFactory.CreateButton(buttons, "NEXT", Centre, new Vector2(0, 190), screen.OnPressNext, width: 620f);
+        UiFactory.CreateButton(buttons, "RETRY", Centre, new Vector2(-160, 10), game.RestartGame, width: 300f, style: ButtonStyle.Secondary);
+        var home = UiFactory.CreateButton(buttons, "HOME", Centre, new Vector2(160, 10), LoadHome, width: 300f, style: ButtonStyle.Secondary);
+        var tools = Row(buttons, "Picture Buttons", new Vector2(0, -160), new Vector2(900, 130));
+        SaveRunButton.Add(tools, new Vector2(-290, 0));
+        UiFactory.CreateButton(tools, "PICTURE", Centre, new Vector2(0, 0), game.EnterScreenshotMode, width: 270f, style: ButtonStyle.Tool, icon: "▢");
+        UiFactory.CreateButton(tools, "POSTER", Centre, new Vector2(290, 0), pictures.SavePoster, width: 270f, style: ButtonStyle.Tool, icon: "★");
         Keys(canvas, next, home);
+        StaggerIn(buttons);
+        HideHudHomeWhileShown(canvas, game);
 
         var (missing, message) = MissingStarsPanel(scene, canvas, screen);
         screen.missingStarsCanvas = missing;
@@ -73,18 +81,21 @@ public static class ResultScreensBuilder
     {
         var (canvas, card) = Screen(scene, "Level Failed Canvas", new Vector2(960, 1160));
         var screen = canvas.GameObject.AddComponent<FailUiController>();
-        Title(card, "LEVEL FAILED", 440);
-        var hint = UiFactory.CreateText(card, "Hint", "every finish must be reached", Centre, new Vector2(0, 320), 48f, bold: false);
+        Title(card, "LEVEL FAILED", 450);
+        var hint = UiFactory.CreateText(card, "Hint", "every finish must be reached", Centre, new Vector2(0, 340), 48f, bold: false);
         hint.Color = Palette.DimText;
-        var buttons = Row(card, "Level Failed Buttons", new Vector2(0, -30), new Vector2(900, 740));
-        screen.restartButton = UiFactory.CreateButton(buttons, "RETRY", Centre, new Vector2(0, 180), game.RestartGame);
+        var buttons = Row(card, "Level Failed Buttons", new Vector2(0, -60), new Vector2(900, 740));
+        screen.restartButton = UiFactory.CreateButton(buttons, "RETRY", Centre, new Vector2(0, 240), game.RestartGame, width: 620f);
         screen.restartButtonText = LabelOf(screen.restartButton);
-        var home = UiFactory.CreateButton(buttons, "HOME", Centre, new Vector2(-150, 0), LoadHome, width: 280f);
-        UiFactory.CreateButton(buttons, "PICTURE", Centre, new Vector2(150, 0), game.EnterScreenshotMode, width: 280f);
-        RewardedVideoButtons.AddContinue(Row(buttons, "Continue Buttons", new Vector2(0, -180), new Vector2(900, 160)));
-        UiFactory.CreateButton(buttons, "Save poster", Centre, new Vector2(-190, -360), pictures.SavePoster, width: 460f);
-        SaveRunButton.Add(Row(buttons, "Run Buttons", new Vector2(250, -360), new Vector2(320, 160)), Vector2.Zero);
+        RewardedVideoButtons.AddContinue(Row(buttons, "Continue Buttons", new Vector2(0, 60), new Vector2(900, 140)));
+        var home = UiFactory.CreateButton(buttons, "HOME", Centre, new Vector2(0, -110), LoadHome, width: 400f, style: ButtonStyle.Secondary);
+        var tools = Row(buttons, "Run Buttons", new Vector2(0, -270), new Vector2(900, 130));
+        SaveRunButton.Add(tools, new Vector2(-290, 0));
+        UiFactory.CreateButton(tools, "PICTURE", Centre, new Vector2(0, 0), game.EnterScreenshotMode, width: 270f, style: ButtonStyle.Tool, icon: "▢");
+        UiFactory.CreateButton(tools, "POSTER", Centre, new Vector2(290, 0), pictures.SavePoster, width: 270f, style: ButtonStyle.Tool, icon: "★");
         Keys(canvas, screen.restartButton, home);
+        StaggerIn(buttons);
+        HideHudHomeWhileShown(canvas, game);
         return screen;
     }
 
@@ -93,21 +104,24 @@ public static class ResultScreensBuilder
         var (canvas, card) = Screen(scene, "Final Canvas", new Vector2(960, 1400));
         var screen = canvas.GameObject.AddComponent<FinalEndUIController>();
         screen.ease = PopEase;
-        Title(card, "FINAL SCORE", 560);
-        screen.particles = UiBurst.Create(card, "Burst", Centre, new Vector2(0, 320), 120, ParticleRange.Between(250f, 900f), ParticleRange.Between(16f, 36f));
-        screen.ntc = Ticker(card, new Vector2(0, 320));
-        screen.statusText = UiFactory.CreateText(card, "Verdict", "", Centre, new Vector2(0, 100), 120f);
+        Title(card, "FINAL SCORE", 570);
+        screen.particles = UiBurst.Create(card, "Burst", Centre, new Vector2(0, 330), 120, ParticleRange.Between(250f, 900f), ParticleRange.Between(16f, 36f));
+        screen.ntc = Ticker(card, new Vector2(0, 330));
+        screen.statusText = UiFactory.CreateText(card, "Verdict", "", Centre, new Vector2(0, 110), 120f);
         screen.statusText.Color = RatingColor;
 
-        var panel = Row(card, "Final Buttons", new Vector2(0, -240), new Vector2(900, 560));
+        var panel = Row(card, "Final Buttons", new Vector2(0, -300), new Vector2(900, 600));
         screen.panel = panel.GetComponent<RectTransform>();
-        screen.restartButton = UiFactory.CreateButton(panel, "RETRY", Centre, new Vector2(0, 180), game.RestartGame);
+        screen.restartButton = UiFactory.CreateButton(panel, "RETRY", Centre, new Vector2(0, 220), game.RestartGame, width: 620f);
         screen.restartButtonText = LabelOf(screen.restartButton);
-        var home = UiFactory.CreateButton(panel, "HOME", Centre, new Vector2(-230, 0), LoadHome, width: 300f);
-        UiFactory.CreateButton(panel, "Save poster", Centre, new Vector2(170, 0), pictures.SavePoster, width: 460f);
-        RewardedVideoButtons.AddContinue(Row(panel, "Continue Buttons", new Vector2(0, -180), new Vector2(900, 160)));
-        SaveRunButton.Add(Row(panel, "Run Buttons", new Vector2(0, -360), new Vector2(900, 160)), Vector2.Zero);
+        RewardedVideoButtons.AddContinue(Row(panel, "Continue Buttons", new Vector2(0, 50), new Vector2(900, 140)));
+        var home = UiFactory.CreateButton(panel, "HOME", Centre, new Vector2(0, -110), LoadHome, width: 400f, style: ButtonStyle.Secondary);
+        var tools = Row(panel, "Run Buttons", new Vector2(0, -260), new Vector2(900, 130));
+        SaveRunButton.Add(tools, new Vector2(-290, 0));
+        UiFactory.CreateButton(tools, "PICTURE", Centre, new Vector2(0, 0), game.EnterScreenshotMode, width: 270f, style: ButtonStyle.Tool, icon: "▢");
+        UiFactory.CreateButton(tools, "POSTER", Centre, new Vector2(290, 0), pictures.SavePoster, width: 270f, style: ButtonStyle.Tool, icon: "★");
         Keys(canvas, screen.restartButton, home);
+        HideHudHomeWhileShown(canvas, game);
         return screen;
     }
 
@@ -123,8 +137,44 @@ public static class ResultScreensBuilder
         var card = UiFactory.CreateElement(canvas.Transform, "Card", Centre, Vector2.Zero, cardSize).GameObject.AddComponent<Image>();
         card.Color = CardColor;
         card.CornerRadius = 64f;
+        card.GameObject.AddComponent<EntranceMotion>();
         canvas.GameObject.SetActive(false);
         return (canvas, card.Transform);
+    }
+
+    /// <summary>The buttons come in one after the other when their row shows.</summary>
+    private static void StaggerIn(Transform buttons)
+    {
+        var motion = buttons.GameObject.AddComponent<EntranceMotion>();
+        motion.stagger = 0.07f;
+        motion.duration = 0.25f;
+    }
+
+    /// <summary>The card has its own HOME: the HUD's, just above it, would be a second one.</summary>
+    private static void HideHudHomeWhileShown(Canvas canvas, GameController game)
+    {
+        var hudHome = game.hudCanvas?.GameObject.GetComponentsInChildren<Button>(includeInactive: true).FirstOrDefault(button => button.GameObject.Name == "HOME button");
+        if (hudHome is not null)
+        {
+            canvas.GameObject.AddComponent<HideWhileShown>().hidden = hudHome.GameObject;
+        }
+    }
+
+    /// <summary>A row of dim stars, one for each of the level's (up to <see cref="MaxStarIcons"/>), lit one by one as the bar passes them.</summary>
+    private static List<Image> StarRow(Transform card, Vector2 position)
+    {
+        var row = UiFactory.CreateElement(card, "Stars", Centre, position, new Vector2(880, 120));
+        var icons = new List<Image>();
+        for (var i = 0; i < MaxStarIcons; i++)
+        {
+            var icon = UiFactory.CreateElement(row.Transform, "Star " + (i + 1).ToString(CultureInfo.InvariantCulture), Centre, Vector2.Zero, new Vector2(100, 100)).GameObject.AddComponent<Image>();
+            icon.Sprite = ProceduralSprites.Star;
+            icon.RaycastTarget = false;
+            icon.GameObject.SetActive(false);
+            icons.Add(icon);
+        }
+
+        return icons;
     }
 
     private static void Title(Transform card, string title, float y) => UiFactory.CreateText(card, "Title", title, Centre, new Vector2(0, y), 96f);
@@ -161,11 +211,14 @@ public static class ResultScreensBuilder
         return slider;
     }
 
-    /// <summary>Two rolling digit columns behind a one-digit window, large.</summary>
+    /// <summary>Two rolling digit columns behind a one-digit window that clips them, large.</summary>
     private static NumberTickerController Ticker(Transform card, Vector2 position)
     {
         var ticker = UiFactory.CreateElement(card, "Ticker", Centre, position, new Vector2(200, 100));
         ticker.Scale = new Vector2(2.6f, 2.6f);
+
+        // The window the digits roll through: what is above or below it is not drawn.
+        ticker.GameObject.AddComponent<RectMask>();
         var controller = ticker.GameObject.AddComponent<NumberTickerController>();
         controller.ease = new Curve(new CurveKey(0f, 0f, 0f, 0f), new CurveKey(1f, 1f, 0f, 0f));
         controller.textDigit2 = Column(ticker.Transform, "Tens", -36f);
@@ -183,7 +236,6 @@ public static class ResultScreensBuilder
             text.Color = Palette.Gold;
         }
 
-        column.GameObject.AddComponent<DigitWindow>();
         return column;
     }
 
@@ -196,13 +248,14 @@ public static class ResultScreensBuilder
         var card = UiFactory.CreateElement(canvas.Transform, "Card", Centre, Vector2.Zero, MissingStarsCardSize).GameObject.AddComponent<Image>();
         card.Color = Palette.Panel;
         card.CornerRadius = 64f;
+        card.GameObject.AddComponent<EntranceMotion>();
         var star = UiFactory.CreateElement(card.Transform, "Star", Centre, new Vector2(0, 200), new Vector2(120, 120)).GameObject.AddComponent<Image>();
         star.Sprite = Art.ProceduralSprites.Star;
         star.Color = Palette.Gold;
         star.RaycastTarget = false;
         var message = UiFactory.CreateText(card.Transform, "Message", "", Centre, new Vector2(0, 50), 44f);
         var buttons = Row(card.Transform, "Missing Stars Buttons", new Vector2(0, -170), new Vector2(960, 160));
-        var ok = UiFactory.CreateButton(buttons, "OK", Centre, Vector2.Zero, end.HideMissingStarsUi, width: 280f);
+        var ok = UiFactory.CreateButton(buttons, "OK", Centre, Vector2.Zero, end.HideMissingStarsUi, width: 320f);
         var keys = canvas.GameObject.AddComponent<ScreenKeys>();
         keys.mainButton = ok;
         keys.backButton = ok;

@@ -7,8 +7,8 @@ namespace Splitstorm.Game.Screens.Settings;
 
 /// <summary>
 /// The settings panel. Sound and vibration are stored in the progress record and saved at each change;
-/// the music and effects volumes and full screen are the machine's preferences, shown only where the
-/// machine has them and saved when the panel closes.
+/// the music and effects volumes, full screen and reduced motion are the machine's preferences, shown only
+/// where the machine has them and saved when the panel closes.
 /// </summary>
 public sealed class SettingsController : Component
 {
@@ -17,10 +17,12 @@ public sealed class SettingsController : Component
     public Slider? musicVolume;
     public Slider? effectsVolume;
     public Toggle? fullScreen;
+    public Toggle? reduceMotion;
 
     /// <summary>The rows of the machine's preferences, hidden where it has none.</summary>
     public GameObject? volumeRows;
     public GameObject? fullScreenRow;
+    public GameObject? reduceMotionRow;
 
     /// <summary>The widget that opened the panel; the keyboard focus goes back to it when the panel closes.</summary>
     public GameObject? opener;
@@ -74,6 +76,11 @@ public sealed class SettingsController : Component
         {
             fullScreen.OnValueChanged += on => SetPreference(preferences => preferences.FullScreen = on);
         }
+
+        if (reduceMotion is not null)
+        {
+            reduceMotion.OnValueChanged += on => SetPreference(preferences => preferences.ReduceMotion = on);
+        }
     }
 
     /// <summary>Each opening shows the stored values.</summary>
@@ -85,11 +92,13 @@ public sealed class SettingsController : Component
         var preferences = Preferences;
         volumeRows?.SetActive(preferences is not null);
         fullScreenRow?.SetActive(preferences is { CanChangeFullScreen: true });
+        reduceMotionRow?.SetActive(preferences is not null);
         if (preferences is not null)
         {
             musicVolume?.SetValueWithoutNotify(preferences.MusicVolume);
             effectsVolume?.SetValueWithoutNotify(preferences.EffectsVolume);
             fullScreen?.SetIsOnWithoutNotify(preferences.FullScreen);
+            reduceMotion?.SetIsOnWithoutNotify(preferences.ReduceMotion);
         }
 
         Runtime.Events.SelectedObject = sounds?.GameObject;

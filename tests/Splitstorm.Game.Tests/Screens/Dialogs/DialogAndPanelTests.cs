@@ -125,7 +125,8 @@ public sealed class DialogAndPanelTests
         panel.musicVolume.Value = 0.2f;
         panel.effectsVolume!.Value = 0.9f;
         panel.fullScreen!.Submit();
-        Assert.Equal((0.2f, 0.9f, true, 0), (preferences.MusicVolume, preferences.EffectsVolume, preferences.FullScreen, preferences.Saves));
+        panel.reduceMotion!.Submit();
+        Assert.Equal((0.2f, 0.9f, true, true, 0), (preferences.MusicVolume, preferences.EffectsVolume, preferences.FullScreen, preferences.ReduceMotion, preferences.Saves));
 
         panel.GetComponent<AnimatedPanel>()!.Hide();
         fixture.Runner.RunSeconds(0.7f);
@@ -141,6 +142,8 @@ public sealed class DialogAndPanelTests
         public bool CanChangeFullScreen => true;
 
         public bool FullScreen { get; set; }
+
+        public bool ReduceMotion { get; set; }
 
         public int Saves { get; private set; }
 

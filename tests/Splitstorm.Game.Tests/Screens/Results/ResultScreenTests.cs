@@ -51,6 +51,36 @@ public class ResultScreenTests
     }
 
     [Fact]
+    public void The_stars_light_one_by_one_as_the_bar_reaches_them_and_the_count_follows()
+    {
+        var screen = ShowComplete(3, 4);
+        string[] Lit() => screen.starIcons.Where(icon => icon.GameObject.ActiveSelf).Select(icon => icon.Color == Splitstorm.Game.Art.Palette.Gold ? "lit" : "dim").ToArray();
+
+        Assert.Equal(["dim", "dim", "dim", "dim"], Lit());
+        Assert.Equal("0 / 4", screen.resultText!.Content);
+
+        // The bar takes 0.75 s to reach 3/4 with ease-out: the first star a quarter of the way comes early, the third at the end.
+        fixture.Runner.RunSeconds(0.2f);
+        Assert.Equal("lit", Lit()[0]);
+        Assert.Equal("dim", Lit()[2]);
+        fixture.Runner.RunSeconds(0.7f);
+        Assert.Equal(["lit", "lit", "lit", "dim"], Lit());
+        Assert.Equal("3 / 4", screen.resultText.Content);
+    }
+
+    [Fact]
+    public void A_level_without_stars_shows_no_star_row_count_or_bar_only_its_rating()
+    {
+        var screen = ShowComplete(0, 0);
+        fixture.Runner.RunSeconds(0.9f);
+
+        Assert.DoesNotContain(screen.starIcons, icon => icon.GameObject.ActiveSelf);
+        Assert.False(screen.resultText!.GameObject.ActiveSelf);
+        Assert.False(screen.slider!.GameObject.ActiveSelf);
+        Assert.Equal("PERFECT!", screen.statusText!.Content);
+    }
+
+    [Fact]
     public void Back_from_screenshot_mode_the_level_complete_buttons_stay()
     {
         var screen = ShowComplete(1, 2);
@@ -208,6 +238,24 @@ public class ResultScreenTests
         fixture.Runner.Input.SetStick(new Vector2(1, 0));
         fixture.Runner.Frames(2);
         Assert.True(GameController.gameStarted);
+    }
+
+    [Fact]
+    public void The_final_score_rolls_its_digits_inside_the_tickers_window()
+    {
+        fixture.OpenLevel(3);
+        fixture.Runner.Tap(new Vector2(540, 900));
+        Level.collectedCount = 27;
+        Level.OnAllPlayersStop();
+        fixture.Runner.RunSeconds(1.5f);
+        var canvas = Level.gameFinalCanvas!.GetComponentInParent<Canvas>()!;
+        var window = Level.gameFinalCanvas.ntc!.GetComponent<RectTransform>()!.CanvasRect.Scaled(canvas.ScaleFactor);
+        var items = new List<UiDrawItem>();
+        canvas.CollectDrawItems(items);
+
+        var digits = items.Where(item => item.Text is { Length: 1 } text && char.IsAsciiDigit(text[0])).ToList();
+        Assert.NotEmpty(digits);
+        Assert.All(digits, item => Assert.Equal(window, item.Clip));
     }
 
     [Fact]
