@@ -234,8 +234,9 @@ public sealed class GameController : Component
 
     protected override void Update()
     {
-        // A touch on the loading overlay must not start a level whose own scene is not there yet.
-        if (!gameStarted && shouldListenTouch && !watched && SceneController.instance is not { IsLoading: true } && startInput.Starts(Runtime.Input, Runtime.Events))
+        // A touch on the loading overlay must not start a level whose own scene is not there yet, nor a press on the pause menu.
+        if (!gameStarted && shouldListenTouch && !watched && pause is not { IsPaused: true } && SceneController.instance is not { IsLoading: true }
+            && startInput.Starts(Runtime.Input, Runtime.Events))
         {
             HandleGameStart();
         }
