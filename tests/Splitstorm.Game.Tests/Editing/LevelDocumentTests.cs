@@ -6,7 +6,6 @@ using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.Elements.LaunchRegion;
 using Splitstorm.Game.Elements.Splitter;
 using Splitstorm.Game.Elements.Wall;
-using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Tests.Editing;
 
