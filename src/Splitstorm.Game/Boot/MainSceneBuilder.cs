@@ -90,8 +90,9 @@ public static class MainSceneBuilder
         canvas.GameObject.AddComponent<ScreenSpaceCameraSetter>();
         var indicators = canvas.GameObject.AddComponent<OffscreenController>();
         indicators.offscreenCanvas = canvas;
-        // Clear of the heads-up display's top row, and whole inside the window on every edge.
-        indicators.padding = new OffscreenPadding(0.09f, 0.12f, 0.09f, 0.07f);
+        // In view means in the window; the indicators themselves keep clear of the heads-up display's top rows.
+        indicators.inset = new OffscreenPadding(0.09f, 0.12f, 0.09f, 0.07f);
+        indicators.indicatorReach = OffscreenIndicatorTemplate.Reach;
 
         // Larger on the border, smaller the further off screen the object is (distance as a fifth of the view).
         indicators.scaleCurve = new Curve(new CurveKey(0.1f, 1.6f, 0f, -1.2f), new CurveKey(1f, 0.9f, -0.3f, 0f));
