@@ -50,7 +50,8 @@ public static class LevelSceneBuilder
         rig.minSize = values.MinSize;
         rig.estimationTime = values.EstimationTime;
 
-        // The map view and the screenshot mode move the camera by hand; the rig follows it.
-        rig.GameObject.AddComponent<PanAndZoom>();
+        // The map view and the screenshot mode move the camera by hand, over the level; the rig follows it.
+        var pan = rig.GameObject.AddComponent<PanAndZoom>();
+        rig.GameObject.AddComponent<MapViewBounds>().pan = pan;
     }
 }
