@@ -27,7 +27,7 @@ public sealed class DesktopApp : IDisposable
     private readonly DesktopRenderer renderer;
     private readonly LocalServices services;
     private readonly MemoryLog? memoryLog;
-    private bool replayReported;
+    private RunReplay? reported;
 
     public DesktopApp(DesktopWindow window, RaylibAudioOutput audio, ILog log, DesktopStartup startup)
     {
@@ -35,7 +35,7 @@ public sealed class DesktopApp : IDisposable
         this.audio = audio;
         this.startup = startup;
         IInputSource live = startup.Script is null ? new DeviceInput() : new ScriptedWindowInput(startup.Script);
-        var input = new ReplayInputGate(live, () => Replay is { HoldsInput: true }, () => services?.Video.IsPlaying == true);
+        var input = new ReplayInputGate(live, () => RunWatch.current is { HoldsInput: true }, () => services?.Video.IsPlaying == true);
         fonts = new UiFonts(log);
         renderer = new DesktopRenderer(log, new UiRenderer(fonts, uiTextures.Get));
         var backend = new DesktopBackend(input, renderer, audio, window, startup.Folders, log);
@@ -49,9 +49,6 @@ public sealed class DesktopApp : IDisposable
     }
 
     public Runtime Runtime { get; }
-
-    /// <summary>A run being played back: it sets the length of each frame and holds live input back until its end.</summary>
-    public RunReplay? Replay { get; set; }
 
     public DesktopPreferences Preferences { get; }
 
@@ -74,7 +71,7 @@ public sealed class DesktopApp : IDisposable
             window.Update(options.IsAutomated ? DesktopWindow.Unpaced : Runtime.TargetFrameRate);
 
             // Scripted runs advance exactly one frame period a frame, so they repeat exactly.
-            var seconds = Replay?.NextFrameSeconds() ?? (options.IsAutomated ? 1f / Runtime.TargetFrameRate : Raylib.GetFrameTime());
+            var seconds = RunWatch.current?.NextFrameSeconds() ?? (options.IsAutomated ? 1f / Runtime.TargetFrameRate : Raylib.GetFrameTime());
             Runtime.Tick(seconds);
             ReportReplayEnd();
             services.Update();
@@ -107,18 +104,18 @@ public sealed class DesktopApp : IDisposable
         fonts.Dispose();
     }
 
-    /// <summary>Says once how the replay ended, and how that differs from the run's ending when it does.</summary>
+    /// <summary>Says once how each watched run ended, and how that differs from the run's ending when it does.</summary>
     private void ReportReplayEnd()
     {
-        if (Replay?.CompareEnding() is not { } differences || replayReported)
+        if (RunWatch.current is not { } replay || replay == reported || replay.CompareEnding() is not { } differences)
         {
             return;
         }
 
-        replayReported = true;
+        reported = replay;
         if (differences.Count == 0)
         {
-            Runtime.Log.Debug($"Replay ended as the run did: {Replay.Run.Outcome}, {Replay.Run.Stars} stars, state {Replay.Run.StateHash}");
+            Runtime.Log.Debug($"Replay ended as the run did: {replay.Run.Outcome}, {replay.Run.Stars} stars, state {replay.Run.StateHash}");
         }
         else
         {

@@ -4,6 +4,7 @@ using Splitstorm.Sim.Pictures;
 using Splitstorm.Sim.Progress;
 using Splitstorm.Sim.Stats;
 using Splitstorm.Sim.Stress;
+using Splitstorm.Sim.Stress.Flow;
 
 namespace Splitstorm.Sim;
 
@@ -28,6 +29,7 @@ public static class Program
         new("stress kill-save", StressVerbs.KillSaveUsage, StressVerbs.KillSave),
         new("stress soak", SoakVerb.Usage, SoakVerb.Run),
         new("stress input-script", InputScriptVerb.Usage, InputScriptVerb.Run),
+        new("stress flow", FlowFuzzVerb.Usage, FlowFuzzVerb.Run),
         new("stats", StatsVerb.Usage, StatsVerb.Run),
         new("picture", PictureVerb.Usage, PictureVerb.Run),
     ];

@@ -23,7 +23,7 @@ public static class GameLaunch
         }
 
         var level = RunReplay.LevelNumber(run, game.LevelGroups, levelsFolder, startup.Options.ReplayPath!);
-        app.Replay = RunRecorder.replay = new RunReplay(run);
+        RunWatch.current = RunRecorder.replay = new RunReplay(run);
         app.Runtime.Log.Debug($"Replaying {startup.Options.ReplayPath}: level {level} ({run.Level}), which ended {run.Outcome}");
         if (RunReplay.VersionWarning(run) is { } warning)
         {

@@ -21,6 +21,7 @@ public static class ProceduralSprites
     private static Sprite? arrow;
     private static Sprite? dart;
     private static Sprite? square;
+    private static Sprite? fadeUp;
 
     /// <summary>A soft halo fading from the centre to the rim.</summary>
     public static Sprite Glow => glow ??= Build("Glow", 128, (x, y, _) => Smooth(1f - Radius(x, y)) * Smooth(1f - Radius(x, y)));
@@ -76,6 +77,9 @@ public static class ProceduralSprites
 
     /// <summary>A filled square with a one-pixel soft edge, for solid quads.</summary>
     public static Sprite Square => square ??= Build("Square", 32, (x, y, size) => EdgeCoverage(1f - MathF.Max(MathF.Abs(x), MathF.Abs(y)), size));
+
+    /// <summary>Clear at the bottom edge, solid at the top: a list's edge fading into the band over it.</summary>
+    public static Sprite FadeUp => fadeUp ??= Build("FadeUp", 32, (_, y, _) => Math.Clamp((y + 1f) / 2f, 0f, 1f));
 
     private static Sprite BuildRing(string name, int size, float thickness) =>
         Build(name, size, (x, y, pixels) =>

@@ -31,6 +31,10 @@ internal static class ClassWideValues
         Flow.Runs.RunRecorder.level = null;
         Flow.Runs.RunRecorder.replay = null;
         Flow.Runs.RunRecorder.source = "";
+        Flow.Runs.RunWatch.current = null;
+        Flow.Runs.RunWatch.returnTo = Flow.Runs.RunWatchReturn.Home;
+        Flow.Runs.RunWatch.content = null;
+        Screens.Gallery.GalleryController.openOnHome = false;
         Elements.Sentry.SentryPool.Clear();
         Elements.ObjectIds.Reset();
     }

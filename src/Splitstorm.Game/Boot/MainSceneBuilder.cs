@@ -13,6 +13,7 @@ using Splitstorm.Game.Screens.Dialogs;
 using Splitstorm.Game.Screens.Hud;
 using Splitstorm.Game.Screens.Pause;
 using Splitstorm.Game.Screens.Pictures;
+using Splitstorm.Game.Screens.Replay;
 using Splitstorm.Game.Screens.Results;
 
 namespace Splitstorm.Game.Boot;
@@ -29,12 +30,13 @@ public static class MainSceneBuilder
     public static void Build(Scene scene, GameContent content)
     {
         // First, before anything draws a random number: the run starts here.
-        scene.CreateObject("Run Recorder").AddComponent<RunRecorder>();
+        var recorder = scene.CreateObject("Run Recorder").AddComponent<RunRecorder>();
         scene.Runtime.Instantiate(content.SceneControllerTemplate);
         BuildCamera(scene);
         SoundPlayerBuilder.Build(scene, content.Sounds);
 
         var game = scene.CreateObject("Game").AddComponent<GameController>();
+        game.isWatched = () => recorder.Watched;
         game.GameObject.AddComponent<JoystickDataSaver>();
         var pause = game.pause = PauseMenuBuilder.Build(scene, game);
         scene.CreateObject("Back Key").AddComponent<BackKeyController>().onBack += () =>
@@ -55,6 +57,7 @@ public static class MainSceneBuilder
         game.gameEndCanvas = ResultScreensBuilder.BuildLevelComplete(scene, game, pictures);
         game.gameFailCanvas = ResultScreensBuilder.BuildLevelFailed(scene, game, pictures);
         game.gameFinalCanvas = ResultScreensBuilder.BuildFinal(scene, game, pictures);
+        ReplayBadgeBuilder.Build(scene, recorder);
     }
 
     private static void BuildCamera(Scene scene)

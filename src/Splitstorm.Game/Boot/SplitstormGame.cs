@@ -2,6 +2,7 @@ using Splitstorm.Engine.Core;
 using Splitstorm.Game.Art.Sounds;
 using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.Flow;
+using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Game.LevelFiles;
 using Splitstorm.Game.Screens.Home;
 using Splitstorm.Game.Screens.LevelSelect;
@@ -28,11 +29,12 @@ public sealed class SplitstormGame
 
     public LevelGroup[] LevelGroups { get; }
 
-    public static SplitstormGame Install(Runtime runtime, GameSettings settings, LevelGroup[] levelGroups)
+    public static SplitstormGame Install(Runtime runtime, GameSettings settings, LevelGroup[] levelGroups, string? levelsFolder = null)
     {
         GameSettings.current = settings;
         var sounds = SoundBank.Shared;
-        var content = new GameContent(settings, SceneControllerTemplate.Build(levelGroups, settings, sounds.MenuSong, sounds.GameSong), sounds);
+        var content = new GameContent(settings, SceneControllerTemplate.Build(levelGroups, settings, sounds.MenuSong, sounds.GameSong), sounds) { LevelsFolder = levelsFolder };
+        RunWatch.content = content;
         var scenes = runtime.Scenes;
         scenes.Register(SceneController.HomeScene, scene => HomeScreenBuilder.Build(scene, content));
         scenes.Register(SceneController.LevelSelectScene, scene => LevelSelectBuilder.Build(scene, content));
@@ -46,7 +48,7 @@ public sealed class SplitstormGame
     {
         var folder = levelsFolder ?? LevelContentFolder.Locate();
         var groups = LevelScenes.LoadCatalogue(folder);
-        var game = Install(runtime, settings, groups);
+        var game = Install(runtime, settings, groups, folder);
         LevelScenes.Register(runtime, groups, new LevelFileLoader(folder, ElementKinds.All), (scene, level) =>
         {
             scene.Runtime.Instantiate(game.Content.SceneControllerTemplate);

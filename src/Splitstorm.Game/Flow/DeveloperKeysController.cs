@@ -15,7 +15,8 @@ public sealed class DeveloperKeysController : Component
     protected override void Update()
     {
         // A later copy of the scene controller lives until the end of its first frame; only the kept one acts.
-        if (sceneController is null || sceneController != SceneController.instance || !GameSettings.current.DeveloperKeysActive(Runtime.Input))
+        // A watched run keeps its own clock and its own progress: no key changes either.
+        if (sceneController is null || sceneController != SceneController.instance || !GameSettings.current.DeveloperKeysActive(Runtime.Input) || Runtime.FindObjectOfType<GameController>() is { watched: true })
         {
             return;
         }

@@ -18,4 +18,7 @@ public sealed class GameContent
     public GameObject SceneControllerTemplate { get; }
 
     public SoundBank Sounds { get; }
+
+    /// <summary>The folder the level files were read from, where a watched run's level is checked; null when the levels are not files.</summary>
+    public string? LevelsFolder { get; init; }
 }

@@ -47,6 +47,12 @@ public sealed class GameController : Component
     public LevelOutcome? outcome;
 
     private PlayCredit? credit;
+
+    /// <summary>Whether this level plays a saved run being watched, not the player's own play; given as the scene is built.</summary>
+    public Func<bool>? isWatched;
+
+    /// <summary>This level plays a saved run being watched: read-only, its clock and input the run's. Known from the level's start.</summary>
+    public bool watched;
     private readonly StartInput startInput = new();
 
     /// <summary>An all-stopped report was taken and its decision stands until the bodies move again after a continue.</summary>
@@ -193,14 +199,21 @@ public sealed class GameController : Component
     protected override void Start()
     {
         var level = Scenes.currentLevel;
-        AnalyticsController.LevelStart(level);
+
+        // A watched run is read-only: nothing it does is the player's, and only the run itself touches to start.
+        watched = isWatched?.Invoke() == true;
+        if (!watched)
+        {
+            AnalyticsController.LevelStart(level);
+        }
+
         if (levelText is not null)
         {
             levelText.Content = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", level);
         }
 
         settings = Scenes.userSettings;
-        credit = settings is null ? null : new PlayCredit(settings);
+        credit = settings is null ? null : new PlayCredit(settings, watched);
         if (RewardedAdController.instance is { } ads)
         {
             ads.onSuccess += HandleRewarededAdControllerSuccess;
@@ -221,8 +234,9 @@ public sealed class GameController : Component
 
     protected override void Update()
     {
-        // A touch on the loading overlay must not start a level whose own scene is not there yet.
-        if (!gameStarted && shouldListenTouch && SceneController.instance is not { IsLoading: true } && startInput.Starts(Runtime.Input, Runtime.Events))
+        // A touch on the loading overlay must not start a level whose own scene is not there yet, nor a press on the pause menu.
+        if (!gameStarted && shouldListenTouch && !watched && pause is not { IsPaused: true } && SceneController.instance is not { IsLoading: true }
+            && startInput.Starts(Runtime.Input, Runtime.Events))
         {
             HandleGameStart();
         }

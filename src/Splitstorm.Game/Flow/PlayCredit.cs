@@ -6,14 +6,20 @@ namespace Splitstorm.Game.Flow;
 /// <summary>
 /// What a decided play leaves in the progress record and the analytics. The record is saved at once, so
 /// leaving the result screen at any moment of its animation (home, retry, closing the window) keeps it.
+/// A watched run leaves nothing: no progress, unlocks, stars, high score or analytics are the player's from it.
 /// </summary>
-internal sealed class PlayCredit(UserSettings settings)
+internal sealed class PlayCredit(UserSettings settings, bool watched = false)
 {
     private readonly LevelProgress progress = new(settings);
 
     /// <summary>The final level: its best score is kept and only an improvement is added; true for a new high score.</summary>
     public bool Scored(int level, int collected)
     {
+        if (watched)
+        {
+            return false;
+        }
+
         var previousBest = progress.RecordBest(level, collected, SceneController.FinalLevelMaxStars);
         progress.AddNewStars(previousBest, collected);
         settings.Save();
@@ -23,6 +29,11 @@ internal sealed class PlayCredit(UserSettings settings)
     /// <summary>A won level: its best stars, the next level opened, the new stars added to the total.</summary>
     public void Won(int level, int collected, int total, float playSeconds)
     {
+        if (watched)
+        {
+            return;
+        }
+
         AnalyticsController.LevelComplete(level, playSeconds, collected);
         if (level == 1)
         {
@@ -39,6 +50,11 @@ internal sealed class PlayCredit(UserSettings settings)
     /// <summary>A failed play counts a trial for the player and the level.</summary>
     public void Failed(int level, float playSeconds)
     {
+        if (watched)
+        {
+            return;
+        }
+
         var trials = progress.CountTrial(level);
         settings.Save();
         AnalyticsController.LevelFail(level, playSeconds, trials);
@@ -48,10 +64,21 @@ internal sealed class PlayCredit(UserSettings settings)
     /// <summary>A star granted for a watched video.</summary>
     public void RewardedStar()
     {
+        if (watched)
+        {
+            return;
+        }
+
         progress.AddStars(1);
         settings.Save();
     }
 
     /// <summary>Going on to the next level after a won one.</summary>
-    public void LevelUp(int level, float playSeconds) => AnalyticsController.LevelUp(level + 1, playSeconds, progress.TrialsOf(level));
+    public void LevelUp(int level, float playSeconds)
+    {
+        if (!watched)
+        {
+            AnalyticsController.LevelUp(level + 1, playSeconds, progress.TrialsOf(level));
+        }
+    }
 }

@@ -41,6 +41,9 @@ public sealed class SceneController : Component
     public SceneReference[] levels = [];
     public LevelGroup[] levelGroups = [];
 
+    /// <summary>Counts the loads asked for; a level load that is no longer the latest gives up.</summary>
+    private int loads;
+
     /// <summary>The overlay panel's running fade; a new one replaces it, so an old fade-out never hides a new overlay.</summary>
     private Tween? panelFade;
 
@@ -124,6 +127,8 @@ public sealed class SceneController : Component
 
     public void LoadHome()
     {
+        // A level still loading is not wanted any more.
+        loads++;
         ShowLoading();
         currentLevel = -1;
         Runtime.Scenes.Load(HomeScene);
@@ -165,10 +170,18 @@ public sealed class SceneController : Component
             yield break;
         }
 
+        // The level asked for now: going home, or another load, while the overlay fades in replaces this one.
+        var level = levels[currentLevel - 1].Path;
+        var load = ++loads;
         ShowLoading();
         yield return new WaitForSeconds(0.5f);
+        if (load != loads)
+        {
+            yield break;
+        }
+
         yield return Runtime.Scenes.LoadAsync(MainScene);
-        yield return Runtime.Scenes.LoadAsync(levels[currentLevel - 1].Path, Engine.Core.LoadSceneMode.Additive);
+        yield return Runtime.Scenes.LoadAsync(level, Engine.Core.LoadSceneMode.Additive);
         HideLoading();
         Runtime.Log.Debug("Scene Loaded");
     }

@@ -30,6 +30,19 @@ public sealed class AnimatedPanel : Component
 
     public void Hide() => Animate(0f, 0f, hiding: true);
 
+    /// <summary>Opens the panel, also while it is still closing (then it turns round and opens again).</summary>
+    public void Show()
+    {
+        if (GameObject.ActiveSelf && closing)
+        {
+            Animate(1f, opacity, hiding: false);
+        }
+        else
+        {
+            GameObject.SetActive(true);
+        }
+    }
+
     /// <summary>Escape on the open panel.</summary>
     public void Back()
     {

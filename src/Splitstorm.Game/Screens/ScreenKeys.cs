@@ -31,6 +31,7 @@ public sealed class ScreenKeys : Behaviour
     protected override void Update()
     {
         var input = Runtime.Input;
+
         if (Runtime.Time.FrameCount == shownFrame)
         {
             return;
@@ -39,7 +40,7 @@ public sealed class ScreenKeys : Behaviour
         var confirm = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
         var back = input.GetKeyDown(Key.Escape);
         // A dialog or a panel shown over this screen (its navigator has the keys then) takes them.
-        if ((!confirm && !back) || GetComponent<FocusNavigator>() is { HasTheKeys: false })
+        if ((!confirm && !back) || GetComponent<FocusNavigator>() is { HasTheKeys: false } || Loading())
         {
             return;
         }
@@ -54,6 +55,9 @@ public sealed class ScreenKeys : Behaviour
             backButton?.Submit();
         }
     }
+
+    /// <summary>The loading overlay catches presses: a screen on its way out takes no more keys either.</summary>
+    private bool Loading() => Runtime.FindObjectOfType<FadeInOutController>() is { raycaster.Enabled: true };
 
     private bool IsFocusedWidgetHere()
     {

@@ -6,23 +6,24 @@ namespace Splitstorm.Desktop.Tests.Input;
 
 public class DeviceInputTests
 {
-    public static TheoryData<bool, bool, bool, bool, Vector2, Vector2> Sticks => new()
+    public static TheoryData<Stick> Sticks => new()
     {
-        { false, false, false, false, Vector2.Zero, Vector2.Zero },
-        { false, true, false, false, Vector2.Zero, new Vector2(1, 0) },
-        { true, false, true, false, Vector2.Zero, Vector2.Normalize(new Vector2(-1, 1)) },
-        { true, true, false, true, Vector2.Zero, new Vector2(0, -1) },
+        new(Left: false, Right: false, Up: false, Down: false, Gamepad: Vector2.Zero, Expected: Vector2.Zero),
+        new(Left: false, Right: true, Up: false, Down: false, Gamepad: Vector2.Zero, Expected: new Vector2(1, 0)),
+        new(Left: true, Right: false, Up: true, Down: false, Gamepad: Vector2.Zero, Expected: Vector2.Normalize(new Vector2(-1, 1))),
+        new(Left: true, Right: true, Up: false, Down: true, Gamepad: Vector2.Zero, Expected: new Vector2(0, -1)),
 
         // The gamepad reports y down; a resting pad leaves the keys in charge.
-        { false, false, false, false, new Vector2(0, -0.5f), new Vector2(0, 0.5f) },
-        { true, false, false, false, new Vector2(0.1f, 0.05f), new Vector2(-1, 0) },
-        { false, false, false, false, new Vector2(1, 1), Vector2.Normalize(new Vector2(1, -1)) },
+        new(Left: false, Right: false, Up: false, Down: false, Gamepad: new Vector2(0, -0.5f), Expected: new Vector2(0, 0.5f)),
+        new(Left: true, Right: false, Up: false, Down: false, Gamepad: new Vector2(0.1f, 0.05f), Expected: new Vector2(-1, 0)),
+        new(Left: false, Right: false, Up: false, Down: false, Gamepad: new Vector2(1, 1), Expected: Vector2.Normalize(new Vector2(1, -1))),
     };
 
     [Theory]
     [MemberData(nameof(Sticks))]
-    public void Keys_and_the_gamepad_make_one_stick_no_longer_than_one(bool left, bool right, bool up, bool down, Vector2 gamepad, Vector2 expected)
+    public void Keys_and_the_gamepad_make_one_stick_no_longer_than_one(Stick row)
     {
+        var (left, right, up, down, gamepad, expected) = row;
         var stick = StickInput.Combine(left, right, up, down, gamepad);
 
         Assert.Equal(expected.X, stick.X, 5);
@@ -44,4 +45,6 @@ public class DeviceInputTests
         Assert.Equal(Raylib_cs.KeyboardKey.F12, KeyMap.ToKeyboardKey(Key.F12));
         Assert.Equal(Raylib_cs.KeyboardKey.Z, KeyMap.ToKeyboardKey(Key.Z));
     }
+
+    public sealed record Stick(bool Left, bool Right, bool Up, bool Down, Vector2 Gamepad, Vector2 Expected);
 }

@@ -8,11 +8,11 @@ namespace Splitstorm.Desktop.Tests.Input;
 public class ReplayInputGateTests
 {
     [Theory]
-    [InlineData(false, false, true, true)]
-    [InlineData(false, true, false, true)]
-    [InlineData(true, false, false, false)]
-    [InlineData(true, true, false, false)]
-    public void A_replay_holds_back_everything_and_a_playing_video_the_keys_and_stick_only(bool replaying, bool videoPlaying, bool keysPass, bool pointerPasses)
+    [InlineData(false, false, true, true, true)]
+    [InlineData(false, true, false, false, true)]
+    [InlineData(true, false, true, false, true)]
+    [InlineData(true, true, false, false, true)]
+    public void A_replay_holds_back_the_stick_and_a_playing_video_the_keys_and_stick(bool replaying, bool videoPlaying, bool keysPass, bool stickPasses, bool pointerPasses)
     {
         var live = new InputState { Stick = new Vector2(1, 0) };
         live.KeysHeld.Add(Key.Escape);
@@ -22,7 +22,7 @@ public class ReplayInputGateTests
         var seen = gate.Read();
 
         Assert.Equal(keysPass, seen.KeysHeld.Contains(Key.Escape));
-        Assert.Equal(keysPass ? new Vector2(1, 0) : Vector2.Zero, seen.Stick);
+        Assert.Equal(stickPasses ? new Vector2(1, 0) : Vector2.Zero, seen.Stick);
         Assert.Equal(pointerPasses ? 1 : 0, seen.Pointers.Count);
         Assert.Contains(Key.Escape, live.KeysHeld);
     }

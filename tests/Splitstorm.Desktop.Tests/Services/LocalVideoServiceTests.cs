@@ -12,12 +12,11 @@ namespace Splitstorm.Desktop.Tests.Services;
 public class LocalVideoServiceTests
 {
     private readonly HeadlessRunner runner = new();
-    private readonly LocalServices services;
     private readonly List<string> told = new();
 
     public LocalVideoServiceTests()
     {
-        services = LocalServices.Install(runner.Runtime, new LocalVideoSettings());
+        LocalServices.Install(runner.Runtime, new LocalVideoSettings());
     }
 
     public enum Player

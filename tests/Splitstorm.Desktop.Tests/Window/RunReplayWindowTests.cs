@@ -36,13 +36,14 @@ public class RunReplayWindowTests(WindowFixture window)
         Assert.Equal(ribbons, window.Invoke(() => Ribbons(replayed)));
         Assert.True(window.Log.DebugLines.Any(line => line.StartsWith("Replay ended", StringComparison.Ordinal)), string.Join("\n", window.Log.ErrorLines.Concat(window.Log.DebugLines.Where(line => line.Contains("eplay", StringComparison.Ordinal)))));
         Assert.Contains(window.Log.DebugLines, line => line.StartsWith($"Replay ended as the run did: {outcome}, {run.Stars} stars, state {run.StateHash}", StringComparison.Ordinal));
-        Assert.Equal(0, Differing(played.Screenshot, replayed.Screenshot));
+        // The run's last frame; only the replay's badge (in the top quarter, y counts up from the bottom) is new.
+        Assert.Equal(0, Differing(played.Screenshot, replayed.Screenshot, belowRow: played.Screenshot.Height * 3 / 4));
     }
 
-    private static int Differing(Screenshot first, Screenshot second)
+    private static int Differing(Screenshot first, Screenshot second, int belowRow)
     {
         var count = 0;
-        for (var y = 0; y < first.Height; y++)
+        for (var y = 0; y < belowRow; y++)
         {
             for (var x = 0; x < first.Width; x++)
             {

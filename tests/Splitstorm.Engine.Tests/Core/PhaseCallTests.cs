@@ -30,28 +30,29 @@ public class PhaseCallTests
         Add,
     }
 
-    /// <summary>Phase, change, whether the changed component was registered after the one changing it, then the calls it gets in that frame and the next.</summary>
-    public static TheoryData<Phase, Change, bool, string[], string[]> Cases => new()
+    /// <summary>Changed in a phase; ChangedComesLater: the changed component was registered after the one changing it; the calls it gets in that frame and the next.</summary>
+    public static TheoryData<Case> Cases => new()
     {
-        { Phase.Step, Change.Disable, true, ["OnDisable"], [] },
-        { Phase.Step, Change.Disable, false, ["FixedUpdate", "OnDisable"], [] },
-        { Phase.Late, Change.Disable, true, ["FixedUpdate", "Update", "OnDisable"], [] },
-        { Phase.Frame, Change.Enable, true, ["OnEnable", "Update", "LateUpdate"], ["FixedUpdate", "Update", "LateUpdate"] },
-        { Phase.Frame, Change.Enable, false, ["OnEnable", "LateUpdate"], ["FixedUpdate", "Update", "LateUpdate"] },
-        { Phase.Step, Change.Enable, true, ["OnEnable", "FixedUpdate", "Update", "LateUpdate"], ["FixedUpdate", "Update", "LateUpdate"] },
-        { Phase.Frame, Change.DisableAndEnable, true, ["FixedUpdate", "OnDisable", "OnEnable", "Update", "LateUpdate"], ["FixedUpdate", "Update", "LateUpdate"] },
-        { Phase.Late, Change.Destroy, true, ["FixedUpdate", "Update", "LateUpdate", "OnDisable", "OnDestroy"], [] },
-        { Phase.Step, Change.DestroyNow, true, ["OnDisable", "OnDestroy"], [] },
-        { Phase.Frame, Change.DestroyNow, false, ["FixedUpdate", "Update", "OnDisable", "OnDestroy"], [] },
-        { Phase.Step, Change.Add, true, ["Awake", "OnEnable", "Start", "Update", "LateUpdate"], ["FixedUpdate", "Update", "LateUpdate"] },
-        { Phase.Frame, Change.Add, true, ["Awake", "OnEnable"], ["Start", "FixedUpdate", "Update", "LateUpdate"] },
-        { Phase.Late, Change.Add, true, ["Awake", "OnEnable"], ["Start", "FixedUpdate", "Update", "LateUpdate"] },
+        new(Phase: Phase.Step, Change: Change.Disable, ChangedComesLater: true, ThatFrame: ["OnDisable"], NextFrame: []),
+        new(Phase: Phase.Step, Change: Change.Disable, ChangedComesLater: false, ThatFrame: ["FixedUpdate", "OnDisable"], NextFrame: []),
+        new(Phase: Phase.Late, Change: Change.Disable, ChangedComesLater: true, ThatFrame: ["FixedUpdate", "Update", "OnDisable"], NextFrame: []),
+        new(Phase: Phase.Frame, Change: Change.Enable, ChangedComesLater: true, ThatFrame: ["OnEnable", "Update", "LateUpdate"], NextFrame: ["FixedUpdate", "Update", "LateUpdate"]),
+        new(Phase: Phase.Frame, Change: Change.Enable, ChangedComesLater: false, ThatFrame: ["OnEnable", "LateUpdate"], NextFrame: ["FixedUpdate", "Update", "LateUpdate"]),
+        new(Phase: Phase.Step, Change: Change.Enable, ChangedComesLater: true, ThatFrame: ["OnEnable", "FixedUpdate", "Update", "LateUpdate"], NextFrame: ["FixedUpdate", "Update", "LateUpdate"]),
+        new(Phase: Phase.Frame, Change: Change.DisableAndEnable, ChangedComesLater: true, ThatFrame: ["FixedUpdate", "OnDisable", "OnEnable", "Update", "LateUpdate"], NextFrame: ["FixedUpdate", "Update", "LateUpdate"]),
+        new(Phase: Phase.Late, Change: Change.Destroy, ChangedComesLater: true, ThatFrame: ["FixedUpdate", "Update", "LateUpdate", "OnDisable", "OnDestroy"], NextFrame: []),
+        new(Phase: Phase.Step, Change: Change.DestroyNow, ChangedComesLater: true, ThatFrame: ["OnDisable", "OnDestroy"], NextFrame: []),
+        new(Phase: Phase.Frame, Change: Change.DestroyNow, ChangedComesLater: false, ThatFrame: ["FixedUpdate", "Update", "OnDisable", "OnDestroy"], NextFrame: []),
+        new(Phase: Phase.Step, Change: Change.Add, ChangedComesLater: true, ThatFrame: ["Awake", "OnEnable", "Start", "Update", "LateUpdate"], NextFrame: ["FixedUpdate", "Update", "LateUpdate"]),
+        new(Phase: Phase.Frame, Change: Change.Add, ChangedComesLater: true, ThatFrame: ["Awake", "OnEnable"], NextFrame: ["Start", "FixedUpdate", "Update", "LateUpdate"]),
+        new(Phase: Phase.Late, Change: Change.Add, ChangedComesLater: true, ThatFrame: ["Awake", "OnEnable"], NextFrame: ["Start", "FixedUpdate", "Update", "LateUpdate"]),
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_change_during_a_walk_takes_effect_as_it_should(Phase phase, Change change, bool changedComesLater, string[] thatFrame, string[] nextFrame)
+    public void A_change_during_a_walk_takes_effect_as_it_should(Case row)
     {
+        var (phase, change, changedComesLater, thatFrame, nextFrame) = row;
         CallRecorder? target = null;
         Changer changer = null!;
         runner.LoadScene(scene =>
@@ -173,4 +174,6 @@ public class PhaseCallTests
             }
         }
     }
+
+    public sealed record Case(Phase Phase, Change Change, bool ChangedComesLater, string[] ThatFrame, string[] NextFrame);
 }

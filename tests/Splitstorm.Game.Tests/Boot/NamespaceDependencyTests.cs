@@ -32,7 +32,7 @@ public sealed class NamespaceDependencyTests
         var graph = Graph.Value;
         var mutual = graph.SelectMany(from => from.Value.Where(to => string.CompareOrdinal(from.Key, to) < 0 && graph[to].Contains(from.Key)).Select(to => Pair(from.Key, to)));
         var found = string.Join("\n", mutual.Order(StringComparer.Ordinal));
-        Assert.True(string.Join("\n", KnownMutualPairs.Select(pair => Pair(pair.Item1, pair.Item2)).Order(StringComparer.Ordinal)) == found, $"Namespaces that use each other:\n{found}");
+        Assert.True(string.Join("\n", KnownMutualPairs.Select(pair => Pair(pair.Item1, pair.Item2)).Order(StringComparer.Ordinal)) == found, $"Namespaces that use each other (untangle a new pair; a mended one leaves KnownMutualPairs):\n{found}");
 
         var allowed = KnownMutualPairs.SelectMany(pair => new[] { pair, (pair.Item2, pair.Item1) }).ToHashSet();
         var pruned = graph.ToDictionary(entry => entry.Key, entry => entry.Value.Where(to => !allowed.Contains((entry.Key, to))).ToHashSet());

@@ -33,14 +33,38 @@ public class GameControllerDecisionTests
 
     public static TheoryData<Play> Plays => new()
     {
-        new("no finish is a win", 1, 0, 0, 3, 2, null, 1, 0, "end", (2, 3), 2, 2, 0),
-        new("every finish reached wins", 2, 2, 2, 1, 1, null, 2, 5, "end", (1, 1), 3, 6, 0),
-        new("a finish missed fails", 2, 2, 1, 1, 1, null, 2, 5, "fail", null, 2, 5, 1),
-        new("a replay with fewer stars keeps the best and adds none", 1, 0, 0, 2, 1, (3, 3), 3, 9, "end", (3, 2), 3, 9, 0),
-        new("a refilled star can push collected above the maximum", 1, 0, 0, 1, 3, (1, 1), 2, 1, "end", (3, 1), 2, 3, 0),
-        new("the final level with no stars stores 0 of 9999", 3, 1, 0, 0, 0, null, 3, 4, "final", (0, 9999), 3, 4, 0),
-        new("a new high score on the final level adds the improvement", 3, 0, 0, 5, 5, (2, 9999), 3, 10, "final", (5, 9999), 3, 13, 0),
-        new("the final level without a better score adds none", 3, 0, 0, 4, 3, (5, 9999), 3, 10, "final", (5, 9999), 3, 10, 0),
+        new(
+            Name: "no finish is a win",
+            Level: 1, Finishes: 0, Reached: 0, Stars: 3, Collected: 2, EntryBefore: null, MaxLevelBefore: 1, TotalBefore: 0,
+            Screen: "end", EntryAfter: (2, 3), MaxLevelAfter: 2, TotalAfter: 2, TrialsAfter: 0),
+        new(
+            Name: "every finish reached wins",
+            Level: 2, Finishes: 2, Reached: 2, Stars: 1, Collected: 1, EntryBefore: null, MaxLevelBefore: 2, TotalBefore: 5,
+            Screen: "end", EntryAfter: (1, 1), MaxLevelAfter: 3, TotalAfter: 6, TrialsAfter: 0),
+        new(
+            Name: "a finish missed fails",
+            Level: 2, Finishes: 2, Reached: 1, Stars: 1, Collected: 1, EntryBefore: null, MaxLevelBefore: 2, TotalBefore: 5,
+            Screen: "fail", EntryAfter: null, MaxLevelAfter: 2, TotalAfter: 5, TrialsAfter: 1),
+        new(
+            Name: "a replay with fewer stars keeps the best and adds none",
+            Level: 1, Finishes: 0, Reached: 0, Stars: 2, Collected: 1, EntryBefore: (3, 3), MaxLevelBefore: 3, TotalBefore: 9,
+            Screen: "end", EntryAfter: (3, 2), MaxLevelAfter: 3, TotalAfter: 9, TrialsAfter: 0),
+        new(
+            Name: "a refilled star can push collected above the maximum",
+            Level: 1, Finishes: 0, Reached: 0, Stars: 1, Collected: 3, EntryBefore: (1, 1), MaxLevelBefore: 2, TotalBefore: 1,
+            Screen: "end", EntryAfter: (3, 1), MaxLevelAfter: 2, TotalAfter: 3, TrialsAfter: 0),
+        new(
+            Name: "the final level with no stars stores 0 of 9999",
+            Level: 3, Finishes: 1, Reached: 0, Stars: 0, Collected: 0, EntryBefore: null, MaxLevelBefore: 3, TotalBefore: 4,
+            Screen: "final", EntryAfter: (0, 9999), MaxLevelAfter: 3, TotalAfter: 4, TrialsAfter: 0),
+        new(
+            Name: "a new high score on the final level adds the improvement",
+            Level: 3, Finishes: 0, Reached: 0, Stars: 5, Collected: 5, EntryBefore: (2, 9999), MaxLevelBefore: 3, TotalBefore: 10,
+            Screen: "final", EntryAfter: (5, 9999), MaxLevelAfter: 3, TotalAfter: 13, TrialsAfter: 0),
+        new(
+            Name: "the final level without a better score adds none",
+            Level: 3, Finishes: 0, Reached: 0, Stars: 4, Collected: 3, EntryBefore: (5, 9999), MaxLevelBefore: 3, TotalBefore: 10,
+            Screen: "final", EntryAfter: (5, 9999), MaxLevelAfter: 3, TotalAfter: 10, TrialsAfter: 0),
     };
 
     [Theory]

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Splitstorm.Engine.Input;
+using Splitstorm.Engine.Platform;
+using Splitstorm.Engine.UI;
 using Splitstorm.Game.Elements.Finish;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Services;
+using Splitstorm.Game.Tests.Fakes;
 
 namespace Splitstorm.Game.Tests.Flow;
 
@@ -88,6 +92,50 @@ public class ResultDecisionTests
         Assert.Equal(2, fixture.Scenes.currentLevel);
         fixture.Runner.RunSeconds(0.2f);
         Assert.Equal(3, fixture.Scenes.currentLevel);
+    }
+
+    [Fact]
+    public void The_missing_stars_panel_offers_the_star_video_with_the_keys_and_the_star_that_closes_the_gap_goes_on()
+    {
+        var ads = new ScriptedAdService();
+        fixture.Runtime.Services.Ads = ads;
+        fixture.Game.Start();
+        Settings.SetTotalStars(7);
+        Play(2, collected: 1);
+        RunUntilRated();
+        var screen = fixture.Level.gameEndCanvas!;
+        screen.OnPressNext();
+        fixture.Runner.Frame();
+
+        // The star video has the focus: Enter asks for it, each watched one updates the message.
+        fixture.Runner.Input.TapKey(Key.Enter);
+        fixture.Runner.Frame();
+        ads.Finish(AdResult.Finished);
+        Assert.Equal(["rewardedVideo2"], ads.Shown);
+        Assert.Equal("You need 1 star to play next level.", screen.missingStarDescText!.Content);
+
+        fixture.Runner.Frame();
+        fixture.Runner.Input.TapKey(Key.Enter);
+        fixture.Runner.Frame();
+        ads.Finish(AdResult.Finished);
+        Assert.False(screen.missingStarsCanvas!.ActiveSelf);
+        Assert.True(fixture.Runner.RunUntil(() => fixture.Scenes.currentLevel == 3, maxFrames: 80));
+    }
+
+    [Fact]
+    public void Retry_on_the_missing_stars_panel_plays_the_level_again()
+    {
+        fixture.Game.Start();
+        Play(2, collected: 1);
+        RunUntilRated();
+        fixture.Level.gameEndCanvas!.OnPressNext();
+        fixture.Runner.Frame();
+        var loads = fixture.Runner.Log.DebugLines.Count(line => line == "Scene Loaded");
+
+        fixture.Level.gameEndCanvas.missingStarsCanvas!.GetComponentsInChildren<Button>().Single(button => button.GameObject.Name == "RETRY button").Submit();
+
+        Assert.True(fixture.Runner.RunUntil(() => fixture.Runner.Log.DebugLines.Count(line => line == "Scene Loaded") > loads, maxFrames: 200));
+        Assert.Equal(2, fixture.Scenes.currentLevel);
     }
 
     [Fact]

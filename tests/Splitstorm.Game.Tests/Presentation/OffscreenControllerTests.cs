@@ -20,23 +20,23 @@ public sealed class OffscreenControllerTests
     private GameObject prefab = null!;
 
     /// <summary>Left and right margins are authored; top and bottom come from bands of the screen outside its safe area, at least the authored 0.05.</summary>
-    public static TheoryData<string, Vector2, float, float, int, int, Vector2?> Placements => new()
+    public static TheoryData<Placement> Placements => new()
     {
-        { "on the window's right edge counts as visible", new Vector2(2.8125f, 0), 0f, 0.25f, 0, 0, null },
-        { "straight left uses the left margin", new Vector2(-20, 0), 0.05f, 0.1f, 0, 0, new Vector2(-486, 0) },
-        { "straight above uses the top margin", new Vector2(0, 30), 0.05f, 0.1f, 192, 0, new Vector2(0, 768) },
-        { "the upper right diagonal uses the right margin", new Vector2(11.25f, 20), 0.05f, 0.1f, 192, 0, new Vector2(432, 768) },
-        { "the upper left diagonal uses the left margin", new Vector2(-11.25f, 20), 0.05f, 0.1f, 192, 0, new Vector2(-486, 864) },
-        { "below uses the bottom margin", new Vector2(1, -40), 0f, 0f, 0, 384, new Vector2(14.4f, -576) },
-        { "far right without a side margin sits on the border at the slope", new Vector2(22.5f, 5), 0f, 0f, 0, 0, new Vector2(540, 120) },
-        { "a band thinner than the authored margin leaves the margin", new Vector2(0, 30), 0f, 0f, 48, 0, new Vector2(0, 864) },
+        new(Name: "on the window's right edge counts as visible", World: new Vector2(2.8125f, 0), LeftMargin: 0f, RightMargin: 0.25f, TopBand: 0, BottomBand: 0, Expected: null),
+        new(Name: "straight left uses the left margin", World: new Vector2(-20, 0), LeftMargin: 0.05f, RightMargin: 0.1f, TopBand: 0, BottomBand: 0, Expected: new Vector2(-486, 0)),
+        new(Name: "straight above uses the top margin", World: new Vector2(0, 30), LeftMargin: 0.05f, RightMargin: 0.1f, TopBand: 192, BottomBand: 0, Expected: new Vector2(0, 768)),
+        new(Name: "the upper right diagonal uses the right margin", World: new Vector2(11.25f, 20), LeftMargin: 0.05f, RightMargin: 0.1f, TopBand: 192, BottomBand: 0, Expected: new Vector2(432, 768)),
+        new(Name: "the upper left diagonal uses the left margin", World: new Vector2(-11.25f, 20), LeftMargin: 0.05f, RightMargin: 0.1f, TopBand: 192, BottomBand: 0, Expected: new Vector2(-486, 864)),
+        new(Name: "below uses the bottom margin", World: new Vector2(1, -40), LeftMargin: 0f, RightMargin: 0f, TopBand: 0, BottomBand: 384, Expected: new Vector2(14.4f, -576)),
+        new(Name: "far right without a side margin sits on the border at the slope", World: new Vector2(22.5f, 5), LeftMargin: 0f, RightMargin: 0f, TopBand: 0, BottomBand: 0, Expected: new Vector2(540, 120)),
+        new(Name: "a band thinner than the authored margin leaves the margin", World: new Vector2(0, 30), LeftMargin: 0f, RightMargin: 0f, TopBand: 48, BottomBand: 0, Expected: new Vector2(0, 864)),
     };
 
     [Theory]
     [MemberData(nameof(Placements))]
-    public void An_indicator_sits_on_the_border_towards_its_object_inside_the_margin_of_the_edge_it_crosses(
-        string name, Vector2 world, float left, float right, int topBand, int bottomBand, Vector2? expected)
+    public void An_indicator_sits_on_the_border_towards_its_object_inside_the_margin_of_the_edge_it_crosses(Placement row)
     {
+        var (name, world, left, right, topBand, bottomBand, expected) = row;
         _ = name;
         runner.Backend.HeadlessScreen.SafeArea = new Vector4(0, bottomBand, 1080, 1920 - topBand - bottomBand);
         var marker = Build(new OffscreenPadding(left, 0.05f, right, 0.05f), world);
@@ -146,4 +146,6 @@ public sealed class OffscreenControllerTests
         controller.AddOffscreenItems();
         runner.Frame();
     }
+
+    public sealed record Placement(string Name, Vector2 World, float LeftMargin, float RightMargin, int TopBand, int BottomBand, Vector2? Expected);
 }

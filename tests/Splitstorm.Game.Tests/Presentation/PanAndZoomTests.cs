@@ -12,7 +12,6 @@ namespace Splitstorm.Game.Tests.Presentation;
 [Collection(ClassWideCollection.Name)]
 public sealed class PanAndZoomTests
 {
-    private const float PixelsPerUnit = 96f;
     private static readonly Vector2 Middle = new(540, 960);
 
     private readonly HeadlessRunner runner;

@@ -134,6 +134,31 @@ public sealed class SoftLockTests
         Assert.False(GameController.gameStarted);
     }
 
+    [Fact]
+    public void Escape_right_after_retry_on_a_result_screen_neither_throws_nor_leaves_mid_load()
+    {
+        ShowComplete();
+        Level.RestartGame();
+        fixture.Runner.Frame();
+        fixture.Runner.Input.TapKey(Key.Escape);
+
+        Assert.True(fixture.Runner.RunUntil(() => Level is { ResultScreenShown: false } && !fixture.Scenes.IsLoading, maxFrames: 200));
+        Assert.Equal(1, fixture.Scenes.currentLevel);
+    }
+
+    [Fact]
+    public void Going_home_while_a_level_loads_stays_home()
+    {
+        fixture.Game.Start();
+        fixture.Scenes.LoadLevel(2);
+        fixture.Runner.Frames(3);
+        fixture.Scenes.LoadHome();
+
+        fixture.Runner.RunSeconds(2f);
+        Assert.Equal(SceneController.HomeScene, fixture.Runtime.Scenes.ActiveScene!.Name);
+        Assert.Equal(-1, fixture.Scenes.currentLevel);
+    }
+
     private void ShowComplete()
     {
         fixture.OpenLevel(1);

@@ -69,6 +69,9 @@ public sealed class RunRecorder : Component
         typeof(RunRecorder).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
         ?? typeof(RunRecorder).Assembly.GetName().Version?.ToString() ?? "0";
 
+    /// <summary>This level was built to play a saved run back; it stays read-only for its whole life.</summary>
+    public bool Watched { get; private set; }
+
     /// <summary>The recording stopped at one of the limits a run file keeps; what is saved ends there.</summary>
     public bool LimitReached => kept is not null;
 
@@ -130,6 +133,7 @@ public sealed class RunRecorder : Component
         replay = null;
         var (sessionGame, sessionPhysics, sessionReal) = Runtime.Time.Clocks;
         sessionClocks = new RunClocks(sessionGame, sessionPhysics, sessionReal);
+        Watched = playing is not null;
         if (playing is { } run)
         {
             Runtime.Random.Restore(run.Run.Seed, run.Run.RandomDraws);

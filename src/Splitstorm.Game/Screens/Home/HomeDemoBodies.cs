@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splitstorm.Engine.Controls;
 using Splitstorm.Engine.Core;
 using Splitstorm.Game.Elements;
 using Splitstorm.Game.Player;
@@ -7,7 +8,8 @@ namespace Splitstorm.Game.Screens.Home;
 
 /// <summary>
 /// The home screen's demo bodies: ordinary bodies with their ribbons that launch from the screen's edges
-/// on crossing paths behind the title, each one relaunched by its demo controller after it dies.
+/// on crossing paths behind the title, steered in sweeping curves by a played-back stick, each one
+/// relaunched by its demo controller after it dies.
 /// </summary>
 public static class HomeDemoBodies
 {
@@ -25,6 +27,18 @@ public static class HomeDemoBodies
     /// <summary>Narrower than a level's ribbons, so the title and buttons stay readable over them.</summary>
     private const float RibbonWidth = 0.55f;
 
+    /// <summary>How far the demo stick leans: a light touch, so the bodies bend in wide arcs rather than snap round.</summary>
+    private const float StickReach = 0.08f;
+
+    /// <summary>Seconds between the demo stick's readings.</summary>
+    private const float StickStep = 0.6f;
+
+    /// <summary>
+    /// The demo stick's headings in degrees, one reading every <see cref="StickStep"/>: it turns slowly one way and
+    /// back, so the bodies chasing it lay sweeping curves.
+    /// </summary>
+    private static readonly float[] StickHeadings = [90, 130, 175, 215, 240, 225, 180, 120, 60, 10, -35, -70, -60, -10, 45, 90];
+
     public static List<HomepagePlayerController> Build(Scene scene)
     {
         GameLayers.Apply(scene.Runtime.Physics);
@@ -41,6 +55,20 @@ public static class HomeDemoBodies
             demos.Add(demo);
         }
 
+        BuildStick(scene);
         return demos;
+    }
+
+    /// <summary>A joystick without an area, fed by the demo stick's recording; the bodies find it as they do in a level.</summary>
+    private static void BuildStick(Scene scene)
+    {
+        var stick = scene.CreateObject("Demo Stick");
+        stick.AddComponent<Joystick>();
+        var player = stick.AddComponent<HomeDemoStick>();
+        for (var i = 0; i < StickHeadings.Length; i++)
+        {
+            var radians = StickHeadings[i] * (MathF.PI / 180f);
+            player.readings.joystickStates.Add(new JoystickState(MathF.Cos(radians) * StickReach, MathF.Sin(radians) * StickReach, i * StickStep));
+        }
     }
 }

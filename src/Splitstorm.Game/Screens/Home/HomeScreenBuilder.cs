@@ -13,8 +13,9 @@ using Splitstorm.Game.Services;
 namespace Splitstorm.Game.Screens.Home;
 
 /// <summary>
-/// The home screen: the neon title over the demo ribbons, the star total, PLAY, the rewarded star,
-/// settings, and its own sound player so a star granted here is heard.
+/// The home screen: the neon title over a dark pool in the demo ribbons, the star total, PLAY, the
+/// rewarded star, settings, and its own sound player so a star granted here is heard; it comes in piece
+/// by piece.
 /// </summary>
 public static class HomeScreenBuilder
 {
@@ -37,6 +38,7 @@ public static class HomeScreenBuilder
         canvas.FitSize = new Vector2(1080, 1500);
         canvas.GameObject.AddComponent<FocusNavigator>();
         var home = canvas.GameObject.AddComponent<HomeScreenController>();
+        Scrim(canvas.Transform);
         NeonTitle.Create(canvas.Transform, "SPLITSTORM", new Vector2(0, 520), 140f);
         var tagline = UiFactory.CreateText(canvas.Transform, "Tagline", "every play leaves a picture", Centre, new Vector2(0, 390), 52f, bold: false);
         tagline.Color = Palette.DimText;
@@ -51,7 +53,7 @@ public static class HomeScreenBuilder
         scene.Runtime.Events.SelectedObject = play.GameObject;
         UiFactory.CreateButton(canvas.Transform, "WATCH  +1 ★", Centre, new Vector2(0, -260), () => WatchVideo(scene), width: 620f, style: ButtonStyle.Secondary);
         var settings = SettingsPanelBuilder.Build(scene);
-        var openSettings = UiFactory.CreateButton(canvas.Transform, "SETTINGS", Centre, new Vector2(0, -460), () => settings.GameObject.SetActive(true), width: 620f, style: ButtonStyle.Secondary);
+        var openSettings = UiFactory.CreateButton(canvas.Transform, "SETTINGS", Centre, new Vector2(0, -460), settings.Show, width: 620f, style: ButtonStyle.Secondary);
         settings.GetComponent<SettingsController>()!.opener = openSettings.GameObject;
         KeyHints(canvas.Transform, "Enter  play    ·    arrows  move    ·    Esc  quit");
 
@@ -61,6 +63,10 @@ public static class HomeScreenBuilder
             text.Color = Palette.Gold;
         }
 
+        // The column comes in piece by piece, title first.
+        var entrance = canvas.GameObject.AddComponent<EntranceMotion>();
+        entrance.stagger = 0.05f;
+
         scene.CreateObject("Back Key").AddComponent<BackKeyController>().onBack +=
             () => DialogBuilder.Confirm(scene, QuitQuestion, quit =>
             {
@@ -69,6 +75,17 @@ public static class HomeScreenBuilder
                     scene.Runtime.Quit();
                 }
             });
+    }
+
+    /// <summary>A soft dark pool over the whole screen, deepest behind the title column: the demo's ribbons pass under the words, not through them.</summary>
+    private static void Scrim(Transform parent)
+    {
+        var area = UiFactory.CreateElement(parent, "Scrim", Centre, Vector2.Zero, Vector2.Zero);
+        area.StretchToParent();
+        var scrim = area.GameObject.AddComponent<Image>();
+        scrim.Sprite = ProceduralSprites.Glow;
+        scrim.Color = Palette.Background.WithAlpha(0.9f);
+        scrim.RaycastTarget = false;
     }
 
     /// <summary>The gold star total in the top right corner, celebrating every change.</summary>

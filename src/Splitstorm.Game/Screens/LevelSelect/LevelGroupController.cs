@@ -15,6 +15,9 @@ public sealed class LevelGroupController : Component
 {
     public const string UnlockHint = "Earn {0} stars to unlock";
 
+    /// <summary>Under the hint on a locked group: how far the player still is from it.</summary>
+    public const string MissingLine = "{0} more ★ to go";
+
     /// <summary>Buttons per row and their spacing, in reference units.</summary>
     public const int Columns = 5;
     public const float ButtonSpacing = 190f;
@@ -28,6 +31,12 @@ public sealed class LevelGroupController : Component
     public GameObject? lockPanel;
     public Text? minStarsText;
     public Text? subtitleText;
+
+    /// <summary>The group's stars so far, "★ 6/8": collected of those offered by its levels played.</summary>
+    public Text? starsText;
+
+    /// <summary>The stars still missing, shown while locked.</summary>
+    public Text? missingText;
 
     /// <summary>Room above the level panel for the title, in reference units.</summary>
     public float headerHeight;
@@ -65,6 +74,16 @@ public sealed class LevelGroupController : Component
         IsLocked = stars < group.minStars;
         lockPanel?.SetActive(IsLocked);
         subtitleText?.GameObject.SetActive(IsLocked);
+        if (missingText is not null)
+        {
+            missingText.Content = string.Format(CultureInfo.InvariantCulture, MissingLine, group.minStars - stars);
+            missingText.GameObject.SetActive(IsLocked);
+        }
+
+        if (starsText is not null)
+        {
+            starsText.Content = GroupStars(settings, startIndex, group.levels.Length);
+        }
 
         // The lock covers the group's buttons: behind it they take neither presses nor the focus.
         if (levelPanel?.GetComponent<CanvasGroup>() is { } cover)
@@ -96,6 +115,23 @@ public sealed class LevelGroupController : Component
         _ => (float)status.collectedStars / status.maxStars,
     };
 
+    /// <summary>"★ 6/8" over the group's levels that have a stored result; empty before any has one.</summary>
+    internal static string GroupStars(UserSettings settings, int first, int count)
+    {
+        var (collected, offered, played) = (0, 0, 0);
+        for (var k = first; k < first + count; k++)
+        {
+            if (settings.levelCompletionStatuses.GetValueOrDefault(k) is { maxStars: > 0 } status && status.maxStars != SceneController.FinalLevelMaxStars)
+            {
+                collected += Math.Min(status.collectedStars, status.maxStars);
+                offered += status.maxStars;
+                played++;
+            }
+        }
+
+        return played == 0 ? "" : string.Format(CultureInfo.InvariantCulture, "★ {0}/{1}", collected, offered);
+    }
+
     private void CreateButtons(LevelGroup group, UserSettings settings, int maxLevel)
     {
         if (levelButton is null || levelPanel is null)
@@ -110,6 +146,11 @@ public sealed class LevelGroupController : Component
             var button = copy.GetComponent<LevelButtonController>()!;
             button.index = k;
             button.isActive = k <= maxLevel;
+            if (k == maxLevel)
+            {
+                copy.AddComponent<NextLevelPulse>();
+            }
+
             if (k < maxLevel)
             {
                 var status = settings.levelCompletionStatuses.GetValueOrDefault(k);

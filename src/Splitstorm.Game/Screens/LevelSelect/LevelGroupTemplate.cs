@@ -7,8 +7,8 @@ using Splitstorm.Game.Art;
 namespace Splitstorm.Game.Screens.LevelSelect;
 
 /// <summary>
-/// One group panel: the title on top, the level buttons below it, and the lock that covers the buttons
-/// while the group is locked, with the stars it needs.
+/// One group panel: the title on top with the group's stars beside it, the level buttons below it, and the
+/// lock that covers the buttons while the group is locked, with the stars it needs and how many are missing.
 /// </summary>
 public static class LevelGroupTemplate
 {
@@ -30,6 +30,12 @@ public static class LevelGroupTemplate
         group.headerHeight = HeaderHeight;
 
         group.title = UiFactory.CreateText(root.Transform, "Title", "", new Vector2(0.5f, 1f), new Vector2(0, -HeaderHeight / 2f), 56f);
+        group.title.RectTransform!.SizeDelta = new Vector2(560, 90);
+        group.starsText = UiFactory.CreateText(root.Transform, "Group Stars", "", new Vector2(1f, 1f), new Vector2(-140, -HeaderHeight / 2f), 44f);
+        group.starsText.RectTransform!.SizeDelta = new Vector2(240, 90);
+        group.starsText.Alignment = TextAlignment.MiddleRight;
+        group.starsText.Color = Palette.Gold;
+        group.starsText.TabularDigits = true;
         var body = Body(root.Transform, "Levels");
         body.GameObject.AddComponent<CanvasGroup>();
         group.levelPanel = body.GameObject;
@@ -47,8 +53,10 @@ public static class LevelGroupTemplate
         group.minStarsText.Color = Palette.Gold;
         UiFactory.CreateText(cover.Transform, "Star", "★", middle, new Vector2(170, 26), 64f).Color = Palette.Gold;
         group.lockPanel = cover.GameObject;
-        group.subtitleText = UiFactory.CreateText(cover.Transform, "Unlock Hint", "", middle, new Vector2(0, -60), 42f, bold: false);
+        group.subtitleText = UiFactory.CreateText(cover.Transform, "Unlock Hint", "", middle, new Vector2(0, -50), 42f, bold: false);
         group.subtitleText.Color = Palette.DimText;
+        group.missingText = UiFactory.CreateText(cover.Transform, "Missing Stars", "", middle, new Vector2(0, -110), 40f);
+        group.missingText.Color = Palette.Accent;
         return root;
     }
 

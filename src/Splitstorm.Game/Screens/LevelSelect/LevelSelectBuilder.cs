@@ -13,7 +13,8 @@ namespace Splitstorm.Game.Screens.LevelSelect;
 
 /// <summary>
 /// The level select: a scrolling list of group panels between a header (title, star total) and a footer
-/// (BACK), all reachable by keyboard and gamepad. Pressing a locked group tells what it needs.
+/// (BACK), its rows fading out at both edges, all reachable by keyboard and gamepad; it comes in piece by piece.
+/// Pressing a locked group tells what it needs.
 /// </summary>
 public static class LevelSelectBuilder
 {
@@ -22,6 +23,9 @@ public static class LevelSelectBuilder
     /// <summary>Heights of the header and footer bands, in reference units.</summary>
     private const float HeaderHeight = 300f;
     private const float FooterHeight = 300f;
+
+    /// <summary>Height of the fades at the list's edges, in reference units.</summary>
+    private const float EdgeFadeHeight = 110f;
 
     public static void Build(Scene scene, GameContent content)
     {
@@ -48,12 +52,15 @@ public static class LevelSelectBuilder
         scroller.list = select;
         scroller.navigator = navigator;
 
+        EdgeFade(box.Transform, "Top Fade", scroller, top: true);
+        EdgeFade(box.Transform, "Bottom Fade", scroller, top: false);
         Band(canvas.Transform, "Header", new Vector2(0.5f, 1f), HeaderHeight);
         UiFactory.CreateText(canvas.Transform, "Title", "LEVELS", new Vector2(0.5f, 1f), new Vector2(0, -200), 88f);
         HomeScreenBuilder.StarTotal(canvas.Transform);
         Band(canvas.Transform, "Footer", new Vector2(0.5f, 0f), FooterHeight);
         UiFactory.CreateButton(canvas.Transform, "BACK", new Vector2(0.5f, 0f), new Vector2(0, 170), GoHome, style: ButtonStyle.Secondary);
         HomeScreenBuilder.KeyHints(canvas.Transform, "arrows  choose    ·    Enter  play    ·    Esc  back");
+        canvas.GameObject.AddComponent<EntranceMotion>().stagger = 0.04f;
         scene.CreateObject("Back Key").AddComponent<BackKeyController>().onBack += GoHome;
     }
 
@@ -66,6 +73,25 @@ public static class LevelSelectBuilder
         group.levelGroup?.title);
 
     private static void GoHome() => SceneController.instance?.LoadHome();
+
+    /// <summary>A strip at the list's top or bottom edge in which the rows fade out as they scroll under the band.</summary>
+    private static void EdgeFade(Transform list, string name, ScrollListController scroller, bool top)
+    {
+        var anchor = new Vector2(0.5f, top ? 1f : 0f);
+        var strip = UiFactory.CreateElement(list, name, anchor, Vector2.Zero, new Vector2(0, EdgeFadeHeight));
+        strip.AnchorMin = new Vector2(0f, anchor.Y);
+        strip.AnchorMax = new Vector2(1f, anchor.Y);
+        strip.Pivot = anchor;
+
+        // The sprite is solid at its top: the bottom strip is the same turned over.
+        strip.Transform.LocalRotation = top ? 0f : 180f;
+        var image = strip.GameObject.AddComponent<Image>();
+        image.Sprite = ProceduralSprites.FadeUp;
+        image.Color = Palette.Background;
+        image.RaycastTarget = false;
+        var fade = strip.GameObject.AddComponent<ScrollEdgeFade>();
+        (fade.scroller, fade.top, fade.height) = (scroller, top, EdgeFadeHeight);
+    }
 
     /// <summary>An opaque band along the top or bottom edge that the list scrolls under.</summary>
     private static void Band(Transform parent, string name, Vector2 anchor, float height)

@@ -25,11 +25,12 @@ public sealed class ScrollListController : Component, IDragHandler
     /// <summary>How far the content is scrolled up, in reference units (0: its top at the box's top).</summary>
     public float Offset => offset;
 
+    /// <summary>How far the content can scroll: what of it does not fit the box.</summary>
+    public float MaxOffset => Math.Max(0f, (list?.ContentHeight ?? 0f) - (GetComponent<RectTransform>()?.Size.Y ?? 0f));
+
     public void ScrollTo(float value)
     {
-        var viewport = GetComponent<RectTransform>()?.Size.Y ?? 0f;
-        var contentHeight = list?.ContentHeight ?? 0f;
-        var scrolled = Math.Clamp(value, 0f, Math.Max(0f, contentHeight - viewport));
+        var scrolled = Math.Clamp(value, 0f, MaxOffset);
         if (scrolled != offset)
         {
             Runtime.Events.LayoutMoved();

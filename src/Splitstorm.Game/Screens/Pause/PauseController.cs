@@ -17,15 +17,14 @@ public sealed class PauseController : Component
     public AnimatedPanel? settings;
 
     private float scaleBefore = 1f;
-    private bool listeningBefore;
 
     public bool IsPaused { get; private set; }
 
     /// <summary>RESTART or HOME was chosen: the level is on its way out and its play stays undecided.</summary>
     public bool IsLeaving { get; private set; }
 
-    /// <summary>A level in play or waiting for its first touch: not a result screen, the map view or the picture mode.</summary>
-    public bool CanPause => gc is { ResultScreenShown: false, ViewModeShown: false } && SceneController.instance is not { IsLoading: true };
+    /// <summary>A level in play or waiting for its first touch: not a result screen, the map view or the picture mode, nor a watched run (its clock is the run's).</summary>
+    public bool CanPause => gc is { ResultScreenShown: false, ViewModeShown: false, watched: false } && SceneController.instance is not { IsLoading: true };
 
     public void Pause()
     {
@@ -38,11 +37,7 @@ public sealed class PauseController : Component
         var time = Runtime.Time;
         scaleBefore = time.TimeScale;
         time.TimeScale = 0f;
-        listeningBefore = gc!.shouldListenTouch;
-
-        // A press on the menu must not start the play underneath.
-        gc.SetShouldListenTouch(false);
-        menu?.GameObject.SetActive(true);
+        menu?.Show();
         Runtime.Events.SelectedObject = resumeButton?.GameObject;
     }
 
@@ -56,12 +51,9 @@ public sealed class PauseController : Component
         RestoreClock();
         menu?.Hide();
         Runtime.Events.SelectedObject = null;
-        if (gc is { } game)
-        {
-            // An arrow held through the menu is not a push that launches the level.
-            game.RequireStickRest();
-            game.StartSequence(game.SetListenTouchDelayed(listeningBefore));
-        }
+
+        // An arrow held through the menu is not a push that launches the level.
+        gc?.RequireStickRest();
     }
 
     /// <summary>The level again from the start; nothing of this play is decided.</summary>
@@ -80,7 +72,7 @@ public sealed class PauseController : Component
         SceneController.instance?.LoadHome();
     }
 
-    public void OpenSettings() => settings?.GameObject.SetActive(true);
+    public void OpenSettings() => settings?.Show();
 
     protected override void Update()
     {

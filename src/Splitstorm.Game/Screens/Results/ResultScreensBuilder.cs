@@ -8,6 +8,7 @@ using Splitstorm.Engine.UI;
 using Splitstorm.Game.Art;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Screens.Pictures;
+using Splitstorm.Game.Services;
 
 namespace Splitstorm.Game.Screens.Results;
 
@@ -25,7 +26,7 @@ public static class ResultScreensBuilder
     /// <summary>Room kept between a card and the window's edges, in reference units.</summary>
     private const float CardMargin = 80f;
 
-    private static readonly Vector2 MissingStarsCardSize = new(1000, 640);
+    private static readonly Vector2 MissingStarsCardSize = new(1000, 780);
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color CardColor = Color.FromHex("#0B1230").WithAlpha(0.93f);
@@ -71,7 +72,7 @@ public static class ResultScreensBuilder
         StaggerIn(buttons);
         HideHudHomeWhileShown(canvas, game);
 
-        var (missing, message) = MissingStarsPanel(scene, canvas, screen);
+        var (missing, message) = MissingStarsPanel(scene, canvas, screen, game);
         screen.missingStarsCanvas = missing;
         screen.missingStarDescText = message;
         return screen;
@@ -239,8 +240,12 @@ public static class ResultScreensBuilder
         return column;
     }
 
-    /// <summary>The panel over the level-complete screen that says how many stars the next level needs.</summary>
-    private static (GameObject Panel, Text Message) MissingStarsPanel(Scene scene, Canvas screen, EndUiController end)
+    /// <summary>
+    /// The panel over the level-complete screen that says how many stars the next level needs, with the two ways
+    /// to get them on the spot: a star video (each star granted updates the message; the one that closes the gap
+    /// loads the next level) and RETRY for more stars in this level. OK closes it.
+    /// </summary>
+    private static (GameObject Panel, Text Message) MissingStarsPanel(Scene scene, Canvas screen, EndUiController end, GameController game)
     {
         var canvas = UiFactory.CreateCanvas(scene, "Missing Stars Canvas", SortingOrder + 1, screen.Transform);
         canvas.FitSize = MissingStarsCardSize + new Vector2(CardMargin, CardMargin);
@@ -249,15 +254,17 @@ public static class ResultScreensBuilder
         card.Color = Palette.Panel;
         card.CornerRadius = 64f;
         card.GameObject.AddComponent<EntranceMotion>();
-        var star = UiFactory.CreateElement(card.Transform, "Star", Centre, new Vector2(0, 200), new Vector2(120, 120)).GameObject.AddComponent<Image>();
+        var star = UiFactory.CreateElement(card.Transform, "Star", Centre, new Vector2(0, 270), new Vector2(120, 120)).GameObject.AddComponent<Image>();
         star.Sprite = Art.ProceduralSprites.Star;
         star.Color = Palette.Gold;
         star.RaycastTarget = false;
-        var message = UiFactory.CreateText(card.Transform, "Message", "", Centre, new Vector2(0, 50), 44f);
-        var buttons = Row(card.Transform, "Missing Stars Buttons", new Vector2(0, -170), new Vector2(960, 160));
-        var ok = UiFactory.CreateButton(buttons, "OK", Centre, Vector2.Zero, end.HideMissingStarsUi, width: 320f);
+        var message = UiFactory.CreateText(card.Transform, "Message", "", Centre, new Vector2(0, 140), 44f);
+        var buttons = Row(card.Transform, "Missing Stars Buttons", new Vector2(0, -110), new Vector2(960, 340));
+        var video = RewardedVideoButtons.Add(buttons, RewardedVideoButtons.StarLabel, AdRewardMode.Coin, Centre, new Vector2(0, 85), 620f);
+        UiFactory.CreateButton(buttons, "RETRY", Centre, new Vector2(-160, -95), game.RestartGame, width: 300f, style: ButtonStyle.Secondary);
+        var ok = UiFactory.CreateButton(buttons, "OK", Centre, new Vector2(160, -95), end.HideMissingStarsUi, width: 300f, style: ButtonStyle.Secondary);
         var keys = canvas.GameObject.AddComponent<ScreenKeys>();
-        keys.mainButton = ok;
+        keys.mainButton = video;
         keys.backButton = ok;
         canvas.GameObject.AddComponent<FocusNavigator>();
         canvas.GameObject.SetActive(false);

@@ -9,22 +9,23 @@ public sealed class BlackholeTests
 {
     private const float Tolerance = 1e-4f;
 
-    public static TheoryData<string, Vector2, Vector2, float, float, Vector2> Pulls => new()
+    public static TheoryData<PullCase> Pulls => new()
     {
-        // name, body position (centre at the origin), velocity, attraction, drag ratio, expected pull
-        { "heading in at r = 2", new(-2f, 0f), new(5f, 0f), 0.2f, 1f, new(2.5f, 0f) },
-        { "attraction 0 pulls along the heading", new(-2f, 0f), new(3f, 3f), 0f, 1f, Vector2.Normalize(new(1f, 1f)) * 2.5f },
-        { "attraction 1 pulls straight in", new(-2f, 0f), new(3f, 3f), 1f, 1f, new(2.5f, 0f) },
-        { "half way turns half the angle", new(0f, -4f), new(-1f, 0f), 0.5f, 1f, Vector2.Normalize(new(-1f, 1f)) * 1.25f },
-        { "twice the drag pulls twice as hard", new(-2f, 0f), new(5f, 0f), 0.2f, 2f, new(5f, 0f) },
-        { "moving away feels nothing", new(-2f, 0f), new(-5f, 1f), 0.2f, 1f, Vector2.Zero },
-        { "near the centre the pull is capped", new(-0.001f, 0f), new(5f, 0f), 0.2f, 1f, new(1000f, 0f) },
+        // The black hole sits at the origin.
+        new(Name: "heading in at r = 2", Body: new(-2f, 0f), Velocity: new(5f, 0f), Attraction: 0.2f, DragRatio: 1f, Expected: new(2.5f, 0f)),
+        new(Name: "attraction 0 pulls along the heading", Body: new(-2f, 0f), Velocity: new(3f, 3f), Attraction: 0f, DragRatio: 1f, Expected: Vector2.Normalize(new(1f, 1f)) * 2.5f),
+        new(Name: "attraction 1 pulls straight in", Body: new(-2f, 0f), Velocity: new(3f, 3f), Attraction: 1f, DragRatio: 1f, Expected: new(2.5f, 0f)),
+        new(Name: "half way turns half the angle", Body: new(0f, -4f), Velocity: new(-1f, 0f), Attraction: 0.5f, DragRatio: 1f, Expected: Vector2.Normalize(new(-1f, 1f)) * 1.25f),
+        new(Name: "twice the drag pulls twice as hard", Body: new(-2f, 0f), Velocity: new(5f, 0f), Attraction: 0.2f, DragRatio: 2f, Expected: new(5f, 0f)),
+        new(Name: "moving away feels nothing", Body: new(-2f, 0f), Velocity: new(-5f, 1f), Attraction: 0.2f, DragRatio: 1f, Expected: Vector2.Zero),
+        new(Name: "near the centre the pull is capped", Body: new(-0.001f, 0f), Velocity: new(5f, 0f), Attraction: 0.2f, DragRatio: 1f, Expected: new(1000f, 0f)),
     };
 
     [Theory]
     [MemberData(nameof(Pulls))]
-    public void Pull_follows_heading_attraction_and_distance(string name, Vector2 body, Vector2 velocity, float attraction, float dragRatio, Vector2 expected)
+    public void Pull_follows_heading_attraction_and_distance(PullCase row)
     {
+        var (name, body, velocity, attraction, dragRatio, expected) = row;
         var pull = BlackholeController.Pull(Vector3.Zero, new Vector3(body, 0f), velocity, 5f, attraction, dragRatio);
 
         Assert.True(Vector2.Distance(expected, pull) < Tolerance * MathF.Max(1f, expected.Length()), $"{name}: {pull}");
@@ -136,4 +137,6 @@ public sealed class BlackholeTests
     private static float Normalised(float degrees) => ((degrees % 360f) + 360f) % 360f;
 
     private static Vector3 Round(Vector3 point) => new(MathF.Round(point.X, 4), MathF.Round(point.Y, 4), 0f);
+
+    public sealed record PullCase(string Name, Vector2 Body, Vector2 Velocity, float Attraction, float DragRatio, Vector2 Expected);
 }

@@ -14,21 +14,22 @@ public sealed class SplitterTests
 {
     private static readonly Vector2 Centre = new(0f, 5f);
 
-    public static TheoryData<float, float, float, float, float?, float> LaunchSpeeds => new()
+    public static TheoryData<LaunchSpeed> LaunchSpeeds => new()
     {
-        // playerDrag, easiness, arrow speed, where the arrow sits, its launch angle (none: where it sits), speed the new body leaves with
-        { 1.35f, 1f, 20f, 0f, null, 20f },
-        { 2.7f, 1f, 20f, 90f, null, 40f },
-        { 1.35f, 0.5f, 20f, 45f, null, 10f },
-        { 2.7f, 1.5f, 10f, 210f, null, 30f },
-        { 1.35f, 1f, 20f, 0f, 90f, 20f },
-        { 1.35f, 1f, 20f, 270f, 180f, 20f },
+        // No launch angle: the new body leaves where the arrow sits.
+        new(PlayerDrag: 1.35f, Easiness: 1f, ArrowSpeed: 20f, ArrowAngle: 0f, LaunchAngle: null, Expected: 20f),
+        new(PlayerDrag: 2.7f, Easiness: 1f, ArrowSpeed: 20f, ArrowAngle: 90f, LaunchAngle: null, Expected: 40f),
+        new(PlayerDrag: 1.35f, Easiness: 0.5f, ArrowSpeed: 20f, ArrowAngle: 45f, LaunchAngle: null, Expected: 10f),
+        new(PlayerDrag: 2.7f, Easiness: 1.5f, ArrowSpeed: 10f, ArrowAngle: 210f, LaunchAngle: null, Expected: 30f),
+        new(PlayerDrag: 1.35f, Easiness: 1f, ArrowSpeed: 20f, ArrowAngle: 0f, LaunchAngle: 90f, Expected: 20f),
+        new(PlayerDrag: 1.35f, Easiness: 1f, ArrowSpeed: 20f, ArrowAngle: 270f, LaunchAngle: 180f, Expected: 20f),
     };
 
     [Theory]
     [MemberData(nameof(LaunchSpeeds))]
-    public void New_bodies_leave_along_their_arrow_at_the_tuned_speed(float playerDrag, float easiness, float speed, float angle, float? launchAngle, float expected)
+    public void New_bodies_leave_along_their_arrow_at_the_tuned_speed(LaunchSpeed row)
     {
+        var (playerDrag, easiness, speed, angle, launchAngle, expected) = row;
         var (fixture, splitter) = Splitter(playerDrag, easiness, new SplitterArrow { Angle = angle, LaunchAngle = launchAngle, Speed = speed });
         fixture.Body(new Vector2(0f, 2.5f), new Vector2(0f, 10f));
         var launched = Arrow(splitter, 0);
@@ -184,4 +185,6 @@ public sealed class SplitterTests
     }
 
     private static SplitterArrowController Arrow(SplitterController splitter, int index) => splitter.Arrows[index];
+
+    public sealed record LaunchSpeed(float PlayerDrag, float Easiness, float ArrowSpeed, float ArrowAngle, float? LaunchAngle, float Expected);
 }

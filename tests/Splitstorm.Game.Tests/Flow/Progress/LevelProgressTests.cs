@@ -11,21 +11,22 @@ public sealed class LevelProgressTests
 
     private readonly HeadlessRunner runner = new();
 
-    public static TheoryData<int?, int, int, int, int, int> Results => new()
+    public static TheoryData<Result> Results => new()
     {
-        // earlier best (none: no entry), collected, max stars -> returned earlier best, kept best, stars added
-        { null, 2, 3, 0, 2, 2 },
-        { null, 0, 3, 0, 0, 0 },
-        { 1, 3, 3, 1, 3, 2 },
-        { 2, 2, 3, 2, 2, 0 },
-        { 3, 1, 3, 3, 3, 0 },
-        { 5, 7, SceneController.FinalLevelMaxStars, 5, 7, 2 },
+        // No earlier best: the level has no entry yet.
+        new(EarlierBest: null, Collected: 2, MaxStars: 3, Returned: 0, Kept: 2, Added: 2),
+        new(EarlierBest: null, Collected: 0, MaxStars: 3, Returned: 0, Kept: 0, Added: 0),
+        new(EarlierBest: 1, Collected: 3, MaxStars: 3, Returned: 1, Kept: 3, Added: 2),
+        new(EarlierBest: 2, Collected: 2, MaxStars: 3, Returned: 2, Kept: 2, Added: 0),
+        new(EarlierBest: 3, Collected: 1, MaxStars: 3, Returned: 3, Kept: 3, Added: 0),
+        new(EarlierBest: 5, Collected: 7, MaxStars: SceneController.FinalLevelMaxStars, Returned: 5, Kept: 7, Added: 2),
     };
 
     [Theory]
     [MemberData(nameof(Results))]
-    public void A_result_keeps_the_best_and_adds_only_the_stars_beyond_it(int? earlierBest, int collected, int maxStars, int returned, int kept, int added)
+    public void A_result_keeps_the_best_and_adds_only_the_stars_beyond_it(Result row)
     {
+        var (earlierBest, collected, maxStars, returned, kept, added) = row;
         var settings = new UserSettings();
         settings.SetTotalStars(10);
         if (earlierBest is { } best)
@@ -65,4 +66,6 @@ public sealed class LevelProgressTests
         Assert.Equal((0, 3), (entry.collectedStars, entry.maxStars));
         Assert.Equal(runner.Runtime.Backend.WallClock.Now, entry.createdAt);
     }
+
+    public sealed record Result(int? EarlierBest, int Collected, int MaxStars, int Returned, int Kept, int Added);
 }

@@ -62,6 +62,25 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
+    public void Each_group_shows_its_stars_so_far_the_next_level_pulses_and_a_lock_says_how_many_are_missing()
+    {
+        var settings = fixture.Scenes.userSettings!;
+        settings.maxLevel = 3;
+        settings.SetTotalStars(7);
+        settings.levelCompletionStatuses[1] = new LevelCompletionStatus(2, 3, 0);
+        settings.levelCompletionStatuses[2] = new LevelCompletionStatus(5, 4, 0);
+
+        var (groups, buttons) = OpenLevelSelect();
+
+        // A re-created star can push a level past its stars; the group counts it full, not over.
+        Assert.Equal(["★ 6/7", ""], groups.Select(group => group.starsText!.Content));
+        Assert.Equal([3], buttons.Where(button => button.GetComponent<NextLevelPulse>() is not null).Select(button => button.index));
+        Assert.Equal("3 more ★ to go", groups[1].missingText!.Content);
+        Assert.True(groups[1].missingText!.GameObject.ActiveSelf);
+        Assert.False(groups[0].missingText!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Levels_are_numbered_on_across_groups_and_a_button_opens_its_level()
     {
         fixture.Scenes.userSettings!.maxLevel = 4;

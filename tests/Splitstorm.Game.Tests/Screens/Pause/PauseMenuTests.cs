@@ -49,6 +49,42 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
+    public void Escape_pressed_again_while_the_menu_is_still_closing_opens_it_again_and_the_next_escape_resumes()
+    {
+        fixture.OpenLevel(1);
+        foreach (var _ in Enumerable.Range(0, 3))
+        {
+            fixture.Runner.Input.TapKey(Key.Escape);
+            fixture.Runner.Frames(3);
+        }
+
+        fixture.Runner.RunSeconds(1f);
+        Assert.True(Pause.IsPaused);
+        Assert.True(MenuShown);
+
+        fixture.Runner.Input.TapKey(Key.Escape);
+        fixture.Runner.Frame();
+        Assert.False(Pause.IsPaused);
+    }
+
+    [Fact]
+    public void Pausing_again_right_after_resuming_still_leaves_the_level_ready_to_launch()
+    {
+        fixture.OpenLevel(1);
+        Pause.Pause();
+        fixture.Runner.Frame();
+        Pause.Resume();
+        fixture.Runner.Frame();
+        Pause.Pause();
+        fixture.Runner.Frame();
+        Pause.Resume();
+
+        fixture.Runner.RunSeconds(0.5f);
+        fixture.Runner.Tap(Touch);
+        Assert.True(GameController.gameStarted);
+    }
+
+    [Fact]
     public void Losing_the_window_focus_pauses_a_running_play_and_only_the_player_resumes_it()
     {
         fixture.OpenLevel(1);

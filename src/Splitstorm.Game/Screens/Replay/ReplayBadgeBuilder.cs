@@ -1,0 +1,56 @@
+using System.Numerics;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Rendering;
+using Splitstorm.Engine.UI;
+using Splitstorm.Game.Art;
+using Splitstorm.Game.Flow.Runs;
+
+namespace Splitstorm.Game.Screens.Replay;
+
+/// <summary>
+/// The canvas over a watched run: a REPLAY badge with STOP while it plays, then WATCH AGAIN and BACK. It
+/// covers the whole screen, so no press reaches the level or its result screens underneath, and its keys win.
+/// </summary>
+public static class ReplayBadgeBuilder
+{
+    /// <summary>Over the result screens and the pause menu, under settings and dialogs.</summary>
+    public const int SortingOrder = 200;
+
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    public static ReplayBadgeController Build(Scene scene, RunRecorder recorder)
+    {
+        var canvas = UiFactory.CreateCanvas(scene, "Replay Canvas", SortingOrder);
+        canvas.KeepReferenceInside = true;
+        canvas.GameObject.AddComponent<FocusNavigator>();
+        var badge = scene.CreateObject("Replay Badge").AddComponent<ReplayBadgeController>();
+        badge.recorder = recorder;
+        badge.canvas = canvas;
+
+        // Catches every press that is not on the badge's own buttons; dims the screen once the run has ended.
+        badge.shield = UiFactory.CreatePanel(canvas.Transform, "Shield", Color.Clear);
+
+        var pill = UiFactory.CreateElement(canvas.Transform, "Badge", Top, new Vector2(-170, -310), new Vector2(440, 120)).GameObject.AddComponent<Image>();
+        pill.Color = Palette.Panel;
+        pill.CornerRadius = 60f;
+        pill.RaycastTarget = false;
+        badge.title = UiFactory.CreateText(pill.Transform, "Title", ReplayBadgeController.PlayingTitle, new Vector2(0.5f, 0.5f), Vector2.Zero, 56f);
+        badge.title.Color = Palette.Accent;
+        badge.title.RaycastTarget = false;
+
+        badge.stopButton = UiFactory.CreateButton(canvas.Transform, "STOP", Top, new Vector2(230, -310), RunWatch.Stop, width: 320f);
+        badge.againButton = UiFactory.CreateButton(canvas.Transform, "WATCH AGAIN", Bottom, new Vector2(-250, 220), badge.WatchAgain, width: 460f);
+        badge.backButton = UiFactory.CreateButton(canvas.Transform, "BACK", Bottom, new Vector2(250, 220), RunWatch.Stop, width: 460f);
+        badge.note = UiFactory.CreateText(canvas.Transform, "Note", "", Top, new Vector2(0, -450), 36f, bold: false);
+        badge.note.Color = Palette.DimText;
+        badge.note.RaycastTarget = false;
+
+        var keys = canvas.GameObject.AddComponent<ScreenKeys>();
+        keys.mainButton = badge.stopButton;
+        keys.backButton = badge.stopButton;
+        badge.keys = keys;
+        canvas.GameObject.SetActive(false);
+        return badge;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Splitstorm.Engine.Headless;
+using Splitstorm.Engine.Input;
+using Splitstorm.Engine.Platform;
+using Splitstorm.Game.Boot;
+using Splitstorm.Game.Flow;
+using Splitstorm.Game.Flow.Runs;
+using Splitstorm.Game.Screens.Replay;
+using Splitstorm.Game.Tests.Fakes;
+using Splitstorm.Game.Tests.LevelFiles;
+using Splitstorm.Sim;
+
+namespace Splitstorm.Game.Tests.Screens.Replay;
+
+/// <summary>A saved run watched in the game: read-only, badged, and left with Escape or STOP.</summary>
+[Collection(ClassWideCollection.Name)]
+public sealed class WatchedRunTests : IDisposable
+{
+    /// <summary>The body flies up through the star; with no finish the level is won, the last one scored.</summary>
+    private const string StarLevel = """{ "name": "Up", "objects": [ { "kind": "launchRegion", "name": "launch", "position": { "x": 0, "y": -6 }, "size": { "x": 3, "y": 2 }, "force": { "x": 0, "y": 80 } }, { "kind": "body", "name": "b", "position": { "x": 0, "y": -6 } }, { "kind": "star", "name": "s", "position": { "x": 0, "y": 2 } } ] }""";
+
+    private readonly string folder = Directory.CreateTempSubdirectory("splitstorm-watch-").FullName;
+    private readonly TempLevelsFolder levels = new();
+
+    public WatchedRunTests()
+    {
+        levels.Write("groups.json", """{ "groups": [ { "title": "T", "minStars": 0, "playerDrag": 1.35, "easiness": 1, "levels": [ "one.json", "two.json" ] } ] }""");
+        levels.Write("one.json", StarLevel);
+        levels.Write("two.json", StarLevel);
+    }
+
+    public void Dispose()
+    {
+        levels.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(1, "won")]
+    [InlineData(2, "scored")]
+    public void A_watched_run_leaves_no_progress_stars_high_score_or_analytics(int level, string outcome)
+    {
+        var run = Recorded(level);
+        Assert.Equal((outcome, 1), (run.Outcome, run.Stars));
+        var (runner, analytics) = Fresh();
+
+        Watch(runner, run);
+
+        var game = runner.Runtime.FindObjectOfType<GameController>()!;
+        Assert.Equal(outcome, RunRecorder.OutcomeShown(game));
+        var settings = SceneController.instance!.userSettings!;
+        Assert.Equal((1, 0), (settings.maxLevel, settings.totalStars));
+        Assert.False(File.Exists(Path.Combine(folder, "data", UserSettings.FileName)), "the progress file was not written");
+        Assert.Equal(["first: GameStart"], analytics.Calls);
+        if (level == 2)
+        {
+            Assert.NotEqual("HIGH SCORE", game.gameFinalCanvas!.statusText!.Content);
+        }
+    }
+
+    [Fact]
+    public void The_badge_says_replay_then_ended_and_escape_goes_back_home()
+    {
+        var run = Recorded(1);
+        var (runner, _) = Fresh();
+        RunWatch.Watch(run, 1, RunWatchReturn.Home);
+        Assert.True(runner.RunUntil(() => runner.Runtime.FindObjectOfType<RunRecorder>() is { Watched: true }, 300));
+        runner.Frames(2);
+        var badge = runner.Runtime.FindObjectOfType<ReplayBadgeController>()!;
+        Assert.Equal((ReplayBadgeController.PlayingTitle, true), (badge.title!.Content, badge.stopButton!.GameObject.ActiveInHierarchy));
+
+        // A press on the screen reaches the badge's shield, not the level: the run alone touches to start.
+        runner.Tap(new Vector2(540, 1500));
+        Assert.False(GameController.gameStarted && runner.Runtime.Time.LevelTime < run.TouchTime);
+        PlayOut(runner);
+        Assert.Equal((ReplayBadgeController.EndedTitle, true, true), (badge.title.Content, badge.againButton!.GameObject.ActiveInHierarchy, badge.backButton!.GameObject.ActiveInHierarchy));
+
+        runner.Input.TapKey(Key.Escape);
+        Assert.True(runner.RunUntil(() => runner.Runtime.Scenes.ActiveScene?.Name == SceneController.HomeScene, 300));
+        Assert.Null(RunWatch.current);
+    }
+
+    [Fact]
+    public void Escape_while_the_run_plays_stops_it_and_the_next_level_played_is_the_players_own()
+    {
+        var run = Recorded(1);
+        var (runner, analytics) = Fresh();
+        RunWatch.Watch(run, 1, RunWatchReturn.Home);
+        Assert.True(runner.RunUntil(() => runner.Runtime.FindObjectOfType<RunRecorder>() is { Watched: true }, 300));
+        runner.Frames(5);
+
+        runner.Input.TapKey(Key.Escape);
+        Assert.True(runner.RunUntil(() => runner.Runtime.Scenes.ActiveScene?.Name == SceneController.HomeScene, 300));
+
+        SceneController.instance!.LoadLevel(1);
+        Assert.True(runner.RunUntil(() => runner.Log.DebugLines.Count(line => line == "Scene Loaded") == 2, 300));
+        runner.Frame();
+        Assert.False(runner.Runtime.FindObjectOfType<RunRecorder>()!.Watched);
+        Assert.Contains("first: LevelStart 1", analytics.Calls);
+    }
+
+    private RunRecord Recorded(int level)
+    {
+        var path = Path.Combine(folder, $"level-{level}.json");
+        var (output, errors) = (new StringWriter(), new StringWriter());
+        var code = Program.Run(["play", "--level", $"{level}", "--levels", levels.Levels, "--save-run", path], output, errors, new AppFolderResolver(_ => null, Path.GetTempPath()));
+        Assert.True(code == 0, errors.ToString());
+        return RunFile.Read(path);
+    }
+
+    private (HeadlessRunner Runner, RecordingAnalytics Analytics) Fresh()
+    {
+        var runner = new HeadlessRunner(seed: 9, new FixedFolders(Path.Combine(folder, "data"), Path.Combine(folder, "cache")));
+        var analytics = new RecordingAnalytics();
+        runner.Runtime.Services.StandardAnalytics = analytics;
+        runner.Runtime.Services.EventAnalytics = analytics;
+        SplitstormGame.InstallFromContent(runner.Runtime, new GameSettings(), levels.Levels).Start();
+        runner.Frames(3);
+        return (runner, analytics);
+    }
+
+    private static void Watch(HeadlessRunner runner, RunRecord run)
+    {
+        var (level, problem) = RunWatch.Check(run, "run.json");
+        Assert.Null(problem);
+        RunWatch.Watch(run, level, RunWatchReturn.Home);
+        PlayOut(runner);
+    }
+
+    /// <summary>Ticks as the window does: each frame as long as the run's while it plays.</summary>
+    private static void PlayOut(HeadlessRunner runner)
+    {
+        for (var frame = 0; frame < 5000 && runner.Runtime.FindObjectOfType<ReplayBadgeController>() is not { Ended: true }; frame++)
+        {
+            runner.Frame(RunWatch.current?.NextFrameSeconds() ?? HeadlessRunner.DefaultFrameSeconds);
+        }
+
+        Assert.True(runner.Runtime.FindObjectOfType<ReplayBadgeController>() is { Ended: true }, "the replay ended");
+    }
+}

@@ -1,0 +1,80 @@
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.UI;
+using Splitstorm.Game.Flow;
+using Splitstorm.Game.Screens;
+using Splitstorm.Game.Screens.Dialogs;
+using Splitstorm.Game.Screens.LevelTitle;
+using Splitstorm.Game.Screens.Pause;
+using Splitstorm.Game.Screens.Settings;
+
+namespace Splitstorm.Sim.Stress.Flow;
+
+/// <summary>Where a walk stands, as a player sees it: the screen on top and the widgets a press can reach there.</summary>
+public static class FlowScreen
+{
+    /// <summary>A short name of what is on top: "loading", "video", "dialog", "panel", "pause", "intro", "result", "view", "play", "level", "home", "level select".</summary>
+    public static string Name(Runtime runtime, bool videoPlaying)
+    {
+        if (videoPlaying)
+        {
+            return "video";
+        }
+
+        if (SceneController.instance is { IsLoading: true })
+        {
+            return "loading";
+        }
+
+        if (runtime.FindObjectOfType<ConfirmController>() is not null || runtime.FindObjectOfType<MessageController>() is not null)
+        {
+            return "dialog";
+        }
+
+        if (runtime.FindObjectOfType<SettingsController>() is not null)
+        {
+            return "panel";
+        }
+
+        if (runtime.FindObjectOfType<VectorIntro>() is { } intro && intro.GetComponent<AnimatedPanel>() is { IsOpen: true })
+        {
+            return "intro";
+        }
+
+        if (runtime.FindObjectOfType<PauseController>() is { IsPaused: true })
+        {
+            return "pause";
+        }
+
+        if (runtime.FindObjectOfType<GameController>() is { } game)
+        {
+            return game.ResultScreenShown ? "result" : game.ViewModeShown ? "view" : GameController.gameStarted ? "play" : "level";
+        }
+
+        return runtime.Scenes.ActiveScene?.Name == SceneController.LevelSelectScene ? "level select" : "home";
+    }
+
+    /// <summary>The interactable widgets whose centre a press reaches now, with that centre in window pixels.</summary>
+    public static List<(Selectable Widget, System.Numerics.Vector2 Centre)> Reachable(Runtime runtime)
+    {
+        var reachable = new List<(Selectable, System.Numerics.Vector2)>();
+        foreach (var widget in runtime.FindObjectsOfType<Selectable>())
+        {
+            if (!widget.IsInteractable || widget.GetComponent<RectTransform>() is not { } rect)
+            {
+                continue;
+            }
+
+            var centre = rect.ScreenRect.Center;
+            for (var transform = runtime.Events.Raycast(centre)?.Transform; transform is not null; transform = transform.Parent)
+            {
+                if (transform == widget.Transform)
+                {
+                    reachable.Add((widget, centre));
+                    break;
+                }
+            }
+        }
+
+        return reachable;
+    }
+}
