@@ -69,6 +69,9 @@ public static class FuzzCheck
         "0", "-1", "1e-9", "1e39", "-1e39", "2147483648", "-2147483649", "1e308", "0.5", "3.4028235e38", "NaN", "\"Infinity\"",
         "null", "true", "\"\"", "[]", "{}", "\"x\"", "10000", "2000000000", "[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]",
         "\"../../../etc/passwd.json\"", "\"levels/../x.json\"", "\"\\u0000\"",
+
+        // Near a float's limits: past its range, past its resolution for a game frame, the smallest steps.
+        "3.4028236e38", "-3.4028235e38", "1.4e-45", "-0", "16777217", "6e5", "1e7", "10001", "1.0000001", "9007199254740993", "32768",
     ];
 
     private static readonly byte[] EdgeBytes = [0x00, 0xFF, 0x7F, 0x80, 0x01, 0xFE];

@@ -103,7 +103,8 @@ public sealed class PlaySession
             {
                 if (replay is null)
                 {
-                    runner.Input.SetStick(stick.At(Step, Step * runner.Runtime.Time.FixedDeltaTime));
+                    var direction = stick.At(Step, Step * runner.Runtime.Time.FixedDeltaTime);
+                    runner.Input.SetStick(direction, fromKeys: stick.Steering == Steering.Keys && direction != Vector2.Zero);
                 }
 
                 Frame();

@@ -15,13 +15,17 @@ public sealed class PlayStick
 
     private readonly Func<int, float, Vector2> direction;
 
-    private PlayStick(string description, Func<int, float, Vector2> direction)
+    private PlayStick(string description, Func<int, float, Vector2> direction, Steering steering = Steering.Stick)
     {
         Description = description;
         this.direction = direction;
+        Steering = steering;
     }
 
     public string Description { get; }
+
+    /// <summary>Keys: the directions are pressed on the arrow keys, and the game's joystick turns towards them.</summary>
+    public Steering Steering { get; }
 
     /// <summary>The stick is never touched.</summary>
     public static PlayStick Released { get; } = new("released", (_, _) => Vector2.Zero);
@@ -35,17 +39,37 @@ public sealed class PlayStick
     /// <summary>
     /// A JSON array of { "time": seconds since the first touch, "angle": degrees or null for a released stick },
     /// in ascending time; each entry holds until the next. Before the first entry the stick is released.
-    /// A stored solution (an object whose "stick" field holds that array) is read the same way.
+    /// A stored solution (an object whose "stick" field holds that array) is read the same way, a keyboard
+    /// solution's ("steering": "keys") as keys.
     /// </summary>
-    public static PlayStick Script(string path) => Entries(
-        Read(path, root => root.IsList ? ReadEntries(root) : root.Object(ReadSolutionStick, [])),
-        $"script {Path.GetFileName(path)}");
+    public static PlayStick Script(string path)
+    {
+        var (entries, steering) = Read(path, root => root.IsList ? (ReadEntries(root), Steering.Stick) : root.Object(ReadSolutionStick, ([], Steering.Stick)));
+        return Entries(entries, $"script {Path.GetFileName(path)}", steering);
+    }
 
-    /// <summary>A script already in memory, as the level solver builds them.</summary>
-    public static PlayStick Entries(IReadOnlyList<StickEntry> entries, string description)
+    /// <summary>A script already in memory, as the level solver builds them; with keys, each angle is one the keys press.</summary>
+    public static PlayStick Entries(IReadOnlyList<StickEntry> entries, string description, Steering steering = Steering.Stick)
     {
         var held = entries.Select(entry => (entry.Time, Direction: entry.Angle is { } degrees ? MotionMath.Direction(degrees) : Vector2.Zero)).ToArray();
-        return new PlayStick(description, (_, seconds) => Lookup(held, seconds));
+        return new PlayStick(description, (_, seconds) => Lookup(held, seconds), steering);
+    }
+
+    /// <summary>A stored solution's "steering": "keys" for one played on the arrow keys; the stick when left out.</summary>
+    public static Steering ReadSteering(JsonFields fields)
+    {
+        if (fields.Text("steering") is not { } text)
+        {
+            return Steering.Stick;
+        }
+
+        if (text is "keys" or "stick")
+        {
+            return text == "keys" ? Steering.Keys : Steering.Stick;
+        }
+
+        fields.Report("steering", "expected \"stick\" or \"keys\"");
+        return Steering.Stick;
     }
 
     /// <summary>A list of entries in ascending time; faults go to the value's file.</summary>
@@ -101,11 +125,13 @@ public sealed class PlayStick
         return current;
     }
 
-    private static IReadOnlyList<StickEntry> ReadSolutionStick(JsonFields fields)
+    private static (IReadOnlyList<StickEntry>, Steering) ReadSolutionStick(JsonFields fields)
     {
-        // A stored solution's other fields say what it reached; a script needs only its stick.
+        // A stored solution's other fields say what it reached; a script needs only its stick and how it steers.
+        var steering = ReadSteering(fields);
+        var stick = ReadEntries(fields.Required("stick"));
         fields.SkipRemainingFields();
-        return ReadEntries(fields.Required("stick"));
+        return (stick, steering);
     }
 
     private static StickEntry ReadEntry(JsonFields fields, float earliest)

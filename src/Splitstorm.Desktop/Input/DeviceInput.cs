@@ -28,7 +28,7 @@ public sealed class DeviceInput : IInputSource
         state.Focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         ReadPointers(height);
         ReadKeys();
-        state.Stick = StickInput.Combine(
+        (state.Stick, state.StickFromKeys) = StickInput.Combine(
             Held(KeyboardKey.Left, KeyboardKey.A),
             Held(KeyboardKey.Right, KeyboardKey.D),
             Held(KeyboardKey.Up, KeyboardKey.W),

@@ -79,7 +79,8 @@ public sealed class UiFonts : IDisposable
 
     private static Font? TryLoad(string path)
     {
-        if (!File.Exists(path))
+        // The font loader crashes the process on a file that is not a font, so only a font's own header gets that far.
+        if (!FontFile.IsFont(path))
         {
             return null;
         }

@@ -9,7 +9,8 @@ namespace Splitstorm.Engine.Controls;
 /// target image, usually transparent); the base appears where a press lands inside it and the handle
 /// follows the finger. <see cref="Direction"/> is the finger's offset from the base centre in base
 /// radii, zero inside the dead zone and at most length 1. While no finger holds it, the keyboard or
-/// gamepad stick gives the direction through the same dead zone, limit and snapping.
+/// gamepad stick gives the direction through the same dead zone, limit and snapping; keys steer through
+/// <see cref="KeyboardSteering"/>, which turns towards what they press by the game clock.
 /// </summary>
 public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
@@ -17,8 +18,10 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
     private const float AxisSectorHalfWidth = 22.5f;
     private const float DiagonalLimit = 67.5f;
 
+    private readonly KeyboardSteering keys = new();
     private int? heldPointer;
     private Vector2 pointerInput;
+    private float keysTime;
 
     /// <summary>The ring drawn under the finger; a child of the area, hidden while released.</summary>
     public Image? Base { get; set; }
@@ -60,7 +63,7 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
                 return source();
             }
 
-            var input = IsHeld ? pointerInput : Shape(Runtime.Input.Stick);
+            var input = IsHeld ? pointerInput : Shape(StickReading());
             return new Vector2(SnapX ? Snap(input.X, input, horizontal: true) : input.X, SnapY ? Snap(input.Y, input, horizontal: false) : input.Y);
         }
     }
@@ -104,6 +107,9 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
 
     protected internal override void Start() => Release();
 
+    /// <summary>Keys turn on every physics step, whether or not anything reads the direction, so a release is never missed.</summary>
+    protected internal override void FixedUpdate() => StickReading();
+
     protected internal override void OnDisable() => Release();
 
     private void Release()
@@ -146,6 +152,18 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
         {
             handleRect.AnchoredPosition = input * radius * HandleRange;
         }
+    }
+
+    /// <summary>The gamepad's reading as it is; the keys' as turned so far by the game clock, read in a step or a frame.</summary>
+    private Vector2 StickReading()
+    {
+        var input = Runtime.Input;
+        var now = Runtime.Time.GameTime;
+
+        // A frame's clock runs ahead of the next step's: time is only ever counted once.
+        keys.Advance(input.StickFromKeys ? input.Stick : Vector2.Zero, MathF.Max(0f, now - keysTime));
+        keysTime = MathF.Max(keysTime, now);
+        return input.StickFromKeys ? keys.Direction : input.Stick;
     }
 
     /// <summary>Zero inside the dead zone, unchanged up to length 1, cut to length 1 beyond.</summary>

@@ -71,7 +71,12 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Holds the key for exactly the next frame read.</summary>
     public void TapKey(Key key) => tappedKeys.Add(key);
 
-    public void SetStick(Vector2 direction) => state.Stick = direction;
+    /// <param name="fromKeys">The direction is pressed on keys, as a keyboard gives it.</param>
+    public void SetStick(Vector2 direction, bool fromKeys = false)
+    {
+        state.Stick = direction;
+        state.StickFromKeys = fromKeys;
+    }
 
     /// <summary>The window gains or loses the focus (minimised, another window on top).</summary>
     public void SetFocus(bool focused) => state.Focused = focused;

@@ -32,6 +32,9 @@ public sealed class InputSnapshot
     /// <summary>The keyboard or gamepad stick, x and y in -1..1.</summary>
     public Vector2 Stick => current.Stick;
 
+    /// <summary>The stick is the keys' direction, not an analogue reading.</summary>
+    public bool StickFromKeys => current.StickFromKeys;
+
     /// <summary>The window has the focus and is not minimised (always, on a phone in front).</summary>
     public bool HasFocus => current.Focused;
 

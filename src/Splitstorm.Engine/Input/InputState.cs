@@ -21,6 +21,9 @@ public sealed class InputState
     /// <summary>A keyboard or gamepad stick, x and y in -1..1 (zero when idle).</summary>
     public Vector2 Stick { get; set; }
 
+    /// <summary>The stick comes from keys: one of eight directions, which the joystick turns towards rather than jumps to.</summary>
+    public bool StickFromKeys { get; set; }
+
     /// <summary>The window has the keyboard focus and is not minimised.</summary>
     public bool Focused { get; set; } = true;
 
@@ -40,6 +43,7 @@ public sealed class InputState
         }
 
         target.Stick = Stick;
+        target.StickFromKeys = StickFromKeys;
         target.Focused = Focused;
     }
 }

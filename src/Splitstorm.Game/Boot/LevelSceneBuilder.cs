@@ -1,6 +1,10 @@
+using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Game.Elements;
+using Splitstorm.Game.Elements.Finish;
 using Splitstorm.Game.Elements.Kinds;
+using Splitstorm.Game.Elements.LaunchRegion;
+using Splitstorm.Game.Elements.Star;
 using Splitstorm.Game.LevelFiles;
 using Splitstorm.Game.Player;
 using Splitstorm.Game.Presentation;
@@ -37,14 +41,16 @@ public static class LevelSceneBuilder
         }
 
         // After the bodies, so they have registered with the rig when it first frames them.
-        AddRig(scene, level.Camera);
+        AddRig(scene, level);
         scene.CreateObject("Resurrection").AddComponent<GameResurrectController>();
         LevelScreensBuilder.Build(scene, level);
     }
 
-    private static void AddRig(Scene scene, LevelCamera values)
+    private static void AddRig(Scene scene, LevelFile level)
     {
+        var values = level.Camera;
         var rig = scene.CreateObject(RigName).AddComponent<CameraController>();
+        rig.overviewSights.AddRange(OverviewSights(level));
         rig.screenEdgeBuffer = values.ScreenEdgeBuffer;
         rig.dampTime = values.DampTime;
         rig.minSize = values.MinSize;
@@ -52,5 +58,26 @@ public static class LevelSceneBuilder
 
         // The map view and the screenshot mode move the camera by hand; the rig follows it.
         rig.GameObject.AddComponent<PanAndZoom>();
+    }
+
+    /// <summary>Where to go and where from: the launch region's corners, the finishes and the stars.</summary>
+    private static IEnumerable<Vector2> OverviewSights(LevelFile level)
+    {
+        foreach (var item in level.Objects)
+        {
+            switch (item)
+            {
+                case LaunchRegionObject region:
+                    yield return region.Position - (region.Size / 2f);
+                    yield return region.Position + (region.Size / 2f);
+                    break;
+                case FinishObject finish:
+                    yield return finish.Position;
+                    break;
+                case StarObject star:
+                    yield return star.Position;
+                    break;
+            }
+        }
     }
 }

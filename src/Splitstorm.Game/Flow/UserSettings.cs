@@ -53,8 +53,8 @@ public sealed class UserSettings
         var runtime = CurrentRuntime;
         if (!runtime.Backend.Folders.HoldsDataFolder)
         {
-            runtime.Log.Debug("User settings not saved: another copy of the game may be using the data folder");
-            onSaveFailed?.Invoke("another copy of the game may be using the data folder");
+            runtime.Log.Debug("User settings not saved: " + NotHeld);
+            onSaveFailed?.Invoke(NotHeld);
             return false;
         }
 
@@ -67,6 +67,9 @@ public sealed class UserSettings
         onSaveFailed?.Invoke(file.LastFailure ?? "the file could not be written");
         return false;
     }
+
+    /// <summary>Short enough for one line of the home screen's notice.</summary>
+    private const string NotHeld = "another copy may be using the data folder";
 
     /// <summary>Forgets the listeners of the last runtime.</summary>
     internal static void ResetClassWide() => onSaveFailed = null;

@@ -11,6 +11,8 @@ namespace Splitstorm.Game.Presentation;
 /// The camera rig and the registry of what must stay in view. Each physics step it eases towards the
 /// centre of the registered objects, bodies looked ahead along their velocity, and eases the zoom so all
 /// of them fit with a margin. Removing an object while no body is alive tells the level run to decide.
+/// Until the first touch it shows the level's goal instead (<see cref="LevelOverview"/>), and from there
+/// closes in on the bodies by the same easing.
 /// </summary>
 public sealed class CameraController : Component
 {
@@ -28,6 +30,9 @@ public sealed class CameraController : Component
     public List<GameObject> players = new();
     public List<PlayerController> playerControllers = new();
     public GameController? gc;
+
+    /// <summary>What the first look at the level frames: the launch region's corners, every finish and every star.</summary>
+    public List<Vector2> overviewSights = new();
 
     /// <summary>The camera; the rig is only ever driven while it has one (<see cref="SetStartPositionAndSize"/> and the physics step check).</summary>
     private Camera View => virtualCamera!;
@@ -106,6 +111,7 @@ public sealed class CameraController : Component
 
         SetStartPositionAndSize();
         gc = Runtime.FindObjectOfType<GameController>();
+        ShowOverview();
     }
 
     protected override void FixedUpdate()
@@ -115,10 +121,38 @@ public sealed class CameraController : Component
             return;
         }
 
+        // Held on the goal until play begins, placed again each step so a resized window still shows it all.
+        if (!GameController.gameStarted && overviewSights.Count > 0)
+        {
+            ShowOverview();
+            return;
+        }
+
         Move();
         if (View.Orthographic)
         {
             Zoom();
+        }
+    }
+
+    /// <summary>Places the camera on the level's goal at once, while play has not begun.</summary>
+    private void ShowOverview()
+    {
+        if (GameController.gameStarted || overviewSights.Count == 0 || virtualCamera is not { } camera)
+        {
+            return;
+        }
+
+        var (centre, halfHeight) = LevelOverview.Frame(overviewSights, camera.Aspect, minSize);
+        Transform.Position = new Vector3(centre, 0f);
+        if (camera.Orthographic)
+        {
+            camera.OrthographicSize = halfHeight;
+            camera.Transform.Position = new Vector3(centre, camera.Transform.Position.Z);
+        }
+        else
+        {
+            camera.Transform.Position = new Vector3(centre, -halfHeight / MathF.Tan(camera.FieldOfView * MotionMath.DegreesToRadians * 0.5f));
         }
     }
 

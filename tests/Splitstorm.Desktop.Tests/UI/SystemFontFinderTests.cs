@@ -42,8 +42,62 @@ public sealed class SystemFontFinderTests : IDisposable
     }
 
     [Fact]
+    public void A_lookup_that_leaves_a_child_holding_its_output_is_ended_with_the_child()
+    {
+        var font = folder.Write("font.ttf", "");
+        var marker = Path.Combine(folder.Path, "child-lived");
+        var command = FakeCommand("forking-fc-match", $"(sleep 2; touch {marker}) & echo {font}");
+
+        var clock = Stopwatch.StartNew();
+        var found = SystemFontFinder.Find(command, SystemFontFinder.RegularPattern, TimeSpan.FromMilliseconds(500));
+        var took = clock.Elapsed;
+        Thread.Sleep(TimeSpan.FromSeconds(3));
+
+        Assert.Null(found);
+        Assert.True(took < TimeSpan.FromSeconds(2), $"took {took}");
+        Assert.False(File.Exists(marker), "the child outlived the lookup");
+    }
+
+    [Fact]
+    public void A_lookup_that_never_stops_printing_is_cut_off_at_its_output_cap()
+    {
+        var command = FakeCommand("chatty-fc-match", "yes /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf");
+
+        var clock = Stopwatch.StartNew();
+        var found = SystemFontFinder.Find(command, SystemFontFinder.RegularPattern, TimeSpan.FromSeconds(30));
+
+        Assert.Null(found);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"took {clock.Elapsed}: the cap, not the time limit, should end it");
+    }
+
+    [Theory]
+    [InlineData("empty", false)]
+    [InlineData("text", false)]
+    [InlineData("device", false)]
+    [InlineData("truetype", true)]
+    public void Only_a_file_that_starts_as_a_font_is_loaded(string shape, bool font)
+    {
+        var path = shape switch
+        {
+            "empty" => folder.Write("a.ttf", ""),
+            "text" => folder.Write("a.ttf", "this is not a font, whatever its name says"),
+            "device" => "/dev/zero",
+            _ => WriteBytes("a.ttf", [0x00, 0x01, 0x00, 0x00, .. new byte[60]]),
+        };
+
+        Assert.Equal(font, FontFile.IsFont(path));
+    }
+
+    [Fact]
     public void A_missing_command_finds_no_font() =>
         Assert.Null(SystemFontFinder.Find(Path.Combine(folder.Path, "absent"), SystemFontFinder.RegularPattern, TimeSpan.FromSeconds(1)));
+
+    private string WriteBytes(string name, byte[] bytes)
+    {
+        var path = Path.Combine(folder.Path, name);
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
 
     private string FakeCommand(string name, string body)
     {

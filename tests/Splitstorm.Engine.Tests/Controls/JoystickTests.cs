@@ -134,6 +134,32 @@ public class JoystickTests
     }
 
     [Fact]
+    public void Keys_jump_to_a_direction_from_rest_then_turn_towards_a_new_one_and_letting_go_releases()
+    {
+        Keys(new Vector2(0, 1), frames: 1);
+        AssertHeading(90f);
+
+        // Up and right together: 240 degrees a second from straight up towards the diagonal, then held there.
+        Keys(Vector2.Normalize(new Vector2(1, 1)), frames: 5);
+        AssertHeading(90f - (240f * 0.1f));
+        Keys(Vector2.Normalize(new Vector2(1, 1)), frames: 10);
+        AssertHeading(45f);
+
+        Keys(Vector2.Zero, frames: 1);
+        Assert.Equal(Vector2.Zero, joystick.Direction);
+
+        Keys(new Vector2(-1, 0), frames: 1);
+        AssertHeading(180f);
+
+        // The gamepad is read as it is, and takes the keys' turn with it.
+        runner.Input.SetStick(new Vector2(0.3f, 0));
+        runner.Frame();
+        AssertDirection(new Vector2(0.3f, 0));
+        Keys(new Vector2(0, -1), frames: 1);
+        AssertHeading(-90f);
+    }
+
+    [Fact]
     public void A_following_base_trails_a_finger_past_the_movement_threshold()
     {
         joystick.FollowPointer = true;
@@ -161,5 +187,22 @@ public class JoystickTests
     {
         Assert.Equal(expected.X, joystick.Direction.X, 4);
         Assert.Equal(expected.Y, joystick.Direction.Y, 4);
+    }
+
+    private void Keys(Vector2 pressed, int frames)
+    {
+        runner.Input.SetStick(pressed, fromKeys: pressed != Vector2.Zero);
+        for (var frame = 0; frame < frames; frame++)
+        {
+            runner.Frame(0.02f);
+        }
+    }
+
+    private void AssertHeading(float degrees)
+    {
+        var direction = joystick.Direction;
+        var radians = degrees * MathF.PI / 180f;
+        Assert.Equal(MathF.Cos(radians), direction.X, 3);
+        Assert.Equal(MathF.Sin(radians), direction.Y, 3);
     }
 }

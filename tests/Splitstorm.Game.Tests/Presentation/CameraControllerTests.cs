@@ -47,6 +47,32 @@ public sealed class CameraControllerTests
     }
 
     [Fact]
+    public void Before_play_the_view_holds_the_goal_clear_of_the_title_band_then_closes_in_on_the_bodies()
+    {
+        var fixture = new BodyFixture().WithRig();
+        BodyFixture.AddBody(fixture.Load(), new Vector2(0, -6));
+        Vector2[] sights = [new(-1.5f, -7), new(1.5f, -5), new(9, 3), new(-2, 16)];
+        Rig(fixture).overviewSights.AddRange(sights);
+        fixture.Runner.Frames(5);
+
+        var view = View(fixture);
+        var centre = MotionMath.Flat(view.Transform.Position);
+        var half = new Vector2(view.OrthographicSize * Aspect, view.OrthographicSize);
+        foreach (var sight in sights)
+        {
+            var onScreen = (sight - (centre - half)) / (2f * half);
+            Assert.InRange(onScreen.X, 0f, 1f);
+            Assert.InRange(onScreen.Y, LevelOverview.BottomBand, 1f - LevelOverview.TopBand);
+        }
+
+        GameController.gameStarted = true;
+        fixture.Runner.Frames(200);
+        Assert.Equal(6.5f, view.OrthographicSize, 2);
+        Assert.Equal(0f, Rig(fixture).Transform.Position.X, 2);
+        Assert.Equal(-6f, Rig(fixture).Transform.Position.Y, 2);
+    }
+
+    [Fact]
     public void With_nothing_registered_the_rig_stays_and_the_zoom_eases_to_the_minimum_without_passing_it()
     {
         var fixture = new BodyFixture().WithRig();

@@ -39,7 +39,7 @@ public sealed class LevelToolsTests : IDisposable
         Assert.All(ThoughtlessPlays.Sticks, stick =>
             Assert.False(Perfect(PlaySession.Play(folder.Levels, 1, stick, 20f, LevelSolution.PlaySeed))));
 
-        var solved = SolveVerb.Solve(folder.Levels, level, seconds: 60f, plays: 800, seed: 5, TextWriter.Null);
+        var solved = SolveVerb.Solve(folder.Levels, level, new SolveOptions(60f, 800, 5, Steering.Stick, Perturbation.Default with { Plays = 5 }), TextWriter.Null);
 
         Assert.True(solved.Perfect, $"{solved.Outcome} with {solved.Stars} stars after {solved.Plays} plays");
         var stored = LevelSolution.Read(level.SolutionPath(folder.Levels));
@@ -70,6 +70,35 @@ public sealed class LevelToolsTests : IDisposable
         Assert.Contains(
             "solutions/turn.json: the stored solution does not win: it recorded 'failed'",
             Check().Report.GetProperty("errors").EnumerateArray().Select(error => error.GetProperty("message").GetString()));
+    }
+
+    [Theory]
+    [InlineData(new[] { 2, 0, 1, 2 }, 2, 1.859)]
+    [InlineData(new[] { 0, 0, 0 }, 3, 0.0)]
+    [InlineData(new[] { 1, 1 }, 1, 1.0)]
+    public void Three_tries_keep_the_best_of_three_draws_of_the_stars_kept(int[] starsKept, int starTotal, double expected)
+    {
+        // Stars 1 and 2 are kept by 3 and 2 plays of 4: 1 - (1/4)^3 + 1 - (1/2)^3.
+        Assert.Equal(expected, Robustness.ThreeTries(starsKept, starTotal), 3);
+    }
+
+    [Fact]
+    public void A_perturbed_route_moves_each_change_by_whole_steps_within_the_jitter_and_turns_only_a_stick()
+    {
+        var perturbation = Perturbation.Default with { Frames = 3, Degrees = 5f };
+        IReadOnlyList<StickEntry> route = [new(0f, 90f), new(0.5f, 45f), new(0.52f, null)];
+        var draws = new Random(4);
+        for (var play = 0; play < 50; play++)
+        {
+            var stick = perturbation.Apply(route, draws, Steering.Stick);
+            var keys = perturbation.Apply(route, draws, Steering.Keys);
+
+            Assert.Equal(stick.Select(entry => entry.Time).Order(), stick.Select(entry => entry.Time));
+            Assert.All(stick.Concat(keys), entry => Assert.Equal(0f, (entry.Time * 50f) - MathF.Round(entry.Time * 50f), 3));
+            Assert.All(stick.Where(entry => entry.Angle is not null), entry =>
+                Assert.Contains(route, original => original.Angle is { } angle && MathF.Abs(angle - entry.Angle!.Value) <= 5f && MathF.Abs(original.Time - entry.Time) <= 0.061f));
+            Assert.Equal(route.Select(entry => entry.Angle).Order(), keys.Select(entry => entry.Angle).Order());
+        }
     }
 
     private static bool Perfect(PlayResult result) => result.Outcome == "won" && result.Stars.Count == result.Stars.Total;

@@ -10,8 +10,9 @@ public sealed record CatalogueLevel(int Number, string File, LevelFile Level, bo
 {
     public int StarTotal => Level.Objects.OfType<StarObject>().Count();
 
-    /// <summary>Where its stored solution lives: the solutions folder mirrors the level paths.</summary>
-    public string SolutionPath(string levelsFolder) => Path.Combine(levelsFolder, LevelSolution.FolderName, File);
+    /// <summary>Where its stored solution lives: the solutions folder (the keyboard's for keys) mirrors the level paths.</summary>
+    public string SolutionPath(string levelsFolder, Steering steering = Steering.Stick) =>
+        Path.Combine(levelsFolder, LevelSolution.FolderFor(steering), File);
 
     /// <summary>Every level in play order.</summary>
     /// <exception cref="UsageException">The catalogue or a level file has faults.</exception>

@@ -8,12 +8,18 @@ namespace Splitstorm.Sim.Levels;
 
 /// <summary>
 /// The best play found for one level: its stick script and what it reached. The file is a script that
-/// "play --script" accepts (its "stick" array), played with seed 0.
+/// "play --script" accepts (its "stick" array), played with seed 0; a keyboard solution says
+/// "steering": "keys", and its angles are the directions the arrow keys press.
 /// </summary>
-public sealed record LevelSolution(string Level, string Outcome, int Stars, int TotalStars, IReadOnlyList<StickEntry> Stick)
+public sealed record LevelSolution(string Level, string Outcome, int Stars, int TotalStars, IReadOnlyList<StickEntry> Stick, Steering Steering = Steering.Stick)
 {
     /// <summary>The folder inside the levels folder that holds the solutions.</summary>
     public const string FolderName = "solutions";
+
+    /// <summary>The folder of the solutions played on the arrow keys.</summary>
+    public const string KeysFolderName = "keyboard";
+
+    public static string FolderFor(Steering steering) => steering == Steering.Keys ? KeysFolderName : FolderName;
 
     /// <summary>The seed every solution is found and replayed with.</summary>
     public const int PlaySeed = 0;
@@ -43,7 +49,8 @@ public sealed record LevelSolution(string Level, string Outcome, int Stars, int 
         fields.RequiredText("outcome"),
         fields.RequiredWhole("stars", 0),
         fields.RequiredWhole("totalStars", 0),
-        PlayStick.ReadEntries(fields.Required("stick")));
+        PlayStick.ReadEntries(fields.Required("stick")),
+        PlayStick.ReadSteering(fields));
 
     public void Write(string path)
     {
@@ -60,6 +67,11 @@ public sealed record LevelSolution(string Level, string Outcome, int Stars, int 
         text.Append(CultureInfo.InvariantCulture, $"  \"outcome\": {JsonSerializer.Serialize(Outcome)},\n");
         text.Append(CultureInfo.InvariantCulture, $"  \"stars\": {Stars},\n");
         text.Append(CultureInfo.InvariantCulture, $"  \"totalStars\": {TotalStars},\n");
+        if (Steering == Steering.Keys)
+        {
+            text.Append("  \"steering\": \"keys\",\n");
+        }
+
         text.Append("  \"stick\": [\n");
         for (var i = 0; i < Stick.Count; i++)
         {
@@ -73,5 +85,5 @@ public sealed record LevelSolution(string Level, string Outcome, int Stars, int 
         return text.ToString();
     }
 
-    public PlayStick PlayStick => PlayStick.Entries(Stick, $"solution {Level}");
+    public PlayStick PlayStick => PlayStick.Entries(Stick, $"solution {Level}", Steering);
 }

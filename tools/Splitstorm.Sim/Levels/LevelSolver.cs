@@ -6,7 +6,10 @@ namespace Splitstorm.Sim.Levels;
 /// Searches stick scripts for one level: a steady-state evolutionary search over piecewise-constant stick
 /// angles, each candidate played headless from the first touch. It starts from the thoughtless plays (and
 /// a stored solution, if any), keeps the best few, and breeds them by moving angles and switch times,
-/// adding and dropping switches and splicing two scripts. The same seed and play budget give the same answer.
+/// adding and dropping switches and splicing two scripts. A play that wins every star is then measured as a
+/// person would play it (<see cref="Robustness"/>), and the search goes on for the route that keeps every
+/// star in most perturbed plays. With keys it tries only the eight directions the keys press. The same seed
+/// and play budget give the same answer.
 /// </summary>
 public sealed class LevelSolver
 {
@@ -19,8 +22,13 @@ public sealed class LevelSolver
     /// <summary>Scripts switch on whole physics steps (s).</summary>
     private const float TimeStep = 0.02f;
 
+    /// <summary>The keys press one of eight directions, 45 degrees apart.</summary>
+    private const float KeysUnit = 45f;
+
     private readonly string levelsFolder;
     private readonly CatalogueLevel level;
+    private readonly Steering steering;
+    private readonly Perturbation perturbation;
     private readonly Random random;
     private readonly List<Candidate> elite = new();
     private readonly HashSet<string> tried = new();
@@ -33,17 +41,20 @@ public sealed class LevelSolver
     /// <summary>Game seconds of the parent being bred: new switches fall within its play.</summary>
     private float horizon = 4f;
 
-    public LevelSolver(string levelsFolder, CatalogueLevel level, int seed)
+    public LevelSolver(string levelsFolder, CatalogueLevel level, int seed, Steering steering, Perturbation perturbation)
     {
         this.levelsFolder = levelsFolder;
         this.level = level;
+        this.steering = steering;
+        this.perturbation = perturbation;
         random = RandomFor(seed, level);
     }
 
+    /// <summary>Plays made, the perturbed ones included.</summary>
     public int Plays { get; private set; }
 
-    /// <summary>Searches until a play wins every star, the time is up or the play budget is spent.</summary>
-    public (IReadOnlyList<StickEntry> Stick, PlayScore Score) Solve(TimeSpan budget, int? maxPlays, IReadOnlyList<StickEntry>? start = null)
+    /// <summary>Searches until every perturbed play of a route wins every star, the time is up or the play budget is spent.</summary>
+    public (IReadOnlyList<StickEntry> Stick, PlayScore Score, Robustness? Robustness) Solve(TimeSpan budget, int? maxPlays, IReadOnlyList<StickEntry>? start = null)
     {
         var clock = Stopwatch.StartNew();
         var seeds = new List<IReadOnlyList<StickEntry>> { Array.Empty<StickEntry>() };
@@ -55,7 +66,8 @@ public sealed class LevelSolver
         seeds.AddRange(ThoughtlessPlays.Directions.Select(angle => (IReadOnlyList<StickEntry>)[new StickEntry(0f, angle)]));
         foreach (var seedScript in seeds)
         {
-            if (Try(seedScript) is { Perfect: true } || OutOfBudget(clock, budget, maxPlays))
+            Try(Tidy([.. seedScript]));
+            if (Settled || OutOfBudget(clock, budget, maxPlays))
             {
                 return Best;
             }
@@ -71,8 +83,9 @@ public sealed class LevelSolver
                 lastGain = Plays;
             }
 
-            var child = elite.Count == 0 || random.NextDouble() < 0.1 ? RandomScript(random, champion!.Seconds) : Breed();
-            if (Try(child) is { Perfect: true })
+            var child = elite.Count == 0 || random.NextDouble() < 0.1 ? RandomScript(random, champion!.Seconds, steering) : Breed();
+            Try(child);
+            if (Settled)
             {
                 break;
             }
@@ -81,51 +94,62 @@ public sealed class LevelSolver
         return Best;
     }
 
-    private (IReadOnlyList<StickEntry> Stick, PlayScore Score) Best => (champion!.Stick, champion.Score);
+    private (IReadOnlyList<StickEntry> Stick, PlayScore Score, Robustness? Robustness) Best => (champion!.Stick, champion.Score, champion.Robustness);
+
+    /// <summary>Every perturbed play and every other seed of the champion wins every star: no route can do better.</summary>
+    private bool Settled => champion?.Robustness is { } robust && robust.AllStars >= robust.Plays && robust.OtherSeedsAllStars >= robust.OtherSeeds;
 
     private bool OutOfBudget(Stopwatch clock, TimeSpan budget, int? maxPlays) =>
         clock.Elapsed >= budget || (maxPlays is { } limit && Plays >= limit);
 
-    /// <summary>Plays a candidate once (a script seen before is not played again) and keeps it if it is among the best.</summary>
-    private PlayScore? Try(IReadOnlyList<StickEntry> stick)
+    /// <summary>
+    /// Plays a candidate once (a script seen before is not played again) and keeps it if it is among the best;
+    /// one that wins every star is measured perturbed, given up early once it cannot match the champion.
+    /// </summary>
+    private void Try(IReadOnlyList<StickEntry> stick)
     {
         if (!tried.Add(string.Join(';', stick)))
         {
-            return null;
+            return;
         }
 
         var miss = 0f;
-        var result = PlaySession.Play(levelsFolder, level.Number, PlayStick.Entries(stick, "candidate"), LevelSolution.PlaySeconds,
+        var result = PlaySession.Play(levelsFolder, level.Number, PlayStick.Entries(stick, "candidate", steering), LevelSolution.PlaySeconds,
             LevelSolution.PlaySeed, runtime => miss = PlayScore.MissOf(runtime));
         Plays++;
         var score = PlayScore.Of(result, level.WinningOutcome, miss, stick.Count);
-
-        // Two scripts that score alike almost always fly alike: keeping one leaves room for other routes.
-        if (elite.Any(kept => kept.Score.Value == score.Value))
+        Robustness? robust = null;
+        if (score.Perfect)
         {
-            return score;
+            robust = Robustness.Measure(levelsFolder, level, stick, steering, perturbation, champion?.Robustness);
+            Plays += (robust?.Plays ?? perturbation.Plays) + Perturbation.OtherSeedCount;
         }
 
-        var candidate = new Candidate(stick, score, result.Steps * TimeStep);
-        if (champion is null || score.Value > champion.Score.Value)
+        var candidate = new Candidate(stick, score, result.Steps * TimeStep, robust);
+
+        // Two scripts that score alike almost always fly alike: keeping one leaves room for other routes.
+        if (elite.Any(kept => kept.Rank == candidate.Rank))
+        {
+            return;
+        }
+
+        if (champion is null || candidate.Rank > champion.Rank)
         {
             champion = candidate;
         }
 
-        if (score.Value > roundBest)
+        if (candidate.Rank > roundBest)
         {
-            roundBest = score.Value;
+            roundBest = candidate.Rank;
             lastGain = Plays;
         }
 
         elite.Add(candidate);
-        elite.Sort((a, b) => b.Score.Value.CompareTo(a.Score.Value));
+        elite.Sort((a, b) => b.Rank.CompareTo(a.Rank));
         if (elite.Count > EliteSize)
         {
             elite.RemoveAt(elite.Count - 1);
         }
-
-        return score;
     }
 
     private IReadOnlyList<StickEntry> Breed()
@@ -156,14 +180,14 @@ public sealed class LevelSolver
     {
         if (stick.Count == 0)
         {
-            return [new StickEntry(0f, RandomAngle(random))];
+            return [new StickEntry(0f, RandomAngle(random, steering))];
         }
 
         var index = random.Next(stick.Count);
         var spread = new[] { 4f, 15f, 45f, 120f }[random.Next(4)];
         var angle = random.NextDouble() < 0.05 ? (float?)null
             : stick[index].Angle is { } degrees ? degrees + (Gaussian() * spread)
-            : RandomAngle(random);
+            : RandomAngle(random, steering);
         stick[index] = stick[index] with { Angle = angle };
         return stick;
     }
@@ -185,7 +209,7 @@ public sealed class LevelSolver
     {
         var time = (float)random.NextDouble() * horizon;
         var before = stick.LastOrDefault(entry => entry.Time <= time)?.Angle;
-        var angle = before is { } degrees && random.NextDouble() < 0.6 ? degrees + (Gaussian() * 45f) : RandomAngle(random);
+        var angle = before is { } degrees && random.NextDouble() < 0.6 ? degrees + (Gaussian() * 45f) : RandomAngle(random, steering);
         stick.Add(new StickEntry(time, angle));
         return stick;
     }
@@ -221,27 +245,33 @@ public sealed class LevelSolver
     public static Random RandomFor(int seed, CatalogueLevel level) => new(unchecked((seed * 7919) + level.Number));
 
     /// <summary>A random script of one to five switches within the horizon, as the difficulty figure plays them too.</summary>
-    public static IReadOnlyList<StickEntry> RandomScript(Random random, float horizon)
+    public static IReadOnlyList<StickEntry> RandomScript(Random random, float horizon, Steering steering = Steering.Stick)
     {
         var count = 1 + random.Next(5);
-        var entries = new List<StickEntry> { new(0f, RandomAngle(random)) };
+        var entries = new List<StickEntry> { new(0f, RandomAngle(random, steering)) };
         for (var i = 1; i < count; i++)
         {
-            entries.Add(new StickEntry((float)random.NextDouble() * horizon, RandomAngle(random)));
+            entries.Add(new StickEntry((float)random.NextDouble() * horizon, RandomAngle(random, steering)));
         }
 
-        return Tidy(entries);
+        return Tidy(entries, steering);
     }
 
-    /// <summary>Sorted, on whole steps, angles in whole degrees within 0..360, the first entry at 0, no entry that changes nothing.</summary>
-    private static IReadOnlyList<StickEntry> Tidy(List<StickEntry> stick)
+    private IReadOnlyList<StickEntry> Tidy(List<StickEntry> stick) => Tidy(stick, steering);
+
+    /// <summary>
+    /// Sorted, on whole steps, angles in whole degrees within 0..360 (with keys, the nearest of their eight),
+    /// the first entry at 0, no entry that changes nothing.
+    /// </summary>
+    private static IReadOnlyList<StickEntry> Tidy(List<StickEntry> stick, Steering steering)
     {
+        var unit = steering == Steering.Keys ? KeysUnit : 1f;
         var tidy = new List<StickEntry>();
         foreach (var entry in stick.OrderBy(entry => entry.Time))
         {
             var time = MathF.Max(0f, MathF.Round(entry.Time / TimeStep) * TimeStep);
             time = MathF.Round(time, 2);
-            var angle = entry.Angle is { } degrees ? (float?)(((MathF.Round(degrees) % 360f) + 360f) % 360f) : null;
+            var angle = entry.Angle is { } degrees ? (float?)(((MathF.Round(degrees / unit) * unit % 360f) + 360f) % 360f) : null;
             if (tidy.Count > 0 && tidy[^1].Time == time)
             {
                 tidy.RemoveAt(tidy.Count - 1);
@@ -256,7 +286,8 @@ public sealed class LevelSolver
         return tidy;
     }
 
-    private static float RandomAngle(Random random) => random.Next(0, 360);
+    private static float RandomAngle(Random random, Steering steering) =>
+        steering == Steering.Keys ? random.Next(8) * KeysUnit : random.Next(0, 360);
 
     private float Gaussian()
     {
@@ -265,5 +296,12 @@ public sealed class LevelSolver
         return (float)(Math.Sqrt(-2.0 * Math.Log(u1)) * Math.Cos(2.0 * Math.PI * u2));
     }
 
-    private sealed record Candidate(IReadOnlyList<StickEntry> Stick, PlayScore Score, float Seconds);
+    private sealed record Candidate(IReadOnlyList<StickEntry> Stick, PlayScore Score, float Seconds, Robustness? Robustness)
+    {
+        /// <summary>
+        /// A perfect play ranks above every other: first by the other seeds it keeps every star with (chance must
+        /// not decide the stars), then by its perturbed plays that keep every star, then those that win.
+        /// </summary>
+        public double Rank => Score.Value + (Robustness is { } robust ? (robust.OtherSeedsAllStars * 1e7) + (robust.AllStars * 1e5) + (robust.Wins * 1e3) : 0);
+    }
 }

@@ -7,15 +7,17 @@ namespace Splitstorm.Sim.Levels;
 
 /// <summary>
 /// "levels report": a JSON table of the catalogue, one entry per level: the elements it uses, the stored
-/// solution's stars against the level's total, whether a thoughtless play wins every star, and how hard it
-/// is (the share of random plays that win).
+/// solution's stars against the level's total, how the solution fares in a person's hands (the shares of
+/// perturbed plays that win and that keep every star, and the stars of a player with three tries), whether
+/// a thoughtless play wins every star, and how hard it is (the share of random plays that win).
 /// </summary>
 public static class ReportVerb
 {
     /// <summary>The level was read by the catalogue under the same cap; this reads it again for its kinds (bytes).</summary>
     private const long MaxLevelBytes = 4 * 1024 * 1024;
 
-    public const string Usage = "levels report [--level N] [--random N] [--seed K] [--jobs J] [--levels FOLDER]";
+    public const string Usage = "levels report [--level N] [--random N] [--seed K] [--jobs J] [--steering stick|keys] "
+    + Perturbation.Usage + " [--levels FOLDER]";
 
     private const int DefaultRandomPlays = 200;
 
@@ -28,25 +30,32 @@ public static class ReportVerb
         var randomPlays = options.Whole("random", minimum: 0) ?? DefaultRandomPlays;
         var seed = options.Whole("seed", minimum: int.MinValue) ?? 1;
         var jobs = options.Whole("jobs") ?? LevelWorkers.MaxJobs;
+        var steering = SteeringOption.Read(options);
+        var perturbation = Perturbation.Read(options, seed);
         var levelsOption = options.Optional("levels");
         options.RejectUnknown();
 
         var folder = LevelsVerbs.Folder(context, levelsOption);
         var levels = CatalogueLevel.Chosen(folder, levelNumber);
         string[] workerOptions =
-            ["levels", "report", "--random", randomPlays.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture)];
+        [
+            "levels", "report", "--random", randomPlays.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture),
+            "--steering", SteeringOption.Name(steering), .. perturbation.Arguments(),
+        ];
         var reports = LevelWorkers.ForEach(
             levels, jobs, folder, workerOptions,
-            level => Report(folder, level, randomPlays, seed),
+            level => Report(folder, level, randomPlays, seed, steering, perturbation),
             output => JsonSerializer.Deserialize<LevelReport[]>(output, SimJson.Options)!,
             context.Errors);
         context.Output.WriteLine(JsonSerializer.Serialize(reports, SimJson.Options));
         return 0;
     }
 
-    public static LevelReport Report(string folder, CatalogueLevel level, int randomPlays, int seed)
+    public static LevelReport Report(string folder, CatalogueLevel level, int randomPlays, int seed, Steering steering, Perturbation perturbation)
     {
-        var solution = File.Exists(level.SolutionPath(folder)) ? LevelSolution.Read(level.SolutionPath(folder)) : null;
+        var path = level.SolutionPath(folder, steering);
+        var solution = File.Exists(path) ? LevelSolution.Read(path) : null;
+        var robust = solution is null ? null : Robustness.Measure(folder, level, solution.Stick, solution.Steering, perturbation);
         var thoughtless = ThoughtlessPlays.Sticks
             .Select(stick => PlaySession.Play(folder, level.Number, stick, LevelSolution.PlaySeconds, LevelSolution.PlaySeed))
             .Where(result => Wins(level, result) && result.Stars.Count >= level.StarTotal)
@@ -73,6 +82,10 @@ public static class ReportVerb
             solution?.Outcome,
             solution?.Stars,
             level.StarTotal,
+            robust?.WinShare,
+            robust?.AllStarShare,
+            robust?.ThreeTriesStars,
+            robust?.SeedShare,
             thoughtless.Length > 0,
             thoughtless,
             randomPlays == 0 ? null : Math.Round((double)wins / randomPlays, 3));

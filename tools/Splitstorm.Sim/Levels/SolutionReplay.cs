@@ -4,12 +4,12 @@ namespace Splitstorm.Sim.Levels;
 public static class SolutionReplay
 {
     /// <summary>Null when the stored solution wins (or, on the last level, scores) with the stars it recorded; else what is wrong.</summary>
-    public static string? Problem(string levelsFolder, CatalogueLevel level)
+    public static string? Problem(string levelsFolder, CatalogueLevel level, Steering steering = Steering.Stick)
     {
-        var path = level.SolutionPath(levelsFolder);
+        var path = level.SolutionPath(levelsFolder, steering);
         if (!File.Exists(path))
         {
-            return "no stored solution (run 'levels solve --level " + level.Number + "')";
+            return "no stored solution (run 'levels solve --level " + level.Number + (steering == Steering.Keys ? " --steering keys" : "") + "')";
         }
 
         LevelSolution solution;

@@ -55,6 +55,18 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
+    public void A_disk_that_fills_while_a_picture_is_written_fails_the_write_once_and_closing_does_not_fail_again()
+    {
+        var target = folder.InData("replay.gif");
+        var file = AtomicFile.Begin(target, folder.Data, ".part", path => new FullDiskStream(new FileStream(path, FileMode.CreateNew)));
+
+        Assert.Throws<IOException>(() => file.Stream.Write(new byte[10]));
+        file.Dispose();
+
+        Assert.Empty(Directory.GetFiles(folder.Data));
+    }
+
+    [Fact]
     public void An_abandoned_write_leaves_nothing_under_either_name()
     {
         var target = folder.InData("replay.gif");
@@ -94,5 +106,40 @@ public sealed class AtomicFileTests : IDisposable
 
         Assert.True(Directory.Exists(target));
         Assert.False(File.Exists(target + AtomicFile.DefaultTemporarySuffix));
+    }
+
+    /// <summary>Every write and the close fail as on a full disk, the way a FileStream's buffered close does.</summary>
+    private sealed class FullDiskStream(FileStream inner) : Stream
+    {
+        public override bool CanRead => false;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => true;
+
+        public override long Length => inner.Length;
+
+        public override long Position { get => inner.Position; set => inner.Position = value; }
+
+        public override void Flush() => throw Full();
+
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw Full();
+
+        protected override void Dispose(bool disposing)
+        {
+            inner.Dispose();
+            if (disposing)
+            {
+                throw Full();
+            }
+        }
+
+        private static IOException Full() => new("No space left on device");
     }
 }

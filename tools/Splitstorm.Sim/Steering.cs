@@ -1,0 +1,8 @@
+namespace Splitstorm.Sim;
+
+/// <summary>What a play steers with: the analogue stick (or a finger), or the arrow keys.</summary>
+public enum Steering
+{
+    Stick,
+    Keys,
+}
