@@ -14,7 +14,8 @@ public static class PngEncoder
     private const byte SubFilter = 1;
     private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
 
-    public static void Write(Stream output, RgbImage image)
+    /// <param name="info">Resolution and text entries to keep in the file, if any.</param>
+    public static void Write(Stream output, RgbImage image, PngInfo? info = null)
     {
         output.Write(Signature);
 
@@ -24,9 +25,32 @@ public static class PngEncoder
         header[8] = 8;
         header[9] = 2;
         WriteChunk(output, "IHDR", header);
+        if (info is not null)
+        {
+            WriteInfo(output, info);
+        }
+
         WriteChunk(output, "IDAT", Compress(image));
         WriteChunk(output, "IEND", []);
     }
+
+    private static void WriteInfo(Stream output, PngInfo info)
+    {
+        var physical = new byte[9];
+        BinaryPrimitives.WriteInt32BigEndian(physical, info.PixelsPerMetre);
+        BinaryPrimitives.WriteInt32BigEndian(physical.AsSpan(4), info.PixelsPerMetre);
+        physical[8] = 1;
+        WriteChunk(output, "pHYs", physical);
+        foreach (var (keyword, text) in info.Texts)
+        {
+            // A keyword is 1 to 79 Latin-1 characters, a null, then the Latin-1 text.
+            WriteChunk(output, "tEXt", [.. Latin1(keyword, 79), 0, .. Latin1(text, int.MaxValue)]);
+        }
+    }
+
+    /// <summary>Latin-1 bytes of the text, with '?' for what Latin-1 has not and control characters but line feeds dropped.</summary>
+    private static byte[] Latin1(string text, int maxLength) =>
+        text.Where(c => c == '\n' || !char.IsControl(c)).Take(maxLength).Select(c => c <= '\u00FF' ? (byte)c : (byte)'?').ToArray();
 
     private static byte[] Compress(RgbImage image)
     {

@@ -33,8 +33,9 @@ public sealed class RgbImage
 
     /// <summary>Writes the picture as a PNG file, replacing any file of that name once the new one is whole.</summary>
     /// <param name="within">The data or cache folder the file must lie in, or null for a path the player chose.</param>
+    /// <param name="info">Resolution and text entries to keep in the file, if any.</param>
     /// <exception cref="IOException">The file could not be written.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
-    public void SavePng(string path, string? within = null) =>
-        AtomicFile.Write(path, file => PngEncoder.Write(file, this), within);
+    public void SavePng(string path, string? within = null, PngInfo? info = null) =>
+        AtomicFile.Write(path, file => PngEncoder.Write(file, this, info), within);
 }

@@ -55,10 +55,17 @@ public sealed class PictureRendererTests(WindowFixture window)
         Assert.Equal(Pink, At(whole, 0f, 5f));
     }
 
-    [Fact]
-    public void The_svg_poster_drawn_by_a_real_svg_renderer_matches_the_png_poster()
+    /// <summary>librsvg, and ImageMagick's own renderer, which reads no styles, gradients, opacity or transforms.</summary>
+    public static TheoryData<string> SvgRenderers => new() { "rsvg-convert", "convert" };
+
+    [Theory]
+    [MemberData(nameof(SvgRenderers))]
+    public void The_svg_poster_drawn_by_a_real_svg_renderer_matches_the_png_poster(string renderer)
     {
-        var scene = PictureRibbons.Scene(PictureRibbons.Straight(Enumerable.Repeat(Pink, 12).ToArray(), 0f, 0f), PictureRibbons.Straight(Enumerable.Repeat(Cyan, 12).ToArray(), 0.6f, 1f, lean: 0.5f));
+        // A ribbon that turns from pink to cyan along its length, one of cyan, a ring, a turned star and a soft glow.
+        var fading = Enumerable.Range(0, 12).Select(pair => Blend(Pink, Cyan, pair / 11f)).ToArray();
+        var scene = PictureRibbons.Scene(PictureRibbons.Straight(fading, 0f, 0f), PictureRibbons.Straight(Enumerable.Repeat(Cyan, 12).ToArray(), 0.6f, 1f, lean: 0.5f));
+        scene.Sprites.Add(new PictureSprite(scene.Meshes[0].Source, ProceduralSprites.Glow, new Vector3(4, 7, 0), new Vector2(3f), 0f, StarTemplate.Yellow, BlendMode.Alpha));
         scene.Sprites.Add(new PictureSprite(scene.Meshes[0].Source, ProceduralSprites.Ring, new Vector3(-3, 9, 0), new Vector2(3f), 0f, SplitterBuilder.Gold, BlendMode.Alpha));
         scene.Sprites.Add(new PictureSprite(scene.Meshes[0].Source, ProceduralSprites.Star, new Vector3(4, 2, 0), new Vector2(2f), 20f, StarTemplate.Yellow, BlendMode.Alpha));
         var size = new PictureSize(270, 480);
@@ -78,7 +85,7 @@ public sealed class PictureRendererTests(WindowFixture window)
                 SvgPoster.Write(text, scene, view, size);
             }
 
-            var drawn = window.Invoke(() => Screenshot.Load(RenderSvg(svgPath, size)));
+            var drawn = window.Invoke(() => Screenshot.Load(RenderSvg(renderer, svgPath, size)));
 
             var lit = 0;
             var agree = 0;
@@ -190,11 +197,14 @@ public sealed class PictureRendererTests(WindowFixture window)
         Assert.InRange(row.Count(value => value is > 10 and < 245), 1, 3);
     }
 
-    private static string RenderSvg(string svgPath, PictureSize size)
+    private static string RenderSvg(string renderer, string svgPath, PictureSize size)
     {
-        var pngPath = Path.ChangeExtension(svgPath, ".png");
-        var start = new ProcessStartInfo("rsvg-convert") { RedirectStandardError = true };
-        foreach (var argument in new[] { "-w", size.Width.ToString(), "-h", size.Height.ToString(), "-o", pngPath, svgPath })
+        var pngPath = Path.ChangeExtension(svgPath, $".{renderer}.png");
+        var start = new ProcessStartInfo(renderer) { RedirectStandardError = true };
+        string[] arguments = renderer == "convert"
+            ? ["-size", $"{size.Width}x{size.Height}", svgPath, pngPath]
+            : ["-w", size.Width.ToString(), "-h", size.Height.ToString(), "-o", pngPath, svgPath];
+        foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
         }
@@ -206,13 +216,16 @@ public sealed class PictureRendererTests(WindowFixture window)
         }
         catch (System.ComponentModel.Win32Exception)
         {
-            throw new InvalidOperationException("rsvg-convert is needed to check the SVG poster: install librsvg2-bin (.ci/run does).");
+            throw new InvalidOperationException($"{renderer} is needed to check the SVG poster: install librsvg2-bin and imagemagick (.ci/run does).");
         }
 
         process!.WaitForExit();
         Assert.True(process.ExitCode == 0, process.StandardError.ReadToEnd());
         return pngPath;
     }
+
+    private static Color32 Blend(Color32 a, Color32 b, float t) =>
+        new((byte)(a.R + ((b.R - a.R) * t)), (byte)(a.G + ((b.G - a.G) * t)), (byte)(a.B + ((b.B - a.B) * t)));
 
     private static int Distance(Color32 a, Color32 b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
 }

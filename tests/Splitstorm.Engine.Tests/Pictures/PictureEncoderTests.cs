@@ -20,6 +20,22 @@ public sealed class PictureEncoderTests
     }
 
     [Fact]
+    public void A_png_keeps_its_print_resolution_and_text_entries_before_its_pixels()
+    {
+        var image = Pattern(4, 3, (x, y) => ((byte)x, (byte)y, 9));
+        using var file = new MemoryStream();
+        PngEncoder.Write(file, image, new PngInfo(300, [new("Title", "Splitstorm — level 9"), new("Software", "Splitstorm 1.0")]));
+
+        var chunks = Chunks(file.ToArray());
+
+        Assert.Equal(["IHDR", "pHYs", "tEXt", "tEXt", "IDAT", "IEND"], chunks.Select(chunk => chunk.Type));
+        Assert.Equal(new byte[] { 0, 0, 0x2E, 0x23, 0, 0, 0x2E, 0x23, 1 }, chunks[1].Data);
+        Assert.Equal("Title\0Splitstorm ? level 9", System.Text.Encoding.Latin1.GetString(chunks[2].Data));
+        Assert.Equal("Software\0Splitstorm 1.0", System.Text.Encoding.Latin1.GetString(chunks[3].Data));
+        Assert.Equal(image.Rgb, ImageResult.FromMemory(file.ToArray(), ColorComponents.RedGreenBlue).Data);
+    }
+
+    [Fact]
     public void A_gif_of_few_colours_decodes_exactly_frame_by_frame_with_its_delays()
     {
         // Many small areas of 200 colours: the code table fills and clears many times.
@@ -101,5 +117,23 @@ public sealed class PictureEncoderTests
                 (image.Rgb[offset], image.Rgb[offset + 1], image.Rgb[offset + 2]) = colour;
             }
         }
+    }
+
+    /// <summary>The chunks of a PNG file in order, each checked against its CRC.</summary>
+    private static List<(string Type, byte[] Data)> Chunks(byte[] png)
+    {
+        var chunks = new List<(string, byte[])>();
+        for (var at = 8; at < png.Length;)
+        {
+            var length = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at));
+            var type = System.Text.Encoding.ASCII.GetString(png, at + 4, 4);
+            var data = png.AsSpan(at + 8, length).ToArray();
+            var crc = Crc32.Finish(Crc32.Update(Crc32.Start, png.AsSpan(at + 4, length + 4).ToArray()));
+            Assert.Equal(crc, System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(at + 8 + length)));
+            chunks.Add((type, data));
+            at += 12 + length;
+        }
+
+        return chunks;
     }
 }

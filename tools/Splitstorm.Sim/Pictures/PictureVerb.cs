@@ -70,7 +70,7 @@ public static class PictureVerb
             : PlaySession.Replay(folderOfLevels, PlayVerb.ReadRun(runFile), runFile, seconds, Capture);
 
         var clock = Stopwatch.StartNew();
-        var frames = Write(scene!, view, size, format, output);
+        var frames = Write(scene!, view, size, format, output, PosterInfo.For(result.Level, DateTime.Now));
         var made = new PictureMade(output, format[1..], size.Width, size.Height, frames, new FileInfo(output).Length, result.RibbonVertices, result.Outcome, Math.Round(clock.Elapsed.TotalSeconds, 3));
         context.Output.WriteLine(JsonSerializer.Serialize(made, SimJson.Options));
         return 0;
@@ -89,7 +89,7 @@ public static class PictureVerb
     }
 
     /// <summary>Writes the picture and returns its frame count.</summary>
-    private static int Write(PictureScene scene, PictureView view, PictureSize size, string format, string output)
+    private static int Write(PictureScene scene, PictureView view, PictureSize size, string format, string output, PngInfo info)
     {
         try
         {
@@ -106,7 +106,7 @@ public static class PictureVerb
             using var pictures = OffscreenPictures.Open();
             if (format == ".png")
             {
-                pictures.Renderer.Render(scene, view, size, [float.PositiveInfinity]).Single().SavePng(output);
+                pictures.Renderer.Render(scene, view, size, [float.PositiveInfinity]).Single().SavePng(output, info: info);
                 return 1;
             }
 

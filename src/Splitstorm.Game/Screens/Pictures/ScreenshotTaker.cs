@@ -126,9 +126,10 @@ public sealed class ScreenshotTaker : Component
 
         // Encoding and writing need only the copies made above, so they run beside the game.
         var dataFolder = Runtime.Backend.Folders.DataPath;
+        var info = PosterInfo.For(SceneController.instance?.currentLevel ?? 0, Runtime.Backend.WallClock.Now);
         var writing = Task.Run(() =>
         {
-            poster.SavePng(stem + ".png", dataFolder);
+            poster.SavePng(stem + ".png", dataFolder, info);
             AtomicFile.Write(stem + ".svg", stream =>
             {
                 using var svg = new StreamWriter(stream, leaveOpen: true);

@@ -7,14 +7,20 @@ using Splitstorm.Engine.Rendering;
 namespace Splitstorm.Game.Screens.Pictures;
 
 /// <summary>
-/// Writes a picture as SVG in pixels of the poster: the dark field, every ribbon as filled polygons (one
-/// for each run of consecutive quads of one colour, oldest first so newer parts lie on top), the other
-/// meshes as paths, and sprites as simple shapes in their colours.
+/// Writes a picture as SVG in pixels of the poster: the dark field, every ribbon as filled polygons (its quads
+/// cut in slices of the colour between their pairs, so colour changes along a run as smoothly as in the PNG;
+/// consecutive slices of one colour join, oldest first so newer parts lie on top), the other meshes as paths,
+/// and sprites as simple shapes in their colours. Only plain fill and stroke attributes are used (no styles,
+/// gradients, opacity or blend modes), so every SVG renderer draws it alike, ImageMagick's own as well.
 /// </summary>
 public static class SvgPoster
 {
     /// <summary>A run is cut after this many seconds of laying, so ribbons of different bodies still stack by age.</summary>
     public const float MaxRunSeconds = 1f;
+
+    /// <summary>Most a colour channel changes from one slice of a quad to the next (0..255), and most slices a quad takes.</summary>
+    private const int ChannelStep = 6;
+    private const int MaxSlices = 16;
 
     /// <summary>Things at a world depth beyond this lie behind the ribbon just laid.</summary>
     private const float RibbonFront = 0.01f;
@@ -44,8 +50,9 @@ public static class SvgPoster
     }
 
     /// <summary>
-    /// The ribbon's quads, each coloured by the mean of its two pairs (times the tint), merged where consecutive
-    /// quads share a colour: each run spans pairs <c>First</c> to <c>Last</c>.
+    /// The ribbon in runs of one colour: each quad is cut into slices across it, each slice coloured between the
+    /// quad's two pairs (times the tint), and consecutive slices of one colour join. A run's edges are the left and
+    /// right points of its slice boundaries, in world units.
     /// </summary>
     public static IEnumerable<RibbonRun> Runs(PictureMesh ribbon)
     {
@@ -53,20 +60,29 @@ public static class SvgPoster
         RibbonRun? run = null;
         for (var quad = 1; quad <= quads; quad++)
         {
-            var colour = QuadColour(ribbon, quad);
+            var (from, to) = (ribbon.Colors[2 * (quad - 1)], ribbon.Colors[2 * quad]);
+            var slices = Math.Clamp((MaxChannelChange(from, to) + ChannelStep - 1) / ChannelStep, 1, MaxSlices);
             var laid = ribbon.LaidAt?[2 * quad] ?? 0f;
-            if (run is { } open && open.Colour == colour && laid - open.StartedAt <= MaxRunSeconds)
+            for (var slice = 0; slice < slices; slice++)
             {
-                run = open with { Last = quad, LaidAt = MathF.Max(open.LaidAt, laid) };
-                continue;
-            }
+                var colour = Between(from, to, (slice + 0.5f) / slices, ribbon.Tint);
+                var (left, right) = Edge(ribbon, quad, (slice + 1f) / slices);
+                if (run is { } open && open.Colour == colour && laid - open.StartedAt <= MaxRunSeconds)
+                {
+                    open.Left.Add(left);
+                    open.Right.Add(right);
+                    run = open with { LaidAt = MathF.Max(open.LaidAt, laid) };
+                    continue;
+                }
 
-            if (run is { } done)
-            {
-                yield return done;
-            }
+                if (run is { } done)
+                {
+                    yield return done;
+                }
 
-            run = new RibbonRun(ribbon, quad - 1, quad, colour, ribbon.LaidAt?[2 * (quad - 1)] ?? 0f, laid);
+                var (startLeft, startRight) = Edge(ribbon, quad, (float)slice / slices);
+                run = new RibbonRun([startLeft, left], [startRight, right], colour, ribbon.LaidAt?[2 * (quad - 1)] ?? 0f, laid);
+            }
         }
 
         if (run is { } last)
@@ -75,34 +91,34 @@ public static class SvgPoster
         }
     }
 
-    private static Color32 QuadColour(PictureMesh ribbon, int quad)
+    /// <summary>The left and right points a fraction of the way along a quad, from its first pair to its second.</summary>
+    private static (Vector3 Left, Vector3 Right) Edge(PictureMesh ribbon, int quad, float along)
     {
-        var a = ribbon.Colors[2 * (quad - 1)];
-        var b = ribbon.Colors[2 * quad];
-        var tint = ribbon.Tint;
-        return new Color32(
-            Mean(a.R, b.R, tint.R), Mean(a.G, b.G, tint.G), Mean(a.B, b.B, tint.B), Mean(a.A, b.A, tint.A));
+        var vertices = ribbon.Vertices;
+        return (Vector3.Lerp(vertices[2 * (quad - 1)], vertices[2 * quad], along), Vector3.Lerp(vertices[(2 * (quad - 1)) + 1], vertices[(2 * quad) + 1], along));
     }
 
-    private static byte Mean(byte a, byte b, float tint) => Color.ToByte((a + b) / 510f * tint);
+    private static int MaxChannelChange(Color32 a, Color32 b) =>
+        Math.Max(Math.Max(Math.Abs(a.R - b.R), Math.Abs(a.G - b.G)), Math.Max(Math.Abs(a.B - b.B), Math.Abs(a.A - b.A)));
 
-    /// <summary>One polygon of a ribbon: pairs <paramref name="First"/> to <paramref name="Last"/> in one colour.</summary>
-    public readonly record struct RibbonRun(PictureMesh Ribbon, int First, int Last, Color32 Colour, float StartedAt, float LaidAt);
+    private static Color32 Between(Color32 a, Color32 b, float t, Color tint) => new(
+        Channel(a.R, b.R, t, tint.R), Channel(a.G, b.G, t, tint.G), Channel(a.B, b.B, t, tint.B), Channel(a.A, b.A, t, tint.A));
+
+    private static byte Channel(byte a, byte b, float t, float tint) => Color.ToByte((a + ((b - a) * t)) / 255f * tint);
+
+    /// <summary>One polygon of a ribbon in one colour: up its left edge, then back down its right edge.</summary>
+    public readonly record struct RibbonRun(List<Vector3> Left, List<Vector3> Right, Color32 Colour, float StartedAt, float LaidAt);
 
     /// <summary>The element writing, in poster pixels with the y axis down.</summary>
     private sealed class SvgWriter(TextWriter output, PictureView view, PictureSize size)
     {
-        private readonly Dictionary<(string Sprite, Color32 Colour), string> gradients = new();
         private readonly StringBuilder line = new();
 
         public void Start(Color background)
         {
             output.WriteLine("""<?xml version="1.0" encoding="UTF-8"?>""");
             output.WriteLine(Invariant($"""<svg xmlns="http://www.w3.org/2000/svg" width="{size.Width}" height="{size.Height}" viewBox="0 0 {size.Width} {size.Height}">"""));
-            // Ribbon polygons take their colour from the color attribute and overlap their neighbours by a
-            // pixel-wide stroke, so no seam shows between runs; opacity covers fill and stroke as one.
-            output.WriteLine("<style>#ribbons polygon{fill:currentColor;stroke:currentColor;stroke-width:0.6;stroke-linejoin:round}</style>");
-            output.WriteLine(Invariant($"""<rect width="{size.Width}" height="{size.Height}" fill="{Hex(Color32.FromColor(background with { A = 1f }))}"/>"""));
+            output.WriteLine(Invariant($"""<rect width="{size.Width}" height="{size.Height}"{Fill(Color32.FromColor(background with { A = 1f }))}/>"""));
         }
 
         public void End() => output.WriteLine("</svg>");
@@ -117,25 +133,22 @@ public static class SvgPoster
         public void Ribbon(RibbonRun run)
         {
             line.Clear().Append("<polygon points=\"");
-            var vertices = run.Ribbon.Vertices;
-            for (var pair = run.First; pair <= run.Last; pair++)
+            foreach (var point in run.Left)
             {
-                Point(vertices[2 * pair]);
+                Point(point);
             }
 
-            for (var pair = run.Last; pair >= run.First; pair--)
+            for (var index = run.Right.Count - 1; index >= 0; index--)
             {
-                Point(vertices[(2 * pair) + 1]);
+                Point(run.Right[index]);
             }
 
+            // Runs are drawn opaque, their colour laid over the field as the PNG lays it (ribbons are nearly opaque,
+            // so one over another differs by a few levels at most): translucent neighbours would show every seam.
+            // A thin stroke of the colour overlaps the neighbours, so no seam shows between runs either.
+            var colour = OverField(run.Colour);
             line.Length--;
-            line.Append("\" color=\"").Append(Hex(run.Colour)).Append('"');
-            if (run.Colour.A != 255)
-            {
-                line.Append(" opacity=\"").Append(Fraction(run.Colour.A / 255f)).Append('"');
-            }
-
-            line.Append("/>");
+            line.Append("\" fill=\"").Append(Hex(colour)).Append("\" stroke=\"").Append(Hex(colour)).Append("\" stroke-width=\"0.6\" stroke-linejoin=\"round\"/>");
             output.WriteLine(line);
         }
 
@@ -171,25 +184,15 @@ public static class SvgPoster
             var centre = Pixel(sprite.Position);
             var radius = sprite.Size.X / 2f / view.Frame.Size.X * size.Width;
             var colour = Color32.FromColor(sprite.Color);
-            var blend = sprite.Blend == BlendMode.Additive ? " style=\"mix-blend-mode:screen\"" : "";
-            var rotate = sprite.Rotation == 0f ? "" : $" transform=\"rotate({Number(-sprite.Rotation)} {Number(centre.X)} {Number(centre.Y)})\"";
-            var shape = SvgShapes.For(sprite.Sprite?.Name, centre, radius, colour, GradientFor);
-            output.WriteLine($"<g{blend}{rotate}>{shape}</g>");
+            output.WriteLine($"<g>{SvgShapes.For(sprite.Sprite?.Name, centre, radius, -sprite.Rotation, colour)}</g>");
         }
 
-        private string GradientFor(string sprite, Color32 colour, IReadOnlyList<(float Offset, float Opacity)> stops)
+        private Color32 OverField(Color32 colour)
         {
-            if (gradients.TryGetValue((sprite, colour), out var id))
-            {
-                return id;
-            }
-
-            id = $"g{gradients.Count}";
-            gradients[(sprite, colour)] = id;
-            var stopText = string.Concat(stops.Select(stop =>
-                $"""<stop offset="{Fraction(stop.Offset)}" stop-color="{Hex(colour)}" stop-opacity="{Fraction(stop.Opacity * colour.A / 255f)}"/>"""));
-            output.WriteLine($"""<defs><radialGradient id="{id}">{stopText}</radialGradient></defs>""");
-            return id;
+            var field = Color32.FromColor(view.Background with { A = 1f });
+            var alpha = colour.A / 255f;
+            return new Color32(Over(colour.R, field.R), Over(colour.G, field.G), Over(colour.B, field.B), 255);
+            byte Over(byte top, byte under) => Color.ToByte(((top * alpha) + (under * (1f - alpha))) / 255f);
         }
 
         private void Point(Vector3 world)
@@ -201,8 +204,15 @@ public static class SvgPoster
         private Vector2 Pixel(Vector3 world) => view.ToPixel(new Vector2(world.X, world.Y), size.Width, size.Height);
     }
 
-    internal static string Fill(Color32 colour) =>
-        colour.A == 255 ? $" fill=\"{Hex(colour)}\"" : $" fill=\"{Hex(colour)}\" fill-opacity=\"{Fraction(colour.A / 255f)}\"";
+    /// <summary>
+    /// A fill of the colour, a translucent one as rgba() (which every renderer reads, where a separate opacity is
+    /// not), and no stroke said in so many words: left unsaid, ImageMagick outlines the shape in black.
+    /// </summary>
+    internal static string Fill(Color32 colour) => $" fill=\"{Paint(colour)}\" stroke=\"none\"";
+
+    /// <summary>The colour as a paint value: #rrggbb when opaque, else rgba() with its alpha.</summary>
+    internal static string Paint(Color32 colour) =>
+        colour.A == 255 ? Hex(colour) : $"rgba({colour.R},{colour.G},{colour.B},{Fraction(colour.A / 255f)})";
 
     internal static string Hex(Color32 colour) => $"#{colour.R:x2}{colour.G:x2}{colour.B:x2}";
 

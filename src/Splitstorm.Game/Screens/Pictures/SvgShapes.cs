@@ -7,12 +7,12 @@ namespace Splitstorm.Game.Screens.Pictures;
 
 /// <summary>
 /// The game's procedural sprites as SVG shapes of the same outline, centred on a pixel point with the
-/// sprite's radius: soft glows as radial gradients, rings as strokes, stars, arrows and darts as polygons.
+/// sprite's radius: soft glows as stacked translucent discs, rings as strokes, stars, arrows and darts as polygons.
 /// </summary>
 internal static class SvgShapes
 {
-    /// <summary>Asks for a radial gradient of the colour with these stops and gives back its id.</summary>
-    public delegate string GradientMaker(string sprite, Color32 colour, IReadOnlyList<(float Offset, float Opacity)> stops);
+    /// <summary>Discs a soft sprite is drawn with, from its rim to its centre.</summary>
+    private const int SoftDiscs = 5;
 
     // Opacity across the radius of each soft sprite, sampled from its coverage function.
     private static readonly (float, float)[] GlowStops = [(0f, 1f), (0.25f, 0.71f), (0.5f, 0.25f), (0.75f, 0.024f), (1f, 0f)];
@@ -25,13 +25,21 @@ internal static class SvgShapes
 
     private static readonly Vector2[] Dart = [new(0f, 0.95f), new(0.603f, -0.257f), new(0f, -0.8f), new(-0.603f, -0.257f)];
 
-    public static string For(string? sprite, Vector2 centre, float radius, Color32 colour, GradientMaker gradient)
+    /// <param name="degrees">The turn on the poster (clockwise, y down), made in the points themselves: not every renderer reads a transform.</param>
+    public static string For(string? sprite, Vector2 centre, float radius, float degrees, Color32 colour)
     {
+        var turn = Matrix3x2.CreateRotation(degrees * MathF.PI / 180f);
+        // Nothing to draw of a clear sprite: some renderers read a zero alpha as black.
+        if (colour.A == 0)
+        {
+            return "";
+        }
+
         return sprite switch
         {
-            "Glow" => Soft("Glow", GlowStops),
-            "Core" => Soft("Core", CoreStops),
-            "Particle" or null => Soft("Particle", ParticleStops),
+            "Glow" => Soft(GlowStops),
+            "Core" => Soft(CoreStops),
+            "Particle" or null => Soft(ParticleStops),
             "Ring" => Ring(0.18f),
             "ThinRing" => Ring(0.06f),
             "DottedRing" => DottedRing(),
@@ -42,14 +50,31 @@ internal static class SvgShapes
             _ => Circle(centre, radius, Fill(colour)),
         };
 
-        string Soft(string name, (float, float)[] stops) =>
-            Circle(centre, radius, $" fill=\"url(#{gradient(name, colour, stops)})\"");
-
-        string Ring(float band)
+        // Each disc covers the ones inside it, so its own opacity is what takes the stack from the
+        // opacity at its rim to the opacity at the next disc's rim: 1 − (1 − inner) / (1 − outer).
+        string Soft((float Offset, float Opacity)[] stops)
         {
-            var opacity = colour.A == 255 ? "" : $" stroke-opacity=\"{Fraction(colour.A / 255f)}\"";
-            return $"<circle cx=\"{Number(centre.X)}\" cy=\"{Number(centre.Y)}\" r=\"{Number(radius * (1f - (band / 2f)))}\" fill=\"none\" stroke=\"{Hex(colour)}\" stroke-width=\"{Number(radius * band)}\"{opacity}/>";
+            var discs = new StringBuilder();
+            var below = 0f;
+            for (var disc = 0; disc < SoftDiscs; disc++)
+            {
+                var reach = 1f - ((float)disc / SoftDiscs);
+                var wanted = OpacityAt(stops, 1f - ((disc + 0.5f) / SoftDiscs));
+                var own = below >= 1f ? 0f : Math.Clamp(1f - ((1f - wanted) / (1f - below)), 0f, 1f);
+                below = 1f - ((1f - below) * (1f - own));
+                // A disc that would be all but clear is left out: some renderers read a zero alpha as black.
+                var alpha = Color.ToByte(own * colour.A / 255f);
+                if (alpha > 0)
+                {
+                    discs.Append(Circle(centre, radius * reach, Fill(colour with { A = alpha })));
+                }
+            }
+
+            return discs.ToString();
         }
+
+        string Ring(float band) =>
+            $"<circle cx=\"{Number(centre.X)}\" cy=\"{Number(centre.Y)}\" r=\"{Number(radius * (1f - (band / 2f)))}\" fill=\"none\" stroke=\"{Paint(colour)}\" stroke-width=\"{Number(radius * band)}\"/>";
 
         string DottedRing()
         {
@@ -57,7 +82,7 @@ internal static class SvgShapes
             for (var i = 0; i < 24; i++)
             {
                 var angle = i * MathF.Tau / 24f;
-                dots.Append(Circle(centre + (new Vector2(MathF.Cos(angle), -MathF.Sin(angle)) * radius * 0.95f), radius * 0.04f, Fill(colour)));
+                dots.Append(Circle(centre + (Vector2.Transform(new Vector2(MathF.Cos(angle), -MathF.Sin(angle)), turn) * radius * 0.95f), radius * 0.04f, Fill(colour)));
             }
 
             return dots.ToString();
@@ -65,9 +90,24 @@ internal static class SvgShapes
 
         string Polygon(IEnumerable<Vector2> outline)
         {
-            var points = string.Join(' ', outline.Select(point => $"{Number(centre.X + (point.X * radius))},{Number(centre.Y - (point.Y * radius))}"));
+            var points = string.Join(' ', outline.Select(point => centre + (Vector2.Transform(new Vector2(point.X, -point.Y), turn) * radius)).Select(point => $"{Number(point.X)},{Number(point.Y)}"));
             return $"<polygon points=\"{points}\"{Fill(colour)}/>";
         }
+    }
+
+    /// <summary>The opacity across a soft sprite at a fraction of its radius, between the sampled stops.</summary>
+    private static float OpacityAt((float Offset, float Opacity)[] stops, float at)
+    {
+        for (var index = 1; index < stops.Length; index++)
+        {
+            if (at <= stops[index].Offset)
+            {
+                var (from, to) = (stops[index - 1], stops[index]);
+                return from.Opacity + ((to.Opacity - from.Opacity) * (at - from.Offset) / (to.Offset - from.Offset));
+            }
+        }
+
+        return stops[^1].Opacity;
     }
 
     private static string Circle(Vector2 centre, float radius, string fill) =>

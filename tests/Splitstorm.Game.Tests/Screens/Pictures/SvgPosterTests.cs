@@ -18,16 +18,27 @@ public sealed class SvgPosterTests
     private static readonly Color32 Pink = new(250, 60, 150, 240);
 
     [Fact]
-    public void A_ribbon_becomes_one_polygon_per_run_of_same_coloured_quads_inside_the_poster()
+    public void A_ribbon_becomes_polygons_whose_colour_steps_smoothly_from_pair_to_pair_inside_the_poster()
     {
-        // Pairs coloured violet ×3, cyan ×2, pink: quads violet, violet, violet-cyan, cyan, cyan-pink.
+        // Pairs coloured violet ×3, cyan ×2, pink: the violet quads join, the quads between colours are sliced.
         var ribbon = PictureRibbons.Straight([Violet, Violet, Violet, Cyan, Cyan, Pink], 0f, 0f);
-        var (svg, size) = Write(PictureRibbons.Scene(ribbon));
+        var scene = PictureRibbons.Scene(ribbon);
+        var (svg, size) = Write(scene);
+        var field = Color32.FromColor(View(scene, size).Background with { A = 1f });
 
         var polygons = Group(svg, "ribbons").Elements(Svg + "polygon").ToList();
-        Assert.Equal(["#5a28dc", Hex(Mean(Violet, Cyan)), "#28dce6", Hex(Mean(Cyan, Pink))], polygons.Select(p => (string)p.Attribute("color")!));
-        Assert.Equal([6, 4, 4, 4], polygons.Select(p => Points(p).Count));
-        Assert.Equal("0.941", (string)polygons[0].Attribute("opacity")!);
+        var colours = polygons.Select(p => (string)p.Attribute("fill")!).ToList();
+        Assert.Equal(Hex(Over(Violet, field)), colours[0]);
+        Assert.Contains(Hex(Over(Cyan, field)), colours);
+        Assert.Equal(6, Points(polygons[0]).Count);
+        // No band: from one polygon to the next no channel moves more than a sixteenth of its range.
+        Assert.All(colours.Zip(colours.Skip(1)), step => Assert.InRange(Channels(step.First, step.Second), 1, 16));
+        Assert.All(polygons, polygon =>
+        {
+            Assert.Equal((string)polygon.Attribute("fill")!, (string)polygon.Attribute("stroke")!);
+            Assert.Null(polygon.Attribute("opacity"));
+            Assert.Null(polygon.Attribute("style"));
+        });
         Assert.All(polygons.SelectMany(Points), point =>
         {
             Assert.InRange(point.X, 0f, size.Width);
@@ -36,7 +47,7 @@ public sealed class SvgPosterTests
 
         // The first run runs up the left edge (pairs 0 to 2), then back down the right edge.
         var expected = new[] { 0, 2, 4, 5, 3, 1 }.Select(vertex => ribbon.Vertices[vertex]).ToList();
-        var view = View(PictureRibbons.Scene(ribbon), size);
+        var view = View(scene, size);
         Assert.All(Points(polygons[0]).Zip(expected), pair =>
         {
             var pixel = view.ToPixel(new Vector2(pair.Second.X, pair.Second.Y), size.Width, size.Height);
@@ -51,14 +62,17 @@ public sealed class SvgPosterTests
         var older = PictureRibbons.Straight([Violet, Violet, Violet], 0f, 0f);
         var newer = PictureRibbons.Straight([Pink, Pink], 3f, 0.5f);
         var steady = PictureRibbons.Straight(Enumerable.Repeat(Cyan, 30).ToArray(), 6f, 10f, secondsApart: 0.1f);
+        var scene = PictureRibbons.Scene(older, newer, steady);
+        var (svg, size) = Write(scene);
+        var field = Color32.FromColor(View(scene, size).Background with { A = 1f });
 
-        var polygons = Group(Write(PictureRibbons.Scene(older, newer, steady)).Svg, "ribbons").Elements(Svg + "polygon").ToList();
+        var polygons = Group(svg, "ribbons").Elements(Svg + "polygon").ToList();
 
-        Assert.Equal(["#5a28dc", "#fa3c96", "#28dce6", "#28dce6", "#28dce6"], polygons.Select(p => (string)p.Attribute("color")!));
+        Assert.Equal(new[] { Violet, Pink, Cyan, Cyan, Cyan }.Select(colour => Hex(Over(colour, field))), polygons.Select(p => (string)p.Attribute("fill")!));
     }
 
     [Fact]
-    public void Sprites_become_their_shapes_in_their_colours_and_glows_blend_as_light()
+    public void Sprites_become_their_shapes_in_plain_fills_a_renderer_without_gradients_or_opacity_draws_alike()
     {
         var star = Sprite(ProceduralSprites.Star, new Color(1f, 0.9f, 0.3f), BlendMode.Alpha);
         var glow = Sprite(ProceduralSprites.Glow, new Color(0.2f, 1f, 0.5f), BlendMode.Additive);
@@ -70,13 +84,16 @@ public sealed class SvgPosterTests
 
         var elements = Group(svg, "elements").Elements(Svg + "g").ToList();
         Assert.Equal(10, Points(elements[0].Element(Svg + "polygon")!).Count);
-        Assert.Equal("#ffe64c", (string)elements[0].Element(Svg + "polygon")!.Attribute("fill")!);
-        Assert.Equal("mix-blend-mode:screen", (string)elements[1].Attribute("style")!);
-        var gradient = (string)elements[1].Element(Svg + "circle")!.Attribute("fill")!;
-        Assert.StartsWith("url(#", gradient);
-        Assert.NotNull(svg.Descendants(Svg + "radialGradient").SingleOrDefault(g => $"url(#{(string)g.Attribute("id")!})" == gradient));
-        Assert.Equal("none", (string)elements[2].Element(Svg + "circle")!.Attribute("fill")!);
-        Assert.Equal("0.502", (string)elements[2].Element(Svg + "circle")!.Attribute("stroke-opacity")!);
+        Assert.Equal(("#ffe64c", "none"), ((string)elements[0].Element(Svg + "polygon")!.Attribute("fill")!, (string)elements[0].Element(Svg + "polygon")!.Attribute("stroke")!));
+
+        // A soft glow: discs from rim to centre, each translucent in rgba(), none clear.
+        var discs = elements[1].Elements(Svg + "circle").ToList();
+        Assert.True(discs.Count >= 3, $"{discs.Count} discs");
+        Assert.All(discs, disc => Assert.Matches(@"^rgba\(51,255,128,0(\.\d+)?\)$|^#33ff80$", (string)disc.Attribute("fill")!));
+        Assert.Equal(discs.Select(disc => float.Parse((string)disc.Attribute("r")!, CultureInfo.InvariantCulture)).OrderDescending(), discs.Select(disc => float.Parse((string)disc.Attribute("r")!, CultureInfo.InvariantCulture)));
+        Assert.Equal(("none", "rgba(255,204,51,0.502)"), ((string)elements[2].Element(Svg + "circle")!.Attribute("fill")!, (string)elements[2].Element(Svg + "circle")!.Attribute("stroke")!));
+        Assert.DoesNotContain(svg.Descendants(), element => element.Name.LocalName is "style" or "radialGradient" or "linearGradient");
+        Assert.DoesNotContain(svg.Descendants(), element => element.Attribute("opacity") is not null || element.Attribute("transform") is not null || element.Attribute("style") is not null);
     }
 
     private static (XDocument Svg, PictureSize Size) Write(PictureScene scene)
@@ -100,8 +117,17 @@ public sealed class SvgPosterTests
         .Select(xy => new Vector2(float.Parse(xy[0], CultureInfo.InvariantCulture), float.Parse(xy[1], CultureInfo.InvariantCulture)))
         .ToList();
 
-    private static Color32 Mean(Color32 a, Color32 b) => new(
-        Color.ToByte((a.R + b.R) / 510f), Color.ToByte((a.G + b.G) / 510f), Color.ToByte((a.B + b.B) / 510f), Color.ToByte((a.A + b.A) / 510f));
+    /// <summary>The colour laid over the field as the PNG lays it.</summary>
+    private static Color32 Over(Color32 colour, Color32 field)
+    {
+        var alpha = colour.A / 255f;
+        return new(Channel(colour.R, field.R), Channel(colour.G, field.G), Channel(colour.B, field.B), 255);
+        byte Channel(byte top, byte under) => Color.ToByte(((top * alpha) + (under * (1f - alpha))) / 255f);
+    }
+
+    /// <summary>How far apart two #rrggbb colours are in the channel where they differ most.</summary>
+    private static int Channels(string a, string b) =>
+        Enumerable.Range(0, 3).Max(channel => Math.Abs(Convert.ToInt32(a.Substring(1 + (2 * channel), 2), 16) - Convert.ToInt32(b.Substring(1 + (2 * channel), 2), 16)));
 
     private static string Hex(Color32 colour) => $"#{colour.R:x2}{colour.G:x2}{colour.B:x2}";
 }
