@@ -27,6 +27,18 @@ internal static class GameFrameBenchmark
     private const int FramesPerRound = 20;
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1);
 
+    /// <summary>Opens a window of the given size (720×1280 when none is given) and runs the comparison alone.</summary>
+    public static void Open(string[] args)
+    {
+        var width = args.Length > 1 ? int.Parse(args[0]) : 720;
+        var height = args.Length > 1 ? int.Parse(args[1]) : 1280;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, "Splitstorm game frame benchmark");
+        Raylib.SetTargetFPS(0);
+        Run(width, height);
+        Raylib.CloseWindow();
+    }
+
     public static void Run(int width, int height)
     {
         using var result = new GameWindow(width, height);
@@ -62,6 +74,8 @@ internal static class GameFrameBenchmark
 
         public Runtime Runtime { get; }
 
+        public DesktopRenderer Renderer => renderer;
+
         public SplitstormGame Game { get; }
 
         public int Vertices => Runtime.FindObjectsOfType<TrailController>(includeInactive: true).Sum(trail => trail.points.Count);
@@ -90,7 +104,13 @@ internal static class GameFrameBenchmark
                 Raylib.EndDrawing();
             }
 
-            bodies.ForEach(body => body.KillPlayer());
+            // Stopped as an element stops a body, so none flies on (and out of the launch region, alive again).
+            foreach (var body in bodies)
+            {
+                body.rb!.Velocity = Vector2.Zero;
+                body.KillPlayer();
+            }
+
             Frames(400);
         }
 

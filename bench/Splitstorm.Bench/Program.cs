@@ -8,6 +8,10 @@ if (args.Length > 0 && args[0] == "world")
 {
     WorldFrameBenchmark.Run(args.Skip(1).ToArray());
 }
+else if (args.Length > 0 && args[0] == "game")
+{
+    GameFrameBenchmark.Open(args.Skip(1).ToArray());
+}
 else if (args.Length > 0 && args[0] == "levels")
 {
     LevelStepBenchmark.Run(args.Skip(1).ToArray());

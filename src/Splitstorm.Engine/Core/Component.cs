@@ -22,6 +22,12 @@ public abstract class Component
     /// <summary>Held by the runtime's phase lists (from its enable step until the lists next drop the disabled).</summary>
     [NotCopied] internal bool InPhaseLists;
 
+    /// <summary>Held by the per-frame list in particular; an idle component leaves it until it has work again.</summary>
+    [NotCopied] internal bool InUpdates;
+
+    /// <summary>Set while the component has nothing to do each frame (<see cref="SetUpdatesIdle"/>).</summary>
+    [NotCopied] internal bool UpdatesIdle;
+
     public GameObject GameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
     public Transform Transform => GameObject.Transform;
@@ -57,6 +63,24 @@ public abstract class Component
     public void StopAllSequences() => Runtime.Sequences.StopAll(this);
 
     internal Component ShallowCopy() => (Component)MemberwiseClone();
+
+    /// <summary>
+    /// Idle: the per-frame call is skipped, and the component leaves the per-frame list at the end of the frame, so
+    /// an idle one costs nothing; not idle: it is called each frame again, in its registration order.
+    /// </summary>
+    protected void SetUpdatesIdle(bool idle)
+    {
+        if (UpdatesIdle != idle)
+        {
+            UpdatesIdle = idle;
+
+            // A template's copies start with it, and join their lists as they come alive.
+            if (owner?.Scene is { } scene && IsAlive)
+            {
+                scene.Runtime.Lifecycle.UpdatesIdleChanged(this);
+            }
+        }
+    }
 
     /// <summary>Creation: once, when the object is first active in a loaded scene.</summary>
     protected internal virtual void Awake()

@@ -9,13 +9,14 @@ internal sealed class Lifecycle
 {
     private readonly Runtime runtime;
     private readonly PhaseList fixedUpdates = new(nameof(Component.FixedUpdate));
-    private readonly PhaseList updates = new(nameof(Component.Update));
+    private readonly PhaseList updates = new(nameof(Component.Update), perFrame: true);
     private readonly PhaseList lateUpdates = new(nameof(Component.LateUpdate));
     private readonly List<Component> pendingStarts = new();
     private readonly List<Component> startsRunning = new();
     private readonly List<Component> disabledSinceSweep = new();
     private long registered;
     private bool sweepNeeded;
+    private bool idleSinceSweep;
 
     public Lifecycle(Runtime runtime)
     {
@@ -179,8 +180,9 @@ internal sealed class Lifecycle
     /// <summary>Drops disabled and destroyed components from the walk lists; run at the end of the frame.</summary>
     public void Sweep()
     {
-        if (disabledSinceSweep.Count > 0)
+        if (disabledSinceSweep.Count > 0 || idleSinceSweep)
         {
+            idleSinceSweep = false;
             foreach (var component in disabledSinceSweep)
             {
                 // Enabled again since, it keeps its place.
@@ -244,6 +246,19 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>A component went idle (it leaves the per-frame list at the sweep) or has work again (it rejoins now).</summary>
+    public void UpdatesIdleChanged(Component component)
+    {
+        if (component.UpdatesIdle)
+        {
+            idleSinceSweep = true;
+        }
+        else if (component.InPhaseLists)
+        {
+            JoinUpdates(component);
+        }
+    }
+
     private void JoinPhases(Component component)
     {
         if (component.InPhaseLists)
@@ -252,12 +267,23 @@ internal sealed class Lifecycle
         }
 
         component.InPhaseLists = true;
-        foreach (var phase in (ReadOnlySpan<PhaseList>)[fixedUpdates, updates, lateUpdates])
+        foreach (var phase in (ReadOnlySpan<PhaseList>)[fixedUpdates, lateUpdates])
         {
             if (phase.IsOverriddenBy(component))
             {
                 phase.Insert(component);
             }
+        }
+
+        JoinUpdates(component);
+    }
+
+    private void JoinUpdates(Component component)
+    {
+        if (!component.InUpdates && !component.UpdatesIdle && updates.IsOverriddenBy(component))
+        {
+            component.InUpdates = true;
+            updates.Insert(component);
         }
     }
 

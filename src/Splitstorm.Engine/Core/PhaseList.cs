@@ -14,9 +14,15 @@ internal sealed class PhaseList
     private static readonly ConcurrentDictionary<(Type, string), bool> Overrides = new();
     private readonly List<Component> members = new();
     private readonly string method;
+    private readonly bool perFrame;
     private int walking = -1;
 
-    public PhaseList(string method) => this.method = method;
+    /// <param name="perFrame">The per-frame list, which idle components leave (<see cref="Component.UpdatesIdle"/>).</param>
+    public PhaseList(string method, bool perFrame = false)
+    {
+        this.method = method;
+        this.perFrame = perFrame;
+    }
 
     /// <summary>Whether <paramref name="component"/>'s type has its own version of this list's method.</summary>
     public bool IsOverriddenBy(Component component) =>
@@ -55,7 +61,7 @@ internal sealed class PhaseList
             for (walking = 0; walking < members.Count; walking++)
             {
                 var component = members[walking];
-                if (component.Started && component.IsActiveAndEnabled)
+                if (component.Started && component.IsActiveAndEnabled && !(perFrame && component.UpdatesIdle))
                 {
                     call(component);
                 }
@@ -67,6 +73,20 @@ internal sealed class PhaseList
         }
     }
 
-    /// <summary>Drops the members whose enable step was undone (disabled, deactivated or destroyed).</summary>
-    public void Compact() => members.RemoveAll(static component => !component.InPhaseLists);
+    /// <summary>Drops the members whose enable step was undone (disabled, deactivated or destroyed), and from the per-frame list the idle.</summary>
+    public void Compact()
+    {
+        if (!perFrame)
+        {
+            members.RemoveAll(static component => !component.InPhaseLists);
+            return;
+        }
+
+        members.RemoveAll(static component =>
+        {
+            var leaves = !component.InPhaseLists || component.UpdatesIdle;
+            component.InUpdates &= !leaves;
+            return leaves;
+        });
+    }
 }

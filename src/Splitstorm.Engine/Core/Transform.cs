@@ -28,6 +28,12 @@ public sealed class Transform : Component
 
     public Transform? Parent { get; private set; }
 
+    /// <summary>
+    /// Moves on whenever the world pose may have changed (its own or a parent's change), so a reader that noted it
+    /// after reading the pose can tell an unchanged pose without working it out.
+    /// </summary>
+    internal int PoseVersion { get; private set; }
+
     public IReadOnlyList<Transform> Children => children;
 
     public Vector3 LocalPosition
@@ -231,6 +237,7 @@ public sealed class Transform : Component
 
     private void MarkPoseChanged()
     {
+        PoseVersion++;
         inverseDirty = true;
         rightDirty = true;
         if (poseDirty)

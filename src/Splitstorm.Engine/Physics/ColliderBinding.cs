@@ -37,6 +37,9 @@ internal sealed class ColliderBinding
 
     public int MaterialVersion { get; set; }
 
+    /// <summary>The collider transform's pose version when its placement and own body were last brought up to date; −1 before.</summary>
+    public int SyncedPoseVersion { get; set; } = -1;
+
     /// <summary>The own body's pose as last taken from the transform.</summary>
     public Vector2 SyncedPosition { get; set; }
 

@@ -230,25 +230,11 @@ public sealed class PhysicsWorld
             return;
         }
 
-        if (binding.OwnBody is not null)
+        // A collider on its own body depends on its transform alone; one on a rigid body also on the body's.
+        var unmoved = binding.OwnBody is not null && collider.Transform.PoseVersion == binding.SyncedPoseVersion;
+        if (!unmoved && !SyncPlacement(collider, binding))
         {
-            SyncOwnBody(collider, binding.OwnBody, binding, force: false);
-        }
-
-        var bodyTransform = binding.Rigidbody?.Transform ?? collider.Transform;
-        var placement = PlacementOf(collider, bodyTransform);
-        if (placement != binding.Placement)
-        {
-            binding.Placement = placement;
-            if (collider.TryReshape(new ShapeSpace(placement), binding.Fixtures))
-            {
-                MarkMass(binding);
-            }
-            else
-            {
-                Build(collider, binding);
-                return;
-            }
+            return;
         }
 
         if (binding.Layer != collider.GameObject.Layer)
@@ -260,6 +246,33 @@ public sealed class PhysicsWorld
         {
             ApplySurface(collider, binding);
         }
+    }
+
+    /// <summary>Takes the collider's pose into its own body and its placement into its shapes; false when it had to be built anew.</summary>
+    private bool SyncPlacement(Collider2D collider, ColliderBinding binding)
+    {
+        if (binding.OwnBody is not null)
+        {
+            SyncOwnBody(collider, binding.OwnBody, binding, force: false);
+        }
+
+        var bodyTransform = binding.Rigidbody?.Transform ?? collider.Transform;
+        var placement = PlacementOf(collider, bodyTransform);
+        binding.SyncedPoseVersion = collider.Transform.PoseVersion;
+        if (placement == binding.Placement)
+        {
+            return true;
+        }
+
+        binding.Placement = placement;
+        if (collider.TryReshape(new ShapeSpace(placement), binding.Fixtures))
+        {
+            MarkMass(binding);
+            return true;
+        }
+
+        Build(collider, binding);
+        return false;
     }
 
     private void Build(Collider2D collider, ColliderBinding binding)
@@ -287,6 +300,7 @@ public sealed class PhysicsWorld
 
         binding.Placement = PlacementOf(collider, rigidbody?.Transform ?? collider.Transform);
         binding.NeedsBuild = false;
+        binding.SyncedPoseVersion = collider.Transform.PoseVersion;
         shapes.Clear();
         try
         {

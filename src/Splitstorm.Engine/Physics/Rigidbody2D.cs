@@ -241,7 +241,8 @@ public sealed class Rigidbody2D : Component
             body.LinearVelocity = ((velocityBeforeMove * keptFactor) + changeInStep).ToAether();
         }
 
-        if (bodyType != RigidbodyType2D.Static)
+        // A body at rest leaves its transform (and the poses cached below it) as they are.
+        if (bodyType != RigidbodyType2D.Static && (body.Position.ToNumerics() != syncedPosition || body.Rotation * AetherConvert.RadiansToDegrees != syncedRotation))
         {
             WritePoseToTransform();
         }

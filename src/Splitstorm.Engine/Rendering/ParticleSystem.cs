@@ -85,13 +85,18 @@ public sealed class ParticleSystem : Behaviour
         emitting = true;
         cycleTime = 0f;
         pendingEmission = 0f;
+        SetUpdatesIdle(false);
     }
 
     /// <summary>Stops emitting; live particles finish their lives.</summary>
     public void Stop() => emitting = false;
 
     /// <summary>Removes every live particle.</summary>
-    public void Clear() => count = 0;
+    public void Clear()
+    {
+        count = 0;
+        SetUpdatesIdle(!emitting);
+    }
 
     /// <summary>Emits particles now, playing or not.</summary>
     public void Emit(int amount)
@@ -100,6 +105,8 @@ public sealed class ParticleSystem : Behaviour
         {
             EmitOne();
         }
+
+        SetUpdatesIdle(!emitting && count == 0);
     }
 
     protected internal override void Awake()
@@ -120,6 +127,9 @@ public sealed class ParticleSystem : Behaviour
         }
 
         PlaceInWorld();
+
+        // Neither emitting nor showing anything: no frame changes it until it plays or emits again.
+        SetUpdatesIdle(!emitting && count == 0);
     }
 
     private void AgeAndMove(float deltaTime)

@@ -32,6 +32,23 @@ public class TriggerTests
         Assert.Equal(new Vector2(10, 0), ball.Velocity);
     }
 
+    [Fact]
+    public void A_trigger_moved_by_its_parent_between_steps_is_found_where_it_now_is()
+    {
+        var sandbox = new PhysicsSandbox();
+        var zone = sandbox.Fixed<CircleCollider2D>("Zone", new Vector2(0, 5), trigger: true);
+        var holder = sandbox.Scene.CreateObject("Holder");
+        zone.Transform.SetParent(holder.Transform);
+        var ball = sandbox.Ball("Ball", Vector2.Zero);
+        sandbox.Steps(3);
+        Assert.Empty(PhysicsSandbox.RecorderOf(ball).Calls);
+
+        // Only the parent moves: its trigger, unchanged itself, must still follow it onto the resting ball.
+        holder.Transform.Position = new Vector3(0, -5, 0);
+        sandbox.Steps(2);
+        Assert.Equal(["3 enter Zone", "4 stay Zone"], PhysicsSandbox.RecorderOf(ball).Calls);
+    }
+
     public static TheoryData<string, bool, bool> KinematicCrossings => new()
     {
         // what the kinematic ball crosses, whether the zone is a trigger, whether the layers let the pair in

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Splitstorm.Engine.Platform.Files;
 
 namespace Splitstorm.Sim.Stress.Flow;
 
@@ -9,6 +10,9 @@ namespace Splitstorm.Sim.Stress.Flow;
 /// </summary>
 public static class FlowFuzzer
 {
+    /// <summary>A fixture is a few kilobytes; the simulator reads no file without a cap (bytes).</summary>
+    private const long MaxFixtureBytes = 1024 * 1024;
+
     public const int WalkSteps = 400;
     public const int ProbeEvery = 100;
 
@@ -79,13 +83,13 @@ public static class FlowFuzzer
     }
 
     public static FlowFixture Read(string path) =>
-        JsonSerializer.Deserialize<FlowFixture>(File.ReadAllText(path), SimJson.Options) ?? throw new InvalidDataException($"{path} holds no flow fixture");
+        JsonSerializer.Deserialize<FlowFixture>(BoundedFile.ReadText(path, MaxFixtureBytes), SimJson.Options) ?? throw new InvalidDataException($"{path} holds no flow fixture");
 
     private static string Keep(FlowWalk walk, string folder)
     {
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, $"flow-{walk.Seed}.json");
-        File.WriteAllText(path, JsonSerializer.Serialize(new FlowFixture(walk.Seed, walk.Faults[0], walk.History), SimJson.Options));
+        AtomicFile.WriteText(path, JsonSerializer.Serialize(new FlowFixture(walk.Seed, walk.Faults[0], walk.History), SimJson.Options));
         return path;
     }
 }
