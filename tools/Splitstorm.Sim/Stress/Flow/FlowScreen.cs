@@ -3,6 +3,7 @@ using Splitstorm.Engine.UI;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Screens;
 using Splitstorm.Game.Screens.Dialogs;
+using Splitstorm.Game.Screens.Gallery;
 using Splitstorm.Game.Screens.LevelTitle;
 using Splitstorm.Game.Screens.Pause;
 using Splitstorm.Game.Screens.Settings;
@@ -30,7 +31,7 @@ public static class FlowScreen
             return "dialog";
         }
 
-        if (runtime.FindObjectOfType<SettingsController>() is not null)
+        if (runtime.FindObjectOfType<SettingsController>() is not null || runtime.FindObjectOfType<GalleryController>() is { panel.IsOpen: true })
         {
             return "panel";
         }
