@@ -14,7 +14,7 @@ namespace Splitstorm.Game.Screens.Editor;
 public sealed record EditorField(string Path, string Shown, Func<int, bool, JsonNode?>? Nudge)
 {
     /// <summary>Fields that are angles, nudged by degrees rather than units.</summary>
-    private static readonly HashSet<string> Angles = ["angle", "launchAngle", "rotation", "startAngle", "endAngle"];
+    private static readonly string[] Angles = ["angle", "launchAngle", "rotation", "startAngle", "endAngle"];
 
     /// <summary>The object's numbers, whole numbers, flags and 2D values, then each splitter arrow's.</summary>
     public static IReadOnlyList<EditorField> Of(LevelObject levelObject)

@@ -15,6 +15,10 @@ public static class MyLevelsPanel
     private const float RowHeight = 130f;
     private const float HeaderHeight = 110f;
 
+    /// <summary>The buttons stand left of the middle, so the arrows from the last open level do not fall onto them sideways.</summary>
+    private const float ButtonX = -200f;
+    private const float ButtonWidth = 560f;
+
     /// <summary>Builds the panel <paramref name="top"/> units below the list's top; returns its height.</summary>
     public static float Build(Scene scene, Transform list, float top)
     {
@@ -23,12 +27,12 @@ public static class MyLevelsPanel
         var height = HeaderHeight + (RowHeight * (own.Count + 1));
         var panel = UiFactory.CreateElement(list, "My Levels", new Vector2(0.5f, 1f), new Vector2(0f, -top), new Vector2(1000f, height));
         panel.Pivot = new Vector2(0.5f, 1f);
-        UiFactory.CreateText(panel.Transform, "My Levels Title", Title, new Vector2(0.5f, 1f), new Vector2(0f, -HeaderHeight / 2f), 56f);
-        UiFactory.CreateButton(panel.Transform, "CREATE", new Vector2(0.5f, 1f), new Vector2(0f, -HeaderHeight - (RowHeight / 2f)), () => Open(scene, levels, levels.Create()), 560f, ButtonStyle.Secondary, "+");
+        UiFactory.CreateText(panel.Transform, "My Levels Title", Title, new Vector2(0.5f, 1f), new Vector2(ButtonX, -HeaderHeight / 2f), 56f);
+        UiFactory.CreateButton(panel.Transform, "CREATE", new Vector2(0.5f, 1f), new Vector2(ButtonX, -HeaderHeight - (RowHeight / 2f)), () => Open(scene, levels, levels.Create()), ButtonWidth, ButtonStyle.Secondary, "+");
         for (var i = 0; i < own.Count; i++)
         {
             var level = own[i];
-            UiFactory.CreateButton(panel.Transform, level.Name, new Vector2(0.5f, 1f), new Vector2(0f, -HeaderHeight - (RowHeight * (i + 1.5f))), () => Open(scene, levels, level), 760f, ButtonStyle.Tool);
+            UiFactory.CreateButton(panel.Transform, level.Name, new Vector2(0.5f, 1f), new Vector2(ButtonX, -HeaderHeight - (RowHeight * (i + 1.5f))), () => Open(scene, levels, level), ButtonWidth, ButtonStyle.Tool);
         }
 
         return height;
