@@ -20,6 +20,7 @@ public static class FlowFuzzer
     {
         var random = new Random(seed);
         var screens = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        var errors = new SortedDictionary<string, int>(StringComparer.Ordinal);
         var faults = new List<string>();
         var written = new List<string>();
         var done = 0;
@@ -47,6 +48,12 @@ public static class FlowFuzzer
 
             done += length;
             frames += walk.Frames;
+            // Each walk has its own data folder: named alike, the lines of all walks add up.
+            foreach (var line in walk.Runner.Log.ErrorLines.Select(line => line.Replace(walk.Runtime.Backend.Folders.DataPath, "<data>", StringComparison.Ordinal)))
+            {
+                errors[line] = errors.GetValueOrDefault(line) + 1;
+            }
+
             if (walk.Failed)
             {
                 faults.AddRange(walk.Faults);
@@ -57,7 +64,7 @@ public static class FlowFuzzer
             }
         }
 
-        return new FlowFuzzReport(seed, done, frames, walks, probes, screens, faults, written);
+        return new FlowFuzzReport(seed, done, frames, walks, probes, screens, errors, faults, written);
     }
 
     /// <summary>Plays a kept walk again: its steps, then the way back to play; the faults it shows.</summary>
