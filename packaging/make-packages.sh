@@ -76,7 +76,8 @@ To add Splitstorm to your applications menu, from this folder:
       folder="$staging/$name/Splitstorm"
       mkdir -p "$folder"
       cp -r "$publish"/. "$folder"/
-      write_readme "double-click Splitstorm.exe" "%APPDATA%\\Splitstorm" "%LOCALAPPDATA%\\Splitstorm" "" \
+      write_readme "double-click Splitstorm.exe" "%APPDATA%\\Splitstorm" "%LOCALAPPDATA%\\Splitstorm" "
+The game is not signed: Windows SmartScreen may ask first (More info, then Run anyway)." \
         | sed 's/$/\r/' > "$folder/README.txt"
       (cd "$staging/$name" && rm -f "$out/$name.zip" && zip -qrX "$out/$name.zip" Splitstorm)
       ;;

@@ -7,7 +7,8 @@ namespace Splitstorm.Game.Screens;
 
 /// <summary>
 /// A panel that pops open when it becomes active (its content grows from nothing while the backdrop
-/// fades in) and closes the same way before it deactivates. Real time, so it works in a paused level.
+/// fades in) and closes the same way before it deactivates. Real time, so it works in a paused level. With
+/// the player's reduced motion the content fades in and out at its full size instead of growing.
 /// </summary>
 public sealed class AnimatedPanel : Component
 {
@@ -60,7 +61,14 @@ public sealed class AnimatedPanel : Component
     {
         if (container is not null)
         {
-            container.Transform.LocalScale = Vector3.Zero;
+            var reduced = EntranceMotion.IsMotionReduced(Runtime);
+            container.Transform.LocalScale = reduced ? Vector3.One : Vector3.Zero;
+
+            // The setting may have changed since the panel last closed faded out.
+            if ((reduced ? ContentGroup : container.GameObject.GetComponent<CanvasGroup>()) is { } group)
+            {
+                group.Alpha = reduced ? 0f : 1f;
+            }
         }
 
         if (background is not null)
@@ -71,12 +79,22 @@ public sealed class AnimatedPanel : Component
         Animate(1f, opacity, hiding: false);
     }
 
+    /// <summary>With reduced motion, the content's own opacity, which stands in for its growth; else none.</summary>
+    private CanvasGroup? ContentGroup =>
+        container is not null && EntranceMotion.IsMotionReduced(Runtime)
+            ? container.GameObject.GetComponent<CanvasGroup>() ?? container.GameObject.AddComponent<CanvasGroup>()
+            : null;
+
     private void Animate(float scale, float alpha, bool hiding)
     {
         closing = hiding;
         scaling?.Kill();
         fading?.Kill();
-        if (container is not null)
+        if (ContentGroup is { } group)
+        {
+            scaling = Runtime.Tweens.Fade(group, scale, ScaleSeconds).SetRealTime();
+        }
+        else if (container is not null)
         {
             scaling = Runtime.Tweens.Scale(container.Transform, scale, ScaleSeconds).SetRealTime();
         }

@@ -11,7 +11,7 @@ namespace Splitstorm.Game.Screens;
 /// the player's reduced motion it only fades. Hidden mid-way, everything is put back at rest, and positions are
 /// never touched, so the layout stays the screens' own.
 /// </summary>
-public sealed class EntranceMotion : Component
+public sealed class EntranceMotion : Behaviour
 {
     /// <summary>Seconds before the first element starts.</summary>
     public float delay;

@@ -36,7 +36,7 @@ public static class HudBuilder
         hud.mapButton = map;
 
         var stars = UiFactory.CreateCanvas(scene, "Star Canvas", 11);
-        StarCounterBuilder.Build(stars.Transform, TopRight, new Vector2(-190, -110));
+        StarCounterBuilder.Build(stars.Transform, TopRight, new Vector2(-190, -110)).holdDuringResult = true;
         hud.starCount = stars.GameObject.AddComponent<CanvasGroup>();
 
         // The star total shows nothing to press: touches go through it to the joystick.

@@ -10,6 +10,7 @@ using Splitstorm.Engine.UI;
 using Splitstorm.Game.Art;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Presentation.Audio;
+using Splitstorm.Game.Screens.StarCounter;
 
 namespace Splitstorm.Game.Screens.Results;
 
@@ -178,6 +179,7 @@ public sealed class EndUiController : Component
         }
 
         buttonsPanel?.SetActive(true);
+        StarCountController.ReleaseAll(Runtime);
     }
 
     /// <summary>The level's stars in a centred row, dim; as many as there are icons, the rest counted only.</summary>

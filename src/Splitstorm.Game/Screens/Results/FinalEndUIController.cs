@@ -4,6 +4,7 @@ using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.Timing;
 using Splitstorm.Engine.UI;
+using Splitstorm.Game.Screens.StarCounter;
 
 namespace Splitstorm.Game.Screens.Results;
 
@@ -105,6 +106,7 @@ public sealed class FinalEndUIController : Component
     private void HandlePanelAnimationEnd()
     {
         delayedEnableReset = StartSequence(EnableRetryDelayed());
+        StarCountController.ReleaseAll(Runtime);
         if (particles is not null)
         {
             particles.GameObject.SetActive(true);

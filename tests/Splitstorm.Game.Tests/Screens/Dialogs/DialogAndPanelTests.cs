@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splitstorm.Engine.Core;
+using Splitstorm.Engine.UI;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Screens;
 using Splitstorm.Game.Screens.Dialogs;
@@ -72,6 +73,36 @@ public sealed class DialogAndPanelTests
         Assert.True(panel.GameObject.ActiveSelf);
         fixture.Runner.RunSeconds(0.04f);
         Assert.False(panel.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_reduced_motion_panels_and_entrances_fade_at_full_size_and_back_to_motion_they_grow_again()
+    {
+        var preferences = new FakePreferences { ReduceMotion = true };
+        fixture.Runtime.Services.Preferences = preferences;
+        var panel = fixture.Runtime.FindObjectOfType<AnimatedPanel>(includeInactive: true)!;
+        var entrance = fixture.Runtime.FindObjectOfType<EntranceMotion>()!;
+        var entering = entrance.Transform.Children.First(child => child.GameObject.ActiveSelf);
+
+        entrance.Enabled = false;
+        entrance.Enabled = true;
+        panel.GameObject.SetActive(true);
+        Assert.Equal((Vector3.One, Vector3.One), (panel.container!.Transform.LocalScale, entering.LocalScale));
+        Assert.Equal((0f, 0f), (panel.container.GetComponent<CanvasGroup>()!.Alpha, entering.GetComponent<CanvasGroup>()!.Alpha));
+        fixture.Runner.RunSeconds(0.7f);
+        Assert.Equal((1f, 1f), (panel.container.GetComponent<CanvasGroup>()!.Alpha, entering.GetComponent<CanvasGroup>()!.Alpha));
+        panel.Hide();
+        fixture.Runner.RunSeconds(0.7f);
+
+        preferences.ReduceMotion = false;
+        entrance.Enabled = false;
+        entrance.Enabled = true;
+        panel.GameObject.SetActive(true);
+        Assert.Equal(Vector3.Zero, panel.container.Transform.LocalScale);
+        Assert.True(entering.LocalScale.X < 1f);
+        fixture.Runner.RunSeconds(0.7f);
+        Assert.Equal((Vector3.One, 1f), (panel.container.Transform.LocalScale, panel.container.GetComponent<CanvasGroup>()!.Alpha));
+        Assert.Equal(Vector3.One, entering.LocalScale);
     }
 
     [Fact]

@@ -69,6 +69,19 @@ public class ResultScreenTests
     }
 
     [Fact]
+    public void The_huds_star_total_waits_for_the_reveal_then_counts_up_though_the_stars_were_saved_at_once()
+    {
+        ShowComplete(2, 2);
+        var counter = Level.starCanvas!.GetComponentInChildren<Splitstorm.Game.Screens.StarCounter.StarCountController>()!;
+        var before = UserSettings.Load().totalStars - 2;
+
+        Assert.Equal(2, fixture.Scenes.userSettings!.totalStars - before);
+        Assert.Equal(before.ToString(System.Globalization.CultureInfo.InvariantCulture), counter.countText!.Content);
+        fixture.Runner.RunSeconds(1.2f);
+        Assert.Equal((before + 2).ToString(System.Globalization.CultureInfo.InvariantCulture), counter.countText.Content);
+    }
+
+    [Fact]
     public void A_level_without_stars_shows_no_star_row_count_or_bar_only_its_rating()
     {
         var screen = ShowComplete(0, 0);
