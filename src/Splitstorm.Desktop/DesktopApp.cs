@@ -10,6 +10,7 @@ using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
+using Splitstorm.Game.Screens.Gallery;
 
 namespace Splitstorm.Desktop;
 
@@ -71,6 +72,7 @@ public sealed class DesktopApp : IDisposable
             window.Update(options.IsAutomated ? DesktopWindow.Unpaced : Runtime.TargetFrameRate);
 
             // Scripted runs advance exactly one frame period a frame, so they repeat exactly.
+            OpenDroppedRun();
             var seconds = RunWatch.current?.NextFrameSeconds() ?? (options.IsAutomated ? 1f / Runtime.TargetFrameRate : Raylib.GetFrameTime());
             Runtime.Tick(seconds);
             ReportReplayEnd();
@@ -120,6 +122,28 @@ public sealed class DesktopApp : IDisposable
         else
         {
             Runtime.Log.Error($"Replay ended differently from the run: {string.Join("; ", differences)}");
+        }
+    }
+
+    /// <summary>A file dropped on the window is a run to watch (only the first, when several come at once).</summary>
+    private unsafe void OpenDroppedRun()
+    {
+        if (!Raylib.IsFileDropped())
+        {
+            return;
+        }
+
+        var dropped = Raylib.LoadDroppedFiles();
+        try
+        {
+            if (dropped.Count > 0)
+            {
+                RunDrop.Open(Runtime, new string((sbyte*)dropped.Paths[0]));
+            }
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(dropped);
         }
     }
 

@@ -30,6 +30,7 @@ public sealed class LocalServices : IDisposable
         var services = new LocalServices(new LocalVideoService(runtime, video));
         runtime.Services.Ads = services.Video;
         runtime.Services.Pictures = services.Pictures;
+        runtime.Services.PictureFiles = new DesktopPictureFiles(log);
         runtime.Services.ShareSheet = DesktopShareSheet.ForThisDesktop(log);
         return services;
     }

@@ -18,6 +18,8 @@ public sealed class PlatformServices
 
     public IPictureRenderer? Pictures { get; set; }
 
+    public IPictureFiles? PictureFiles { get; set; }
+
     public ISocialSdk? SocialSdk { get; set; }
 
     public IPreferences? Preferences { get; set; }

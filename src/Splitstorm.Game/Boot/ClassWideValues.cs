@@ -34,7 +34,7 @@ internal static class ClassWideValues
         Flow.Runs.RunWatch.current = null;
         Flow.Runs.RunWatch.returnTo = Flow.Runs.RunWatchReturn.Home;
         Flow.Runs.RunWatch.content = null;
-        Screens.Gallery.GalleryController.openOnHome = false;
+        Flow.Runs.RunWatch.reopenGallery = false;
         Elements.Sentry.SentryPool.Clear();
         Elements.ObjectIds.Reset();
     }

@@ -56,8 +56,9 @@ public static class LevelSceneBuilder
         rig.minSize = values.MinSize;
         rig.estimationTime = values.EstimationTime;
 
-        // The map view and the screenshot mode move the camera by hand; the rig follows it.
-        rig.GameObject.AddComponent<PanAndZoom>();
+        // The map view and the screenshot mode move the camera by hand, over the level; the rig follows it.
+        var pan = rig.GameObject.AddComponent<PanAndZoom>();
+        rig.GameObject.AddComponent<MapViewBounds>().pan = pan;
     }
 
     /// <summary>Where to go and where from: the launch region's corners, the finishes and the stars.</summary>

@@ -24,6 +24,9 @@ namespace Splitstorm.Game.Boot;
 /// </summary>
 public static class MainSceneBuilder
 {
+    public const string MapHint = "drag to look around  ·  pinch to zoom";
+    public const string DesktopMapHint = "drag or arrows to look around\nwheel or + - to zoom  ·  Esc back";
+
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -52,7 +55,7 @@ public static class MainSceneBuilder
         BuildJoystick(game.joystickCanvas);
         game.offscreenCanvas = BuildOffscreenCanvas(scene);
         (game.hudCanvas, game.starCanvas) = HudBuilder.Build(scene, game);
-        game.mapViewCanvas = BuildOverlay(scene, "Map View Canvas", "MAP VIEW", "BACK", game.ExitMapViewMode);
+        game.mapViewCanvas = BuildMapView(scene, game);
         (game.screenshotCanvas, var pictures) = PictureScreenBuilder.Build(scene, game);
         game.gameEndCanvas = ResultScreensBuilder.BuildLevelComplete(scene, game, pictures);
         game.gameFailCanvas = ResultScreensBuilder.BuildLevelFailed(scene, game, pictures);
@@ -90,23 +93,28 @@ public static class MainSceneBuilder
         canvas.GameObject.AddComponent<ScreenSpaceCameraSetter>();
         var indicators = canvas.GameObject.AddComponent<OffscreenController>();
         indicators.offscreenCanvas = canvas;
-        // Clear of the heads-up display's top row, and whole inside the window on every edge.
-        indicators.padding = new OffscreenPadding(0.09f, 0.12f, 0.09f, 0.07f);
+        // In view means in the window; the indicators themselves keep clear of the heads-up display's top rows.
+        indicators.inset = new OffscreenPadding(0.09f, 0.12f, 0.09f, 0.07f);
+        indicators.indicatorReach = OffscreenIndicatorTemplate.Reach;
 
         // Larger on the border, smaller the further off screen the object is (distance as a fifth of the view).
         indicators.scaleCurve = new Curve(new CurveKey(0.1f, 1.6f, 0f, -1.2f), new CurveKey(1f, 0.9f, -0.3f, 0f));
         return canvas;
     }
 
-    private static Canvas BuildOverlay(Scene scene, string name, string title, string buttonLabel, Action onBack)
+    /// <summary>The map view's frame over the level: its title, how to move the view, BACK and CENTRE (back to the level's own view).</summary>
+    private static Canvas BuildMapView(Scene scene, GameController game)
     {
-        var canvas = UiFactory.CreateCanvas(scene, name, 20);
-        if (title.Length > 0)
-        {
-            UiFactory.CreateText(canvas.Transform, "Title", title, Top, new Vector2(0, -110), 72f);
-        }
+        var bottom = new Vector2(0.5f, 0f);
+        var canvas = UiFactory.CreateCanvas(scene, "Map View Canvas", 20);
 
-        UiFactory.CreateButton(canvas.Transform, buttonLabel, new Vector2(0.5f, 0f), new Vector2(0, 200), onBack, style: ButtonStyle.Secondary);
+        // The arrows pan the view here; Tab walks the two buttons.
+        canvas.GameObject.AddComponent<FocusNavigator>().StickMoves = false;
+        UiFactory.CreateText(canvas.Transform, "Title", "MAP VIEW", Top, new Vector2(0, -110), 72f);
+        var hint = UiFactory.CreateText(canvas.Transform, "Hint", scene.Runtime.Input.IsMobilePlatform ? MapHint : DesktopMapHint, bottom, new Vector2(0, 340), 40f, bold: false);
+        hint.Color = Palette.DimText;
+        UiFactory.CreateButton(canvas.Transform, "BACK", bottom, new Vector2(-170, 200), game.ExitMapViewMode, width: 300f, style: ButtonStyle.Secondary);
+        UiFactory.CreateButton(canvas.Transform, "CENTRE", bottom, new Vector2(170, 200), () => scene.Runtime.FindObjectOfType<MapViewBounds>()?.Recentre(), width: 300f, style: ButtonStyle.Secondary);
         canvas.GameObject.SetActive(false);
         return canvas;
     }

@@ -23,7 +23,7 @@ public sealed class SceneController : Component
     public const int FinalLevelMaxStars = 9999;
 
     /// <summary>Drag the bodies get outside any level group (menus).</summary>
-    private const float DefaultPlayerDrag = 1.35f;
+    private const float DefaultPlayerDrag = LevelFiles.LevelGroupEntry.TunedPlayerDrag;
 
     private const float FadeSeconds = 0.4f;
 

@@ -5,6 +5,9 @@ namespace Splitstorm.Game.LevelFiles;
 /// <summary>One group of the catalogue as authored in groups.json.</summary>
 public sealed record LevelGroupEntry
 {
+    /// <summary>The drag the level speeds are tuned for, and the drag outside any group: speeds scale with a group's drag over it.</summary>
+    public const float TunedPlayerDrag = 1.35f;
+
     /// <summary>Shown by the level select.</summary>
     public required string Title { get; init; }
 

@@ -10,6 +10,9 @@ namespace Splitstorm.Game.Presentation;
 /// Once the level run starts, gives every marked object an indicator on the indicator canvas; each frame
 /// shows it on the screen's border (inside the margins) towards an object the camera does not show,
 /// scaled by how far off screen the object is, and hides it while the object is in view or used up.
+/// Whether an object is in view is told by the window and its safe area (<see cref="padding"/>) alone;
+/// <see cref="inset"/> only keeps the indicators clear of the heads-up display's rows, and an indicator
+/// is kept whole inside the window however large it is drawn.
 /// </summary>
 public sealed class OffscreenController : Component
 {
@@ -17,13 +20,17 @@ public sealed class OffscreenController : Component
     public Canvas? offscreenCanvas;
     public Curve scaleCurve = Curve.Constant(1f);
     public OffscreenPadding padding = new();
+
+    /// <summary>Room the indicators keep from each edge beyond <see cref="padding"/>, as fractions of the screen; placement only.</summary>
+    public OffscreenPadding inset = new();
+
+    /// <summary>How far an indicator's drawing reaches from its centre, in its own units before its scale.</summary>
+    public float indicatorReach;
     public Dictionary<OffscreenItemController, RectTransform> offsceenObject = new();
     public float width;
     public float height;
     public GameController? gc;
     private readonly Dictionary<OffscreenItemController, OffscreenArrow?> arrows = new();
-    private float authoredTop;
-    private float authoredBottom;
 
     public void AddOffscreenItems()
     {
@@ -45,21 +52,18 @@ public sealed class OffscreenController : Component
             }
         }
 
-        // The bands outside the safe area, but never less than the authored margins, so an indicator on
-        // the top or bottom edge stays whole inside the window.
+        // The bands outside the safe area: what is drawn there is not in view.
         var screen = Runtime.Backend.Screen;
         var safeArea = screen.SafeArea;
         float screenHeight = Math.Max(1, screen.Height);
-        padding.top = MathF.Max(authoredTop, (screenHeight - (safeArea.Y + safeArea.W)) / screenHeight);
-        padding.bottom = MathF.Max(authoredBottom, safeArea.Y / screenHeight);
+        padding.top = (screenHeight - (safeArea.Y + safeArea.W)) / screenHeight;
+        padding.bottom = safeArea.Y / screenHeight;
     }
 
     protected override void Awake() => ReadScreenSize();
 
     protected override void Start()
     {
-        authoredTop = padding.top;
-        authoredBottom = padding.bottom;
         FindCamera();
         gc = Runtime.FindObjectOfType<GameController>();
         GameController.onGameStart += AddOffscreenItems;
@@ -103,13 +107,18 @@ public sealed class OffscreenController : Component
         var d = new Vector2(viewport.X - 0.5f, viewport.Y - 0.5f);
         var m = MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
         var across = MathF.Abs(d.X) >= MathF.Abs(d.Y);
-        var margin = across && d.X > 0f ? padding.right
-            : across && d.X < 0f ? padding.left
-            : d.Y > 0f ? padding.top
-            : padding.bottom;
+        var margin = across && d.X > 0f ? MathF.Max(padding.right, inset.right)
+            : across && d.X < 0f ? MathF.Max(padding.left, inset.left)
+            : d.Y > 0f ? MathF.Max(padding.top, inset.top)
+            : MathF.Max(padding.bottom, inset.bottom);
         var p = d / m * (1f - (2f * margin));
-        indicator.AnchoredPosition = new Vector2(p.X * width * 0.5f, height * p.Y * 0.5f);
-        indicator.Transform.LocalScale = new Vector3(k * scaleCurve.Evaluate(m / 5f));
+        var scale = k * scaleCurve.Evaluate(m / 5f);
+
+        // Pulled in where the drawing would reach past the window's edge, so the ring is never cut.
+        var reach = indicatorReach * scale;
+        var half = new Vector2(MathF.Max(0f, (width * 0.5f) - reach), MathF.Max(0f, (height * 0.5f) - reach));
+        indicator.AnchoredPosition = Vector2.Clamp(new Vector2(p.X * width * 0.5f, height * p.Y * 0.5f), -half, half);
+        indicator.Transform.LocalScale = new Vector3(scale);
         arrow?.PointAlong(d);
         return true;
     }

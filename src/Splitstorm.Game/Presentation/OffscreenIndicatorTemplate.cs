@@ -14,6 +14,9 @@ namespace Splitstorm.Game.Presentation;
 /// </summary>
 public static class OffscreenIndicatorTemplate
 {
+    /// <summary>How far the drawing reaches from the centre: the chevron's tip (the ring, pulsing, reaches 63).</summary>
+    public const float Reach = Size * 0.82f;
+
     private const float Size = 100f;
 
     public static GameObject Build(string name, Sprite sprite, Color color)

@@ -61,7 +61,10 @@ public sealed class PanAndZoom : Component
     private Camera? Cam => cam ??= Camera.FindMain(Runtime);
 
     /// <summary>Eases the camera to the overview (0, 3) at size 14 over 0.5 s; input waits until it is there.</summary>
-    public void StartAnimation()
+    public void StartAnimation() => EaseTo(new Vector2(0f, 3f), 14f);
+
+    /// <summary>Eases the camera to a point at an orthographic size over 0.5 s of real time; input waits until it is there.</summary>
+    public void EaseTo(Vector2 point, float orthographicSize)
     {
         if (Cam is not { } camera)
         {
@@ -69,9 +72,10 @@ public sealed class PanAndZoom : Component
         }
 
         animationEnded = false;
-        var to = new Vector3(0f, 3f, camera.Transform.Position.Z);
-        Runtime.Tweens.Move(camera.Transform, to, 0.5f);
-        Runtime.Tweens.To(() => camera.OrthographicSize, size => camera.OrthographicSize = size, 14f, 0.5f)
+        var to = new Vector3(point, camera.Transform.Position.Z);
+        Runtime.Tweens.Move(camera.Transform, to, 0.5f).SetRealTime();
+        Runtime.Tweens.To(() => camera.OrthographicSize, size => camera.OrthographicSize = size, orthographicSize, 0.5f)
+            .SetRealTime()
             .LinkTo(camera)
             .OnComplete(() => animationEnded = true);
     }

@@ -19,7 +19,7 @@ public sealed class OffscreenControllerTests
     private OffscreenController controller = null!;
     private GameObject prefab = null!;
 
-    /// <summary>Left and right margins are authored; top and bottom come from bands of the screen outside its safe area, at least the authored 0.05.</summary>
+    /// <summary>Left and right margins are authored; top and bottom come from the bands of the screen outside its safe area.</summary>
     public static TheoryData<Placement> Placements => new()
     {
         new(Name: "on the window's right edge counts as visible", World: new Vector2(2.8125f, 0), LeftMargin: 0f, RightMargin: 0.25f, TopBand: 0, BottomBand: 0, Expected: null),
@@ -29,7 +29,7 @@ public sealed class OffscreenControllerTests
         new(Name: "the upper left diagonal uses the left margin", World: new Vector2(-11.25f, 20), LeftMargin: 0.05f, RightMargin: 0.1f, TopBand: 192, BottomBand: 0, Expected: new Vector2(-486, 864)),
         new(Name: "below uses the bottom margin", World: new Vector2(1, -40), LeftMargin: 0f, RightMargin: 0f, TopBand: 0, BottomBand: 384, Expected: new Vector2(14.4f, -576)),
         new(Name: "far right without a side margin sits on the border at the slope", World: new Vector2(22.5f, 5), LeftMargin: 0f, RightMargin: 0f, TopBand: 0, BottomBand: 0, Expected: new Vector2(540, 120)),
-        new(Name: "a band thinner than the authored margin leaves the margin", World: new Vector2(0, 30), LeftMargin: 0f, RightMargin: 0f, TopBand: 48, BottomBand: 0, Expected: new Vector2(0, 864)),
+        new(Name: "a thin band left out at the top is the whole top margin", World: new Vector2(0, 30), LeftMargin: 0f, RightMargin: 0f, TopBand: 48, BottomBand: 0, Expected: new Vector2(0, 912)),
     };
 
     [Theory]
@@ -76,6 +76,24 @@ public sealed class OffscreenControllerTests
         var indicator = controller.offsceenObject[marker];
         Assert.True(indicator.GameObject.ActiveSelf);
         Assert.Equal(960f - 96f, indicator.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void An_object_in_view_under_the_huds_rows_has_no_indicator_and_one_off_screen_keeps_its_ring_inside_the_window()
+    {
+        var inView = Build(new OffscreenPadding(), new Vector2(0, 9.3f), new Vector2(30, 0f));
+        controller.inset = new OffscreenPadding(0.09f, 0.12f, 0.09f, 0.07f);
+        controller.indicatorReach = 200f;
+        Start();
+
+        Assert.False(controller.offsceenObject[inView].GameObject.ActiveSelf);
+        var beyond = controller.offsceenObject.Single(pair => pair.Key != inView).Value;
+        Assert.True(beyond.GameObject.ActiveSelf);
+
+        // Scaled 0.96, a drawing reaching 200 units is 192 pixels: inside the inset (442.8 from the centre) it would
+        // still stick out of the 540-pixel half width, so it is pulled in to 348.
+        Assert.Equal(540f - 192f, beyond.AnchoredPosition.X, 1);
+        Assert.Equal(0f, beyond.AnchoredPosition.Y, 1);
     }
 
     [Fact]

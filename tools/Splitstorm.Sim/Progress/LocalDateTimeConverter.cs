@@ -12,16 +12,14 @@ public sealed class LocalDateTimeConverter : JsonConverter<DateTime>
 {
     private const string Format = "yyyy-MM-dd'T'HH:mm:ss.FFFFFFF";
 
-    public override DateTime Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-    {
-        var text = reader.GetString();
-        if (!DateTime.TryParseExact(text, Format, CultureInfo.InvariantCulture, DateTimeStyles.None, out var value))
-        {
-            throw new JsonException($"'{text}' is not a local date and time like 2026-01-15T12:00:00");
-        }
+    public override DateTime Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+        Parse(reader.GetString()) ?? throw new JsonException($"'{reader.GetString()}' is not a local date and time like 2026-01-15T12:00:00");
 
-        return DateTime.SpecifyKind(value, DateTimeKind.Local);
-    }
+    /// <summary>The local date and time the text gives, or null when it is not one.</summary>
+    public static DateTime? Parse(string? text) =>
+        DateTime.TryParseExact(text, Format, CultureInfo.InvariantCulture, DateTimeStyles.None, out var value)
+            ? DateTime.SpecifyKind(value, DateTimeKind.Local)
+            : null;
 
     public override void Write(Utf8JsonWriter writer, DateTime value, JsonSerializerOptions options) =>
         writer.WriteStringValue(value.ToString(Format, CultureInfo.InvariantCulture));

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Splitstorm.Engine.Platform;
-using Splitstorm.Engine.Platform.Files;
+using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Game.Flow;
 
 namespace Splitstorm.Sim.Progress;
@@ -17,10 +17,6 @@ public static class ProgressVerbs
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         WriteIndented = true,
-        RespectNullableAnnotations = true,
-        RespectRequiredConstructorParameters = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-
         // A stored float can be NaN or infinite (a flipped bit does it); JSON numbers cannot, so these print as text.
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         Converters = { new LocalDateTimeConverter() },
@@ -60,15 +56,6 @@ public static class ProgressVerbs
         return 0;
     }
 
-    /// <summary>The game would store a value it cannot show as a JSON number (or one beyond a float's range).</summary>
-    private static void RequireFinite(string path, string field, float value)
-    {
-        if (!float.IsFinite(value))
-        {
-            throw new UsageException($"{path}: '{field}' must be a finite number within a float's range, not {value.ToString(CultureInfo.InvariantCulture)}");
-        }
-    }
-
     private static UserSettingsFile OpenFile(VerbContext context, CommandLine options)
     {
         var dataFolder = context.Folders.DataFolder(options.Optional("data-dir"));
@@ -77,34 +64,63 @@ public static class ProgressVerbs
 
     private static ProgressDocument ReadDocument(string path)
     {
-        ProgressDocument? document;
         try
         {
-            document = JsonSerializer.Deserialize<ProgressDocument>(BoundedFile.ReadBytes(path, MaxDocumentBytes), JsonOptions);
+            return CheckedJson.ReadFile(path, MaxDocumentBytes, root => root.Object(ReadProgress, null), stopAtFirst: true)
+                ?? throw new UsageException($"{path}: expected an object");
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException or JsonException)
+        catch (JsonFileException failure)
         {
-            throw new UsageException($"cannot read {path}: {failure.Message}");
+            throw new UsageException(failure.Message);
         }
+    }
 
-        if (document is null)
+    private static ProgressDocument ReadProgress(JsonFields fields) => new(
+        fields.RequiredNumber("sensitivity"),
+        fields.Required("soundsEnabled").Flag(true),
+        AnyWhole(fields, "maxLevel"),
+        AnyWhole(fields, "trialCount"),
+        ByLevel(fields.Required("levelCompletionStatuses"), value => value.Object(ReadResult, null)!),
+        AnyWhole(fields, "totalStars"),
+        ByLevel(fields.Required("levelTrialCounts"), value => value.Whole(int.MinValue, 0)),
+        fields.Required("vibrationDisabled").Flag(false));
+
+    private static LevelResultDocument ReadResult(JsonFields fields) => new(
+        AnyWhole(fields, "maxStars"),
+        AnyWhole(fields, "collectedStars"),
+        fields.RequiredNumber("points"),
+        ReadDate(fields.Required("createdAt")));
+
+    private static int AnyWhole(JsonFields fields, string name) => fields.Required(name).Whole(int.MinValue, 0);
+
+    /// <summary>A map keyed by level number; the reader stops at the first fault, so no null value is kept.</summary>
+    private static SortedDictionary<int, T> ByLevel<T>(JsonValue map, Func<JsonValue, T> read)
+    {
+        var byLevel = new SortedDictionary<int, T>();
+        foreach (var (key, value) in map.Entries((key, value) => (key, value)))
         {
-            throw new UsageException($"{path}: the document is null");
-        }
-
-        RequireFinite(path, "sensitivity", document.Sensitivity);
-
-        // The serializer does not check nulls inside a map.
-        foreach (var (level, result) in document.LevelCompletionStatuses)
-        {
-            if (result is null)
+            if (!int.TryParse(key, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var level))
             {
-                throw new UsageException($"{path}: level {level} has no result");
+                value.Report("expected a level number as the name");
             }
-
-            RequireFinite(path, $"levelCompletionStatuses.{level}.points", result.Points);
+            else if (!byLevel.TryAdd(level, read(value)))
+            {
+                value.Report(FormattableString.Invariant($"level {level} is given twice"));
+            }
         }
 
-        return document;
+        return byLevel;
+    }
+
+    private static DateTime ReadDate(JsonValue value)
+    {
+        var text = value.Text("");
+        if (LocalDateTimeConverter.Parse(text) is { } date)
+        {
+            return date;
+        }
+
+        value.Report($"'{text}' is not a local date and time like 2026-01-15T12:00:00");
+        return default;
     }
 }

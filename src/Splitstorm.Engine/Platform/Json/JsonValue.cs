@@ -220,6 +220,37 @@ public readonly struct JsonValue
         return new ValueList<T>(items);
     }
 
+    /// <summary>An object read as a map: each field by <paramref name="readEntry"/> with its name; a name given twice is refused.</summary>
+    public IReadOnlyList<T> Entries<T>(Func<string, JsonValue, T> readEntry)
+    {
+        if (IsMissing)
+        {
+            return [];
+        }
+
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            return Fail("expected an object", (IReadOnlyList<T>)[]);
+        }
+
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var entries = new List<T>();
+        foreach (var property in element.EnumerateObject())
+        {
+            var path = Path.Length == 0 ? property.Name : $"{Path}.{property.Name}";
+            if (seen.Add(property.Name))
+            {
+                entries.Add(readEntry(property.Name, new JsonValue(scope, property.Value, path)));
+            }
+            else
+            {
+                scope.Report(path, "given twice");
+            }
+        }
+
+        return entries;
+    }
+
     /// <summary>Reads an object's fields; any field the reader did not ask for is reported as unknown.</summary>
     public T Object<T>(Func<JsonFields, T> read, T fallback)
     {

@@ -13,6 +13,9 @@ public static class RunWatch
     /// <summary>Where stopping the watched run goes back to.</summary>
     public static RunWatchReturn returnTo;
 
+    /// <summary>The home screen opens the gallery when it next shows: a run watched from it has stopped.</summary>
+    public static bool reopenGallery;
+
     /// <summary>What the game was installed with: the catalogue and its levels folder, to check a run against.</summary>
     public static GameContent? content;
 
@@ -71,7 +74,7 @@ public static class RunWatch
         current?.Stop("stopped by the player");
         current = null;
         RunRecorder.replay = null;
-        Screens.Gallery.GalleryController.openOnHome = returnTo == RunWatchReturn.Gallery;
+        reopenGallery = returnTo == RunWatchReturn.Gallery;
         SceneController.instance?.LoadHome();
     }
 }

@@ -3,9 +3,11 @@ using Splitstorm.Engine.Core;
 using Splitstorm.Engine.UI;
 using Splitstorm.Game.Art;
 using Splitstorm.Game.Flow;
+using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Game.Presentation;
 using Splitstorm.Game.Presentation.Audio;
 using Splitstorm.Game.Screens.Dialogs;
+using Splitstorm.Game.Screens.Gallery;
 using Splitstorm.Game.Screens.Settings;
 using Splitstorm.Game.Screens.StarCounter;
 using Splitstorm.Game.Services;
@@ -53,8 +55,17 @@ public static class HomeScreenBuilder
         scene.Runtime.Events.SelectedObject = play.GameObject;
         UiFactory.CreateButton(canvas.Transform, "WATCH  +1 ★", Centre, new Vector2(0, -260), () => WatchVideo(scene), width: 620f, style: ButtonStyle.Secondary);
         var settings = SettingsPanelBuilder.Build(scene);
-        var openSettings = UiFactory.CreateButton(canvas.Transform, "SETTINGS", Centre, new Vector2(0, -460), settings.Show, width: 620f, style: ButtonStyle.Secondary);
+        var openSettings = UiFactory.CreateButton(canvas.Transform, "SETTINGS", Centre, new Vector2(-162, -460), settings.Show, width: 296f, style: ButtonStyle.Secondary);
         settings.GetComponent<SettingsController>()!.opener = openSettings.GameObject;
+        var gallery = GalleryBuilder.Build(scene);
+        gallery.opener = UiFactory.CreateButton(canvas.Transform, "GALLERY", Centre, new Vector2(162, -460), gallery.Open, width: 296f, style: ButtonStyle.Secondary).GameObject;
+
+        // Back from a run watched from the gallery: the gallery again.
+        if (RunWatch.reopenGallery)
+        {
+            RunWatch.reopenGallery = false;
+            gallery.Open();
+        }
         KeyHints(canvas.Transform, "Enter  play    ·    arrows  move    ·    Esc  quit");
 
         if (LevelLoadNotice.Take() is { } notice)

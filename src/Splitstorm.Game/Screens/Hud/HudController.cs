@@ -1,4 +1,5 @@
 using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Input;
 using Splitstorm.Engine.UI;
 using Splitstorm.Game.Flow;
 
@@ -37,6 +38,17 @@ public sealed class HudController : Component
         else
         {
             SceneController.instance?.LoadHome();
+        }
+    }
+
+    /// <summary>M opens the map view before the first touch, as MAP does, while nothing is open over the level.</summary>
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+        if (!input.IsMobilePlatform && input.GetKeyDown(Key.M) && !playing && !GameController.gameStarted
+            && GetComponent<FocusNavigator>() is { HasTheKeys: true })
+        {
+            gc?.EnterMapViewMode();
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Splitstorm.Engine.Platform.Files;
 
 namespace Splitstorm.Sim.Stress.Flow;
 
@@ -9,6 +10,9 @@ namespace Splitstorm.Sim.Stress.Flow;
 /// </summary>
 public static class FlowFuzzer
 {
+    /// <summary>A fixture is a few kilobytes; the simulator reads no file without a cap (bytes).</summary>
+    private const long MaxFixtureBytes = 1024 * 1024;
+
     public const int WalkSteps = 400;
     public const int ProbeEvery = 100;
 
@@ -16,6 +20,7 @@ public static class FlowFuzzer
     {
         var random = new Random(seed);
         var screens = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        var errors = new SortedDictionary<string, int>(StringComparer.Ordinal);
         var faults = new List<string>();
         var written = new List<string>();
         var done = 0;
@@ -43,6 +48,12 @@ public static class FlowFuzzer
 
             done += length;
             frames += walk.Frames;
+            // Each walk has its own data folder: named alike, the lines of all walks add up.
+            foreach (var line in walk.Runner.Log.ErrorLines.Select(line => line.Replace(walk.Runtime.Backend.Folders.DataPath, "<data>", StringComparison.Ordinal)))
+            {
+                errors[line] = errors.GetValueOrDefault(line) + 1;
+            }
+
             if (walk.Failed)
             {
                 faults.AddRange(walk.Faults);
@@ -53,7 +64,7 @@ public static class FlowFuzzer
             }
         }
 
-        return new FlowFuzzReport(seed, done, frames, walks, probes, screens, faults, written);
+        return new FlowFuzzReport(seed, done, frames, walks, probes, screens, errors, faults, written);
     }
 
     /// <summary>Plays a kept walk again: its steps, then the way back to play; the faults it shows.</summary>
@@ -79,13 +90,13 @@ public static class FlowFuzzer
     }
 
     public static FlowFixture Read(string path) =>
-        JsonSerializer.Deserialize<FlowFixture>(File.ReadAllText(path), SimJson.Options) ?? throw new InvalidDataException($"{path} holds no flow fixture");
+        JsonSerializer.Deserialize<FlowFixture>(BoundedFile.ReadText(path, MaxFixtureBytes), SimJson.Options) ?? throw new InvalidDataException($"{path} holds no flow fixture");
 
     private static string Keep(FlowWalk walk, string folder)
     {
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, $"flow-{walk.Seed}.json");
-        File.WriteAllText(path, JsonSerializer.Serialize(new FlowFixture(walk.Seed, walk.Faults[0], walk.History), SimJson.Options));
+        AtomicFile.WriteText(path, JsonSerializer.Serialize(new FlowFixture(walk.Seed, walk.Faults[0], walk.History), SimJson.Options));
         return path;
     }
 }

@@ -3,6 +3,7 @@ using Splitstorm.Engine.UI;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Screens;
 using Splitstorm.Game.Screens.Dialogs;
+using Splitstorm.Game.Screens.Gallery;
 using Splitstorm.Game.Screens.LevelTitle;
 using Splitstorm.Game.Screens.Pause;
 using Splitstorm.Game.Screens.Settings;
@@ -30,7 +31,7 @@ public static class FlowScreen
             return "dialog";
         }
 
-        if (runtime.FindObjectOfType<SettingsController>() is not null)
+        if (runtime.FindObjectOfType<SettingsController>() is not null || runtime.FindObjectOfType<GalleryController>() is { panel.IsOpen: true })
         {
             return "panel";
         }
@@ -53,10 +54,11 @@ public static class FlowScreen
         return runtime.Scenes.ActiveScene?.Name == SceneController.LevelSelectScene ? "level select" : "home";
     }
 
-    /// <summary>The interactable widgets whose centre a press reaches now, with that centre in window pixels.</summary>
+    /// <summary>The interactable widgets whose centre lies in the window and a press there reaches, with that centre in window pixels.</summary>
     public static List<(Selectable Widget, System.Numerics.Vector2 Centre)> Reachable(Runtime runtime)
     {
         var reachable = new List<(Selectable, System.Numerics.Vector2)>();
+        var window = new UiRect(0, 0, runtime.Backend.Screen.Width, runtime.Backend.Screen.Height);
         foreach (var widget in runtime.FindObjectsOfType<Selectable>())
         {
             if (!widget.IsInteractable || widget.GetComponent<RectTransform>() is not { } rect)
@@ -65,6 +67,11 @@ public static class FlowScreen
             }
 
             var centre = rect.ScreenRect.Center;
+            if (!window.Contains(centre))
+            {
+                continue;
+            }
+
             for (var transform = runtime.Events.Raycast(centre)?.Transform; transform is not null; transform = transform.Parent)
             {
                 if (transform == widget.Transform)

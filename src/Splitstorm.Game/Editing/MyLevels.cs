@@ -1,0 +1,91 @@
+using Splitstorm.Engine.Platform.Files;
+using Splitstorm.Engine.Platform.Json;
+using Splitstorm.Game.Elements.Kinds;
+using Splitstorm.Game.LevelFiles;
+
+namespace Splitstorm.Game.Editing;
+
+/// <summary>The player's own levels: files in the data folder's "levels" folder, in the catalogue's format.</summary>
+public sealed class MyLevels
+{
+    public const string FolderName = "levels";
+
+    private readonly string dataFolder;
+    private readonly LevelFileLoader loader;
+
+    public MyLevels(string dataFolder)
+    {
+        this.dataFolder = dataFolder;
+        Folder = Path.Combine(dataFolder, FolderName);
+        loader = new LevelFileLoader(Folder, ElementKinds.All);
+    }
+
+    public string Folder { get; }
+
+    /// <summary>The level files there, by name; a file the loader refuses is listed with its fault.</summary>
+    public IReadOnlyList<MyLevel> List()
+    {
+        if (!Directory.Exists(Folder))
+        {
+            return [];
+        }
+
+        return Directory.EnumerateFiles(Folder, "*.json")
+            .Select(Path.GetFileName)
+            .Order(StringComparer.Ordinal)
+            .Select(file => Read(file!))
+            .ToList();
+    }
+
+    /// <exception cref="JsonFileException">The file is missing, unreadable or refused by the loader.</exception>
+    public LevelDocument Open(string fileName) =>
+        LevelDocument.Open(fileName, LevelFileLoader.ReadText(Folder, fileName));
+
+    /// <summary>A new level under a file name no level uses yet.</summary>
+    public LevelDocument Create()
+    {
+        var taken = List().Select(level => level.FileName).ToHashSet(StringComparer.Ordinal);
+        var number = Enumerable.Range(1, int.MaxValue - 1).First(n => !taken.Contains(FileNameOf(n)));
+        return LevelDocument.New(FileNameOf(number), $"My level {number}");
+    }
+
+    /// <summary>Writes the level whole or not at all.</summary>
+    /// <exception cref="IOException">The folder cannot be written.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
+    public void Save(LevelDocument document)
+    {
+        if (!LevelPath.TryResolve(Folder, document.FileName, out var path, out var problem) || document.FileName.Contains('/'))
+        {
+            throw new IOException(problem.Length > 0 ? problem : $"'{document.FileName}' is not a file of the levels folder");
+        }
+
+        AtomicFile.WriteText(path, document.Text, within: dataFolder);
+        document.MarkSaved();
+    }
+
+    /// <summary>Takes in a level file from elsewhere once the loader accepts it, under a name no level uses yet.</summary>
+    /// <exception cref="JsonFileException">The loader refuses it; the faults name its field.</exception>
+    public LevelDocument Import(string fileName, string json)
+    {
+        var name = Path.GetFileNameWithoutExtension(fileName);
+        var taken = List().Select(level => level.FileName).ToHashSet(StringComparer.Ordinal);
+        var free = new[] { $"{name}.json" }.Concat(Enumerable.Range(2, 1000).Select(n => $"{name}-{n}.json")).First(file => !taken.Contains(file));
+        var document = LevelDocument.Open(free, json);
+        Save(document);
+        return document;
+    }
+
+    private static string FileNameOf(int number) => $"level-{number}.json";
+
+    private MyLevel Read(string fileName)
+    {
+        try
+        {
+            return new MyLevel(fileName, loader.Load(fileName).Name, null);
+        }
+        catch (JsonFileException refused)
+        {
+            return new MyLevel(fileName, Path.GetFileNameWithoutExtension(fileName), refused.Errors[0].Message);
+        }
+    }
+}

@@ -1,0 +1,150 @@
+using Splitstorm.Engine.Headless;
+using Splitstorm.Engine.Input;
+using Splitstorm.Engine.Platform;
+using Splitstorm.Game.Boot;
+using Splitstorm.Game.Flow;
+using Splitstorm.Game.Flow.Runs;
+using Splitstorm.Game.Screens.Dialogs;
+using Splitstorm.Game.Screens.Gallery;
+using Splitstorm.Game.Tests.LevelFiles;
+using Splitstorm.Sim;
+
+namespace Splitstorm.Game.Tests.Screens.Gallery;
+
+/// <summary>The gallery over the home screen, on files as the game saves them.</summary>
+[Collection(ClassWideCollection.Name)]
+public sealed class GalleryTests : IDisposable
+{
+    private const string StarLevel = """{ "name": "Up", "objects": [ { "kind": "launchRegion", "name": "launch", "position": { "x": 0, "y": -6 }, "size": { "x": 3, "y": 2 }, "force": { "x": 0, "y": 80 } }, { "kind": "body", "name": "b", "position": { "x": 0, "y": -6 } }, { "kind": "star", "name": "s", "position": { "x": 0, "y": 2 } } ] }""";
+
+    private readonly string folder = Directory.CreateTempSubdirectory("splitstorm-gallery-").FullName;
+    private readonly TempLevelsFolder levels = new();
+    private readonly string pictures;
+    private readonly string runs;
+
+    public GalleryTests()
+    {
+        levels.Write("groups.json", """{ "groups": [ { "title": "T", "minStars": 0, "playerDrag": 1.35, "easiness": 1, "levels": [ "one.json", "two.json" ] } ] }""");
+        levels.Write("one.json", StarLevel);
+        levels.Write("two.json", StarLevel);
+        pictures = Directory.CreateDirectory(Path.Combine(folder, "data", "pictures")).FullName;
+        runs = Directory.CreateDirectory(Path.Combine(folder, "data", RunRecorder.RunsFolder)).FullName;
+    }
+
+    public void Dispose()
+    {
+        levels.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void Lists_pictures_and_runs_newest_first_with_each_runs_level_date_outcome_and_stars()
+    {
+        Picture("level-02-2027-01-02-100000.png", new DateTime(2027, 1, 2, 10, 0, 0));
+        Picture("level-01-2027-01-02-090000.gif", new DateTime(2027, 1, 2, 9, 0, 0));
+        SaveRun(2, "level-02-run.json");
+        File.WriteAllText(Path.Combine(runs, "broken.json"), """{"format":"splitstorm-run","version":1}""");
+        File.SetLastWriteTime(Path.Combine(runs, "broken.json"), new DateTime(2020, 1, 1));
+
+        var gallery = OpenGallery(Fresh());
+
+        Assert.Equal(
+            [(GalleryEntryKind.Poster, "POSTER"), (GalleryEntryKind.Replay, "REPLAY"), (GalleryEntryKind.Run, "RUN  ·  LEVEL 2"), (GalleryEntryKind.Run, "RUN  ·  UNREADABLE")],
+            gallery.Entries.Select(entry => (entry.Kind, entry.Title)));
+        Assert.Equal("LEVEL 2  ·  2027-01-02 10:00", gallery.Entries[0].Detail);
+
+        // The simulator saves by its fixed clock.
+        Assert.Equal("2026-01-15 12:00  ·  scored  ·  ★ 1", gallery.Entries[2].Detail);
+        Assert.Contains("'version' 1 is not known", gallery.Entries[3].Detail);
+        Assert.False(gallery.rows[3].Action.Interactable);
+        Assert.Equal(["OPEN", "OPEN", "WATCH", "WATCH"], gallery.rows.Select(row => row.ActionLabel.Content));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Delete_asks_first_and_takes_a_poster_with_its_svg(bool yes)
+    {
+        var poster = Picture("level-01-2027-01-02-100000.png", new DateTime(2027, 1, 2, 10, 0, 0));
+        File.WriteAllText(Path.ChangeExtension(poster, ".svg"), "<svg/>");
+        var runner = Fresh();
+        var gallery = OpenGallery(runner);
+
+        gallery.Delete(0);
+        runner.Frames(30);
+        var question = runner.Runtime.FindObjectOfType<ConfirmController>()!;
+        Assert.Equal("Delete this poster?", question.infoText!.Content);
+        Assert.True(File.Exists(poster), "nothing is deleted before the answer");
+        (yes ? question.yesBtn : question.cancelBtn)!.Submit();
+        runner.Frames(30);
+
+        Assert.Equal((!yes, !yes), (File.Exists(poster), File.Exists(Path.ChangeExtension(poster, ".svg"))));
+        Assert.Equal(yes ? 0 : 1, gallery.Entries.Count);
+    }
+
+    [Fact]
+    public void A_run_watched_from_the_gallery_comes_back_to_it_on_escape_and_escape_there_closes_it()
+    {
+        SaveRun(1, "level-01-run.json");
+        var runner = Fresh();
+        var gallery = OpenGallery(runner);
+
+        gallery.Act(0);
+        Assert.True(runner.RunUntil(() => runner.Runtime.FindObjectOfType<RunRecorder>() is { Watched: true }, 300));
+        runner.Frames(10);
+        runner.Input.TapKey(Key.Escape);
+        Assert.True(runner.RunUntil(() => runner.Runtime.FindObjectOfType<GalleryController>() is { panel.IsOpen: true }, 400), "the gallery is open again");
+
+        runner.Frames(30);
+        runner.Input.TapKey(Key.Escape);
+        runner.Frames(40);
+        Assert.False(runner.Runtime.FindObjectOfType<GalleryController>(includeInactive: true)!.panel!.IsOpen);
+        Assert.Equal("GALLERY button", runner.Runtime.Events.SelectedObject?.Name);
+    }
+
+    [Fact]
+    public void A_run_dropped_on_a_level_in_play_or_a_bad_file_gets_a_message()
+    {
+        File.WriteAllText(Path.Combine(runs, "bad.json"), "not json");
+        var runner = Fresh();
+
+        RunDrop.Open(runner.Runtime, Path.Combine(runs, "bad.json"));
+        runner.Frames(5);
+
+        var message = runner.Runtime.FindObjectOfType<MessageController>()!;
+        Assert.Equal(RunDrop.Title, message.titleText!.Content);
+        Assert.Contains("not JSON", message.infoText!.Content);
+        Assert.Null(RunWatch.current);
+    }
+
+    private HeadlessRunner Fresh()
+    {
+        var runner = new HeadlessRunner(seed: 4, new FixedFolders(Path.Combine(folder, "data"), Path.Combine(folder, "cache")));
+        SplitstormGame.InstallFromContent(runner.Runtime, new GameSettings(), levels.Levels).Start();
+        runner.Frames(3);
+        return runner;
+    }
+
+    private static GalleryController OpenGallery(HeadlessRunner runner)
+    {
+        var gallery = runner.Runtime.FindObjectOfType<GalleryController>(includeInactive: true)!;
+        gallery.Open();
+        runner.Frames(30);
+        return gallery;
+    }
+
+    private string Picture(string name, DateTime made)
+    {
+        var path = Path.Combine(pictures, name);
+        File.WriteAllBytes(path, [1, 2, 3]);
+        File.SetLastWriteTime(path, made);
+        return path;
+    }
+
+    private void SaveRun(int level, string name)
+    {
+        var (output, errors) = (new StringWriter(), new StringWriter());
+        var code = Program.Run(["play", "--level", $"{level}", "--levels", levels.Levels, "--save-run", Path.Combine(runs, name)], output, errors, new AppFolderResolver(_ => null, Path.GetTempPath()));
+        Assert.True(code == 0, errors.ToString());
+    }
+}
