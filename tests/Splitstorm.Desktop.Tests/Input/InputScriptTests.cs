@@ -17,7 +17,9 @@ public class InputScriptTests
             { "frame": 2, "type": "tap", "key": "R" },
             { "frame": 3, "type": "stick", "x": 1 },
             { "frame": 4, "type": "keyUp", "key": "Space" },
-            { "frame": 4, "type": "scroll", "y": -2 }
+            { "frame": 4, "type": "scroll", "y": -2 },
+            { "frame": 4, "type": "focusLost" },
+            { "frame": 6, "type": "focusGained" }
           ]
         }
         """;
@@ -65,7 +67,11 @@ public class InputScriptTests
         var fourth = input.Read();
         Assert.Empty(fourth.KeysHeld);
         Assert.Equal(new Vector2(0, -2), fourth.Scroll);
-        Assert.Equal(Vector2.Zero, input.Read().Scroll);
+        Assert.False(fourth.Focused);
+        var fifth = input.Read();
+        Assert.Equal(Vector2.Zero, fifth.Scroll);
+        Assert.False(fifth.Focused);
+        Assert.True(input.Read().Focused);
     }
 
     [Theory]
