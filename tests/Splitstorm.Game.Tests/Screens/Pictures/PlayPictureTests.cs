@@ -86,6 +86,23 @@ public sealed class PlayPictureTests
     }
 
     [Fact]
+    public void A_replay_is_paced_by_the_painting_so_a_pause_in_the_play_takes_no_frames()
+    {
+        // A second of painting, nine seconds of a video and aiming, then a second of painting again.
+        var before = Splitstorm.Tests.Shared.PictureRibbons.Straight(Enumerable.Repeat(new Color32(250, 60, 150), 50).ToArray(), 0f, 0f);
+        var after = Splitstorm.Tests.Shared.PictureRibbons.Straight(Enumerable.Repeat(new Color32(40, 220, 230), 50).ToArray(), 2f, 10f);
+        var scene = Splitstorm.Tests.Shared.PictureRibbons.Scene(before, after);
+
+        var times = ReplayWriter.Times(scene);
+
+        Assert.Equal(ReplayWriter.PaintFrames + 1, times.Length);
+        Assert.DoesNotContain(times, time => time > before.LaidAt!.Max() && time < after.LaidAt!.Min());
+        Assert.InRange(times.Count(time => time <= before.LaidAt!.Max()), (ReplayWriter.PaintFrames / 2) - 2, (ReplayWriter.PaintFrames / 2) + 2);
+        Assert.Equal(after.LaidAt!.Max(), times[^2]);
+        Assert.Equal(times.Order(), times);
+    }
+
+    [Fact]
     public void Ribbons_carry_their_laying_times_and_the_bodies_ride_their_own_ribbon()
     {
         var (scene, _) = Picture(2, 80f, PictureSize.Poster);
