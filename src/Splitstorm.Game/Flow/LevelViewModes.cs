@@ -79,8 +79,9 @@ internal static class LevelViewModes
         Show(game.offscreenCanvas, shown);
     }
 
+    /// <summary>The screen of the decided outcome: the final level's is its own, neither won nor failed.</summary>
     private static void ShowResultScreen(GameController game, bool shown) =>
-        Show(game.gameWin ? game.gameEndCanvas : game.gameFailCanvas, shown);
+        Show(game.outcome switch { LevelOutcome.Scored => game.gameFinalCanvas, LevelOutcome.Won => game.gameEndCanvas, _ => game.gameFailCanvas }, shown);
 
     private static bool IsUp(Component? canvas) => canvas is { GameObject.ActiveSelf: true };
 

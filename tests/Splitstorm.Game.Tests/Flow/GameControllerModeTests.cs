@@ -48,20 +48,27 @@ public class GameControllerModeTests
         Assert.False(GameController.pinchEnabled);
     }
 
-    [Fact]
-    public void Screenshot_mode_brings_the_result_screen_back_while_the_pinch_flag_is_still_set()
+    [Theory]
+    [InlineData(LevelOutcome.Failed)]
+    [InlineData(LevelOutcome.Won)]
+    [InlineData(LevelOutcome.Scored)]
+    public void Screenshot_mode_brings_the_outcomes_result_screen_back_while_the_pinch_flag_is_still_set(LevelOutcome outcome)
     {
-        Level.gameWin = false;
-        Level.gameFailCanvas!.GameObject.SetActive(true);
+        Level.outcome = outcome;
+        Level.gameWin = outcome == LevelOutcome.Won;
+        Engine.Core.Component screen = outcome switch { LevelOutcome.Scored => Level.gameFinalCanvas!, LevelOutcome.Won => Level.gameEndCanvas!, _ => Level.gameFailCanvas! };
+        screen.GameObject.SetActive(true);
         var pinchWhenShown = new List<bool>();
-        Level.gameFailCanvas.GameObject.AddComponent<FlagProbe>().Seen = pinchWhenShown;
+        screen.GameObject.AddComponent<FlagProbe>().Seen = pinchWhenShown;
 
         Level.EnterScreenshotMode();
-        Assert.False(Level.gameFailCanvas.GameObject.ActiveSelf);
+        Assert.False(screen.GameObject.ActiveSelf);
         Assert.True(Level.screenshotCanvas!.GameObject.ActiveSelf);
         Level.ExitScreenshotMode();
 
-        Assert.True(Level.gameFailCanvas.GameObject.ActiveSelf);
+        Assert.True(screen.GameObject.ActiveSelf);
+        Assert.False(Level.ResultScreenShown && !screen.GameObject.ActiveSelf);
+        Assert.Equal(1, new Engine.Core.Component?[] { Level.gameEndCanvas, Level.gameFailCanvas, Level.gameFinalCanvas }.Count(canvas => canvas!.GameObject.ActiveSelf));
         Assert.False(Level.screenshotCanvas.GameObject.ActiveSelf);
         Assert.Equal([true], pinchWhenShown);
         Assert.False(GameController.pinchEnabled);

@@ -8,7 +8,8 @@ namespace Splitstorm.Game.Screens.LevelTitle;
 
 /// <summary>
 /// A level's introduction panel. While it is up, touching the screen does not start play; once
-/// dismissed, an introduction of that title is not shown again until the program restarts.
+/// dismissed, an introduction of that title is not shown again until the program restarts. It closes
+/// with the motion it opened with, taking no touch while it goes, so play can start at once.
 /// </summary>
 public sealed class VectorIntro : Component
 {
@@ -43,6 +44,14 @@ public sealed class VectorIntro : Component
         // The press that dismissed the panel is over by the next step, so it cannot start play.
         yield return new WaitForNextPhysicsStep();
         gc?.SetShouldListenTouch(true);
-        GameObject.SetActive(false);
+        if (GetComponent<AnimatedPanel>() is { } panel && GetComponent<Canvas>()?.InputCatcher is { } catcher)
+        {
+            catcher.Enabled = false;
+            panel.Hide();
+        }
+        else
+        {
+            GameObject.SetActive(false);
+        }
     }
 }

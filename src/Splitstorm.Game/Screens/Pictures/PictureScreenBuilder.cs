@@ -23,6 +23,7 @@ public static class PictureScreenBuilder
         pictures.toast = BuildToast(scene);
 
         var canvas = UiFactory.CreateCanvas(scene, "Screenshot Canvas", 20);
+        canvas.GameObject.AddComponent<ScreenshotFraming>();
         var buttons = UiFactory.CreateElement(canvas.Transform, "Buttons", Bottom, Vector2.Zero, Vector2.Zero);
         buttons.StretchToParent();
         pictures.uiPanel = buttons.GameObject;

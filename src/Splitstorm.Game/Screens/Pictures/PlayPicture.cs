@@ -55,8 +55,9 @@ public static class PlayPicture
     }
 
     /// <summary>
-    /// The ribbons' rectangle grown to hold every element sprite that overlaps it. Particles are left out:
-    /// a stream drifting across the ribbons would otherwise pull the frame after it.
+    /// The ribbons' rectangle grown to hold every element sprite and every drawn shape (a curved wall, an
+    /// outline) that overlaps it, whole. Particles are left out: a stream drifting across the ribbons would
+    /// otherwise pull the frame after it.
     /// </summary>
     private static PictureFrame? WithSpritesReached(PictureFrame? ribbons, PictureScene scene)
     {
@@ -69,6 +70,15 @@ public static class PlayPicture
         {
             var bounds = sprite.Bounds;
             if (float.IsFinite(bounds.Min.X + bounds.Min.Y + bounds.Max.X + bounds.Max.Y) && bounds.Intersects(ribbons.Value))
+            {
+                content = content.Union(bounds);
+            }
+        }
+
+        foreach (var mesh in scene.Meshes.Where(mesh => !mesh.IsRibbon))
+        {
+            if (PictureFrame.Around(mesh.Vertices.Select(vertex => new Vector2(vertex.X, vertex.Y))) is { } bounds
+                && float.IsFinite(bounds.Min.X + bounds.Min.Y + bounds.Max.X + bounds.Max.Y) && bounds.Intersects(ribbons.Value))
             {
                 content = content.Union(bounds);
             }

@@ -4,9 +4,9 @@ using Splitstorm.Engine.Platform;
 namespace Splitstorm.Game.Screens.Pictures;
 
 /// <summary>
-/// Paints a play's picture into an animated GIF, one frame a call: the ribbons laid in step with the
-/// play's own clock over <see cref="PaintFrames"/> frames at <see cref="FramesPerSecond"/>, then the
-/// finished picture held for a second, about ten seconds in all.
+/// Paints a play's picture into an animated GIF, one frame a call: the ribbons laid as they were painted
+/// over <see cref="PaintFrames"/> frames at <see cref="FramesPerSecond"/> (an even share of the painting in
+/// each), then the finished picture held for a second, about ten seconds in all.
 /// </summary>
 public sealed class ReplayWriter : IDisposable
 {
@@ -29,15 +29,18 @@ public sealed class ReplayWriter : IDisposable
 
     public int FramesWritten => gif.FrameCount;
 
-    /// <summary>The times of the frames: evenly from the first pair laid to the last, then everything.</summary>
+    /// <summary>
+    /// The times of the frames, paced by the picture being painted: each frame adds as many of the ribbons' laid
+    /// vertices as the next, so a stretch where nothing is laid (a video watched, the aim of a continue) takes no
+    /// frames; then everything.
+    /// </summary>
     public static float[] Times(PictureScene scene)
     {
-        var start = scene.StartTime;
-        var end = scene.EndTime;
+        var laid = scene.Meshes.Where(mesh => mesh.IsRibbon && mesh.LaidAt is { Length: > 0 }).SelectMany(mesh => mesh.LaidAt!).Order().ToArray();
         var times = new float[PaintFrames + 1];
         for (var i = 0; i < PaintFrames; i++)
         {
-            times[i] = start + ((end - start) * (i + 1) / PaintFrames);
+            times[i] = laid.Length == 0 ? scene.EndTime : laid[Math.Max(0, (int)Math.Ceiling((double)laid.Length * (i + 1) / PaintFrames) - 1)];
         }
 
         times[PaintFrames] = float.PositiveInfinity;

@@ -39,10 +39,14 @@ public sealed class LevelScreensTests
 
         intro.OnClick();
         fixture.Runner.Frame();
-        Assert.False(intro.GameObject.ActiveSelf);
+        Assert.False(intro.GetComponent<AnimatedPanel>()!.IsOpen);
         Assert.Contains("VECTORS", VectorIntro.shownCounts);
+
+        // It closes as it opened, and a touch meanwhile already starts play.
         fixture.Runner.Tap(Touch);
         Assert.True(GameController.gameStarted);
+        fixture.Runner.RunSeconds(AnimatedPanel.FadeSeconds + 0.05f);
+        Assert.False(intro.GameObject.ActiveSelf);
 
         fixture.Scenes.LoadLevel(2);
         Assert.True(fixture.Runner.RunUntil(() => fixture.Scenes.currentLevel == 2 && fixture.Runtime.FindObjectOfType<LevelTitleController>() is not null && !fixture.Scenes.IsLoading, maxFrames: 200));

@@ -70,6 +70,39 @@ public sealed class PlayPictureTests
     }
 
     [Fact]
+    public void A_wall_the_ribbon_crosses_is_held_whole_and_a_shape_far_from_it_is_not()
+    {
+        var scene = new PictureScene();
+        scene.Meshes.Add(Mesh("Ribbon", [new(-0.1f, 0, 0), new(0.1f, 0, 0), new(-0.1f, 20, 0), new(0.1f, 20, 0)], ribbon: true));
+
+        // A curved wall the ribbon passes through, reaching far to the right, and an outline nowhere near.
+        scene.Meshes.Add(Mesh("Wall", [new(-2, 10, 0), new(12, 16, 0), new(25, 30, 0)], ribbon: false));
+        scene.Meshes.Add(Mesh("Outline", [new(60, -40, 0), new(70, -40, 0), new(65, -30, 0)], ribbon: false));
+
+        var view = PlayPicture.View(scene, camera: null, aspect: 9f / 16f);
+
+        Assert.True(view.Frame.Contains(new Vector2(25, 30)) && view.Frame.Contains(new Vector2(-2, 10)), $"the wall is cut: {view.Frame}");
+        Assert.False(view.Frame.Contains(new Vector2(65, -35)));
+    }
+
+    [Fact]
+    public void A_replay_is_paced_by_the_painting_so_a_pause_in_the_play_takes_no_frames()
+    {
+        // A second of painting, nine seconds of a video and aiming, then a second of painting again.
+        var before = Splitstorm.Tests.Shared.PictureRibbons.Straight(Enumerable.Repeat(new Color32(250, 60, 150), 50).ToArray(), 0f, 0f);
+        var after = Splitstorm.Tests.Shared.PictureRibbons.Straight(Enumerable.Repeat(new Color32(40, 220, 230), 50).ToArray(), 2f, 10f);
+        var scene = Splitstorm.Tests.Shared.PictureRibbons.Scene(before, after);
+
+        var times = ReplayWriter.Times(scene);
+
+        Assert.Equal(ReplayWriter.PaintFrames + 1, times.Length);
+        Assert.DoesNotContain(times, time => time > before.LaidAt!.Max() && time < after.LaidAt!.Min());
+        Assert.InRange(times.Count(time => time <= before.LaidAt!.Max()), (ReplayWriter.PaintFrames / 2) - 2, (ReplayWriter.PaintFrames / 2) + 2);
+        Assert.Equal(after.LaidAt!.Max(), times[^2]);
+        Assert.Equal(times.Order(), times);
+    }
+
+    [Fact]
     public void Ribbons_carry_their_laying_times_and_the_bodies_ride_their_own_ribbon()
     {
         var (scene, _) = Picture(2, 80f, PictureSize.Poster);
@@ -122,4 +155,13 @@ public sealed class PlayPictureTests
         });
         return (scene!, view);
     }
+
+    private static PictureMesh Mesh(string name, Vector3[] vertices, bool ribbon) => new()
+    {
+        Source = new Engine.Core.GameObject(name).AddComponent<MeshRenderer>(),
+        Vertices = vertices,
+        Colors = new Color32[vertices.Length],
+        Indices = vertices.Length >= 4 ? [0, 1, 2, 1, 3, 2] : [0, 1, 2],
+        IsRibbon = ribbon,
+    };
 }

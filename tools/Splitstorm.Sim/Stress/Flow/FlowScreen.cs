@@ -13,7 +13,7 @@ namespace Splitstorm.Sim.Stress.Flow;
 /// <summary>Where a walk stands, as a player sees it: the screen on top and the widgets a press can reach there.</summary>
 public static class FlowScreen
 {
-    /// <summary>A short name of what is on top: "loading", "video", "dialog", "panel", "pause", "intro", "result", "view", "play", "level", "home", "level select".</summary>
+    /// <summary>A short name of what is on top: "loading", "video", "dialog", "panel", "pause", "intro", "result", "view", "replay", "play", "level", "home", "level select".</summary>
     public static string Name(Runtime runtime, bool videoPlaying)
     {
         if (videoPlaying)
@@ -48,7 +48,8 @@ public static class FlowScreen
 
         if (runtime.FindObjectOfType<GameController>() is { } game)
         {
-            return game.ResultScreenShown ? "result" : game.ViewModeShown ? "view" : GameController.gameStarted ? "play" : "level";
+            // A saved run watched from the gallery is not the player's play: its own keys (STOP) lead out of it.
+            return game.watched ? "replay" : game.ResultScreenShown ? "result" : game.ViewModeShown ? "view" : GameController.gameStarted ? "play" : "level";
         }
 
         return runtime.Scenes.ActiveScene?.Name == SceneController.LevelSelectScene ? "level select" : "home";
