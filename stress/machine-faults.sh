@@ -118,9 +118,11 @@ if [ "$(id -u)" = 0 ] && id nobody >/dev/null 2>&1; then
   # The work folder is root's alone; this run gets a folder the player (nobody) can reach.
   foreign=$(mktemp -d); chmod 755 "$foreign"; data="$foreign/data"; fresh "$data"; cp "$work/input.json" "$foreign/"; cp "$work/progress.json" "$foreign/input.json.progress"
   for file in Splitstorm.lock UserSettings.dat.lock; do echo > "$data/$file"; chmod 600 "$data/$file"; done
+  # The player needs the virtual screen's key to open the window.
+  [ -n "${XAUTHORITY:-}" ] && cp "$XAUTHORITY" "$foreign/xauth"
   chown -R nobody "$foreign" && chown root "$data/Splitstorm.lock" "$data/UserSettings.dat.lock"
   status=0
-  setpriv --reuid=nobody --regid=nogroup --clear-groups env HOME="$foreign" timeout 120 "$game" --data-dir "$data" \
+  setpriv --reuid=nobody --regid=nogroup --clear-groups env HOME="$foreign" XAUTHORITY="$foreign/xauth" timeout 120 "$game" --data-dir "$data" \
     --cache-dir "$foreign/cache" --level 1 --frames 600 --input "$foreign/input.json" > "$work/foreign-locks.log" 2>&1 || status=$?
   locked=$(grep -c "Cannot lock the data folder" "$work/foreign-locks.log")
   # A save as the player goes through the other user's UserSettings.dat.lock.

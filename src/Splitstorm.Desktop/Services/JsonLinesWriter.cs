@@ -36,27 +36,36 @@ internal sealed class JsonLinesWriter(string path, IWallClock clock, ILog log)
         var line = Encoding.UTF8.GetBytes(JsonSerializer.Serialize(record, LineOptions) + "\n");
         try
         {
-            var cutShort = false;
-            if (size is null)
+            var folder = Path.GetDirectoryName(path)!;
+            // Opened first, so a planted link, FIFO or device is refused before anything reads through it.
+            var stream = AppendFile.Open(path, folder);
+            try
             {
-                size = File.Exists(path) ? new FileInfo(path).Length : 0;
-                cutShort = size > 0 && !EndsWithNewline();
-            }
+                var cutShort = false;
+                if (size is null)
+                {
+                    size = stream.Length;
+                    cutShort = size > 0 && !EndsWithNewline();
+                }
 
-            if (size + line.Length > MaxBytes && size > 0)
-            {
-                Rotate();
-                size = 0;
-            }
-            else if (cutShort)
-            {
-                // A line cut short (a crash, a full disk) is ended first, so it does not swallow this one.
-                line = [(byte)'\n', .. line];
-            }
+                if (size + line.Length > MaxBytes && size > 0)
+                {
+                    stream.Dispose();
+                    Rotate();
+                    size = 0;
+                    stream = AppendFile.Open(path, folder);
+                }
+                else if (cutShort)
+                {
+                    // A line cut short (a crash, a full disk) is ended first, so it does not swallow this one.
+                    line = [(byte)'\n', .. line];
+                }
 
-            using (var stream = AppendFile.Open(path, Path.GetDirectoryName(path)!))
-            {
                 stream.Write(line);
+            }
+            finally
+            {
+                stream.Dispose();
             }
 
             size += line.Length;

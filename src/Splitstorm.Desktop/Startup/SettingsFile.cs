@@ -33,7 +33,8 @@ public static class SettingsFile
         foreach (var folder in new[] { executableFolder, dataFolder })
         {
             var path = Path.Combine(folder, FileName);
-            if (!File.Exists(path))
+            // A folder under the name is a bad settings file, not a missing one.
+            if (!File.Exists(path) && !Directory.Exists(path))
             {
                 continue;
             }

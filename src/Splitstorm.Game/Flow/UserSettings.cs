@@ -69,7 +69,7 @@ public sealed class UserSettings
     }
 
     /// <summary>Short enough for one line of the home screen's notice.</summary>
-    private const string NotHeld = "another copy may be using the data folder";
+    private const string NotHeld = "the data folder could not be locked for this copy";
 
     /// <summary>Forgets the listeners of the last runtime.</summary>
     internal static void ResetClassWide() => onSaveFailed = null;

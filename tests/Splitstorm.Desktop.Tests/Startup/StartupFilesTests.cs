@@ -3,6 +3,7 @@ using Splitstorm.Desktop.Services;
 using Splitstorm.Desktop.Startup;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Game.Flow;
+using Splitstorm.Tests.Shared;
 
 namespace Splitstorm.Desktop.Tests.Startup;
 
@@ -117,6 +118,36 @@ public sealed class StartupFilesTests : IDisposable
         Assert.Equal($"{large}: cannot be read: the file is larger than 4 MB", script.Message);
         Assert.Equal("/dev/zero: cannot be read: not a regular file (a folder, device or pipe)", device.Message);
         Assert.Equal(Path.Combine(Data, SettingsFile.FileName) + ": cannot be read: not a regular file (a folder, device or pipe)", settings.Message);
+    }
+
+    public static TheoryData<string, string> NotRegularStartFiles => new()
+    {
+        { "settings", "fifo" },
+        { "settings", "folder" },
+        { "settings", "/dev/urandom" },
+        { "input", "fifo" },
+        { "input", "folder" },
+        { "input", "/dev/urandom" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotRegularStartFiles))]
+    public void A_start_file_that_is_a_pipe_folder_or_device_stops_the_start_at_once_naming_it(string file, string shape)
+    {
+        Directory.CreateDirectory(Data);
+        var path = file == "settings" ? Path.Combine(Data, SettingsFile.FileName) : Path.Combine(folder.Path, "script.json");
+        _ = shape switch
+        {
+            "fifo" => PlantedFiles.Fifo(path),
+            "folder" => Directory.CreateDirectory(path).FullName,
+            _ => File.CreateSymbolicLink(path, shape).FullName,
+        };
+        string[] args = file == "settings" ? ["--data-dir", Data, "--cache-dir", Cache] : ["--data-dir", Data, "--cache-dir", Cache, "--input", path];
+
+        var error = PlantedFiles.Within(() => Assert.Throws<DesktopOptionsException>(() => DesktopStartup.Prepare(args, NoEnvironment)));
+
+        Assert.StartsWith(path, error.Message);
+        Assert.Contains("not a regular file", error.Message);
     }
 
     [Fact]

@@ -113,7 +113,7 @@ public sealed class UserSettingsStoreTests : IDisposable
         Assert.False(new UserSettings { maxLevel = 5 }.Save());
 
         Assert.False(File.Exists(folder.FilePath));
-        Assert.Equal("Progress could not be saved:\nanother copy may be using the data folder", LevelLoadNotice.Take());
+        Assert.Equal("Progress could not be saved:\nthe data folder could not be locked for this copy", LevelLoadNotice.Take());
     }
 
     [Fact]
