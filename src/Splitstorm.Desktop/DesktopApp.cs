@@ -10,6 +10,7 @@ using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
+using Splitstorm.Game.Screens.Editor;
 using Splitstorm.Game.Screens.Gallery;
 
 namespace Splitstorm.Desktop;
@@ -125,7 +126,7 @@ public sealed class DesktopApp : IDisposable
         }
     }
 
-    /// <summary>A file dropped on the window is a run to watch (only the first, when several come at once).</summary>
+    /// <summary>A file dropped on the window is a level to import or a run to watch (only the first, when several come at once).</summary>
     private unsafe void OpenDroppedRun()
     {
         if (!Raylib.IsFileDropped())
@@ -138,7 +139,11 @@ public sealed class DesktopApp : IDisposable
         {
             if (dropped.Count > 0)
             {
-                RunDrop.Open(Runtime, new string((sbyte*)dropped.Paths[0]));
+                var path = new string((sbyte*)dropped.Paths[0]);
+                if (!LevelDrop.TryOpen(Runtime, path))
+                {
+                    RunDrop.Open(Runtime, path);
+                }
             }
         }
         finally

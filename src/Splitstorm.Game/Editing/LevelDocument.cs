@@ -98,6 +98,9 @@ public sealed class LevelDocument
     /// <summary>Marks the document as saved as it stands.</summary>
     internal void MarkSaved() => Unsaved = false;
 
+    /// <summary>Marks a document made from kept changes as not saved to its file.</summary>
+    internal void MarkUnsaved() => Unsaved = true;
+
     internal static JsonArray ObjectsOf(JsonObject level) => (JsonArray)level["objects"]!;
 
     /// <summary>Undo and redo only reach states the loader accepted before.</summary>

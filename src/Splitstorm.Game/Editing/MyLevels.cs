@@ -13,6 +13,9 @@ public sealed class MyLevels
 {
     public const string FolderName = "levels";
 
+    /// <summary>Added to a level's file name for the copy of its unsaved changes kept beside it.</summary>
+    public const string AutosaveSuffix = ".autosave";
+
     /// <summary>The folder the files must stay inside, every folder between it and them a real one.</summary>
     private readonly string within;
     private readonly LevelFileLoader loader;
@@ -43,10 +46,13 @@ public sealed class MyLevels
             return [];
         }
 
+        // A new level never saved before a crash is there only as its autosave.
+        var kept = Directory.EnumerateFiles(Folder, "*.json" + AutosaveSuffix).Select(file => Path.GetFileName(file)[..^AutosaveSuffix.Length]);
         return Directory.EnumerateFiles(Folder, "*.json")
-            .Select(Path.GetFileName)
+            .Select(file => Path.GetFileName(file))
+            .Union(kept)
             .Order(StringComparer.Ordinal)
-            .Select(file => Read(file!))
+            .Select(Read)
             .ToList();
     }
 
@@ -67,14 +73,59 @@ public sealed class MyLevels
     /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
     public void Save(LevelDocument document)
     {
-        if (!LevelPath.TryResolve(Folder, document.FileName, out var path, out var problem))
-        {
-            throw new IOException(problem);
-        }
-
-        AtomicFile.WriteText(path, document.Text, within: within);
+        AtomicFile.WriteText(PathOf(document.FileName), document.Text, within: within);
         document.MarkSaved();
+        DropAutosave(document.FileName);
     }
+
+    /// <summary>Keeps the document's unsaved changes beside its file, whole or not at all.</summary>
+    /// <exception cref="IOException">The folder cannot be written.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
+    public void Autosave(LevelDocument document) =>
+        AtomicFile.WriteText(PathOf(document.FileName) + AutosaveSuffix, document.Text, within: within);
+
+    /// <summary>The unsaved changes kept beside a level, when there are any that differ from the file and the loader accepts them.</summary>
+    public LevelDocument? Recover(string fileName)
+    {
+        try
+        {
+            var path = PathOf(fileName);
+            if (!File.Exists(path + AutosaveSuffix))
+            {
+                return null;
+            }
+
+            var kept = BoundedFile.ReadText(path + AutosaveSuffix, LevelFileLoader.MaxFileBytes);
+            var document = LevelDocument.Open(fileName, kept);
+            if (File.Exists(path) && LevelDocument.Open(fileName, LevelFileLoader.ReadText(Folder, fileName)).Text == document.Text)
+            {
+                return null;
+            }
+
+            document.MarkUnsaved();
+            return document;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException or JsonFileException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Forgets the unsaved changes kept beside a level.</summary>
+    public void DropAutosave(string fileName)
+    {
+        try
+        {
+            File.Delete(PathOf(fileName) + AutosaveSuffix);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // Left behind, it is offered again and can be refused again.
+        }
+    }
+
+    private string PathOf(string fileName) =>
+        LevelPath.TryResolve(Folder, fileName, out var path, out var problem) ? path : throw new IOException(problem);
 
     /// <summary>Takes in a level file from elsewhere once the loader accepts it, under a name no level uses yet.</summary>
     /// <exception cref="JsonFileException">The loader refuses it; the faults name its field.</exception>
@@ -94,7 +145,7 @@ public sealed class MyLevels
     {
         try
         {
-            return new MyLevel(fileName, loader.Load(fileName).Name, null);
+            return new MyLevel(fileName, File.Exists(Path.Combine(Folder, fileName)) ? loader.Load(fileName).Name : Path.GetFileNameWithoutExtension(fileName), null);
         }
         catch (JsonFileException refused)
         {

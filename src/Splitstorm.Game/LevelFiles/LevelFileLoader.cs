@@ -7,7 +7,7 @@ namespace Splitstorm.Game.LevelFiles;
 public sealed class LevelFileLoader
 {
     /// <summary>Level files are small; anything far larger is not a level (bytes).</summary>
-    private const long MaxFileBytes = 4 * 1024 * 1024;
+    internal const long MaxFileBytes = 4 * 1024 * 1024;
 
     /// <param name="kinds">Every kind of object a level may hold; a file picks among them by their "kind" text.</param>
     public LevelFileLoader(string levelsFolder, IReadOnlyList<LevelObjectKind> kinds)

@@ -22,6 +22,11 @@ public sealed class EditorController : Component
     private const float RotateStep = 15f;
     private const float ScaleStep = 1.1f;
 
+    /// <summary>The view's half-height: at least, at most, and the room left about the level when it opens (world units).</summary>
+    private const float MinZoom = 3f;
+    private const float MaxZoom = 60f;
+    private const float FrameMargin = 4f;
+
     /// <summary>Arrow keys pan this many screen heights a second when nothing is selected.</summary>
     private const float KeyPanSpeed = 0.8f;
 
@@ -99,6 +104,7 @@ public sealed class EditorController : Component
 
         document.onChange += Refresh;
         selected = Math.Min(EditorSession.selected, document.Count - 1);
+        FrameLevel(document.Level);
         Refresh();
         Say("Click to select, drag to move · palette places · Ctrl+Z undo · Ctrl+S save · Esc back");
     }
@@ -317,6 +323,7 @@ public sealed class EditorController : Component
         }
 
         view?.Rebuild(document.Level);
+        Autosave(document);
         if (title is not null)
         {
             title.Content = $"{document.Level.Name}{(document.Unsaved ? " *" : "")}";
@@ -324,6 +331,24 @@ public sealed class EditorController : Component
 
         ShowPanel();
         ShowPalette();
+    }
+
+    /// <summary>Unsaved work is kept beside the level after every change, so a crash loses nothing.</summary>
+    private void Autosave(LevelDocument document)
+    {
+        if (!document.Unsaved || EditorSession.levels is not { } levels)
+        {
+            return;
+        }
+
+        try
+        {
+            levels.Autosave(document);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Say($"Autosave failed: {error.Message}");
+        }
     }
 
     private void Select(int index)
@@ -398,10 +423,21 @@ public sealed class EditorController : Component
 
     private Vector2 ViewCentre() => new(cam!.Transform.Position.X, cam.Transform.Position.Y);
 
+    /// <summary>Starts with every object in view, the view's middle a little low because the palette covers the bottom.</summary>
+    private void FrameLevel(LevelFile level)
+    {
+        var anchors = level.Objects.Select(EditorShapes.Anchor).ToList();
+        var (low, high) = (anchors.Aggregate(Vector2.Min), anchors.Aggregate(Vector2.Max));
+        var half = MathF.Max((high.Y - low.Y) / 2f, (high.X - low.X) / 2f / cam!.Aspect) + FrameMargin;
+        cam.OrthographicSize = Math.Clamp(half, MinZoom, MaxZoom);
+        var centre = (low + high) / 2f;
+        cam.Transform.Position = new Vector3(centre.X, centre.Y - (cam.OrthographicSize * 0.2f), cam.Transform.Position.Z);
+    }
+
     private void Zoom(Vector2 around, float factor)
     {
         var before = World(around);
-        cam!.OrthographicSize = Math.Clamp(cam.OrthographicSize * factor, 3f, 60f);
+        cam!.OrthographicSize = Math.Clamp(cam.OrthographicSize * factor, MinZoom, MaxZoom);
         var after = World(around);
         cam.Transform.Position -= new Vector3(after - before, 0f);
     }

@@ -38,7 +38,34 @@ public static class MyLevelsPanel
         return height;
     }
 
+    /// <summary>Unsaved changes kept from last time are offered back first.</summary>
     private static void Open(Scene scene, MyLevels levels, MyLevel level)
+    {
+        if (levels.Recover(level.FileName) is not { } kept)
+        {
+            OpenFile(scene, levels, level);
+        }
+        else if (!File.Exists(Path.Combine(levels.Folder, level.FileName)))
+        {
+            Open(scene, levels, kept);
+        }
+        else
+        {
+            DialogBuilder.Confirm(scene, "Restore the unsaved changes kept from last time?", restore =>
+            {
+                if (restore)
+                {
+                    Open(scene, levels, kept);
+                    return;
+                }
+
+                levels.DropAutosave(level.FileName);
+                OpenFile(scene, levels, level);
+            });
+        }
+    }
+
+    private static void OpenFile(Scene scene, MyLevels levels, MyLevel level)
     {
         try
         {
@@ -50,8 +77,21 @@ public static class MyLevelsPanel
         }
     }
 
-    private static void Open(Scene scene, MyLevels levels, LevelDocument document)
+    /// <summary>Opens the document in the editor, saving first the unsaved work of the one open now.</summary>
+    public static void Open(Scene scene, MyLevels levels, LevelDocument document)
     {
+        if (EditorSession.document is { Unsaved: true } open && EditorSession.levels is { } openLevels && open != document)
+        {
+            try
+            {
+                openLevels.Save(open);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                scene.Runtime.Log.Error($"{open.FileName} not saved: {error.Message}");
+            }
+        }
+
         EditorSession.document = document;
         EditorSession.levels = levels;
         EditorSession.selected = -1;

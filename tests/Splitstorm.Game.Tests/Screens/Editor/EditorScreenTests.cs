@@ -4,6 +4,7 @@ using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.UI;
 using Splitstorm.Game.Elements.Star;
 using Splitstorm.Game.Flow;
+using Splitstorm.Game.Screens.Dialogs;
 using Splitstorm.Game.Screens.Editor;
 using Splitstorm.Game.Tests.Flow;
 
@@ -70,6 +71,31 @@ public sealed class EditorScreenTests
 
         Tap(Key.Delete);
         Assert.Equal("Refused: field 'objects': expected at least one body, found none", fixture.Runtime.FindObjectOfType<EditorController>()!.Status);
+    }
+
+    [Fact]
+    public void A_dropped_level_is_imported_and_opened_a_bad_one_is_refused_naming_its_field_and_a_run_is_left_to_others()
+    {
+        OpenLevelSelect();
+        var folder = Directory.CreateTempSubdirectory("splitstorm-drop-").FullName;
+        var good = Path.Combine(folder, "fork.json");
+        var bad = Path.Combine(folder, "broken.json");
+        var run = Path.Combine(folder, "run.json");
+        File.WriteAllText(good, """{ "name": "Fork", "objects": [ { "kind": "launchRegion", "position": { "x": 0, "y": 0 }, "size": { "x": 2, "y": 2 } }, { "kind": "body", "position": { "x": 0, "y": 0 } } ] }""");
+        File.WriteAllText(bad, """{ "objects": [ { "kind": "body" } ] }""");
+        File.WriteAllText(run, """{ "level": "a.json", "frames": [] }""");
+
+        Assert.False(LevelDrop.TryOpen(fixture.Runtime, run));
+        Assert.True(LevelDrop.TryOpen(fixture.Runtime, bad));
+        fixture.Runner.Frame();
+        var message = fixture.Runtime.FindObjectOfType<MessageController>()!;
+        Assert.Contains("object 'body 0' (body): field 'position': missing", message.infoText!.Content.Replace('\n', ' '));
+
+        Assert.True(LevelDrop.TryOpen(fixture.Runtime, good));
+        fixture.Runner.Frames(2);
+        Assert.NotNull(fixture.Runtime.FindObjectOfType<EditorController>());
+        Assert.Equal(("fork.json", "Fork"), (EditorSession.document!.FileName, EditorSession.document.Level.Name));
+        Assert.True(File.Exists(Path.Combine(fixture.Runtime.Backend.Folders.DataPath, "levels", "fork.json")));
     }
 
     private List<Button> OpenLevelSelect()
