@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 using Splitstorm.Engine.Platform;
+using Splitstorm.Engine.Platform.Files;
 
 namespace Splitstorm.Desktop;
 
@@ -24,14 +26,17 @@ public sealed class MemoryLog(string path, ILog log)
 
         try
         {
+            var full = Path.GetFullPath(path);
             if (frame == 1)
             {
-                File.WriteAllText(path, "frame,residentBytes,heapBytes\n");
+                AtomicFile.WriteText(full, "frame,residentBytes,heapBytes\n");
             }
 
             var heap = GC.GetTotalMemory(forceFullCollection: true);
             using var process = Process.GetCurrentProcess();
-            File.AppendAllText(path, string.Create(CultureInfo.InvariantCulture, $"{frame},{process.WorkingSet64},{heap}\n"));
+            // Appended like the analytics lines: a pipe or device given as the file is refused, never waited on.
+            using var samples = AppendFile.Open(full, Path.GetDirectoryName(full)!);
+            samples.Write(Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture, $"{frame},{process.WorkingSet64},{heap}\n")));
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {

@@ -30,6 +30,28 @@ public sealed class WorldDrawingTests(WindowFixture window)
         AssertNear(new Color32(128, 0, 128), WindowScene.PixelAt(image, camera, Vector3.Zero), tolerance: 10);
     }
 
+    [Fact]
+    public void The_window_glows_around_a_bright_ribbon_and_keeps_the_field_dark_away_from_it()
+    {
+        Camera camera = null!;
+        using var run = new WindowScene(
+            window,
+            scene =>
+            {
+                camera = AddCamera(scene);
+                AddQuad(AddMesh(scene), new Vector2(-0.5f, -3), new Vector2(0.5f, 3), 1, Red, Red);
+            },
+            glow: true);
+
+        var image = run.Frames(2);
+        var beside = WindowScene.PixelAt(image, camera, new Vector3(0.7f, 0, 0));
+        var field = Color32.FromColor(Navy);
+
+        Assert.True(beside.R > field.R + 20 && beside.R > beside.G + 10, $"no red halo beside the ribbon: {beside}");
+        AssertNear(field, WindowScene.PixelAt(image, camera, new Vector3(4f, 0, 0)), tolerance: 2);
+        AssertNear(Red, WindowScene.PixelAt(image, camera, Vector3.Zero), tolerance: 12);
+    }
+
     public static TheoryData<bool> Projections => new() { true, false };
 
     [Theory]

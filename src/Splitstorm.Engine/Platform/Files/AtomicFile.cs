@@ -48,14 +48,6 @@ public sealed class AtomicFile : IDisposable
             writer.Write(text);
         }, within);
 
-    /// <inheritdoc cref="Begin"/>
-    public static void WriteBytes(string path, ReadOnlySpan<byte> bytes, string? within = null)
-    {
-        using var file = Begin(path, within);
-        file.Stream.Write(bytes);
-        file.Commit();
-    }
-
     /// <summary>Starts a write that fills <see cref="Stream"/> over time; dispose without committing to drop it.</summary>
     /// <param name="within">
     /// The data or cache folder the file belongs in: the target must lie inside it, and every folder between

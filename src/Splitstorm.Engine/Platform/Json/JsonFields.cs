@@ -29,8 +29,6 @@ public sealed class JsonFields
         }
     }
 
-    public bool Has(string field) => fields.ContainsKey(field);
-
     public JsonValue? Optional(string field)
     {
         asked.Add(field);

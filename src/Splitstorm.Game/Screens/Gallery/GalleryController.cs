@@ -45,7 +45,7 @@ public sealed class GalleryController : Component
     {
         Reload();
         panel?.Show();
-        Focus((Selectable?)rows.FirstOrDefault(row => row.Root.ActiveSelf)?.Action ?? back);
+        Focus((Selectable?)rows.FirstOrDefault(row => row.Root.ActiveSelf && row.Action.Interactable)?.Action ?? back);
     }
 
     public void Close()
