@@ -1,18 +1,21 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Splitstorm.Bench.Measuring;
 using Mesh = Splitstorm.Engine.Rendering.Mesh;
 
 namespace Splitstorm.Bench;
 
 /// <summary>
-/// Frame times of the world renderer in a real window: ribbons of 20k, 100k and 300k vertices while the
-/// camera moves and the ribbons grow, against a bare draw of the same meshes; a still frame against an empty one;
-/// then the real game's still result screen against its home screen.
+/// Frame times of the world renderer in a real window: ribbons of 20k, 100k and 300k vertices while the camera
+/// moves and the ribbons grow, against a bare draw of the same meshes; a still frame; an empty one. Every case is
+/// made first, warmed up by time, then timed in turns; then the real game's still result screen against an empty frame.
 /// </summary>
 internal static class WorldFrameBenchmark
 {
+    private const int Rounds = 5;
     private static readonly int[] VertexTotals = [20_000, 100_000, 300_000];
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1);
 
     public static void Run(string[] args)
     {
@@ -21,31 +24,39 @@ internal static class WorldFrameBenchmark
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "Splitstorm world benchmark");
         Raylib.SetTargetFPS(0);
-        Console.WriteLine($"World frames at {width}×{height}, mean ms per frame");
-        Console.WriteLine($"{"case",-44}{"ms",10}");
 
+        var cases = new List<FrameCase>();
         foreach (var total in VertexTotals)
         {
-            Report($"{total / 1000}k vertices, bare mesh draw", TimeBareDraw(width, height, total));
-            Report($"{total / 1000}k vertices, moving camera, growing", TimeRenderer(width, height, total, moving: true));
-            Report($"{total / 1000}k vertices, still frame", TimeRenderer(width, height, total, moving: false));
+            cases.Add(new FrameCase($"{total / 1000}k vertices, bare mesh draw", BareDraw(width, height, total), FramesFor(total)));
+            cases.Add(new FrameCase($"{total / 1000}k vertices, moving camera, growing", RendererFrame(width, height, total, moving: true), FramesFor(total)));
+            cases.Add(new FrameCase($"{total / 1000}k vertices, still frame", RendererFrame(width, height, total, moving: false), FramesFor(total)));
         }
 
-        Report("empty scene (camera only)", TimeRenderer(width, height, 0, moving: false));
+        cases.Add(new FrameCase("empty scene (camera only)", RendererFrame(width, height, 0, moving: false), FramesFor(0)));
+        Interleaved.WarmUp(WarmUp, cases.Select(frames => (Action)frames.Round).ToArray());
+        Interleaved.Run(Rounds, cases.Select(frames => (Action)frames.TimeRound).ToArray());
+
+        Console.WriteLine($"World frames at {width}×{height}: median ms per frame of {Rounds} interleaved rounds");
+        Console.WriteLine($"{"case",-44}{"ms",8}{"load",6}");
+        foreach (var frames in cases)
+        {
+            Console.WriteLine($"{frames.Name,-44}{frames.Milliseconds.Median,8:F2}{frames.Milliseconds.Load,6:F1}");
+        }
+
         GameFrameBenchmark.Run(width, height);
         Raylib.CloseWindow();
     }
 
-    private static void Report(string name, double milliseconds) => Console.WriteLine($"{name,-44}{milliseconds,10:F2}");
+    private static int FramesFor(int vertices) => vertices >= 300_000 ? 10 : 20;
 
-    private static int FramesFor(int vertices) => vertices >= 300_000 ? 30 : 60;
-
-    private static double TimeRenderer(int width, int height, int vertices, bool moving)
+    /// <summary>A frame of the real renderer over the bench ribbons; moving, the camera pans and every ribbon grows a pair.</summary>
+    private static Action RendererFrame(int width, int height, int vertices, bool moving)
     {
-        using var world = new RibbonWorld(width, height, vertices);
+        var world = new RibbonWorld(width, height, vertices);
         var pairs = vertices / BenchScene.RibbonCount / 2;
         var frame = 0;
-        void Step()
+        return () =>
         {
             if (moving)
             {
@@ -59,51 +70,38 @@ internal static class WorldFrameBenchmark
             frame++;
             world.Runtime.Tick(1f / 60f);
             Raylib.EndDrawing();
-        }
-
-        return Time(Step, FramesFor(vertices));
+        };
     }
 
     /// <summary>The same ribbons as static meshes drawn straight into a render texture, then shown: the floor.</summary>
-    private static unsafe double TimeBareDraw(int width, int height, int vertices)
+    private static Action BareDraw(int width, int height, int vertices)
     {
-        using var world = new RibbonWorld(width, height, vertices);
+        var world = new RibbonWorld(width, height, vertices);
         var meshes = world.Ribbons.Select(Upload).ToList();
         var material = Raylib.LoadMaterialDefault();
         var target = Raylib.LoadRenderTexture(width, height);
         var view = Matrix4x4.Transpose(world.Camera.ViewMatrix);
         var projection = Matrix4x4.Transpose(world.Camera.ProjectionMatrix);
-
-        var milliseconds = Time(
-            () =>
-            {
-                Raylib.BeginTextureMode(target);
-                Raylib.ClearBackground(new Raylib_cs.Color(7, 10, 20, 255));
-                Rlgl.SetMatrixProjection(projection);
-                Rlgl.SetMatrixModelView(view);
-                Rlgl.DisableBackfaceCulling();
-                Rlgl.EnableDepthTest();
-                foreach (var mesh in meshes)
-                {
-                    Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
-                }
-
-                Rlgl.DisableDepthTest();
-                Rlgl.EnableBackfaceCulling();
-                Raylib.EndTextureMode();
-                Raylib.BeginDrawing();
-                Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Raylib_cs.Color.White);
-                Raylib.EndDrawing();
-            },
-            FramesFor(vertices));
-
-        foreach (var mesh in meshes)
+        return () =>
         {
-            Raylib.UnloadMesh(mesh);
-        }
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Raylib_cs.Color(7, 10, 20, 255));
+            Rlgl.SetMatrixProjection(projection);
+            Rlgl.SetMatrixModelView(view);
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.EnableDepthTest();
+            foreach (var mesh in meshes)
+            {
+                Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+            }
 
-        Raylib.UnloadRenderTexture(target);
-        return milliseconds;
+            Rlgl.DisableDepthTest();
+            Rlgl.EnableBackfaceCulling();
+            Raylib.EndTextureMode();
+            Raylib.BeginDrawing();
+            Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Raylib_cs.Color.White);
+            Raylib.EndDrawing();
+        };
     }
 
     private static unsafe Raylib_cs.Mesh Upload(Mesh source)
@@ -123,20 +121,26 @@ internal static class WorldFrameBenchmark
         return mesh;
     }
 
-    /// <summary>Mean milliseconds of a frame after a few warm-up frames; GL is finished inside each present.</summary>
-    private static double Time(Action frame, int frames)
+    /// <summary>One case: a round is a number of frames, timed as the mean milliseconds of one.</summary>
+    private sealed class FrameCase(string name, Action frame, int framesPerRound)
     {
-        for (var i = 0; i < 10; i++)
+        public string Name { get; } = name;
+
+        public Figure Milliseconds { get; } = new();
+
+        public void Round()
         {
-            frame();
+            for (var i = 0; i < framesPerRound; i++)
+            {
+                frame();
+            }
         }
 
-        var clock = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++)
+        public void TimeRound()
         {
-            frame();
+            var clock = Stopwatch.StartNew();
+            Round();
+            Milliseconds.Add(clock.Elapsed.TotalMilliseconds / framesPerRound);
         }
-
-        return clock.Elapsed.TotalMilliseconds / frames;
     }
 }
