@@ -70,6 +70,17 @@ public sealed class DeviceInput : IInputSource
             }
         }
 
+        // The map has one key code a key; the right-hand modifiers count too.
+        if (Raylib.IsKeyDown(KeyboardKey.RightShift))
+        {
+            state.KeysHeld.Add(Key.Shift);
+        }
+
+        if (Raylib.IsKeyDown(KeyboardKey.RightControl))
+        {
+            state.KeysHeld.Add(Key.Control);
+        }
+
         // A gamepad's A confirms and B goes back, as Enter and Escape do.
         if (Raylib.IsGamepadAvailable(Gamepad))
         {

@@ -25,6 +25,9 @@ public static class KeyMap
         Key.Right => KeyboardKey.Right,
         Key.Up => KeyboardKey.Up,
         Key.Down => KeyboardKey.Down,
+        Key.Shift => KeyboardKey.LeftShift,
+        Key.Control => KeyboardKey.LeftControl,
+        Key.Delete => KeyboardKey.Delete,
         _ => KeyboardKey.Null,
     };
 

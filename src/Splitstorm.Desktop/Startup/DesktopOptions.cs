@@ -7,7 +7,7 @@ namespace Splitstorm.Desktop.Startup;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Splitstorm [--version] [--data-dir DIR] [--cache-dir DIR] [--levels DIR] [--level N] [--frames N] [--screenshot PATH] " +
+        "usage: Splitstorm [--version] [--data-dir DIR] [--cache-dir DIR] [--levels DIR] [--level N] [--edit LEVEL.json] [--frames N] [--screenshot PATH] " +
         "[--input FILE] [--replay RUN.json] [--seed K] [--poster-size WxH] [--dev] [--demo] [--memory-log FILE]";
 
     public string? DataDir { get; private init; }
@@ -19,6 +19,9 @@ public sealed class DesktopOptions
 
     /// <summary>The level to start in, handed to the game's start-up; null for the home screen.</summary>
     public int? Level { get; private init; }
+
+    /// <summary>A level file of the levels folder to open in the editor at start, saved back there.</summary>
+    public string? EditPath { get; private init; }
 
     /// <summary>Quit after this many presented frames; null runs until the window closes.</summary>
     public int? Frames { get; private init; }
@@ -69,6 +72,7 @@ public sealed class DesktopOptions
             CacheDir = line.Optional("cache-dir"),
             LevelsPath = line.Optional("levels"),
             Level = line.Whole("level"),
+            EditPath = line.Optional("edit"),
             Frames = line.Whole("frames"),
             ScreenshotPath = line.Optional("screenshot"),
             InputPath = line.Optional("input"),
@@ -80,6 +84,11 @@ public sealed class DesktopOptions
             MemoryLogPath = line.Optional("memory-log"),
         };
         line.RejectUnknown();
+        if (options.EditPath is not null && (options.Level is not null || options.ReplayPath is not null))
+        {
+            throw new DesktopOptionsException("option '--edit' opens the editor: it cannot go with '--level' or '--replay'");
+        }
+
         if (options.ReplayPath is not null && (options.Level is not null || options.Demo))
         {
             throw new DesktopOptionsException("option '--replay' plays the run's own level: it cannot go with '--level' or '--demo'");

@@ -16,6 +16,12 @@ public static class GameLaunch
         var levelsFolder = startup.Options.LevelsPath is { } given ? Path.GetFullPath(given) : LevelContentFolder.Locate();
         var game = SplitstormGame.InstallFromContent(app.Runtime, startup.Settings, levelsFolder);
         RunRecorder.source = "desktop";
+        if (startup.Options.EditPath is { } edited)
+        {
+            game.StartEditing(edited);
+            return game;
+        }
+
         if (startup.Run is not { } run)
         {
             game.Start(startup.Options.Level);

@@ -1,9 +1,11 @@
 using Splitstorm.Engine.Core;
 using Splitstorm.Game.Art.Sounds;
+using Splitstorm.Game.Editing;
 using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Game.LevelFiles;
+using Splitstorm.Game.Screens.Editor;
 using Splitstorm.Game.Screens.Home;
 using Splitstorm.Game.Screens.LevelSelect;
 using Splitstorm.Game.Screens.Pictures;
@@ -39,6 +41,7 @@ public sealed class SplitstormGame
         scenes.Register(SceneController.HomeScene, scene => HomeScreenBuilder.Build(scene, content));
         scenes.Register(SceneController.LevelSelectScene, scene => LevelSelectBuilder.Build(scene, content));
         scenes.Register(SceneController.MainScene, scene => MainSceneBuilder.Build(scene, content));
+        scenes.Register(EditorSession.SceneName, scene => EditorScreenBuilder.Build(scene, content));
         UserSettings.onSaveFailed += reason => TellSaveFailed(runtime, reason);
         return new SplitstormGame(runtime, content, levelGroups);
     }
@@ -73,6 +76,23 @@ public sealed class SplitstormGame
 
     /// <summary>The progress record is saved on the way out, however the program ends.</summary>
     public void SaveOnExit() => SceneController.instance?.userSettings?.Save();
+
+    /// <summary>
+    /// Opens a level file of the levels folder in the editor, to be saved back there (a checkout's
+    /// catalogue), with its group's tuning for the preview lines.
+    /// </summary>
+    /// <exception cref="Engine.Platform.Json.JsonFileException">The file is missing, unreadable or refused by the loader.</exception>
+    public void StartEditing(string levelPath)
+    {
+        var folder = Content.LevelsFolder ?? LevelContentFolder.Locate();
+        var levels = MyLevels.InFolder(folder);
+        EditorSession.document = levels.Open(levelPath);
+        EditorSession.levels = levels;
+        var group = LevelGroups.FirstOrDefault(group => group.levels.Any(level => level.Path == levelPath));
+        EditorSession.tuning = group is null ? PreviewTuning.Default : new PreviewTuning(group.playerDrag, group.easiness);
+        runtime.Scenes.LoadNow(SceneController.HomeScene);
+        runtime.Scenes.Load(EditorSession.SceneName);
+    }
 
     /// <summary>Opens the home screen now; with a level number, loads that level from there.</summary>
     public void Start(int? level = null)

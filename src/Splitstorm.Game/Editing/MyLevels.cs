@@ -5,20 +5,33 @@ using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Editing;
 
-/// <summary>The player's own levels: files in the data folder's "levels" folder, in the catalogue's format.</summary>
+/// <summary>
+/// The player's own levels: files in the data folder's "levels" folder, in the catalogue's format; or, for the
+/// team's editing from a checkout, the catalogue's own folder.
+/// </summary>
 public sealed class MyLevels
 {
     public const string FolderName = "levels";
 
-    private readonly string dataFolder;
+    /// <summary>The folder the files must stay inside, every folder between it and them a real one.</summary>
+    private readonly string within;
     private readonly LevelFileLoader loader;
 
+    /// <param name="dataFolder">The player's data folder.</param>
     public MyLevels(string dataFolder)
+        : this(Path.Combine(dataFolder, FolderName), dataFolder)
     {
-        this.dataFolder = dataFolder;
-        Folder = Path.Combine(dataFolder, FolderName);
+    }
+
+    private MyLevels(string folder, string within)
+    {
+        this.within = within;
+        Folder = folder;
         loader = new LevelFileLoader(Folder, ElementKinds.All);
     }
+
+    /// <summary>The level files of a levels folder itself, such as a checkout's catalogue.</summary>
+    public static MyLevels InFolder(string levelsFolder) => new(levelsFolder, levelsFolder);
 
     public string Folder { get; }
 
@@ -54,12 +67,12 @@ public sealed class MyLevels
     /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
     public void Save(LevelDocument document)
     {
-        if (!LevelPath.TryResolve(Folder, document.FileName, out var path, out var problem) || document.FileName.Contains('/'))
+        if (!LevelPath.TryResolve(Folder, document.FileName, out var path, out var problem))
         {
-            throw new IOException(problem.Length > 0 ? problem : $"'{document.FileName}' is not a file of the levels folder");
+            throw new IOException(problem);
         }
 
-        AtomicFile.WriteText(path, document.Text, within: dataFolder);
+        AtomicFile.WriteText(path, document.Text, within: within);
         document.MarkSaved();
     }
 

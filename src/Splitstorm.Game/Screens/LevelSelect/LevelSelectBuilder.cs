@@ -7,6 +7,7 @@ using Splitstorm.Game.Art;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Presentation;
 using Splitstorm.Game.Screens.Dialogs;
+using Splitstorm.Game.Screens.Editor;
 using Splitstorm.Game.Screens.Home;
 
 namespace Splitstorm.Game.Screens.LevelSelect;
@@ -47,6 +48,7 @@ public static class LevelSelectBuilder
         select.container = list;
         select.levelGroupPrefab = LevelGroupTemplate.Build(LevelButtonTemplate.Build());
         select.navigator = navigator;
+        select.appendAfter = (parent, top) => MyLevelsPanel.Build(scene, parent, top);
         select.onLockedPress += (group, missing) => DialogBuilder.Message(scene, LockedTitle, LockedText(group, missing));
         scroller.content = list;
         scroller.list = select;

@@ -23,6 +23,9 @@ public sealed class LevelSelectController : Component
     /// <summary>Told when the player presses a locked group, with the stars it still needs.</summary>
     public event Action<LevelGroupController, int>? onLockedPress;
 
+    /// <summary>Builds a panel below the groups at the given depth from the top and returns its height.</summary>
+    public Func<Transform, float, float>? appendAfter;
+
     /// <summary>The height the stacked panels take, in reference units.</summary>
     public float ContentHeight { get; private set; }
 
@@ -53,6 +56,11 @@ public sealed class LevelSelectController : Component
                 rect.AnchoredPosition = new Vector2(0f, -top);
                 top += rect.SizeDelta.Y + PanelGap;
             }
+        }
+
+        if (appendAfter is not null)
+        {
+            top += appendAfter(container.Transform, top) + PanelGap;
         }
 
         ContentHeight = Math.Max(0f, top - PanelGap);

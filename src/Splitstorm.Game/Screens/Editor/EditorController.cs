@@ -1,0 +1,411 @@
+using System.Globalization;
+using System.Numerics;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Input;
+using Splitstorm.Engine.Platform.Json;
+using Splitstorm.Engine.Rendering;
+using Splitstorm.Engine.UI;
+using Splitstorm.Game.Editing;
+using Splitstorm.Game.Flow;
+using Splitstorm.Game.LevelFiles;
+
+namespace Splitstorm.Game.Screens.Editor;
+
+/// <summary>
+/// The editor's hands: the pointer selects, drags and pans, the wheel and = / - zoom, and the keys place,
+/// delete, duplicate, rotate, scale, nudge fields, undo, redo and save. Every change is one edit of the
+/// document, so undo takes back exactly what a gesture did.
+/// </summary>
+public sealed class EditorController : Component
+{
+    /// <summary>Rotation per key press, in degrees; scale per key press.</summary>
+    private const float RotateStep = 15f;
+    private const float ScaleStep = 1.1f;
+
+    /// <summary>Arrow keys pan this many screen heights a second when nothing is selected.</summary>
+    private const float KeyPanSpeed = 0.8f;
+
+    public Camera? cam;
+    public EditorView? view;
+    public Text? title;
+    public Text? status;
+    public Text? panel;
+    public Text? palette;
+
+    private int selected = -1;
+    private int field;
+    private int kind;
+    private bool dragging;
+    private bool panning;
+    private Vector2 grabOffset;
+    private Vector2 lastPointer;
+    private Vector2 ghost;
+
+    private static LevelDocument? Document => EditorSession.document;
+
+    private static readonly string[] Kinds = NewObjects.Kinds.ToArray();
+
+    public string Status => status?.Content ?? "";
+
+    /// <summary>Places the palette's kind in the middle of the view and selects it.</summary>
+    public void Place(string kindName)
+    {
+        kind = Array.IndexOf(Kinds, kindName);
+        var at = Snap(ViewCentre(), snap: true);
+        if (Apply(LevelEdits.Place(Document!, kindName, at)))
+        {
+            Select(Document!.Count - 1);
+        }
+    }
+
+    public void Save()
+    {
+        if (Document is not { } document || EditorSession.levels is not { } levels)
+        {
+            return;
+        }
+
+        try
+        {
+            levels.Save(document);
+            Refresh();
+            Say($"Saved {document.FileName}");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Say($"Not saved: {error.Message}");
+        }
+    }
+
+    /// <summary>Saves what is unsaved, then goes back to the level select.</summary>
+    public void Leave()
+    {
+        if (Document is { Unsaved: true })
+        {
+            Save();
+        }
+
+        EditorSession.selected = -1;
+        Runtime.Scenes.Load(SceneController.LevelSelectScene);
+    }
+
+    protected override void Start()
+    {
+        if (Document is not { } document)
+        {
+            Runtime.Scenes.Load(SceneController.LevelSelectScene);
+            return;
+        }
+
+        document.onChange += Refresh;
+        selected = Math.Min(EditorSession.selected, document.Count - 1);
+        Refresh();
+        Say("Click to select, drag to move · palette places · Ctrl+Z undo · Ctrl+S save · Esc back");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Document is { } document)
+        {
+            document.onChange -= Refresh;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Document is not { } document || cam is null)
+        {
+            return;
+        }
+
+        Pointer(document);
+        Keys(document);
+        view?.Draw(document.Level, selected, dragging ? ghost : null);
+    }
+
+    private void Pointer(LevelDocument document)
+    {
+        var input = Runtime.Input;
+        var pointer = input.MousePosition;
+        var world = World(pointer);
+        if (input.GetMouseButtonDown(MouseButton.Left) && Runtime.Events.Raycast(pointer) is null)
+        {
+            var hit = Pick(document.Level, world);
+            Select(hit);
+            dragging = hit >= 0;
+            panning = hit < 0;
+            grabOffset = hit >= 0 ? EditorShapes.Anchor(document.Level.Objects[hit]) - world : Vector2.Zero;
+            ghost = world + grabOffset;
+        }
+        else if (input.GetMouseButtonDown(MouseButton.Right) || input.GetMouseButtonDown(MouseButton.Middle))
+        {
+            panning = true;
+        }
+
+        if (dragging && input.GetMouseButton(MouseButton.Left))
+        {
+            ghost = Snap(world + grabOffset, input.GetKey(Key.Shift));
+        }
+        else if (dragging)
+        {
+            dragging = false;
+            var from = EditorShapes.Anchor(document.Level.Objects[selected]);
+            var position = LevelEdits.PositionOf(document.ObjectAt(selected));
+            Apply(LevelEdits.MoveTo(document, selected, position + (ghost - from)));
+        }
+
+        if (panning && (input.GetMouseButton(MouseButton.Left) || input.GetMouseButton(MouseButton.Right) || input.GetMouseButton(MouseButton.Middle)))
+        {
+            var moved = World(pointer) - World(lastPointer);
+            cam!.Transform.Position -= new Vector3(moved, 0f);
+        }
+        else
+        {
+            panning = false;
+        }
+
+        lastPointer = pointer;
+        if (input.ScrollDelta.Y != 0f && Runtime.Events.Raycast(pointer) is null)
+        {
+            Zoom(pointer, MathF.Pow(0.9f, input.ScrollDelta.Y));
+        }
+    }
+
+    private void Keys(LevelDocument document)
+    {
+        var input = Runtime.Input;
+        var control = input.GetKey(Key.Control);
+        var shift = input.GetKey(Key.Shift);
+        var screen = Runtime.Backend.Screen;
+        if (control && input.GetKeyDown(Key.Z))
+        {
+            Say(shift ? Redo(document) : Undo(document));
+        }
+        else if (control && input.GetKeyDown(Key.Y))
+        {
+            Say(Redo(document));
+        }
+        else if (control && input.GetKeyDown(Key.S))
+        {
+            Save();
+        }
+        else if (control && input.GetKeyDown(Key.D) && selected >= 0)
+        {
+            if (Apply(LevelEdits.Duplicate(document, selected, new Vector2(1f, -1f))))
+            {
+                Select(document.Count - 1);
+            }
+        }
+        else if ((input.GetKeyDown(Key.Delete) || input.GetKeyDown(Key.Backspace)) && selected >= 0)
+        {
+            if (Apply(LevelEdits.Delete(document, selected)))
+            {
+                Select(-1);
+            }
+        }
+        else if (input.GetKeyDown(Key.R) && selected >= 0)
+        {
+            Apply(LevelEdits.Rotate(document, selected, shift ? -RotateStep : RotateStep));
+        }
+        else if ((input.GetKeyDown(Key.E) || input.GetKeyDown(Key.Q)) && selected >= 0)
+        {
+            Apply(LevelEdits.Scale(document, selected, input.GetKeyDown(Key.E) ? ScaleStep : 1f / ScaleStep));
+        }
+        else if (input.GetKeyDown(Key.Tab) && document.Count > 0)
+        {
+            Select(((selected < 0 ? (shift ? 0 : -1) : selected) + (shift ? -1 : 1) + document.Count) % document.Count);
+        }
+        else if (input.GetKeyDown(Key.P))
+        {
+            kind = (kind + (shift ? Kinds.Length - 1 : 1)) % Kinds.Length;
+            ShowPalette();
+        }
+        else if (input.GetKeyDown(Key.Enter) && Runtime.Events.SelectedObject is null)
+        {
+            Place(Kinds[kind]);
+        }
+        else if (input.GetKeyDown(Key.F) && selected >= 0)
+        {
+            var count = EditorField.Of(document.Level.Objects[selected]).Count;
+            field = count == 0 ? 0 : (field + (shift ? count - 1 : 1)) % count;
+            ShowPanel();
+        }
+        else if ((input.GetKeyDown(Key.J) || input.GetKeyDown(Key.K)) && selected >= 0)
+        {
+            Nudge(document, input.GetKeyDown(Key.K) ? 1 : -1, shift);
+        }
+        else if (input.GetKeyDown(Key.Equals) || input.GetKeyDown(Key.Minus))
+        {
+            Zoom(new Vector2(screen.Width, screen.Height) / 2f, input.GetKeyDown(Key.Equals) ? 0.8f : 1.25f);
+        }
+        else if (input.GetKeyDown(Key.Escape))
+        {
+            if (selected >= 0)
+            {
+                Select(-1);
+            }
+            else
+            {
+                Leave();
+            }
+        }
+
+        var arrows = new Vector2(Axis(Key.Right, Key.Left), Axis(Key.Up, Key.Down));
+        if (selected >= 0 && arrows != Vector2.Zero && (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down)))
+        {
+            var position = LevelEdits.PositionOf(document.ObjectAt(selected));
+            Apply(LevelEdits.MoveTo(document, selected, position + (arrows * (shift ? 0.1f : EditorView.GridStep))));
+        }
+        else if (selected < 0 && arrows != Vector2.Zero)
+        {
+            var seconds = Runtime.Time.RealDeltaTime;
+            var step = cam!.OrthographicSize * 2f * KeyPanSpeed * seconds;
+            cam.Transform.Position += new Vector3(arrows * step, 0f);
+        }
+    }
+
+    private void Nudge(LevelDocument document, int direction, bool fine)
+    {
+        var fields = EditorField.Of(document.Level.Objects[selected]);
+        if (fields.Count == 0)
+        {
+            return;
+        }
+
+        var chosen = fields[Math.Clamp(field, 0, fields.Count - 1)];
+        Apply(LevelEdits.SetField(document, selected, chosen.EditPath, chosen.Nudge?.Invoke(direction, fine)));
+    }
+
+    private string Undo(LevelDocument document) =>
+        document.History.NextUndo is { } edit && document.Undo() ? $"Undid {edit.Label}" : "Nothing to undo";
+
+    private string Redo(LevelDocument document) =>
+        document.History.NextRedo is { } edit && document.Redo() ? $"Redid {edit.Label}" : "Nothing to redo";
+
+    /// <summary>Makes the edit; a refused one says why in the loader's words.</summary>
+    private bool Apply(LevelEdit? edit)
+    {
+        if (edit is null || Document is not { } document)
+        {
+            return false;
+        }
+
+        var faults = document.TryApply(edit);
+        if (faults.Count > 0)
+        {
+            Say(Refusal(faults[0]));
+            return false;
+        }
+
+        Say(char.ToUpperInvariant(edit.Label[0]) + edit.Label[1..]);
+        return true;
+    }
+
+    /// <summary>The loader's fault without the file's name, which the title already shows.</summary>
+    private static string Refusal(JsonFileError fault) => "Refused: " + fault.Message[(fault.File.Length + 2)..];
+
+    private void Refresh()
+    {
+        if (Document is not { } document)
+        {
+            return;
+        }
+
+        if (selected >= document.Count)
+        {
+            selected = -1;
+        }
+
+        view?.Rebuild(document.Level);
+        if (title is not null)
+        {
+            title.Content = $"{document.Level.Name}{(document.Unsaved ? " *" : "")}";
+        }
+
+        ShowPanel();
+        ShowPalette();
+    }
+
+    private void Select(int index)
+    {
+        selected = index;
+        EditorSession.selected = index;
+        field = 0;
+        ShowPanel();
+    }
+
+    private void ShowPanel()
+    {
+        if (panel is null || Document is not { } document)
+        {
+            return;
+        }
+
+        if (selected < 0 || selected >= document.Count)
+        {
+            var camera = document.Level.Camera;
+            panel.Content = string.Create(CultureInfo.InvariantCulture, $"LEVEL\n{document.Level.Name}\n{document.FileName}\n\n{document.Count} objects\ncamera minSize {camera.MinSize}\n\nTab  select next\nP  palette kind\nEnter  place it");
+            return;
+        }
+
+        var chosen = document.Level.Objects[selected];
+        var fields = EditorField.Of(chosen);
+        var lines = fields.Select((entry, i) => $"{(i == field ? "▶ " : "   ")}{entry.Path}  {entry.Shown}");
+        panel.Content = $"{document.KindAt(selected).ToUpperInvariant()}\n{chosen.Name}\n\n{string.Join("\n", lines)}\n\nF  next field · J / K  less / more\nR rotate · Q / E scale · Ctrl+D copy · Del";
+    }
+
+    private void ShowPalette()
+    {
+        if (palette is not null)
+        {
+            palette.Content = $"P  {Kinds[kind]}";
+        }
+    }
+
+    private void Say(string message)
+    {
+        if (status is not null)
+        {
+            status.Content = message;
+        }
+    }
+
+    private static int Pick(LevelFile level, Vector2 world)
+    {
+        var best = -1;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < level.Objects.Count; i++)
+        {
+            var levelObject = level.Objects[i];
+            var distance = Vector2.Distance(EditorShapes.Anchor(levelObject), world);
+            if (distance <= EditorShapes.GrabRadius(levelObject) && distance < bestDistance)
+            {
+                (best, bestDistance) = (i, distance);
+            }
+        }
+
+        return best;
+    }
+
+    private static Vector2 Snap(Vector2 at, bool snap) =>
+        snap ? new Vector2(MathF.Round(at.X / EditorView.GridStep), MathF.Round(at.Y / EditorView.GridStep)) * EditorView.GridStep : at;
+
+    private Vector2 World(Vector2 screen)
+    {
+        var point = cam!.ScreenToWorldPoint(new Vector3(screen, 0f));
+        return new Vector2(point.X, point.Y);
+    }
+
+    private Vector2 ViewCentre() => new(cam!.Transform.Position.X, cam.Transform.Position.Y);
+
+    private void Zoom(Vector2 around, float factor)
+    {
+        var before = World(around);
+        cam!.OrthographicSize = Math.Clamp(cam.OrthographicSize * factor, 3f, 60f);
+        var after = World(around);
+        cam.Transform.Position -= new Vector3(after - before, 0f);
+    }
+
+    private float Axis(Key positive, Key negative) =>
+        (Runtime.Input.GetKey(positive) ? 1f : 0f) - (Runtime.Input.GetKey(negative) ? 1f : 0f);
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.UI;
+using Splitstorm.Game.Art;
+using Splitstorm.Game.Editing;
+using Splitstorm.Game.Flow;
+using Splitstorm.Game.Presentation;
+
+namespace Splitstorm.Game.Screens.Editor;
+
+/// <summary>
+/// The level editor: the level on a grid under a camera the player pans and zooms, a palette of every
+/// element kind along the bottom, a side panel with the selected object's fields, and SAVE and BACK.
+/// </summary>
+public static class EditorScreenBuilder
+{
+    private const float PaletteButtonWidth = 200f;
+    private const float PaletteRowHeight = 118f;
+    private const int KindsPerRow = 5;
+
+    public static void Build(Scene scene, GameContent content)
+    {
+        scene.Runtime.Instantiate(content.SceneControllerTemplate);
+        var camera = SceneCamera.Create(scene, "Camera");
+        camera.OrthographicSize = 12f;
+
+        var overlay = scene.CreateObject("Editor Lines").AddComponent<EditorOverlay>();
+        var view = scene.CreateObject("Editor View").AddComponent<EditorView>();
+        (view.cam, view.overlay, view.tuning) = (camera, overlay, EditorSession.tuning);
+
+        var canvas = UiFactory.CreateCanvas(scene, "Editor Canvas", 10);
+        canvas.FitSize = new Vector2(1080f, 1500f);
+        var editor = canvas.GameObject.AddComponent<EditorController>();
+        (editor.cam, editor.view) = (camera, view);
+
+        editor.title = UiFactory.CreateText(canvas.Transform, "Level Name", "", new Vector2(0.5f, 1f), new Vector2(0f, -60f), 52f);
+        editor.status = UiFactory.CreateText(canvas.Transform, "Status", "", new Vector2(0.5f, 1f), new Vector2(0f, -125f), 30f, bold: false);
+        editor.status.Color = Palette.DimText;
+        UiFactory.CreateButton(canvas.Transform, "BACK", new Vector2(0f, 1f), new Vector2(130f, -60f), editor.Leave, 220f, ButtonStyle.Tool);
+        UiFactory.CreateButton(canvas.Transform, "SAVE", new Vector2(1f, 1f), new Vector2(-130f, -60f), editor.Save, 220f, ButtonStyle.Tool);
+
+        SidePanel(canvas.Transform, editor);
+        KindButtons(canvas.Transform, editor);
+    }
+
+    private static void SidePanel(Transform canvas, EditorController editor)
+    {
+        var box = UiFactory.CreateElement(canvas, "Side Panel", new Vector2(1f, 1f), new Vector2(-200f, -470f), new Vector2(380f, 560f));
+        var back = box.GameObject.AddComponent<Image>();
+        (back.Color, back.CornerRadius, back.RaycastTarget) = (Art.Palette.Panel.WithAlpha(0.6f), 24f, true);
+        editor.panel = UiFactory.CreateText(box.Transform, "Fields", "", new Vector2(0f, 1f), new Vector2(190f, -280f), 24f, bold: false);
+        editor.panel.Alignment = TextAlignment.UpperLeft;
+        editor.panel.GetComponent<RectTransform>()!.SizeDelta = new Vector2(350f, 530f);
+    }
+
+    /// <summary>One button per element kind in rows along the bottom edge.</summary>
+    private static void KindButtons(Transform canvas, EditorController editor)
+    {
+        var kinds = NewObjects.Kinds.ToList();
+        var rows = (kinds.Count + KindsPerRow - 1) / KindsPerRow;
+        for (var i = 0; i < kinds.Count; i++)
+        {
+            var (row, column) = (i / KindsPerRow, i % KindsPerRow);
+            var x = (column - ((KindsPerRow - 1) / 2f)) * (PaletteButtonWidth + 10f);
+            var y = 70f + ((rows - 1 - row) * PaletteRowHeight);
+            var kind = kinds[i];
+            UiFactory.CreateButton(canvas, kind, new Vector2(0.5f, 0f), new Vector2(x, y), () => editor.Place(kind), PaletteButtonWidth, ButtonStyle.Tool);
+        }
+
+        editor.palette = UiFactory.CreateText(canvas, "Palette Kind", "", new Vector2(0.5f, 0f), new Vector2(0f, 30f + (rows * PaletteRowHeight)), 28f, bold: false);
+        editor.palette.Color = Art.Palette.DimText;
+    }
+}

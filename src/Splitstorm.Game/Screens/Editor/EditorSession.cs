@@ -1,0 +1,29 @@
+using Splitstorm.Game.Editing;
+
+namespace Splitstorm.Game.Screens.Editor;
+
+/// <summary>What the editor scene opens: the level being edited, where the player's levels are, and what was selected.</summary>
+public static class EditorSession
+{
+    public const string SceneName = "Editor";
+
+    /// <summary>The level the editor shows; set before its scene loads.</summary>
+    public static LevelDocument? document;
+
+    /// <summary>The player's levels folder the document saves into.</summary>
+    public static MyLevels? levels;
+
+    /// <summary>The tuning of the level's group, which its preview lines use.</summary>
+    public static PreviewTuning tuning = PreviewTuning.Default;
+
+    /// <summary>The selected object, kept while the editor is away in a test play.</summary>
+    public static int selected = -1;
+
+    public static void Reset()
+    {
+        document = null;
+        levels = null;
+        selected = -1;
+        tuning = PreviewTuning.Default;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Platform.Json;
+using Splitstorm.Game.Art;
+using Splitstorm.Game.Editing;
+using Splitstorm.Game.Screens.Dialogs;
+
+namespace Splitstorm.Game.Screens.Editor;
+
+/// <summary>The level select's last group: the player's own levels, each opened in the editor, and CREATE for a new one.</summary>
+public static class MyLevelsPanel
+{
+    public const string Title = "My Levels";
+
+    private const float RowHeight = 130f;
+    private const float HeaderHeight = 110f;
+
+    /// <summary>The buttons stand left of the middle, so the arrows from the last open level do not fall onto them sideways.</summary>
+    private const float ButtonX = -200f;
+    private const float ButtonWidth = 560f;
+
+    /// <summary>Builds the panel <paramref name="top"/> units below the list's top; returns its height.</summary>
+    public static float Build(Scene scene, Transform list, float top)
+    {
+        var levels = new MyLevels(scene.Runtime.Backend.Folders.DataPath);
+        var own = levels.List();
+        var height = HeaderHeight + (RowHeight * (own.Count + 1));
+        var panel = UiFactory.CreateElement(list, "My Levels", new Vector2(0.5f, 1f), new Vector2(0f, -top), new Vector2(1000f, height));
+        panel.Pivot = new Vector2(0.5f, 1f);
+        UiFactory.CreateText(panel.Transform, "My Levels Title", Title, new Vector2(0.5f, 1f), new Vector2(ButtonX, -HeaderHeight / 2f), 56f);
+        UiFactory.CreateButton(panel.Transform, "CREATE", new Vector2(0.5f, 1f), new Vector2(ButtonX, -HeaderHeight - (RowHeight / 2f)), () => Open(scene, levels, levels.Create()), ButtonWidth, ButtonStyle.Secondary, "+");
+        for (var i = 0; i < own.Count; i++)
+        {
+            var level = own[i];
+            UiFactory.CreateButton(panel.Transform, level.Name, new Vector2(0.5f, 1f), new Vector2(ButtonX, -HeaderHeight - (RowHeight * (i + 1.5f))), () => Open(scene, levels, level), ButtonWidth, ButtonStyle.Tool);
+        }
+
+        return height;
+    }
+
+    private static void Open(Scene scene, MyLevels levels, MyLevel level)
+    {
+        try
+        {
+            Open(scene, levels, levels.Open(level.FileName));
+        }
+        catch (JsonFileException refused)
+        {
+            DialogBuilder.Message(scene, "CANNOT OPEN", refused.Errors[0].Message);
+        }
+    }
+
+    private static void Open(Scene scene, MyLevels levels, LevelDocument document)
+    {
+        EditorSession.document = document;
+        EditorSession.levels = levels;
+        EditorSession.selected = -1;
+        EditorSession.tuning = PreviewTuning.Default;
+        scene.Runtime.Scenes.Load(EditorSession.SceneName);
+    }
+}
