@@ -1,10 +1,14 @@
+using System.Numerics;
 using Splitstorm.Engine.Headless;
 using Splitstorm.Engine.Input;
 using Splitstorm.Engine.Platform;
 
 namespace Splitstorm.Desktop.Input;
 
-/// <summary>Input played from a script in place of the real devices: each read is one frame and applies that frame's events first.</summary>
+/// <summary>
+/// Input played from a script in place of the real devices: each read is one frame and applies that frame's events first.
+/// Arrow keys and WASD held in the script steer as the window's keys do, unless the script's own stick is tilted.
+/// </summary>
 public sealed class ScriptedWindowInput(InputScript script) : IInputSource
 {
     private readonly ScriptedInput input = new();
@@ -19,8 +23,21 @@ public sealed class ScriptedWindowInput(InputScript script) : IInputSource
             Apply(script.Events[next++]);
         }
 
-        return input.Read();
+        var state = input.Read();
+        if (state.Stick == Vector2.Zero)
+        {
+            (state.Stick, state.StickFromKeys) = StickInput.Combine(
+                Held(state, Key.Left, Key.A),
+                Held(state, Key.Right, Key.D),
+                Held(state, Key.Up, Key.W),
+                Held(state, Key.Down, Key.S),
+                Vector2.Zero);
+        }
+
+        return state;
     }
+
+    private static bool Held(InputState state, Key arrow, Key letter) => state.KeysHeld.Contains(arrow) || state.KeysHeld.Contains(letter);
 
     private void Apply(InputScriptEvent scripted)
     {

@@ -74,6 +74,39 @@ public class InputScriptTests
         Assert.True(input.Read().Focused);
     }
 
+    [Fact]
+    public void Held_arrow_keys_and_WASD_steer_as_keys_unless_the_scripted_stick_is_tilted()
+    {
+        var input = new ScriptedWindowInput(InputScript.Parse("""
+            {
+              "events": [
+                { "frame": 1, "type": "keyDown", "key": "Up" },
+                { "frame": 2, "type": "keyDown", "key": "D" },
+                { "frame": 3, "type": "stick", "x": -0.5 },
+                { "frame": 4, "type": "stick", "x": 0 },
+                { "frame": 4, "type": "keyUp", "key": "Up" },
+                { "frame": 4, "type": "keyUp", "key": "D" }
+              ]
+            }
+            """));
+
+        var up = input.Read();
+        Assert.Equal(new Vector2(0, 1), up.Stick);
+        Assert.True(up.StickFromKeys);
+
+        var diagonal = input.Read();
+        Assert.Equal(Vector2.Normalize(new Vector2(1, 1)), diagonal.Stick);
+        Assert.True(diagonal.StickFromKeys);
+
+        var tilted = input.Read();
+        Assert.Equal(new Vector2(-0.5f, 0), tilted.Stick);
+        Assert.False(tilted.StickFromKeys);
+
+        var released = input.Read();
+        Assert.Equal(Vector2.Zero, released.Stick);
+        Assert.False(released.StickFromKeys);
+    }
+
     [Theory]
     [MemberData(nameof(BadScripts))]
     public void A_bad_script_is_refused_with_the_event_at_fault(string json, string message)

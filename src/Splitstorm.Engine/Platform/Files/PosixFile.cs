@@ -47,8 +47,11 @@ internal static class PosixFile
     private const int FolderType = 0x4000;
     private const int LinkType = 0xA000;
 
-    /// <summary>True where these calls exist (Linux on any processor: the flags and statx are the same there).</summary>
-    public static bool IsSupported => OperatingSystem.IsLinux();
+    /// <summary>
+    /// True where these calls exist: Linux on any processor (the flags and statx are the same there) with a C
+    /// library that has statx (glibc 2.28 on); elsewhere the callers take their managed paths.
+    /// </summary>
+    public static bool IsSupported { get; } = OperatingSystem.IsLinux() && Probe();
 
     /// <summary>O_NOFOLLOW is the one flag whose value differs between Linux processors.</summary>
     private static int NoFollowOpenFlag => RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
@@ -89,6 +92,18 @@ internal static class PosixFile
     public static int Unlink(string path) => UnlinkCall(path) == 0 ? 0 : Marshal.GetLastPInvokeError();
 
     public static string Describe(int error) => Marshal.GetPInvokeErrorMessage(error);
+
+    private static bool Probe()
+    {
+        try
+        {
+            return Statx(AtCurrentFolder, "/", NoFollowFlag, TypeAndIdentityMask, new byte[StatxBytes]) == 0;
+        }
+        catch (Exception missing) when (missing is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
 
     private static SafeFileHandle Open(string path, int flags, int mode, out int error)
     {
