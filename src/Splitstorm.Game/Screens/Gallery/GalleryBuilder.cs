@@ -31,11 +31,11 @@ public static class GalleryBuilder
         gallery.status = UiFactory.CreateText(box.Transform, "Status", "", Centre, new Vector2(0, 705), 34f, bold: false);
         gallery.status.Color = Palette.DimText;
         gallery.rows = Enumerable.Range(0, RowsPerPage).Select(index => Row(box.Transform, gallery, index)).ToArray();
-        gallery.previous = UiFactory.CreateButton(box.Transform, "PREV", Centre, new Vector2(-300, -650), gallery.PreviousPage, width: 260f, style: ButtonStyle.Secondary);
-        gallery.next = UiFactory.CreateButton(box.Transform, "NEXT", Centre, new Vector2(300, -650), gallery.NextPage, width: 260f, style: ButtonStyle.Secondary);
-        gallery.page = UiFactory.CreateText(box.Transform, "Page", "", Centre, new Vector2(0, -650), 40f, bold: false);
-        UiFactory.CreateButton(box.Transform, "OPEN FOLDER", Centre, new Vector2(-230, -800), gallery.OpenFolder, width: 420f, style: ButtonStyle.Secondary);
-        gallery.back = UiFactory.CreateButton(box.Transform, "BACK", Centre, new Vector2(230, -800), gallery.Close, width: 420f);
+        gallery.previous = UiFactory.CreateButton(box.Transform, "PREV", Centre, new Vector2(-300, -605), gallery.PreviousPage, width: 260f, style: ButtonStyle.Secondary);
+        gallery.next = UiFactory.CreateButton(box.Transform, "NEXT", Centre, new Vector2(300, -605), gallery.NextPage, width: 260f, style: ButtonStyle.Secondary);
+        gallery.page = UiFactory.CreateText(box.Transform, "Page", "", Centre, new Vector2(0, -605), 40f, bold: false);
+        UiFactory.CreateButton(box.Transform, "OPEN FOLDER", Centre, new Vector2(-230, -790), gallery.OpenFolder, width: 420f, style: ButtonStyle.Secondary);
+        gallery.back = UiFactory.CreateButton(box.Transform, "BACK", Centre, new Vector2(230, -790), gallery.Close, width: 420f);
         panel.onBack = gallery.Close;
 
         var (viewer, frame) = PopupPanel.Build(scene, "Picture Viewer Canvas", ViewerSortingOrder, new Vector2(1040, 1860), 0.95f);
@@ -50,7 +50,7 @@ public static class GalleryBuilder
 
     private static GalleryRow Row(Transform parent, GalleryController gallery, int index)
     {
-        var root = UiFactory.CreateElement(parent, $"Row {index + 1}", Centre, new Vector2(0, 470 - (index * 300)), new Vector2(940, 290));
+        var root = UiFactory.CreateElement(parent, $"Row {index + 1}", Centre, new Vector2(0, 482 - (index * 288)), new Vector2(940, 280));
         var card = root.GameObject.AddComponent<Image>();
         card.Color = Palette.Panel;
         card.CornerRadius = 30f;
@@ -67,8 +67,8 @@ public static class GalleryBuilder
             text.GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(420, 70);
         }
 
-        var action = UiFactory.CreateButton(root.Transform, "OPEN", Centre, new Vector2(340, 62), () => gallery.Act(index), width: 220f, style: ButtonStyle.Secondary);
-        var delete = UiFactory.CreateButton(root.Transform, "DELETE", Centre, new Vector2(340, -62), () => gallery.Delete(index), width: 220f, style: ButtonStyle.Tool);
+        var action = UiFactory.CreateButton(root.Transform, "OPEN", Centre, new Vector2(340, 70), () => gallery.Act(index), width: 220f, style: ButtonStyle.Secondary);
+        var delete = UiFactory.CreateButton(root.Transform, "DELETE", Centre, new Vector2(340, -70), () => gallery.Delete(index), width: 220f, style: ButtonStyle.Tool);
         foreach (var button in new[] { action, delete })
         {
             button.GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(220, 112);

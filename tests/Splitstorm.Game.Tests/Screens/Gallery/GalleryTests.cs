@@ -1,6 +1,7 @@
 using Splitstorm.Engine.Headless;
 using Splitstorm.Engine.Input;
 using Splitstorm.Engine.Platform;
+using Splitstorm.Engine.UI;
 using Splitstorm.Game.Boot;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
@@ -115,6 +116,29 @@ public sealed class GalleryTests : IDisposable
         Assert.Equal(RunDrop.Title, message.titleText!.Content);
         Assert.Contains("not JSON", message.infoText!.Content);
         Assert.Null(RunWatch.current);
+    }
+
+    [Fact]
+    public void Each_buttons_focus_ring_stays_clear_of_the_others_and_inside_the_gallery()
+    {
+        SaveRun(1, "level-01-run.json");
+        var gallery = OpenGallery(Fresh());
+        var box = gallery.panel!.GameObject.GetComponentsInChildren<RectTransform>().First(rect => rect.GameObject.Name == "Box").ScreenRect;
+        var rings = gallery.panel.GameObject.GetComponentsInChildren<Selectable>()
+            .Where(button => button.IsActiveAndEnabled && button.FocusRing is not null)
+            .Select(button => (button.GameObject.Name, Rect: button.FocusRing!.GetComponent<RectTransform>()!.ScreenRect))
+            .ToList();
+
+        Assert.Contains(rings, ring => ring.Name == "BACK button");
+        foreach (var (name, rect) in rings)
+        {
+            Assert.True(box.Intersect(rect) == rect, $"{name} at {rect} sticks out of the gallery at {box}");
+            foreach (var (other, otherRect) in rings.Where(ring => ring.Name != name))
+            {
+                var shared = rect.Intersect(otherRect);
+                Assert.False(shared.Width > 1f && shared.Height > 1f, $"{name} and {other} share {shared}");
+            }
+        }
     }
 
     private HeadlessRunner Fresh()
