@@ -66,13 +66,21 @@ public sealed class Canvas : Behaviour
                 return 1f;
             }
 
-            var logWidth = MathF.Log2(screen.Width / ReferenceResolution.X);
-            var logHeight = MathF.Log2(screen.Height / ReferenceResolution.Y);
-            var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-            var blend = MathF.Pow(2f, logWidth + ((logHeight - logWidth) * match));
+            var blend = BlendedScale(new Vector2(screen.Width, screen.Height), MatchWidthOrHeight);
             var fit = FitSize;
             return fit.X > 0f && fit.Y > 0f ? MathF.Min(blend, MathF.Min(screen.Width / fit.X, screen.Height / fit.Y)) : blend;
         }
+    }
+
+    /// <summary>
+    /// Screen pixels per reference unit of a canvas without a fit box on a screen of this size, for
+    /// <paramref name="match"/> as in <see cref="MatchWidthOrHeight"/>.
+    /// </summary>
+    public static float BlendedScale(Vector2 screen, float match)
+    {
+        var logWidth = MathF.Log2(screen.X / ReferenceResolution.X);
+        var logHeight = MathF.Log2(screen.Y / ReferenceResolution.Y);
+        return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * Math.Clamp(match, 0f, 1f)));
     }
 
     /// <summary>The canvas's extent in reference units: the whole screen divided by the scale factor.</summary>

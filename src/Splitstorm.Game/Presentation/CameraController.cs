@@ -143,7 +143,9 @@ public sealed class CameraController : Component
             return;
         }
 
-        var (centre, halfHeight) = LevelOverview.Frame(overviewSights, camera.Aspect, minSize);
+        var screen = Runtime.Backend.Screen;
+        var topBand = LevelOverview.TopBand(new Vector2(screen.Width, screen.Height));
+        var (centre, halfHeight) = LevelOverview.Frame(overviewSights, camera.Aspect, minSize, topBand);
         Transform.Position = new Vector3(centre, 0f);
         if (camera.Orthographic)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splitstorm.Engine.UI;
 
 namespace Splitstorm.Game.Presentation;
 
@@ -8,8 +9,14 @@ namespace Splitstorm.Game.Presentation;
 /// </summary>
 public static class LevelOverview
 {
-    /// <summary>Share of the view's height at the top that the buttons, the title and the hint cover.</summary>
-    public const float TopBand = 0.3f;
+    /// <summary>
+    /// Reference units from the top of the level title's canvas that the buttons, the title and the hint cover
+    /// (the hint's foot, with a little air).
+    /// </summary>
+    public const float TitleBandReferenceHeight = 600f;
+
+    /// <summary>The band never takes more than this share of the view, so a very short window still shows the goal.</summary>
+    public const float MaxTopBand = 0.6f;
 
     /// <summary>Share of the view's height kept free at the bottom, so nothing sits on the window's edge.</summary>
     public const float BottomBand = 0.04f;
@@ -17,8 +24,27 @@ public static class LevelOverview
     /// <summary>Margin around the outermost sights, in world units: a finish is drawn well over a unit wide.</summary>
     public const float Margin = 2.2f;
 
-    /// <summary>The view's centre and half-height that frame <paramref name="sights"/> in the free band; at least <paramref name="minSize"/>.</summary>
-    public static (Vector2 Centre, float HalfHeight) Frame(IReadOnlyList<Vector2> sights, float aspect, float minSize)
+    /// <summary>
+    /// Share of the view's height at the top that the buttons, the title and the hint cover on a screen of this
+    /// size in pixels: about 0.3 in a portrait window, over half in a landscape one, where the UI is larger
+    /// against the height.
+    /// </summary>
+    public static float TopBand(Vector2 screen)
+    {
+        if (screen.X <= 0f || screen.Y <= 0f)
+        {
+            return 0.3f;
+        }
+
+        var covered = TitleBandReferenceHeight * Canvas.BlendedScale(screen, 0.5f);
+        return MathF.Min(MaxTopBand, covered / screen.Y);
+    }
+
+    /// <summary>
+    /// The view's centre and half-height that frame <paramref name="sights"/> in the band below
+    /// <paramref name="topBand"/> (a share of the view's height); at least <paramref name="minSize"/>.
+    /// </summary>
+    public static (Vector2 Centre, float HalfHeight) Frame(IReadOnlyList<Vector2> sights, float aspect, float minSize, float topBand)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -30,7 +56,7 @@ public static class LevelOverview
 
         min -= new Vector2(Margin);
         max += new Vector2(Margin);
-        var free = 1f - TopBand - BottomBand;
+        var free = 1f - topBand - BottomBand;
         var size = max - min;
         var halfHeight = MathF.Max(minSize, MathF.Max(size.Y / (2f * free), size.X / (2f * aspect)));
 

@@ -46,23 +46,31 @@ public sealed class CameraControllerTests
         Assert.Equal(body ?? Vector2.Zero, MotionMath.Flat(Rig(fixture).Transform.Position));
     }
 
-    [Fact]
-    public void Before_play_the_view_holds_the_goal_clear_of_the_title_band_then_closes_in_on_the_bodies()
+    public static TheoryData<int, int> WindowSizes => new() { { 1080, 1920 }, { 540, 960 }, { 1280, 720 }, { 1920, 1080 } };
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void Before_play_the_view_holds_the_goal_clear_of_the_title_band_then_closes_in_on_the_bodies(int width, int height)
     {
         var fixture = new BodyFixture().WithRig();
+        fixture.Runner.Backend.HeadlessScreen.Width = width;
+        fixture.Runner.Backend.HeadlessScreen.Height = height;
         BodyFixture.AddBody(fixture.Load(), new Vector2(0, -6));
+        var aspect = (float)width / height;
+        View(fixture).Aspect = aspect;
         Vector2[] sights = [new(-1.5f, -7), new(1.5f, -5), new(9, 3), new(-2, 16)];
         Rig(fixture).overviewSights.AddRange(sights);
         fixture.Runner.Frames(5);
 
         var view = View(fixture);
         var centre = MotionMath.Flat(view.Transform.Position);
-        var half = new Vector2(view.OrthographicSize * Aspect, view.OrthographicSize);
+        var half = new Vector2(view.OrthographicSize * aspect, view.OrthographicSize);
+        var topBand = LevelOverview.TopBand(new Vector2(width, height));
         foreach (var sight in sights)
         {
             var onScreen = (sight - (centre - half)) / (2f * half);
             Assert.InRange(onScreen.X, 0f, 1f);
-            Assert.InRange(onScreen.Y, LevelOverview.BottomBand, 1f - LevelOverview.TopBand);
+            Assert.InRange(onScreen.Y, LevelOverview.BottomBand, 1f - topBand);
         }
 
         GameController.gameStarted = true;
@@ -217,5 +225,16 @@ public sealed class CameraControllerTests
         var count = 0;
         GameController.onGameEnd += () => count++;
         return () => count;
+    }
+
+    [Theory]
+    [InlineData(540, 960, 0.3125f)]
+    [InlineData(400, 700, 0.315f)]
+    [InlineData(1280, 720, 0.5556f)]
+    [InlineData(1920, 1080, 0.5556f)]
+    [InlineData(1920, 400, 0.6f)]
+    public void The_title_band_grows_with_the_ui_against_the_windows_height(int width, int height, float expected)
+    {
+        Assert.Equal(expected, LevelOverview.TopBand(new Vector2(width, height)), 3);
     }
 }

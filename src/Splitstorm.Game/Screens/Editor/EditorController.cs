@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Input;
 using Splitstorm.Engine.Platform.Json;
@@ -230,13 +230,13 @@ public sealed class EditorController : Component
         {
             Place(Kinds[kind]);
         }
-        else if (input.GetKeyDown(Key.F) && selected >= 0)
+        else if (input.GetKeyDown(Key.F))
         {
-            var count = EditorField.Of(document.Level.Objects[selected]).Count;
+            var count = FieldsOf(document).Count;
             field = count == 0 ? 0 : (field + (shift ? count - 1 : 1)) % count;
             ShowPanel();
         }
-        else if ((input.GetKeyDown(Key.J) || input.GetKeyDown(Key.K)) && selected >= 0)
+        else if (input.GetKeyDown(Key.J) || input.GetKeyDown(Key.K))
         {
             Nudge(document, input.GetKeyDown(Key.K) ? 1 : -1, shift);
         }
@@ -270,16 +270,31 @@ public sealed class EditorController : Component
         }
     }
 
+    /// <summary>The selected object's fields, or the level's camera values when nothing is selected.</summary>
+    private IReadOnlyList<EditorField> FieldsOf(LevelDocument document) =>
+        selected >= 0 ? EditorField.Of(document.Level.Objects[selected]) : EditorField.OfCamera(document.Level.Camera);
+
     private void Nudge(LevelDocument document, int direction, bool fine)
     {
-        var fields = EditorField.Of(document.Level.Objects[selected]);
+        var fields = FieldsOf(document);
         if (fields.Count == 0)
         {
             return;
         }
 
         var chosen = fields[Math.Clamp(field, 0, fields.Count - 1)];
-        Apply(LevelEdits.SetField(document, selected, chosen.EditPath, chosen.Nudge?.Invoke(direction, fine)));
+        var value = chosen.Nudge?.Invoke(direction, fine);
+        if (selected >= 0)
+        {
+            Apply(LevelEdits.SetField(document, selected, chosen.EditPath, value));
+            return;
+        }
+
+        var camera = document.LevelField("camera") as JsonObject ?? new JsonObject();
+        if (FieldPath.TrySet(camera, chosen.EditPath[EditorField.CameraPrefix.Length..], value))
+        {
+            Apply(LevelEdits.SetLevelField(document, "camera", camera));
+        }
     }
 
     private string Undo(LevelDocument document) =>
@@ -353,6 +368,11 @@ public sealed class EditorController : Component
 
     private void Select(int index)
     {
+        if (index == selected)
+        {
+            return;
+        }
+
         selected = index;
         EditorSession.selected = index;
         field = 0;
@@ -368,8 +388,8 @@ public sealed class EditorController : Component
 
         if (selected < 0 || selected >= document.Count)
         {
-            var camera = document.Level.Camera;
-            panel.Content = string.Create(CultureInfo.InvariantCulture, $"LEVEL\n{document.Level.Name}\n{document.FileName}\n\n{document.Count} objects\ncamera minSize {camera.MinSize}\n\nTab  select next\nP  palette kind\nEnter  place it");
+            var cameraLines = EditorField.OfCamera(document.Level.Camera).Select((entry, i) => $"{(i == field ? "▶ " : "   ")}{entry.Path}  {entry.Shown}");
+            panel.Content = $"LEVEL\n{document.Level.Name}\n{document.FileName}\n{document.Count} objects\n\n{string.Join("\n", cameraLines)}\n\nF  next field · J / K  less / more\nTab  select next · P  palette kind\nEnter  place it";
             return;
         }
 

@@ -32,6 +32,16 @@ public sealed record EditorField(string Path, string Shown, Func<int, bool, Json
         return fields;
     }
 
+    /// <summary>The level's camera values, as "camera.minSize" and the like.</summary>
+    public static IReadOnlyList<EditorField> OfCamera(LevelCamera camera)
+    {
+        var fields = new List<EditorField>();
+        AddProperties(fields, camera, CameraPrefix, exclude: []);
+        return fields;
+    }
+
+    public const string CameraPrefix = "camera.";
+
     private static void AddProperties(List<EditorField> fields, object record, string prefix, string[] exclude)
     {
         foreach (var property in record.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance).Where(property => !exclude.Contains(property.Name)))

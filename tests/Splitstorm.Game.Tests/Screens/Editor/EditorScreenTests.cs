@@ -74,6 +74,22 @@ public sealed class EditorScreenTests
     }
 
     [Fact]
+    public void With_nothing_selected_the_side_panel_nudges_the_level_camera_and_the_loader_keeps_it_in_range()
+    {
+        Press(OpenLevelSelect(), "CREATE button");
+        var document = EditorSession.document!;
+
+        Tap(Key.F);
+        Tap(Key.J);
+        Assert.Equal(0.2f, document.Level.Camera.DampTime);
+        Assert.Contains("dampTime", fixture.Runtime.FindObjectOfType<EditorController>()!.Status);
+
+        Tap(Key.F);
+        Tap(Key.K);
+        Assert.Equal(7f, document.Level.Camera.MinSize);
+    }
+
+    [Fact]
     public void A_dropped_level_is_imported_and_opened_a_bad_one_is_refused_naming_its_field_and_a_run_is_left_to_others()
     {
         OpenLevelSelect();
