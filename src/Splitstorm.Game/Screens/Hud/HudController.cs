@@ -55,6 +55,14 @@ public sealed class HudController : Component
     protected override void Start()
     {
         gc = Runtime.FindObjectOfType<GameController>();
+
+        // A watched run's badge takes this row and nothing here can be pressed under it: no buttons to show.
+        if (gc?.isWatched?.Invoke() == true)
+        {
+            levelNav?.GameObject.SetActive(false);
+            mapButton?.GameObject.SetActive(false);
+        }
+
         GameController.onGameStart += HandleGameStart;
         GameController.onGameRestart += HandleGameStart;
         GameController.onGameEnd += HandleGameEnd;

@@ -31,7 +31,8 @@ public static class ReplayBadgeBuilder
         // Catches every press that is not on the badge's own buttons; dims the screen once the run has ended.
         badge.shield = UiFactory.CreatePanel(canvas.Transform, "Shield", Color.Clear);
 
-        var pill = UiFactory.CreateElement(canvas.Transform, "Badge", Top, new Vector2(-170, -310), new Vector2(440, 120)).GameObject.AddComponent<Image>();
+        badge.pill = UiFactory.CreateElement(canvas.Transform, "Badge", Top, ReplayBadgeController.PlayingBadgePosition, new Vector2(440, 120));
+        var pill = badge.pill.GameObject.AddComponent<Image>();
         pill.Color = Palette.Panel;
         pill.CornerRadius = 60f;
         pill.RaycastTarget = false;

@@ -14,9 +14,14 @@ public sealed class ReplayBadgeController : Engine.Core.Component
     public const string PlayingTitle = "REPLAY";
     public const string EndedTitle = "REPLAY ENDED";
 
+    /// <summary>The badge beside STOP while the run plays, and alone above the result card once it has ended (reference units from the top).</summary>
+    public static readonly System.Numerics.Vector2 PlayingBadgePosition = new(-170, -310);
+    public static readonly System.Numerics.Vector2 EndedBadgePosition = new(0, -215);
+
     public RunRecorder? recorder;
     public Canvas? canvas;
     public Image? shield;
+    public RectTransform? pill;
     public Text? title;
     public Text? note;
     public Button? stopButton;
@@ -75,6 +80,9 @@ public sealed class ReplayBadgeController : Engine.Core.Component
     private void Show(bool ended)
     {
         title!.Content = ended ? EndedTitle : PlayingTitle;
+
+        // Alone once the run has ended, the badge moves up and to the middle, clear of the result card's title.
+        pill!.AnchoredPosition = ended ? EndedBadgePosition : PlayingBadgePosition;
         shield!.Color = ended ? Palette.Background.WithAlpha(0.72f) : Engine.Rendering.Color.Clear;
         stopButton!.GameObject.SetActive(!ended);
         againButton!.GameObject.SetActive(ended);

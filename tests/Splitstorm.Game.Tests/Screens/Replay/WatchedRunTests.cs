@@ -5,6 +5,7 @@ using Splitstorm.Engine.Platform;
 using Splitstorm.Game.Boot;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
+using Splitstorm.Game.Screens.Hud;
 using Splitstorm.Game.Screens.Replay;
 using Splitstorm.Game.Tests.Fakes;
 using Splitstorm.Game.Tests.LevelFiles;
@@ -69,11 +70,16 @@ public sealed class WatchedRunTests : IDisposable
         var badge = runner.Runtime.FindObjectOfType<ReplayBadgeController>()!;
         Assert.Equal((ReplayBadgeController.PlayingTitle, true), (badge.title!.Content, badge.stopButton!.GameObject.ActiveInHierarchy));
 
+        // The badge's row holds none of the HUD's buttons, which could not be pressed under it anyway.
+        var hud = runner.Runtime.FindObjectOfType<HudController>()!;
+        Assert.Equal((false, false), (hud.levelNav!.GameObject.ActiveInHierarchy, hud.mapButton!.GameObject.ActiveInHierarchy));
+
         // A press on the screen reaches the badge's shield, not the level: the run alone touches to start.
         runner.Tap(new Vector2(540, 1500));
         Assert.False(GameController.gameStarted && runner.Runtime.Time.LevelTime < run.TouchTime);
         PlayOut(runner);
         Assert.Equal((ReplayBadgeController.EndedTitle, true, true), (badge.title.Content, badge.againButton!.GameObject.ActiveInHierarchy, badge.backButton!.GameObject.ActiveInHierarchy));
+        Assert.Equal(ReplayBadgeController.EndedBadgePosition, badge.pill!.AnchoredPosition);
 
         runner.Input.TapKey(Key.Escape);
         Assert.True(runner.RunUntil(() => runner.Runtime.Scenes.ActiveScene?.Name == SceneController.HomeScene, 300));
