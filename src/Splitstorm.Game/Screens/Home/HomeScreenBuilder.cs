@@ -66,7 +66,7 @@ public static class HomeScreenBuilder
             RunWatch.reopenGallery = false;
             gallery.Open();
         }
-        KeyHints(canvas.Transform, "Enter  play    ·    arrows  move    ·    Esc  quit");
+        KeyHints(canvas.Transform, "arrows  move    ·    Enter  select    ·    Esc  quit");
 
         if (LevelLoadNotice.Take() is { } notice)
         {
