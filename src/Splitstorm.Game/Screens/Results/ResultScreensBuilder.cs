@@ -64,10 +64,7 @@ public static class ResultScreensBuilder
         var next = UiFactory.CreateButton(buttons, "NEXT", Centre, new Vector2(0, 190), screen.OnPressNext, width: 620f);
         UiFactory.CreateButton(buttons, "RETRY", Centre, new Vector2(-160, 10), game.RestartGame, width: 300f, style: ButtonStyle.Secondary);
         var home = UiFactory.CreateButton(buttons, "HOME", Centre, new Vector2(160, 10), LoadHome, width: 300f, style: ButtonStyle.Secondary);
-        var tools = Row(buttons, "Picture Buttons", new Vector2(0, -160), new Vector2(900, 130));
-        SaveRunButton.Add(tools, new Vector2(-290, 0));
-        UiFactory.CreateButton(tools, "PICTURE", Centre, new Vector2(0, 0), game.EnterScreenshotMode, width: 270f, style: ButtonStyle.Tool, icon: "▢");
-        UiFactory.CreateButton(tools, "POSTER", Centre, new Vector2(290, 0), pictures.SavePoster, width: 270f, style: ButtonStyle.Tool, icon: "★");
+        ToolRow(buttons, -160, game, pictures);
         Keys(canvas, next, home);
         StaggerIn(buttons);
         HideHudHomeWhileShown(canvas, game);
@@ -90,10 +87,7 @@ public static class ResultScreensBuilder
         screen.restartButtonText = LabelOf(screen.restartButton);
         RewardedVideoButtons.AddContinue(Row(buttons, "Continue Buttons", new Vector2(0, 60), new Vector2(900, 140)));
         var home = UiFactory.CreateButton(buttons, "HOME", Centre, new Vector2(0, -110), LoadHome, width: 400f, style: ButtonStyle.Secondary);
-        var tools = Row(buttons, "Run Buttons", new Vector2(0, -270), new Vector2(900, 130));
-        SaveRunButton.Add(tools, new Vector2(-290, 0));
-        UiFactory.CreateButton(tools, "PICTURE", Centre, new Vector2(0, 0), game.EnterScreenshotMode, width: 270f, style: ButtonStyle.Tool, icon: "▢");
-        UiFactory.CreateButton(tools, "POSTER", Centre, new Vector2(290, 0), pictures.SavePoster, width: 270f, style: ButtonStyle.Tool, icon: "★");
+        ToolRow(buttons, -270, game, pictures);
         Keys(canvas, screen.restartButton, home);
         StaggerIn(buttons);
         HideHudHomeWhileShown(canvas, game);
@@ -117,10 +111,7 @@ public static class ResultScreensBuilder
         screen.restartButtonText = LabelOf(screen.restartButton);
         RewardedVideoButtons.AddContinue(Row(panel, "Continue Buttons", new Vector2(0, 50), new Vector2(900, 140)));
         var home = UiFactory.CreateButton(panel, "HOME", Centre, new Vector2(0, -110), LoadHome, width: 400f, style: ButtonStyle.Secondary);
-        var tools = Row(panel, "Run Buttons", new Vector2(0, -260), new Vector2(900, 130));
-        SaveRunButton.Add(tools, new Vector2(-290, 0));
-        UiFactory.CreateButton(tools, "PICTURE", Centre, new Vector2(0, 0), game.EnterScreenshotMode, width: 270f, style: ButtonStyle.Tool, icon: "▢");
-        UiFactory.CreateButton(tools, "POSTER", Centre, new Vector2(290, 0), pictures.SavePoster, width: 270f, style: ButtonStyle.Tool, icon: "★");
+        ToolRow(panel, -260, game, pictures);
         Keys(canvas, screen.restartButton, home);
         HideHudHomeWhileShown(canvas, game);
         return screen;
@@ -179,6 +170,15 @@ public static class ResultScreensBuilder
     }
 
     private static void Title(Transform card, string title, float y) => UiFactory.CreateText(card, "Title", title, Centre, new Vector2(0, y), 96f);
+
+    /// <summary>The small tools under a card's buttons, the same on every result screen: save the run, the picture, a poster.</summary>
+    private static void ToolRow(Transform buttons, float y, GameController game, ScreenshotTaker pictures)
+    {
+        var tools = Row(buttons, "Tool Buttons", new Vector2(0, y), new Vector2(900, 130));
+        SaveRunButton.Add(tools, new Vector2(-290, 0));
+        UiFactory.CreateButton(tools, "PICTURE", Centre, new Vector2(0, 0), game.EnterScreenshotMode, width: 270f, style: ButtonStyle.Tool, icon: "▢");
+        UiFactory.CreateButton(tools, "POSTER", Centre, new Vector2(290, 0), pictures.SavePoster, width: 270f, style: ButtonStyle.Tool, icon: "★");
+    }
 
     private static Transform Row(Transform parent, string name, Vector2 position, Vector2 size) =>
         UiFactory.CreateElement(parent, name, Centre, position, size).Transform;
