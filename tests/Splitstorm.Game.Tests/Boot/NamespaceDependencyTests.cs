@@ -192,8 +192,8 @@ public sealed class NamespaceDependencyTests
                 }
 
                 break;
-            case TypeSpecification specification:
-                foreach (var part in Expand(specification.ElementType))
+            case var wrapper when Wrapped(wrapper) is { } inner:
+                foreach (var part in Expand(inner))
                 {
                     yield return part;
                 }
@@ -204,4 +204,16 @@ public sealed class NamespaceDependencyTests
                 break;
         }
     }
+
+    /// <summary>The type an array, a reference, a pointer or a modified type is made of; null for any other.</summary>
+    private static TypeReference? Wrapped(TypeReference type) => type switch
+    {
+        ArrayType array => array.ElementType,
+        ByReferenceType reference => reference.ElementType,
+        PointerType pointer => pointer.ElementType,
+        PinnedType pinned => pinned.ElementType,
+        SentinelType sentinel => sentinel.ElementType,
+        IModifierType modified => modified.ElementType,
+        _ => null,
+    };
 }
