@@ -154,7 +154,7 @@ public sealed class CameraController : Component
         }
         else
         {
-            camera.Transform.Position = new Vector3(centre, -halfHeight / MathF.Tan(camera.FieldOfView * MotionMath.DegreesToRadians * 0.5f));
+            camera.Transform.Position = new Vector3(centre, -DistanceShowing(camera, halfHeight));
         }
     }
 
@@ -229,8 +229,12 @@ public sealed class CameraController : Component
         }
 
         size = Math.Max(size + screenEdgeBuffer, minSize);
-        return View.Orthographic ? size : size / MathF.Tan(View.FieldOfView * MotionMath.DegreesToRadians * 0.5f);
+        return View.Orthographic ? size : DistanceShowing(View, size);
     }
+
+    /// <summary>How far a perspective camera stands back to show this half-height at the play's depth.</summary>
+    private static float DistanceShowing(Camera camera, float halfHeight) =>
+        halfHeight / MathF.Tan(camera.FieldOfView * MotionMath.DegreesToRadians * 0.5f);
 
     private float Cover(float size, Vector3 world, Vector3 reference, float aspect)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Splitstorm.Engine.Controls;
 using Splitstorm.Engine.Core;
 using Splitstorm.Game.Services;
@@ -64,11 +63,6 @@ public sealed class RunRecorder : Component
         _ => null,
     };
 
-    /// <summary>The game version runs are recorded by: the build's full version, so two builds never pass for one.</summary>
-    public static string GameVersion =>
-        typeof(RunRecorder).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-        ?? typeof(RunRecorder).Assembly.GetName().Version?.ToString() ?? "0";
-
     /// <summary>This level was built to play a saved run back; it stays read-only for its whole life.</summary>
     public bool Watched { get; private set; }
 
@@ -78,7 +72,7 @@ public sealed class RunRecorder : Component
     /// <summary>The play so far as a run, or the play up to the limit once the recording stopped there.</summary>
     public RunRecord Record() => kept ?? new()
     {
-        GameVersion = GameVersion,
+        GameVersion = Flow.GameVersion.Full,
         Source = source,
         Level = level?.Path ?? "",
         LevelHash = level?.Hash ?? "",

@@ -71,7 +71,7 @@ public sealed class RunReplay(RunRecord run)
 
     /// <summary>A warning when the run was recorded by another build of the game, whose play may differ; else null.</summary>
     public static string? VersionWarning(RunRecord run) =>
-        run.GameVersion == RunRecorder.GameVersion ? null : $"the run was recorded by game version {run.GameVersion}, this is {RunRecorder.GameVersion}: it may not play the same";
+        run.GameVersion == Flow.GameVersion.Full ? null : $"the run was recorded by game version {run.GameVersion}, this is {Flow.GameVersion.Full}: it may not play the same";
 
     /// <summary>How the replay's ending differs from the run's (outcome, stars, bodies and ribbons); empty when it ended the same.</summary>
     public static List<string> Differences(RunRecord run, string outcome, int stars, string stateHash)
