@@ -20,6 +20,11 @@ internal sealed class WorldGlow : IDisposable
     private Shader brightDown;
     private Shader blur;
     private Shader finish;
+    private int brightTexel;
+    private int blurStep;
+    private int finishTexel;
+    private int finishStrength;
+    private int finishLight;
     private RenderTexture2D light;
     private RenderTexture2D spare;
     private int lightWidth;
@@ -32,20 +37,20 @@ internal sealed class WorldGlow : IDisposable
         EnsureLight(Math.Max(1, image.Width / Downscale), Math.Max(1, image.Height / Downscale));
         Raylib.SetTextureFilter(image, TextureFilter.Bilinear);
 
-        Pass(brightDown, image, light, "_Texel", new Vector2(1f / image.Width, 1f / image.Height));
+        Pass(brightDown, image, light, brightTexel, new Vector2(1f / image.Width, 1f / image.Height));
         for (var round = 0; round < BlurRounds; round++)
         {
             // The second round's taps are twice as far apart: a wider, softer halo for the same cost.
             var reach = 1 << round;
-            Pass(blur, light.Texture, spare, "_Step", new Vector2(reach / (float)lightWidth, 0f));
-            Pass(blur, spare.Texture, light, "_Step", new Vector2(0f, reach / (float)lightHeight));
+            Pass(blur, light.Texture, spare, blurStep, new Vector2(reach / (float)lightWidth, 0f));
+            Pass(blur, spare.Texture, light, blurStep, new Vector2(0f, reach / (float)lightHeight));
         }
 
         Raylib.BeginTextureMode(target);
         Raylib.BeginShaderMode(finish);
-        Set(finish, "_Texel", new Vector2(1f / image.Width, 1f / image.Height));
-        Set(finish, "_Strength", Strength);
-        Raylib.SetShaderValueTexture(finish, Raylib.GetShaderLocation(finish, "texture1"), light.Texture);
+        Set(finish, finishTexel, new Vector2(1f / image.Width, 1f / image.Height));
+        Set(finish, finishStrength, Strength);
+        Raylib.SetShaderValueTexture(finish, finishLight, light.Texture);
         DrawWhole(image, target.Texture.Width, target.Texture.Height);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
@@ -69,12 +74,12 @@ internal sealed class WorldGlow : IDisposable
         }
     }
 
-    private static void Pass<T>(Shader shader, Texture2D from, RenderTexture2D to, string name, T value)
+    private static void Pass<T>(Shader shader, Texture2D from, RenderTexture2D to, int location, T value)
         where T : unmanaged
     {
         Raylib.BeginTextureMode(to);
         Raylib.BeginShaderMode(shader);
-        Set(shader, name, value);
+        Set(shader, location, value);
         DrawWhole(from, to.Texture.Width, to.Texture.Height);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
@@ -84,9 +89,9 @@ internal sealed class WorldGlow : IDisposable
     private static void DrawWhole(Texture2D texture, int width, int height) =>
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
 
-    private static void Set<T>(Shader shader, string name, T value)
+    private static void Set<T>(Shader shader, int location, T value)
         where T : unmanaged =>
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, value is Vector2 ? ShaderUniformDataType.Vec2 : ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, location, value, value is Vector2 ? ShaderUniformDataType.Vec2 : ShaderUniformDataType.Float);
 
     private static Shader Load(string source, string name)
     {
@@ -119,6 +124,13 @@ internal sealed class WorldGlow : IDisposable
             brightDown = Load(GlowShaders.BrightDown, "bright");
             blur = Load(GlowShaders.Blur, "blur");
             finish = Load(GlowShaders.Finish, "finish");
+
+            // Looked up once: each lookup marshals its name, and the glow runs every changed frame.
+            brightTexel = Raylib.GetShaderLocation(brightDown, "_Texel");
+            blurStep = Raylib.GetShaderLocation(blur, "_Step");
+            finishTexel = Raylib.GetShaderLocation(finish, "_Texel");
+            finishStrength = Raylib.GetShaderLocation(finish, "_Strength");
+            finishLight = Raylib.GetShaderLocation(finish, "texture1");
         }
     }
 

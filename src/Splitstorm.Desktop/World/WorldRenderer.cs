@@ -169,7 +169,7 @@ public sealed class WorldRenderer : IDisposable
             {
                 var transform = renderer.Transform;
                 sprites.Add(new SpriteDraw(renderer, sprites.Count, transform.Position, renderer.WorldSize, transform.Rotation, renderer.Color, sprite, renderer.Blend));
-                var z = renderer.Transform.Position.Z;
+                var z = transform.Position.Z;
                 min = MathF.Min(min, z);
                 max = MathF.Max(max, z);
             }

@@ -128,11 +128,12 @@ public sealed class Canvas : Behaviour
             var pixelsPerUnit = scale * MathF.Min(elementScale.X, elementScale.Y);
             var first = items.Count;
             node.Graphic.AddDrawItems(items, box.Scaled(scale), node.Frame.Rotation, color, pixelsPerUnit);
-            if (node.Clip is { } shown)
+            if (node.Clip is { } clipped)
             {
+                var shown = clipped.Scaled(scale);
                 for (var i = first; i < items.Count; i++)
                 {
-                    items[i] = items[i] with { Clip = shown.Scaled(scale) };
+                    items[i] = items[i] with { Clip = shown };
                 }
             }
         }

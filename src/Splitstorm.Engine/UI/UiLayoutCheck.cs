@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Splitstorm.Engine.Core;
 
 namespace Splitstorm.Engine.UI;
@@ -61,7 +60,7 @@ public static class UiLayoutCheck
         {
             for (var j = i + 1; j < reachable.Count; j++)
             {
-                if (Overlap(reachable[i].Box, reachable[j].Box) is var shared && shared.Width > Tolerance && shared.Height > Tolerance)
+                if (reachable[i].Box.Intersect(reachable[j].Box) is var shared && shared.Width > Tolerance && shared.Height > Tolerance)
                 {
                     problems.Add($"overlapping: {PathOf(reachable[i].Widget.GameObject)} and {PathOf(reachable[j].Widget.GameObject)} share {Describe(shared)}");
                 }
@@ -141,13 +140,6 @@ public static class UiLayoutCheck
     private static bool Inside(UiRect box, UiRect screen) =>
         box.X >= screen.X - Tolerance && box.Y >= screen.Y - Tolerance
         && box.Max.X <= screen.Max.X + Tolerance && box.Max.Y <= screen.Max.Y + Tolerance;
-
-    private static UiRect Overlap(UiRect a, UiRect b)
-    {
-        var min = Vector2.Max(a.Min, b.Min);
-        var max = Vector2.Min(a.Max, b.Max);
-        return new UiRect(min.X, min.Y, MathF.Max(0f, max.X - min.X), MathF.Max(0f, max.Y - min.Y));
-    }
 
     private static bool Ignored(GameObject gameObject, Func<GameObject, bool>? ignore)
     {

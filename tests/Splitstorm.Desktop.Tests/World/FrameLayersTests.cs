@@ -12,18 +12,7 @@ public sealed class FrameLayersTests(WindowFixture window)
     [Fact]
     public void A_still_frame_reuses_the_ribbon_layer_and_still_draws_moving_sprites_over_it()
     {
-        Camera camera = null!;
-        Mesh mesh = null!;
-        SpriteRenderer sprite = null!;
-        using var run = new WindowScene(window, scene =>
-        {
-            camera = AddCamera(scene);
-            mesh = AddMesh(scene);
-            AddQuad(mesh, new Vector2(-3, -1), new Vector2(3, 1), 1, Red, Red);
-            sprite = scene.CreateObject("Body").AddComponent<SpriteRenderer>();
-            sprite.Sprite = ProceduralSprites.Square;
-            sprite.Size = new Vector2(0.5f, 0.5f);
-        });
+        using var run = RibbonUnderSprite(out var camera, out var mesh, out var sprite);
         var world = run.Renderer.World;
         run.Frames(2);
         var draws = world.RibbonLayerDraws;
@@ -46,18 +35,7 @@ public sealed class FrameLayersTests(WindowFixture window)
     [Fact]
     public void A_frame_like_the_last_shows_the_kept_picture_again_until_a_sprite_or_ribbon_changes()
     {
-        Camera camera = null!;
-        Mesh mesh = null!;
-        SpriteRenderer sprite = null!;
-        using var run = new WindowScene(window, scene =>
-        {
-            camera = AddCamera(scene);
-            mesh = AddMesh(scene);
-            AddQuad(mesh, new Vector2(-3, -1), new Vector2(3, 1), 1, Red, Red);
-            sprite = scene.CreateObject("Body").AddComponent<SpriteRenderer>();
-            sprite.Sprite = ProceduralSprites.Square;
-            sprite.Size = new Vector2(0.5f, 0.5f);
-        }, glow: true);
+        using var run = RibbonUnderSprite(out var camera, out var mesh, out var sprite, glow: true);
         var first = run.Frames(2);
         var drawn = run.Renderer.PicturesDrawn;
 
@@ -233,5 +211,22 @@ public sealed class FrameLayersTests(WindowFixture window)
         sprite.Color = color;
         sprite.Blend = blend;
         sprite.Transform.Position = position;
+    }
+
+    /// <summary>A red ribbon band across the middle and a small white sprite at the centre, in front of it.</summary>
+    private WindowScene RibbonUnderSprite(out Camera camera, out Mesh mesh, out SpriteRenderer sprite, bool glow = false)
+    {
+        (Camera Camera, Mesh Mesh, SpriteRenderer Sprite) built = (null!, null!, null!);
+        var run = new WindowScene(window, scene =>
+        {
+            built.Camera = AddCamera(scene);
+            built.Mesh = AddMesh(scene);
+            AddQuad(built.Mesh, new Vector2(-3, -1), new Vector2(3, 1), 1, Red, Red);
+            built.Sprite = scene.CreateObject("Body").AddComponent<SpriteRenderer>();
+            built.Sprite.Sprite = ProceduralSprites.Square;
+            built.Sprite.Size = new Vector2(0.5f, 0.5f);
+        }, glow);
+        (camera, mesh, sprite) = built;
+        return run;
     }
 }

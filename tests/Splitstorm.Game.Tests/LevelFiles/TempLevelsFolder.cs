@@ -23,5 +23,21 @@ internal sealed class TempLevelsFolder : IDisposable
         File.WriteAllText(path, text);
     }
 
+    /// <summary>The body flies up through the star; with no finish the level is won.</summary>
+    public const string StarLevel = """{ "name": "Up", "objects": [ { "kind": "launchRegion", "name": "launch", "position": { "x": 0, "y": -6 }, "size": { "x": 3, "y": 2 }, "force": { "x": 0, "y": 80 } }, { "kind": "body", "name": "b", "position": { "x": 0, "y": -6 } }, { "kind": "star", "name": "s", "position": { "x": 0, "y": 2 } } ] }""";
+
+    /// <summary>One group of one.json and two.json, so the second is the last, scored level.</summary>
+    public const string TwoLevelGroups = """{ "groups": [ { "title": "T", "minStars": 0, "playerDrag": 1.35, "easiness": 1, "levels": [ "one.json", "two.json" ] } ] }""";
+
+    /// <summary>A folder of two star levels in one group.</summary>
+    public static TempLevelsFolder OfTwoStarLevels()
+    {
+        var folder = new TempLevelsFolder();
+        folder.Write("groups.json", TwoLevelGroups);
+        folder.Write("one.json", StarLevel);
+        folder.Write("two.json", StarLevel);
+        return folder;
+    }
+
     public void Dispose() => Directory.Delete(Root, recursive: true);
 }

@@ -23,9 +23,10 @@ public sealed record Robustness(int Plays, int Wins, int AllStars, double ThreeT
         string folder, CatalogueLevel level, IReadOnlyList<StickEntry> stick, Steering steering, Perturbation perturbation, Robustness? toBeat = null)
     {
         var seedsAllStars = 0;
+        var exactStick = PlayStick.Entries(stick, "exact", steering);
         foreach (var seed in perturbation.OtherSeeds())
         {
-            var exact = PlaySession.Play(folder, level.Number, PlayStick.Entries(stick, "exact", steering), LevelSolution.PlaySeconds, seed);
+            var exact = PlaySession.Play(folder, level.Number, exactStick, LevelSolution.PlaySeconds, seed);
             seedsAllStars += exact.Outcome == level.WinningOutcome && exact.Stars.Count >= level.StarTotal ? 1 : 0;
         }
 

@@ -27,7 +27,7 @@ public sealed class RunReplayTests : IDisposable
         // A player's play: the home screen first (its frames draw numbers and leave a step part-done), uneven
         // frames, a touch, a stick that moves; the level has splitters, whose arrows wait random real seconds.
         var levels = LevelContentFolder.Locate();
-        var runner = new HeadlessRunner(seed: 11, new FixedFolders(Path.Combine(folder, "data"), Path.Combine(folder, "cache")));
+        var runner = Runner(seed: 11);
         var game = SplitstormGame.InstallFromContent(runner.Runtime, new GameSettings(), levels);
         var level = 1 + game.LevelGroups.SelectMany(group => group.levels).ToList()
             .FindIndex(reference => File.ReadAllText(Path.Combine(levels, reference.Path)).Contains("\"splitter\"", StringComparison.Ordinal));
@@ -91,7 +91,7 @@ public sealed class RunReplayTests : IDisposable
             """;
         levels.Write("far.json", level);
         levels.Write("last.json", level);
-        var runner = new HeadlessRunner(seed: 3, new FixedFolders(Path.Combine(folder, "data"), Path.Combine(folder, "cache")));
+        var runner = Runner(seed: 3);
         var ads = new ScriptedAdService();
         runner.Runtime.Services.Ads = ads;
         SplitstormGame.InstallFromContent(runner.Runtime, new GameSettings(), levels.Levels).Start(1);
@@ -101,14 +101,7 @@ public sealed class RunReplayTests : IDisposable
         var game = runner.Runtime.FindObjectOfType<GameController>()!;
         Assert.True(runner.RunUntil(() => RunRecorder.OutcomeShown(game) is not null, 1500));
 
-        RewardedAdController.ShowVideoAd(AdRewardMode.Continue);
-        ads.Finish(AdResult.Finished);
-        runner.RunSeconds(0.7f);
-        runner.Input.PointerDown(new Vector2(540, 700));
-        runner.Frame();
-        runner.Input.PointerMove(new Vector2(800, 760));
-        runner.Frames(4);
-        runner.Input.PointerUp();
+        ContinueAndLaunchAgain(runner, ads);
         Assert.True(runner.RunUntil(() => RunRecorder.OutcomeShown(game) is not null, 1500));
         var played = RunStateHash.Of(runner.Runtime);
         var run = runner.Runtime.FindObjectOfType<RunRecorder>()!.Record();
@@ -134,7 +127,7 @@ public sealed class RunReplayTests : IDisposable
         levels.Write("far.json", level);
         levels.Write("last.json", level);
         var data = Path.Combine(folder, "data");
-        var runner = new HeadlessRunner(seed: 3, new FixedFolders(data, Path.Combine(folder, "cache")));
+        var runner = Runner(seed: 3);
         var ads = new ScriptedAdService();
         runner.Runtime.Services.Ads = ads;
         SplitstormGame.InstallFromContent(runner.Runtime, new GameSettings(), levels.Levels).Start(2);
@@ -153,14 +146,7 @@ public sealed class RunReplayTests : IDisposable
         Assert.Equal((SaveRunController.SavedLabel, false), (saveRun.label!.Content, saveRun.button!.Interactable));
         Assert.Contains("as level-02-2026-01-15-120000.json", toast.Message);
 
-        RewardedAdController.ShowVideoAd(AdRewardMode.Continue);
-        ads.Finish(AdResult.Finished);
-        runner.RunSeconds(0.7f);
-        runner.Input.PointerDown(new Vector2(540, 700));
-        runner.Frame();
-        runner.Input.PointerMove(new Vector2(800, 760));
-        runner.Frames(4);
-        runner.Input.PointerUp();
+        ContinueAndLaunchAgain(runner, ads);
         Assert.True(runner.RunUntil(() => RunRecorder.OutcomeShown(game) == RunOutcome.Failed, 1500));
         Assert.Equal((SaveRunController.Label, true), (saveRun.label.Content, saveRun.button.Interactable));
 
@@ -211,10 +197,6 @@ public sealed class RunReplayTests : IDisposable
         Assert.Contains(message, errors);
     }
 
-    private const string OneLevel = """{ "name": "One", "objects": [ { "kind": "launchRegion", "name": "launch", "position": { "x": 0, "y": -6 }, "size": { "x": 3, "y": 2 }, "force": { "x": 0, "y": 80 } }, { "kind": "body", "name": "b", "position": { "x": 0, "y": -6 } }, { "kind": "star", "name": "s", "position": { "x": 0, "y": 2 } } ] }""";
-
-    private const string OneGroup = """{ "groups": [ { "title": "T", "minStars": 0, "playerDrag": 1.35, "easiness": 1, "levels": [ "one.json", "two.json" ] } ] }""";
-
     public static TheoryData<string, string, string, string, string?> Changes => new()
     {
         { "a force changed", "one.json", "\"y\": 80", "\"y\": 60", "the level 'one.json' has changed since the run was played on it" },
@@ -229,13 +211,9 @@ public sealed class RunReplayTests : IDisposable
     [MemberData(nameof(Changes))]
     public void A_run_replays_on_its_level_as_read_and_refuses_a_changed_level_or_tuning(string why, string file, string from, string to, string? refusal)
     {
-        using var levels = new TempLevelsFolder();
-        levels.Write("groups.json", OneGroup);
-        levels.Write("one.json", OneLevel);
-        levels.Write("two.json", OneLevel);
-        var run = Path.Combine(folder, "one.json");
-        Assert.Equal(0, Sim("play", "--level", "1", "--levels", levels.Levels, "--save-run", run).Code);
-        var text = file == "groups.json" ? OneGroup : OneLevel;
+        using var levels = TempLevelsFolder.OfTwoStarLevels();
+        var run = SaveFirstLevelRun(levels);
+        var text = file == "groups.json" ? TempLevelsFolder.TwoLevelGroups : TempLevelsFolder.StarLevel;
         Assert.Contains(from, text);
         levels.Write(file, text.Replace(from, to, StringComparison.Ordinal));
 
@@ -255,12 +233,8 @@ public sealed class RunReplayTests : IDisposable
     [MemberData(nameof(Endings))]
     public void A_replay_that_ends_otherwise_than_its_run_says_how_and_exits_with_three(string field, string played, string expected)
     {
-        using var levels = new TempLevelsFolder();
-        levels.Write("groups.json", OneGroup);
-        levels.Write("one.json", OneLevel);
-        levels.Write("two.json", OneLevel);
-        var path = Path.Combine(folder, "one.json");
-        Assert.Equal(0, Sim("play", "--level", "1", "--levels", levels.Levels, "--save-run", path).Code);
+        using var levels = TempLevelsFolder.OfTwoStarLevels();
+        var path = SaveFirstLevelRun(levels);
         var text = File.ReadAllText(path);
         Assert.Contains(played, text);
         var at = text.IndexOf($"\"{field}\":", StringComparison.Ordinal);
@@ -278,12 +252,8 @@ public sealed class RunReplayTests : IDisposable
     [Fact]
     public void A_replay_whose_clocks_stand_still_stops_with_a_message_and_gives_the_session_its_clocks_back()
     {
-        using var levels = new TempLevelsFolder();
-        levels.Write("groups.json", OneGroup);
-        levels.Write("one.json", OneLevel);
-        levels.Write("two.json", OneLevel);
-        var path = Path.Combine(folder, "one.json");
-        Assert.Equal(0, Sim("play", "--level", "1", "--levels", levels.Levels, "--save-run", path).Code);
+        using var levels = TempLevelsFolder.OfTwoStarLevels();
+        var path = SaveFirstLevelRun(levels);
 
         // Past 2^19 s a 1/60 s frame no longer moves a float clock; the reader refuses such a run, a run made in memory is not read.
         var stalled = RunFile.Read(path) with { Clocks = new RunClocks(6e5f, 6e5f, 6e5f) };
@@ -301,11 +271,8 @@ public sealed class RunReplayTests : IDisposable
     [Fact]
     public void A_play_longer_than_a_run_keeps_is_saved_up_to_the_limit_and_replays_to_that_point()
     {
-        using var levels = new TempLevelsFolder();
-        levels.Write("groups.json", OneGroup);
-        levels.Write("one.json", OneLevel);
-        levels.Write("two.json", OneLevel);
-        var runner = new HeadlessRunner(seed: 5, new FixedFolders(Path.Combine(folder, "data"), Path.Combine(folder, "cache")));
+        using var levels = TempLevelsFolder.OfTwoStarLevels();
+        var runner = Runner(seed: 5);
         SplitstormGame.InstallFromContent(runner.Runtime, new GameSettings(), levels.Levels).Start(1);
         Assert.True(runner.RunUntil(() => runner.Log.DebugLines.Contains("Scene Loaded"), 300));
         var recorder = runner.Runtime.FindObjectOfType<RunRecorder>()!;
@@ -323,6 +290,29 @@ public sealed class RunReplayTests : IDisposable
         var back = RunFile.Read(saved.Path!);
         Assert.Equal(run.StateHash, back.StateHash);
         Assert.Null(PlaySession.Replay(levels.Levels, back, saved.Path!, seconds: 20f).Differences);
+    }
+
+    /// <summary>Plays the folder's first level in the simulator and saves the run beside the test's files.</summary>
+    private string SaveFirstLevelRun(TempLevelsFolder levels)
+    {
+        var path = Path.Combine(folder, "one.json");
+        Assert.Equal(0, Sim("play", "--level", "1", "--levels", levels.Levels, "--save-run", path).Code);
+        return path;
+    }
+
+    private HeadlessRunner Runner(int seed) => new(seed, new FixedFolders(Path.Combine(folder, "data"), Path.Combine(folder, "cache")));
+
+    /// <summary>Takes the rewarded continue, then aims and launches again with a short drag.</summary>
+    private static void ContinueAndLaunchAgain(HeadlessRunner runner, ScriptedAdService ads)
+    {
+        RewardedAdController.ShowVideoAd(AdRewardMode.Continue);
+        ads.Finish(AdResult.Finished);
+        runner.RunSeconds(0.7f);
+        runner.Input.PointerDown(new Vector2(540, 700));
+        runner.Frame();
+        runner.Input.PointerMove(new Vector2(800, 760));
+        runner.Frames(4);
+        runner.Input.PointerUp();
     }
 
     private static Vector2 MotionMathDirection(float degrees) => new(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f));

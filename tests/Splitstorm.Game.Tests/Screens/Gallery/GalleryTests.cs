@@ -16,18 +16,13 @@ namespace Splitstorm.Game.Tests.Screens.Gallery;
 [Collection(ClassWideCollection.Name)]
 public sealed class GalleryTests : IDisposable
 {
-    private const string StarLevel = """{ "name": "Up", "objects": [ { "kind": "launchRegion", "name": "launch", "position": { "x": 0, "y": -6 }, "size": { "x": 3, "y": 2 }, "force": { "x": 0, "y": 80 } }, { "kind": "body", "name": "b", "position": { "x": 0, "y": -6 } }, { "kind": "star", "name": "s", "position": { "x": 0, "y": 2 } } ] }""";
-
     private readonly string folder = Directory.CreateTempSubdirectory("splitstorm-gallery-").FullName;
-    private readonly TempLevelsFolder levels = new();
+    private readonly TempLevelsFolder levels = TempLevelsFolder.OfTwoStarLevels();
     private readonly string pictures;
     private readonly string runs;
 
     public GalleryTests()
     {
-        levels.Write("groups.json", """{ "groups": [ { "title": "T", "minStars": 0, "playerDrag": 1.35, "easiness": 1, "levels": [ "one.json", "two.json" ] } ] }""");
-        levels.Write("one.json", StarLevel);
-        levels.Write("two.json", StarLevel);
         pictures = Directory.CreateDirectory(Path.Combine(folder, "data", "pictures")).FullName;
         runs = Directory.CreateDirectory(Path.Combine(folder, "data", RunRecorder.RunsFolder)).FullName;
     }

@@ -17,18 +17,8 @@ namespace Splitstorm.Game.Tests.Screens.Replay;
 [Collection(ClassWideCollection.Name)]
 public sealed class WatchedRunTests : IDisposable
 {
-    /// <summary>The body flies up through the star; with no finish the level is won, the last one scored.</summary>
-    private const string StarLevel = """{ "name": "Up", "objects": [ { "kind": "launchRegion", "name": "launch", "position": { "x": 0, "y": -6 }, "size": { "x": 3, "y": 2 }, "force": { "x": 0, "y": 80 } }, { "kind": "body", "name": "b", "position": { "x": 0, "y": -6 } }, { "kind": "star", "name": "s", "position": { "x": 0, "y": 2 } } ] }""";
-
     private readonly string folder = Directory.CreateTempSubdirectory("splitstorm-watch-").FullName;
-    private readonly TempLevelsFolder levels = new();
-
-    public WatchedRunTests()
-    {
-        levels.Write("groups.json", """{ "groups": [ { "title": "T", "minStars": 0, "playerDrag": 1.35, "easiness": 1, "levels": [ "one.json", "two.json" ] } ] }""");
-        levels.Write("one.json", StarLevel);
-        levels.Write("two.json", StarLevel);
-    }
+    private readonly TempLevelsFolder levels = TempLevelsFolder.OfTwoStarLevels();
 
     public void Dispose()
     {
