@@ -45,7 +45,7 @@ public static class RunFile
     private const float MaxClock = 1e7f;
 
     /// <summary>Scaled seconds of one physics step at the time scale of play.</summary>
-    private const float PhysicsStep = 0.02f;
+    private const float PhysicsStep = Engine.Timing.Time.DefaultFixedDeltaTime;
 
     private static readonly string[] RootFields =
     [

@@ -16,7 +16,7 @@ public sealed class RunRecorder : Component
     public const string RunsFolder = "runs";
 
     /// <summary>Most physics steps one frame can hold: its longest counted time over the step.</summary>
-    private const int MaxStepsPerFrame = (int)(Engine.Timing.Time.MaximumFrameTime / 0.02f) + 2;
+    private const int MaxStepsPerFrame = (int)(Engine.Timing.Time.MaximumFrameTime / Engine.Timing.Time.DefaultFixedDeltaTime) + 2;
 
     /// <summary>The level file last built as a scene; set by the level loader.</summary>
     public static RunLevel? level;
