@@ -386,17 +386,15 @@ public sealed class EditorController : Component
             return;
         }
 
-        if (selected < 0 || selected >= document.Count)
+        var lines = string.Join("\n", FieldsOf(document).Select((entry, i) => $"{(i == field ? "▶ " : "   ")}{entry.Path}  {entry.Shown}"));
+        if (selected < 0)
         {
-            var cameraLines = EditorField.OfCamera(document.Level.Camera).Select((entry, i) => $"{(i == field ? "▶ " : "   ")}{entry.Path}  {entry.Shown}");
-            panel.Content = $"LEVEL\n{document.Level.Name}\n{document.FileName}\n{document.Count} objects\n\n{string.Join("\n", cameraLines)}\n\nF  next field · J / K  less / more\nTab  select next · P  palette kind\nEnter  place it";
+            panel.Content = $"LEVEL\n{document.Level.Name}\n{document.FileName}\n{document.Count} objects\n\n{lines}\n\nF  next field · J / K  less / more\nTab  select next · P  palette kind\nEnter  place it";
             return;
         }
 
         var chosen = document.Level.Objects[selected];
-        var fields = EditorField.Of(chosen);
-        var lines = fields.Select((entry, i) => $"{(i == field ? "▶ " : "   ")}{entry.Path}  {entry.Shown}");
-        panel.Content = $"{document.KindAt(selected).ToUpperInvariant()}\n{chosen.Name}\n\n{string.Join("\n", lines)}\n\nF  next field · J / K  less / more\nR rotate · Q / E scale · Ctrl+D copy · Del";
+        panel.Content = $"{document.KindAt(selected).ToUpperInvariant()}\n{chosen.Name}\n\n{lines}\n\nF  next field · J / K  less / more\nR rotate · Q / E scale · Ctrl+D copy · Del";
     }
 
     private void ShowPalette()

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json.Nodes;
+using Splitstorm.Game.Editing;
 using Splitstorm.Game.Elements.Splitter;
 using Splitstorm.Game.LevelFiles;
 
@@ -75,7 +76,7 @@ public sealed record EditorField(string Path, string Shown, Func<int, bool, Json
     /// <summary>The path an edit sets: a 2D value's component is set as the whole value, so it stays complete.</summary>
     public string EditPath => Path.EndsWith(".x", StringComparison.Ordinal) || Path.EndsWith(".y", StringComparison.Ordinal) ? Path[..^2] : Path;
 
-    private static JsonObject Vector(Vector2 value) => new() { ["x"] = Round(value.X), ["y"] = Round(value.Y) };
+    private static JsonObject Vector(Vector2 value) => JsonVectors.Of(new Vector2(Round(value.X), Round(value.Y)));
 
     private static string Format(float value) => Round(value).ToString("0.###", CultureInfo.InvariantCulture);
 

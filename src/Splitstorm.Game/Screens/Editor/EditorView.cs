@@ -31,6 +31,10 @@ public sealed class EditorView : Component
     private readonly List<GameObject> built = new();
     private GameObject? bodyTemplate;
 
+    // What the lines were last drawn for; every edit gives the document a new level.
+    private LevelFile? drawnLevel;
+    private (int selected, Vector2? ghost, Vector3 at, float size, int width, int height) drawnView;
+
     public Camera? cam;
     public EditorOverlay? overlay;
     public PreviewTuning tuning = PreviewTuning.Default;
@@ -63,7 +67,10 @@ public sealed class EditorView : Component
         }
     }
 
-    /// <summary>Redraws the lines for the level, the selection and an object being dragged to <paramref name="ghost"/>.</summary>
+    /// <summary>
+    /// Redraws the lines for the level, the selection and an object being dragged to <paramref name="ghost"/>;
+    /// a view that has not changed since the last frame keeps its lines.
+    /// </summary>
     public void Draw(LevelFile level, int selected, Vector2? ghost)
     {
         if (overlay is null || cam is null)
@@ -71,8 +78,16 @@ public sealed class EditorView : Component
             return;
         }
 
+        var screen = Runtime.Backend.Screen;
+        var view = (selected, ghost, cam.Transform.Position, cam.OrthographicSize, screen.Width, screen.Height);
+        if (ReferenceEquals(level, drawnLevel) && view == drawnView)
+        {
+            return;
+        }
+
+        (drawnLevel, drawnView) = (level, view);
         overlay.Clear();
-        var pixel = 2f * cam.OrthographicSize / MathF.Max(1f, Runtime.Backend.Screen.Height);
+        var pixel = 2f * cam.OrthographicSize / MathF.Max(1f, screen.Height);
         DrawGrid(pixel);
         foreach (var levelObject in level.Objects)
         {
