@@ -84,8 +84,8 @@ public sealed class RunRecorder : Component
         Clocks = clocks,
         TouchFrame = Math.Max(touchFrame, 0),
         TouchTime = touchTime,
-        Outcome = (game is null ? null : OutcomeShown(game)) ?? RunOutcome.Unfinished,
-        Stars = game?.collectedCount ?? 0,
+        Outcome = PlayOutcome,
+        Stars = CollectedStars,
         StateHash = RunStateHash.Of(Runtime),
         Frames = [.. frames],
         Stick = [.. sticks],
@@ -94,7 +94,12 @@ public sealed class RunRecorder : Component
 
     /// <summary>How the play, as it stands, ends differently from the given run; empty when it ends the same.</summary>
     internal List<string> Ending(RunRecord run) =>
-        RunReplay.Differences(run, (game is null ? null : OutcomeShown(game)) ?? RunOutcome.Unfinished, game?.collectedCount ?? 0, RunStateHash.Of(Runtime));
+        RunReplay.Differences(run, PlayOutcome, CollectedStars, RunStateHash.Of(Runtime));
+
+    /// <summary>The play's outcome as a run records it: "unfinished" while none is decided.</summary>
+    private string PlayOutcome => (game is null ? null : OutcomeShown(game)) ?? RunOutcome.Unfinished;
+
+    private int CollectedStars => game?.collectedCount ?? 0;
 
     /// <summary>
     /// Writes the play so far to the data folder's runs folder, named from the level number and the local time
