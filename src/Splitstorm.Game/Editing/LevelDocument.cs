@@ -86,8 +86,8 @@ public sealed class LevelDocument
         }
 
         History.Record(edit);
-        onChange?.Invoke();
         Unsaved = true;
+        onChange?.Invoke();
         return [];
     }
 

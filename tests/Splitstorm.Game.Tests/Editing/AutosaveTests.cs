@@ -26,6 +26,21 @@ public class AutosaveTests
     }
 
     [Fact]
+    public void The_first_change_after_a_save_is_already_unsaved_when_listeners_hear_of_it()
+    {
+        var document = levels.Create();
+        levels.Save(document);
+        var heard = new List<bool>();
+        document.onChange += () => heard.Add(document.Unsaved);
+
+        Assert.Empty(document.TryApply(LevelEdits.Place(document, "star", new Vector2(2f, 2f))));
+        levels.Save(document);
+        Assert.True(document.Undo());
+
+        Assert.Equal([true, true], heard);
+    }
+
+    [Fact]
     public void A_new_level_never_saved_is_listed_from_its_autosave_and_a_broken_autosave_is_not_offered()
     {
         var fresh = levels.Create();

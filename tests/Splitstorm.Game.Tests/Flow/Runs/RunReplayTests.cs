@@ -10,6 +10,7 @@ using Splitstorm.Game.Screens.Results;
 using Splitstorm.Game.Services;
 using Splitstorm.Game.Tests.Fakes;
 using Splitstorm.Game.Tests.LevelFiles;
+using Splitstorm.Game.Tests.Sim;
 using Splitstorm.Sim;
 
 namespace Splitstorm.Game.Tests.Flow.Runs;
@@ -296,7 +297,7 @@ public sealed class RunReplayTests : IDisposable
     private string SaveFirstLevelRun(TempLevelsFolder levels)
     {
         var path = Path.Combine(folder, "one.json");
-        Assert.Equal(0, Sim("play", "--level", "1", "--levels", levels.Levels, "--save-run", path).Code);
+        SimulatedRun.Save(levels.Levels, 1, path);
         return path;
     }
 

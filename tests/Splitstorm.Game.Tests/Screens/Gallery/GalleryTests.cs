@@ -1,6 +1,5 @@
 using Splitstorm.Engine.Headless;
 using Splitstorm.Engine.Input;
-using Splitstorm.Engine.Platform;
 using Splitstorm.Engine.UI;
 using Splitstorm.Game.Boot;
 using Splitstorm.Game.Flow;
@@ -8,7 +7,7 @@ using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Game.Screens.Dialogs;
 using Splitstorm.Game.Screens.Gallery;
 using Splitstorm.Game.Tests.LevelFiles;
-using Splitstorm.Sim;
+using Splitstorm.Game.Tests.Sim;
 
 namespace Splitstorm.Game.Tests.Screens.Gallery;
 
@@ -160,10 +159,5 @@ public sealed class GalleryTests : IDisposable
         return path;
     }
 
-    private void SaveRun(int level, string name)
-    {
-        var (output, errors) = (new StringWriter(), new StringWriter());
-        var code = Program.Run(["play", "--level", $"{level}", "--levels", levels.Levels, "--save-run", Path.Combine(runs, name)], output, errors, new AppFolderResolver(_ => null, Path.GetTempPath()));
-        Assert.True(code == 0, errors.ToString());
-    }
+    private void SaveRun(int level, string name) => SimulatedRun.Save(levels.Levels, level, Path.Combine(runs, name));
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Splitstorm.Engine.Headless;
 using Splitstorm.Engine.Input;
-using Splitstorm.Engine.Platform;
 using Splitstorm.Game.Boot;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
@@ -9,7 +8,7 @@ using Splitstorm.Game.Screens.Hud;
 using Splitstorm.Game.Screens.Replay;
 using Splitstorm.Game.Tests.Fakes;
 using Splitstorm.Game.Tests.LevelFiles;
-using Splitstorm.Sim;
+using Splitstorm.Game.Tests.Sim;
 
 namespace Splitstorm.Game.Tests.Screens.Replay;
 
@@ -98,9 +97,7 @@ public sealed class WatchedRunTests : IDisposable
     private RunRecord Recorded(int level)
     {
         var path = Path.Combine(folder, $"level-{level}.json");
-        var (output, errors) = (new StringWriter(), new StringWriter());
-        var code = Program.Run(["play", "--level", $"{level}", "--levels", levels.Levels, "--save-run", path], output, errors, new AppFolderResolver(_ => null, Path.GetTempPath()));
-        Assert.True(code == 0, errors.ToString());
+        SimulatedRun.Save(levels.Levels, level, path);
         return RunFile.Read(path);
     }
 
