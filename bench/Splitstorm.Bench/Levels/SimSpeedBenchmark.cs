@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using Splitstorm.Bench.Measuring;
 using Splitstorm.Game.LevelFiles;
-using Splitstorm.Sim;
+using Splitstorm.Solver;
 
 namespace Splitstorm.Bench.Levels;
 
