@@ -36,6 +36,7 @@ public sealed class EditorController : Component
     public EditorPanel? panel;
     public EditorPalette? palette;
     public TestPlayRibbons? ribbons;
+    public LevelCheckPanel? check;
 
     private int selected = -1;
     private bool dragging;
@@ -99,6 +100,7 @@ public sealed class EditorController : Component
         }
 
         EditorSession.selected = -1;
+        EditorSession.EndCheck();
         Runtime.Scenes.Load(SceneController.LevelSelectScene);
     }
 
@@ -269,9 +271,17 @@ public sealed class EditorController : Component
         {
             Zoom(new Vector2(screen.Width, screen.Height) / 2f, input.GetKeyDown(Key.Equals) ? 0.8f : 1.25f);
         }
+        else if (input.GetKeyDown(Key.C) && !control)
+        {
+            check?.Check();
+        }
         else if (input.GetKeyDown(Key.Escape))
         {
-            if (selected >= 0)
+            if (check?.Cancel() == true)
+            {
+                Say("Check cancelled");
+            }
+            else if (selected >= 0)
             {
                 Select(-1);
             }

@@ -30,6 +30,16 @@ public static class EditorSession
     /// <summary>What the last test play came to, said once the editor shows again.</summary>
     public static string? report;
 
+    /// <summary>The solver's check of the level, running or done; kept while the editor is away in a test play.</summary>
+    public static LevelCheck? check;
+
+    /// <summary>Stops the check, if one runs, and forgets it.</summary>
+    public static void EndCheck()
+    {
+        check?.Dispose();
+        check = null;
+    }
+
     public static void Reset()
     {
         document = null;
@@ -39,5 +49,8 @@ public static class EditorSession
         view = null;
         ribbons = null;
         report = null;
+
+        // The game's workers end with the game; a new runtime only lets go of the check.
+        check = null;
     }
 }
