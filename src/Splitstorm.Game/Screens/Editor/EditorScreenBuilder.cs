@@ -90,6 +90,7 @@ public static class EditorScreenBuilder
         var palette = canvas.GameObject.AddComponent<EditorPalette>();
         editor.palette = palette;
         palette.label = UiFactory.CreateText(canvas, "Palette Kind", "", new Vector2(0.5f, 0f), new Vector2(0f, 30f + (rows * PaletteRowHeight)), 28f, bold: false);
-        palette.label.Color = Art.Palette.DimText;        return rows;
+        palette.label.Color = Art.Palette.DimText;
+        return rows;
     }
 }
