@@ -2,7 +2,6 @@ using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.UI;
 using Splitstorm.Game.Art;
-using Splitstorm.Game.Editing;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Presentation;
 
@@ -48,15 +47,17 @@ public static class EditorScreenBuilder
         var box = UiFactory.CreateElement(canvas, "Side Panel", new Vector2(1f, 1f), new Vector2(-200f, -470f), new Vector2(380f, 560f));
         var back = box.GameObject.AddComponent<Image>();
         (back.Color, back.CornerRadius, back.RaycastTarget) = (Art.Palette.Panel.WithAlpha(0.6f), 24f, true);
-        editor.panel = UiFactory.CreateText(box.Transform, "Fields", "", new Vector2(0f, 1f), new Vector2(190f, -280f), 24f, bold: false);
-        editor.panel.Alignment = TextAlignment.UpperLeft;
-        editor.panel.GetComponent<RectTransform>()!.SizeDelta = new Vector2(350f, 530f);
+        var panel = box.GameObject.AddComponent<EditorPanel>();
+        (panel.editor, editor.panel) = (editor, panel);
+        panel.text = UiFactory.CreateText(box.Transform, "Fields", "", new Vector2(0f, 1f), new Vector2(190f, -280f), 24f, bold: false);
+        panel.text.Alignment = TextAlignment.UpperLeft;
+        panel.text.GetComponent<RectTransform>()!.SizeDelta = new Vector2(350f, 530f);
     }
 
     /// <summary>One button per element kind in rows along the bottom edge.</summary>
     private static void KindButtons(Transform canvas, EditorController editor)
     {
-        var kinds = NewObjects.Kinds.ToList();
+        var kinds = EditorPalette.Kinds;
         var rows = (kinds.Count + KindsPerRow - 1) / KindsPerRow;
         for (var i = 0; i < kinds.Count; i++)
         {
@@ -67,7 +68,9 @@ public static class EditorScreenBuilder
             UiFactory.CreateButton(canvas, kind, new Vector2(0.5f, 0f), new Vector2(x, y), () => editor.Place(kind), PaletteButtonWidth, ButtonStyle.Tool);
         }
 
-        editor.palette = UiFactory.CreateText(canvas, "Palette Kind", "", new Vector2(0.5f, 0f), new Vector2(0f, 30f + (rows * PaletteRowHeight)), 28f, bold: false);
-        editor.palette.Color = Art.Palette.DimText;
+        var palette = canvas.GameObject.AddComponent<EditorPalette>();
+        editor.palette = palette;
+        palette.label = UiFactory.CreateText(canvas, "Palette Kind", "", new Vector2(0.5f, 0f), new Vector2(0f, 30f + (rows * PaletteRowHeight)), 28f, bold: false);
+        palette.label.Color = Art.Palette.DimText;
     }
 }
