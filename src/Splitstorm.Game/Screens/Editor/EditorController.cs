@@ -35,6 +35,7 @@ public sealed class EditorController : Component
     public Text? status;
     public EditorPanel? panel;
     public EditorPalette? palette;
+    public LevelCheckPanel? check;
 
     private int selected = -1;
     private bool dragging;
@@ -89,6 +90,7 @@ public sealed class EditorController : Component
         }
 
         EditorSession.selected = -1;
+        EditorSession.EndCheck();
         Runtime.Scenes.Load(SceneController.LevelSelectScene);
     }
 
@@ -239,9 +241,17 @@ public sealed class EditorController : Component
         {
             Zoom(new Vector2(screen.Width, screen.Height) / 2f, input.GetKeyDown(Key.Equals) ? 0.8f : 1.25f);
         }
+        else if (input.GetKeyDown(Key.C) && !control)
+        {
+            check?.Check();
+        }
         else if (input.GetKeyDown(Key.Escape))
         {
-            if (selected >= 0)
+            if (check?.Cancel() == true)
+            {
+                Say("Check cancelled");
+            }
+            else if (selected >= 0)
             {
                 Select(-1);
             }
