@@ -18,6 +18,9 @@ public static class EditorScreenBuilder
     private const float PaletteRowHeight = 118f;
     private const int KindsPerRow = 5;
 
+    /// <summary>The check's lines leave the right of the row to the test play's button.</summary>
+    private const float VerdictWidth = 480f;
+
     public static void Build(Scene scene, GameContent content)
     {
         scene.Runtime.Instantiate(content.SceneControllerTemplate);
@@ -54,10 +57,10 @@ public static class EditorScreenBuilder
     {
         var check = canvas.GameObject.AddComponent<LevelCheckPanel>();
         editor.check = check;
-        UiFactory.CreateButton(canvas, "CHECK", new Vector2(0f, 0f), new Vector2(130f, y), check.Check, 220f, ButtonStyle.Tool);
-        check.verdict = UiFactory.CreateText(canvas, "Check Verdict", "", new Vector2(0f, 0f), new Vector2(270f + 380f, y), 26f, bold: false);
+        UiFactory.CreateButton(canvas, "CHECK", new Vector2(0f, 0f), new Vector2(130f, y + 40f), check.Check, 220f, ButtonStyle.Tool);
+        check.verdict = UiFactory.CreateText(canvas, "Check Verdict", "", new Vector2(0f, 0f), new Vector2(260f + (VerdictWidth / 2f), y + 40f), 24f, bold: false);
         check.verdict.Alignment = TextAlignment.MiddleLeft;
-        check.verdict.GetComponent<RectTransform>()!.SizeDelta = new Vector2(760f, 120f);
+        check.verdict.GetComponent<RectTransform>()!.SizeDelta = new Vector2(VerdictWidth, 150f);
     }
 
     private static void SidePanel(Transform canvas, EditorController editor)
