@@ -53,7 +53,7 @@ public static class EditorScreenBuilder
         var check = canvas.GameObject.AddComponent<LevelCheckPanel>();
         editor.check = check;
         UiFactory.CreateButton(canvas, "CHECK", new Vector2(0f, 0f), new Vector2(130f, y + 40f), check.Check, 220f, ButtonStyle.Tool);
-        check.verdict = UiFactory.CreateText(canvas, "Check Verdict", "", new Vector2(0f, 0f), new Vector2(260f + (VerdictWidth / 2f), y + 40f), 24f, bold: false);
+        check.verdict = UiFactory.CreateText(canvas, "Check Verdict", "", new Vector2(0f, 0f), new Vector2(260f + (VerdictWidth / 2f), y + 40f), 27f, bold: false);
         check.verdict.Alignment = TextAlignment.MiddleLeft;
         check.verdict.GetComponent<RectTransform>()!.SizeDelta = new Vector2(VerdictWidth, 150f);
     }
