@@ -275,6 +275,10 @@ public sealed class EditorController : Component
         {
             check?.Check();
         }
+        else if (input.GetKeyDown(Key.W) && !control)
+        {
+            check?.Watch();
+        }
         else if (input.GetKeyDown(Key.Escape))
         {
             if (check?.Cancel() == true)
