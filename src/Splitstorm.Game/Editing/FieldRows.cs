@@ -16,11 +16,12 @@ namespace Splitstorm.Game.Editing;
 /// </summary>
 public static class FieldRows
 {
-    /// <summary>Record properties the file keeps under another path.</summary>
-    private static readonly Dictionary<string, string> Renamed = new(StringComparer.Ordinal)
+    /// <summary>The file's path of a record property: the body keeps its insensitivity pair in an object of its own.</summary>
+    private static string FileName(string property) => property switch
     {
-        ["insensitivityMin"] = "insensitivity.min",
-        ["insensitivityMax"] = "insensitivity.max",
+        "insensitivityMin" => "insensitivity.min",
+        "insensitivityMax" => "insensitivity.max",
+        _ => property,
     };
 
     /// <summary>Fields in degrees, nudged by 15; fields from 0 to 1, nudged by 0.05.</summary>
@@ -59,7 +60,7 @@ public static class FieldRows
         foreach (var property in record.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance).Where(property => !skip.Contains(property.Name)))
         {
             var name = char.ToLowerInvariant(property.Name[0]) + property.Name[1..];
-            var path = prefix + Renamed.GetValueOrDefault(name, name);
+            var path = prefix + FileName(name);
             var optional = property.GetCustomAttribute<RequiredMemberAttribute>() is null;
             AddValue(rows, path, property.PropertyType, property.GetValue(record), json, optional, record);
         }

@@ -44,6 +44,7 @@ public sealed class ClassWideValuesTests
         "AudioController.lastWallhitPlay",
         "AudioController.originalPitch",
         "EditorSession.document",
+        "EditorSession.kept",
         "EditorSession.levels",
         "EditorSession.selected",
         "EditorSession.tuning",

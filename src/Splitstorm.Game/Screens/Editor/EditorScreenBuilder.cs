@@ -1,9 +1,9 @@
 using System.Numerics;
 using Splitstorm.Engine.Core;
-using Splitstorm.Engine.UI;
 using Splitstorm.Game.Art;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Presentation;
+using Splitstorm.Game.Screens.Dialogs;
 
 namespace Splitstorm.Game.Screens.Editor;
 
@@ -20,6 +20,9 @@ public static class EditorScreenBuilder
     public static void Build(Scene scene, GameContent content)
     {
         scene.Runtime.Instantiate(content.SceneControllerTemplate);
+
+        // Escape answers a dialog shown over the editor (the offer of kept changes); the editor keeps its own.
+        scene.CreateObject("Back Key").AddComponent<BackKeyController>();
         var camera = SceneCamera.Create(scene, "Camera");
         camera.OrthographicSize = 12f;
 
@@ -38,20 +41,8 @@ public static class EditorScreenBuilder
         UiFactory.CreateButton(canvas.Transform, "BACK", new Vector2(0f, 1f), new Vector2(130f, -60f), editor.Leave, 220f, ButtonStyle.Tool);
         UiFactory.CreateButton(canvas.Transform, "SAVE", new Vector2(1f, 1f), new Vector2(-130f, -60f), editor.Save, 220f, ButtonStyle.Tool);
 
-        SidePanel(canvas.Transform, editor);
+        EditorPanelBuilder.Build(canvas.Transform, editor);
         KindButtons(canvas.Transform, editor);
-    }
-
-    private static void SidePanel(Transform canvas, EditorController editor)
-    {
-        var box = UiFactory.CreateElement(canvas, "Side Panel", new Vector2(1f, 1f), new Vector2(-200f, -470f), new Vector2(380f, 560f));
-        var back = box.GameObject.AddComponent<Image>();
-        (back.Color, back.CornerRadius, back.RaycastTarget) = (Art.Palette.Panel.WithAlpha(0.6f), 24f, true);
-        var panel = box.GameObject.AddComponent<EditorPanel>();
-        (panel.editor, editor.panel) = (editor, panel);
-        panel.text = UiFactory.CreateText(box.Transform, "Fields", "", new Vector2(0f, 1f), new Vector2(190f, -280f), 24f, bold: false);
-        panel.text.Alignment = TextAlignment.UpperLeft;
-        panel.text.GetComponent<RectTransform>()!.SizeDelta = new Vector2(350f, 530f);
     }
 
     /// <summary>One button per element kind in rows along the bottom edge.</summary>

@@ -19,11 +19,15 @@ public static class EditorSession
     /// <summary>The selected object, kept while the editor is away in a test play.</summary>
     public static int selected = -1;
 
+    /// <summary>Unsaved changes kept beside the opened file from an earlier session, offered back when the editor opens.</summary>
+    public static LevelDocument? kept;
+
     public static void Reset()
     {
         document = null;
         levels = null;
         selected = -1;
+        kept = null;
         tuning = PreviewTuning.Default;
     }
 }

@@ -79,6 +79,9 @@ public sealed class EditorScreenTests
         Press(OpenLevelSelect(), "CREATE button");
         var document = EditorSession.document!;
 
+        // The level's name and intro come first, then its camera values.
+        Tap(Key.F);
+        Tap(Key.F);
         Tap(Key.F);
         Tap(Key.J);
         Assert.Equal(0.2f, document.Level.Camera.DampTime);
