@@ -29,11 +29,16 @@ public sealed record FieldRow(string Path, FieldType Type, string Shown)
     /// <summary>A header of an entry or of an optional block or list can be taken out.</summary>
     public bool CanRemove { get; init; }
 
-    /// <summary>The name the side panel shows: the last part of the path, an entry's fields under it.</summary>
-    public string Label => Path.LastIndexOf("].", StringComparison.Ordinal) is var cut and >= 0 ? Path[(cut + 2)..] : Path;
+    /// <summary>The object a row's field lies in ("camera", "insensitivity"), shown above it as a header, or null.</summary>
+    public string? Block { get; init; }
 
-    /// <summary>The row lies inside a list entry, so the panel indents it.</summary>
-    public bool InEntry => Path.Contains("].", StringComparison.Ordinal);
+    /// <summary>The name the side panel shows: the last part of the path, an entry's or a block's fields under it.</summary>
+    public string Label => Path.LastIndexOf("].", StringComparison.Ordinal) is var cut and >= 0 ? Path[(cut + 2)..]
+        : Block is not null ? Path[(Block.Length + 1)..]
+        : Path;
+
+    /// <summary>The row lies inside a list entry or a block, so the panel indents it.</summary>
+    public bool InEntry => Block is not null || Path.Contains("].", StringComparison.Ordinal);
 
     /// <summary>The row is typed as text when Enter or a click edits it.</summary>
     public bool IsTyped => Type is FieldType.Number or FieldType.Whole or FieldType.Text or FieldType.Colour;

@@ -44,14 +44,21 @@ public static class FieldRows
         var json = new JsonObject { ["name"] = document.LevelField("name"), ["intro"] = document.LevelField("intro"), ["camera"] = document.LevelField("camera") };
         var level = document.Level;
         var rows = new List<FieldRow> { TextRow("name", json, level.Name) };
-        rows.Add(new FieldRow("intro", FieldType.Header, level.Intro is null ? "none" : "shown once a run") { CanAdd = level.Intro is null, CanRemove = level.Intro is not null });
+        rows.Add(new FieldRow("intro", FieldType.Header, level.Intro is null ? "none" : "given") { CanAdd = level.Intro is null, CanRemove = level.Intro is not null });
         if (level.Intro is { } intro)
         {
-            rows.Add(TextRow("intro.title", json, intro.Title));
-            rows.Add(TextRow("intro.text", json, intro.Text));
+            rows.Add(TextRow("intro.title", json, intro.Title) with { Block = "intro" });
+            rows.Add(TextRow("intro.text", json, intro.Text) with { Block = "intro" });
         }
 
+        rows.Add(new FieldRow("camera", FieldType.Header, json["camera"] is null ? "all defaults" : "") { IsDefault = json["camera"] is null });
+        var camera = rows.Count;
         AddRecord(rows, level.Camera, "camera.", json, skip: []);
+        for (var i = camera; i < rows.Count; i++)
+        {
+            rows[i] = rows[i] with { Block = "camera" };
+        }
+
         return rows;
     }
 
@@ -62,7 +69,17 @@ public static class FieldRows
             var name = char.ToLowerInvariant(property.Name[0]) + property.Name[1..];
             var path = prefix + FileName(name);
             var optional = property.GetCustomAttribute<RequiredMemberAttribute>() is null;
+            if (path == prefix + "insensitivity.min")
+            {
+                rows.Add(new FieldRow(prefix + "insensitivity", FieldType.Header, "turn at rest · at speed") { IsDefault = FieldPath.Get(json, prefix + "insensitivity") is null });
+            }
+
+            var before = rows.Count;
             AddValue(rows, path, property.PropertyType, property.GetValue(record), json, optional, record);
+            if (path.StartsWith(prefix + "insensitivity.", StringComparison.Ordinal))
+            {
+                rows[before] = rows[before] with { Block = prefix + "insensitivity" };
+            }
         }
     }
 

@@ -23,9 +23,9 @@ public class FieldRowsTests
         var paths = Enumerable.Range(0, document.Count).ToDictionary(i => document.KindAt(i) + i, i => FieldRows.Of(document, i));
         var body = paths["body1"];
         Assert.Equal(
-            ["name", "position.x", "position.y", "startVelocity.x", "startVelocity.y", "insensitivity.min", "insensitivity.max", "maxWidth", "debugMode", "gradient", "sizeCurve"],
+            ["name", "position.x", "position.y", "startVelocity.x", "startVelocity.y", "insensitivity", "insensitivity.min", "insensitivity.max", "maxWidth", "debugMode", "gradient", "sizeCurve"],
             body.Select(row => row.Path));
-        Assert.Equal(("0.05", true), (body[5].Shown, body[5].IsDefault));
+        Assert.Equal(("0.05", true, "min"), (body[6].Shown, body[6].IsDefault, body[6].Label));
         Assert.Equal(("body 1", true), (body[0].Shown, body[0].IsDefault));
         var decoration = paths.Single(entry => entry.Key.StartsWith("decoration", StringComparison.Ordinal)).Value;
         Assert.Equal(FieldType.Choice, decoration.Single(row => row.Path == "sprite").Type);
@@ -34,7 +34,7 @@ public class FieldRowsTests
         Assert.Contains(splitter, row => row.Path == "arrows[1].launchAngle" && row.Shown == "as angle");
         var outline = paths.Single(entry => entry.Key.StartsWith("outline", StringComparison.Ordinal)).Value;
         Assert.Contains(outline, row => row.Path == "points[2].leftTangent.x" && row.Shown == "smooth");
-        Assert.Equal(["name", "intro", "camera.screenEdgeBuffer", "camera.dampTime", "camera.minSize", "camera.estimationTime"], FieldRows.OfLevel(document).Select(row => row.Path));
+        Assert.Equal(["name", "intro", "camera", "camera.screenEdgeBuffer", "camera.dampTime", "camera.minSize", "camera.estimationTime"], FieldRows.OfLevel(document).Select(row => row.Path));
     }
 
     [Fact]

@@ -525,15 +525,21 @@ public sealed class EditorController : Component
 
     private Vector2 ViewCentre() => new(cam!.Transform.Position.X, cam.Transform.Position.Y);
 
-    /// <summary>Starts with every object in view, the view's middle a little low because the palette covers the bottom.</summary>
+    /// <summary>
+    /// Starts with every object in view beside the side panel, the view's middle a little low because the
+    /// palette covers the bottom.
+    /// </summary>
     private void FrameLevel(LevelFile level)
     {
+        var screenWidth = MathF.Max(1f, Runtime.Backend.Screen.Width);
+        var covered = panel?.box is { } box ? Math.Clamp(box.ScreenRect.Width / screenWidth, 0f, 0.6f) : 0f;
         var anchors = level.Objects.Select(EditorShapes.Anchor).ToList();
         var (low, high) = (anchors.Aggregate(Vector2.Min), anchors.Aggregate(Vector2.Max));
-        var half = MathF.Max((high.Y - low.Y) / 2f, (high.X - low.X) / 2f / cam!.Aspect) + FrameMargin;
+        var half = MathF.Max((high.Y - low.Y) / 2f, (high.X - low.X) / 2f / (cam!.Aspect * (1f - covered))) + FrameMargin;
         cam.OrthographicSize = Math.Clamp(half, MinZoom, MaxZoom);
         var centre = (low + high) / 2f;
-        cam.Transform.Position = new Vector3(centre.X, centre.Y - (cam.OrthographicSize * 0.2f), cam.Transform.Position.Z);
+        var aside = cam.OrthographicSize * cam.Aspect * covered;
+        cam.Transform.Position = new Vector3(centre.X + aside, centre.Y - (cam.OrthographicSize * 0.2f), cam.Transform.Position.Z);
     }
 
     private void Zoom(Vector2 around, float factor)

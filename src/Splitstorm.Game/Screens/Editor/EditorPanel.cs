@@ -12,6 +12,9 @@ namespace Splitstorm.Game.Screens.Editor;
 /// </summary>
 public sealed class EditorPanel : Component
 {
+    /// <summary>About as many characters as the title holds across the panel.</summary>
+    private const int TitleCharacters = 28;
+
     private readonly EditorTextEntry entry = new();
     private IReadOnlyList<FieldRow> rows = [];
     private int chosen;
@@ -155,14 +158,13 @@ public sealed class EditorPanel : Component
 
         if (title is not null)
         {
-            title.Content = selected >= 0
-                ? $"{document.KindAt(selected).ToUpperInvariant()}  ·  {document.Level.Objects[selected].Name}"
-                : $"LEVEL  ·  {document.FileName}  ·  {document.Count} objects";
+            var name = selected >= 0 ? $"{document.KindAt(selected).ToUpperInvariant()}  ·  {document.Level.Objects[selected].Name}" : $"LEVEL  ·  {document.Count} objects";
+            title.Content = name.Length <= TitleCharacters ? name : name[..(TitleCharacters - 1)] + "…";
         }
 
         if (help is not null)
         {
-            var more = (first > 0 ? $"▲ {first} more   " : "") + (first + slots.Count < rows.Count ? $"▼ {rows.Count - first - slots.Count} more" : "");
+            var more = (first > 0 ? $"↑ {first} more   " : "") + (first + slots.Count < rows.Count ? $"↓ {rows.Count - first - slots.Count} more" : "");
             help.Content = $"{more}\nF / Shift+F field · J / K change · Enter type\nN add entry · X remove entry";
         }
     }

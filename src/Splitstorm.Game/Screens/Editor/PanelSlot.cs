@@ -24,9 +24,10 @@ public sealed class PanelSlot(GameObject root, Image back, Text label, Text valu
     {
         Row = index;
         root.SetActive(true);
-        label.Content = (row.InEntry ? "   " : "") + row.Label;
+        label.Content = Fit((row.InEntry ? "   " : "") + row.Label, LabelCharacters);
         label.Color = row.Type == FieldType.Header ? Palette.Gold : Palette.Text;
-        value.Content = typing is null ? row.Shown : typing + "▌";
+        // A long text shows its end while typed, its start otherwise.
+        value.Content = typing is null ? Fit(row.Shown, ValueCharacters) : FitEnd(typing + "|", ValueCharacters);
         value.Color = typing is not null || !row.IsDefault ? Palette.Text : Palette.DimText;
         back.Color = chosen ? Palette.Accent.WithAlpha(0.3f) : Palette.Text.WithAlpha(0.03f);
         valueBack.Color = typing is not null ? Palette.Accent.WithAlpha(0.45f) : row.IsTyped ? Palette.Text.WithAlpha(0.08f) : Engine.Rendering.Color.Clear;
@@ -36,6 +37,14 @@ public sealed class PanelSlot(GameObject root, Image back, Text label, Text valu
         SetLabel(minus, row.Type == FieldType.Header ? "×" : "−");
         SetLabel(plus, "+");
     }
+
+    /// <summary>About as many characters as the name's and the value's columns hold at the panel's font size.</summary>
+    public const int LabelCharacters = 19;
+    public const int ValueCharacters = 13;
+
+    private static string Fit(string text, int characters) => text.Length <= characters ? text : text[..(characters - 1)] + "…";
+
+    private static string FitEnd(string text, int characters) => text.Length <= characters ? text : "…" + text[^(characters - 1)..];
 
     public void Hide()
     {
