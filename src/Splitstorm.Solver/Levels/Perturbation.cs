@@ -1,7 +1,7 @@
 using System.Globalization;
 using Splitstorm.Engine.Platform;
 
-namespace Splitstorm.Sim.Levels;
+namespace Splitstorm.Solver.Levels;
 
 /// <summary>
 /// How a person who aims well misses a stored route: each stick change up to <see cref="Frames"/> physics

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Splitstorm.Sim.Levels;
+namespace Splitstorm.Solver.Levels;
 
 /// <summary>
 /// Searches stick scripts for one level: a steady-state evolutionary search over piecewise-constant stick
