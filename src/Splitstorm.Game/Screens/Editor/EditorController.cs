@@ -59,11 +59,14 @@ public sealed class EditorController : Component
     public void Place(string kindName)
     {
         palette?.Choose(kindName);
-        paletteArmed = true;
+
+        // The new object is what a person works on next: Enter types its first field; P arms the palette again.
+        paletteArmed = false;
         var at = Snap(ViewCentre(), snap: true);
         if (Apply(LevelEdits.Place(Document!, kindName, at)))
         {
             Select(Document!.Count - 1);
+            Say($"Placed {kindName} · Enter types its name · F next field · P then Enter places another");
         }
     }
 
@@ -523,7 +526,15 @@ public sealed class EditorController : Component
         return new Vector2(point.X, point.Y);
     }
 
-    private Vector2 ViewCentre() => new(cam!.Transform.Position.X, cam.Transform.Position.Y);
+    /// <summary>The middle of the view left of the side panel, where new objects go.</summary>
+    private Vector2 ViewCentre() => new(cam!.Transform.Position.X - PanelAside(), cam.Transform.Position.Y);
+
+    /// <summary>How far the middle of the view beside the side panel lies left of the camera (world units).</summary>
+    private float PanelAside() => cam!.OrthographicSize * cam.Aspect * PanelCover();
+
+    /// <summary>The share of the window's width the side panel covers.</summary>
+    private float PanelCover() =>
+        panel?.box is { } box ? Math.Clamp(box.ScreenRect.Width / MathF.Max(1f, Runtime.Backend.Screen.Width), 0f, 0.6f) : 0f;
 
     /// <summary>
     /// Starts with every object in view beside the side panel, the view's middle a little low because the
@@ -531,15 +542,13 @@ public sealed class EditorController : Component
     /// </summary>
     private void FrameLevel(LevelFile level)
     {
-        var screenWidth = MathF.Max(1f, Runtime.Backend.Screen.Width);
-        var covered = panel?.box is { } box ? Math.Clamp(box.ScreenRect.Width / screenWidth, 0f, 0.6f) : 0f;
+        var covered = PanelCover();
         var anchors = level.Objects.Select(EditorShapes.Anchor).ToList();
         var (low, high) = (anchors.Aggregate(Vector2.Min), anchors.Aggregate(Vector2.Max));
         var half = MathF.Max((high.Y - low.Y) / 2f, (high.X - low.X) / 2f / (cam!.Aspect * (1f - covered))) + FrameMargin;
         cam.OrthographicSize = Math.Clamp(half, MinZoom, MaxZoom);
         var centre = (low + high) / 2f;
-        var aside = cam.OrthographicSize * cam.Aspect * covered;
-        cam.Transform.Position = new Vector3(centre.X + aside, centre.Y - (cam.OrthographicSize * 0.2f), cam.Transform.Position.Z);
+        cam.Transform.Position = new Vector3(centre.X + PanelAside(), centre.Y - (cam.OrthographicSize * 0.2f), cam.Transform.Position.Z);
     }
 
     private void Zoom(Vector2 around, float factor)

@@ -80,9 +80,11 @@ public sealed class EditorScreenTests
         var document = EditorSession.document!;
 
         // The level's name and intro come first, then its camera values.
-        Tap(Key.F);
-        Tap(Key.F);
-        Tap(Key.F);
+        foreach (var _ in Enumerable.Range(0, 4))
+        {
+            Tap(Key.F);
+        }
+
         Tap(Key.J);
         Assert.Equal(0.2f, document.Level.Camera.DampTime);
         Assert.Contains("dampTime", fixture.Runtime.FindObjectOfType<EditorController>()!.Status);
