@@ -36,6 +36,7 @@ public sealed class EditorController : Component
     public Text? status;
     public EditorPanel? panel;
     public EditorPalette? palette;
+    public LevelCheckPanel? check;
 
     private readonly EditorPoints points = new();
     private int selected = -1;
@@ -98,6 +99,7 @@ public sealed class EditorController : Component
         }
 
         EditorSession.selected = -1;
+        EditorSession.EndCheck();
         Runtime.Scenes.Load(SceneController.LevelSelectScene);
     }
 
@@ -292,6 +294,10 @@ public sealed class EditorController : Component
         {
             Zoom(new Vector2(screen.Width, screen.Height) / 2f, input.GetKeyDown(Key.Equals) ? 0.8f : 1.25f);
         }
+        else if (input.GetKeyDown(Key.C) && !control)
+        {
+            check?.Check();
+        }
         else if (input.GetKeyDown(Key.Escape))
         {
             Back();
@@ -390,10 +396,14 @@ public sealed class EditorController : Component
         return false;
     }
 
-    /// <summary>Escape lets go of the chosen point, then of the selection, then leaves the editor.</summary>
+    /// <summary>Escape stops a running check, then lets go of the chosen point, then of the selection, then leaves the editor.</summary>
     private void Back()
     {
-        if (points.Chosen >= 0)
+        if (check?.Cancel() == true)
+        {
+            Say("Check cancelled");
+        }
+        else if (points.Chosen >= 0)
         {
             points.Clear();
         }

@@ -22,6 +22,16 @@ public static class EditorSession
     /// <summary>Unsaved changes kept beside the opened file from an earlier session, offered back when the editor opens.</summary>
     public static LevelDocument? kept;
 
+    /// <summary>The solver's check of the level, running or done; kept while the editor is away in a test play.</summary>
+    public static LevelCheck? check;
+
+    /// <summary>Stops the check, if one runs, and forgets it.</summary>
+    public static void EndCheck()
+    {
+        check?.Dispose();
+        check = null;
+    }
+
     public static void Reset()
     {
         document = null;
@@ -29,5 +39,8 @@ public static class EditorSession
         selected = -1;
         kept = null;
         tuning = PreviewTuning.Default;
+
+        // The game's workers end with the game; a new runtime only lets go of the check.
+        check = null;
     }
 }
