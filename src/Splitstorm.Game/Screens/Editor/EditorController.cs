@@ -36,6 +36,7 @@ public sealed class EditorController : Component
     public Text? status;
     public EditorPanel? panel;
     public EditorPalette? palette;
+    public TestPlayRibbons? ribbons;
     public LevelCheckPanel? check;
 
     private readonly EditorPoints points = new();
@@ -90,6 +91,15 @@ public sealed class EditorController : Component
         }
     }
 
+    /// <summary>Plays the level as it stands; the editor comes back where it left off.</summary>
+    public void PlayTest()
+    {
+        if (!dragging && cam is not null)
+        {
+            TestPlay.Start(Runtime, cam);
+        }
+    }
+
     /// <summary>Saves what is unsaved, then goes back to the level select.</summary>
     public void Leave()
     {
@@ -113,9 +123,13 @@ public sealed class EditorController : Component
 
         document.onChange += Refresh;
         selected = Math.Min(EditorSession.selected, document.Count - 1);
-        FrameLevel(document.Level);
+        if (!TestPlay.RestoreView(document, cam!))
+        {
+            FrameLevel(document.Level);
+        }
+
         Refresh();
-        Say("Click to select, drag to move · palette places · Ctrl+Z undo · Ctrl+S save · Esc back");
+        Say(TestPlay.TakeReport() ?? $"Click to select, drag to move · Ctrl+Z undo · Ctrl+S save · {TestPlay.Hint} · Esc back");
         KeptChangesOffer.ShowIfAny(GameObject.Scene!);
     }
 
@@ -134,8 +148,9 @@ public sealed class EditorController : Component
             return;
         }
 
-        // A dialog on top (the offer of kept changes) has the pointer and the keys.
-        if (DialogBuilder.IsOpen(Runtime))
+        // A dialog on top (the offer of kept changes) has the pointer and the keys; so does a scene on its way
+        // (a test play, or the way back from one).
+        if (DialogBuilder.IsOpen(Runtime) || SceneController.instance is { IsLoading: true })
         {
             return;
         }
@@ -281,6 +296,17 @@ public sealed class EditorController : Component
             palette.Step(back: shift);
             paletteArmed = true;
             Say($"Enter places {palette.Chosen} · P next kind · F back to the fields");
+        }
+        else if (input.GetKeyDown(Key.F5))
+        {
+            if (shift)
+            {
+                ribbons?.Clear();
+            }
+            else
+            {
+                PlayTest();
+            }
         }
         else if (input.GetKeyDown(Key.Enter) && paletteArmed && palette is not null)
         {
