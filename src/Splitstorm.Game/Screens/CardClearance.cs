@@ -1,0 +1,90 @@
+using System.Numerics;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.UI;
+using Splitstorm.Game.Screens.Results;
+
+namespace Splitstorm.Game.Screens;
+
+/// <summary>
+/// Room on screen around the shown result card for what must not cover it (the toast, a watched run's
+/// ending): below or above it where the window is tall enough, beside it in a landscape window, where the
+/// card takes the whole height. An element is shrunk, never below half its size, to fit its band.
+/// </summary>
+public static class CardClearance
+{
+    /// <summary>Room kept between the card, the element and the window's edges, in reference units.</summary>
+    public const float Gap = 24f;
+
+    /// <summary>Shares of its size an element may be shrunk to in a band it is placed in.</summary>
+    public const float MinScale = 0.5f;
+
+    /// <summary>The bands around the card, in the order they are tried.</summary>
+    public enum Side
+    {
+        Below,
+        Above,
+        Right,
+        Left,
+    }
+
+    /// <summary>The shown result card's box on screen in pixels, at its full size (not as it grows in); null when none shows.</summary>
+    public static UiRect? ShownCard(Runtime runtime)
+    {
+        foreach (var card in runtime.FindObjectsOfType<ResultCard>())
+        {
+            if (card.GetComponent<RectTransform>() is { Canvas: { IsShown: true } canvas } rect)
+            {
+                var scale = canvas.ScaleFactor;
+                var centre = (canvas.Size / 2f + rect.AnchoredPosition) * scale;
+                var size = rect.SizeDelta * scale;
+                return new UiRect(centre.X - (size.X / 2f), centre.Y - (size.Y / 2f), size.X, size.Y);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The first band, in <paramref name="order"/>, that holds an element of <paramref name="size"/> reference
+    /// units at <paramref name="canvasScale"/> pixels a unit without shrinking it below <paramref name="wanted"/>
+    /// of its size, else the band that holds it largest: the element's centre on screen and its scale.
+    /// </summary>
+    public static (Vector2 Centre, float Scale) Place(UiRect card, Vector2 screen, float canvasScale, Vector2 size, float wanted, params Side[] order)
+    {
+        var best = (Centre: screen / 2f, Scale: 0f);
+        foreach (var side in order)
+        {
+            var band = Band(card, screen, side);
+            var gap = Gap * canvasScale;
+            var fit = MathF.Min(1f, MathF.Min((band.Width - (2f * gap)) / (size.X * canvasScale), (band.Height - (2f * gap)) / (size.Y * canvasScale)));
+            if (fit >= wanted)
+            {
+                return (band.Center, fit);
+            }
+
+            if (fit > best.Scale)
+            {
+                best = (band.Center, fit);
+            }
+        }
+
+        return (best.Centre, MathF.Max(MinScale, best.Scale));
+    }
+
+    /// <summary>Puts a centred element at a spot on screen found by <see cref="Place"/>, in its canvas's units.</summary>
+    public static void Put(RectTransform element, float canvasScale, (Vector2 Centre, float Scale) spot)
+    {
+        element.AnchorMin = Vector2.Zero;
+        element.AnchorMax = Vector2.Zero;
+        element.AnchoredPosition = spot.Centre / canvasScale;
+        element.Scale = new Vector2(spot.Scale, spot.Scale);
+    }
+
+    private static UiRect Band(UiRect card, Vector2 screen, Side side) => side switch
+    {
+        Side.Below => new UiRect(0f, 0f, screen.X, MathF.Max(0f, card.Y)),
+        Side.Above => new UiRect(0f, card.Max.Y, screen.X, MathF.Max(0f, screen.Y - card.Max.Y)),
+        Side.Right => new UiRect(card.Max.X, 0f, MathF.Max(0f, screen.X - card.Max.X), screen.Y),
+        _ => new UiRect(0f, 0f, MathF.Max(0f, card.X), screen.Y),
+    };
+}
