@@ -87,6 +87,14 @@ public static class UiLayoutCheck
         return problems;
     }
 
+    /// <summary>The room a text's lines take on screen, measured by <paramref name="measure"/> or else estimated.</summary>
+    public static UiRect LinesOf(Text text, Func<string, float, bool, float>? measure = null)
+    {
+        var rect = text.RectTransform!;
+        var scale = rect.Scale;
+        return TextExtent(text, rect.ScreenRect, (rect.Canvas?.ScaleFactor ?? 1f) * MathF.Min(scale.X, scale.Y), measure);
+    }
+
     /// <summary>A text drawn over a text of a lower canvas that still shows through what is drawn between them.</summary>
     private static void AddCrossedTexts(List<Drawn> drawn, List<string> problems)
     {

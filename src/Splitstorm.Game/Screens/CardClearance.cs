@@ -47,29 +47,40 @@ public static class CardClearance
     /// <summary>
     /// The first band, in <paramref name="order"/>, that holds an element of <paramref name="size"/> reference
     /// units at <paramref name="canvasScale"/> pixels a unit without shrinking it below <paramref name="wanted"/>
-    /// of its size, else the band that holds it largest: the element's centre on screen and its scale.
+    /// of its size, else the band that holds it largest: the element's centre on screen and its scale. It sits in
+    /// the band's middle, or with <paramref name="hug"/> next to the card, a gap away.
     /// </summary>
-    public static (Vector2 Centre, float Scale) Place(UiRect card, Vector2 screen, float canvasScale, Vector2 size, float wanted, params Side[] order)
+    public static (Vector2 Centre, float Scale) Place(UiRect card, Vector2 screen, float canvasScale, Vector2 size, float wanted, bool hug, params Side[] order)
     {
         var best = (Centre: screen / 2f, Scale: 0f);
+        var gap = Gap * canvasScale;
         foreach (var side in order)
         {
             var band = Band(card, screen, side);
-            var gap = Gap * canvasScale;
             var fit = MathF.Min(1f, MathF.Min((band.Width - (2f * gap)) / (size.X * canvasScale), (band.Height - (2f * gap)) / (size.Y * canvasScale)));
+            var centre = hug ? Hugging(band, card, side, size * canvasScale * MathF.Max(fit, 0f), gap) : band.Center;
             if (fit >= wanted)
             {
-                return (band.Center, fit);
+                return (centre, fit);
             }
 
             if (fit > best.Scale)
             {
-                best = (band.Center, fit);
+                best = (centre, fit);
             }
         }
 
         return (best.Centre, MathF.Max(MinScale, best.Scale));
     }
+
+    /// <summary>The centre of an element of <paramref name="pixels"/> that sits a gap off the card's edge on that side.</summary>
+    private static Vector2 Hugging(UiRect band, UiRect card, Side side, Vector2 pixels, float gap) => side switch
+    {
+        Side.Below => new Vector2(band.Center.X, card.Y - gap - (pixels.Y / 2f)),
+        Side.Above => new Vector2(band.Center.X, card.Max.Y + gap + (pixels.Y / 2f)),
+        Side.Right => new Vector2(card.Max.X + gap + (pixels.X / 2f), band.Center.Y),
+        _ => new Vector2(card.X - gap - (pixels.X / 2f), band.Center.Y),
+    };
 
     /// <summary>Puts a centred element at a spot on screen found by <see cref="Place"/>, in its canvas's units.</summary>
     public static void Put(RectTransform element, float canvasScale, (Vector2 Centre, float Scale) spot)

@@ -19,11 +19,11 @@ public sealed class PictureToast : Component
     /// <summary>Where the toast hangs from the window's top with no card on screen, in reference units.</summary>
     public static readonly Vector2 TopPosition = new(0, -330);
 
-    /// <summary>The toast's widths (reference units) and the characters of a line each holds at its font size.</summary>
-    private static readonly (float Width, int Characters) Wide = (1000f, 40);
-    private static readonly (float Width, int Characters) Narrow = (560f, 22);
+    /// <summary>The toast's widths (reference units), the characters of a line each holds and its font size.</summary>
+    private static readonly Form Wide = new(1000f, 40, 38f);
+    private static readonly Form Narrow = new(580f, 32, 28f);
 
-    private const float LineHeight = 48f;
+    /// <summary>Room above and below the lines, in reference units.</summary>
     private const float Padding = 70f;
 
     public Text? messageText;
@@ -88,7 +88,7 @@ public sealed class PictureToast : Component
         }
 
         // Under or over the card at full width if it fits there nearly whole, else a narrow column beside it.
-        var wide = CardClearance.Place(shown, screen, scale, Lay(Wide), 0.9f, CardClearance.Side.Below, CardClearance.Side.Above);
+        var wide = CardClearance.Place(shown, screen, scale, Lay(Wide), 0.9f, hug: false, CardClearance.Side.Below, CardClearance.Side.Above);
         if (wide.Scale >= 0.9f)
         {
             Lay(Wide);
@@ -96,20 +96,23 @@ public sealed class PictureToast : Component
             return;
         }
 
-        CardClearance.Put(panel, scale, CardClearance.Place(shown, screen, scale, Lay(Narrow), 1f, CardClearance.Side.Right, CardClearance.Side.Left, CardClearance.Side.Below));
+        CardClearance.Put(panel, scale, CardClearance.Place(shown, screen, scale, Lay(Narrow), 1f, hug: false, CardClearance.Side.Right, CardClearance.Side.Left, CardClearance.Side.Below));
     }
 
     /// <summary>Wraps the message for a width and sizes the panel to it; the panel's size.</summary>
-    private Vector2 Lay((float Width, int Characters) form)
+    private Vector2 Lay(Form form)
     {
         var wrapped = TextWrap.Wrap(message, form.Characters);
         var lines = wrapped.Count(character => character == '\n') + 1;
-        var size = new Vector2(form.Width, (lines * LineHeight) + Padding);
+        var size = new Vector2(form.Width, (lines * form.FontSize * 1.25f) + Padding);
         messageText!.Content = wrapped;
+        messageText.FontSize = form.FontSize;
         messageText.RectTransform!.SizeDelta = size;
         panel!.SizeDelta = size;
         return size;
     }
+
+    private readonly record struct Form(float Width, int Characters, float FontSize);
 
     private IEnumerator HideDelayed()
     {

@@ -142,8 +142,8 @@ public sealed class ReplayBadgeController : Engine.Core.Component
         var scale = canvas.ScaleFactor;
         var buttonHeight = againButton!.GetComponent<RectTransform>()!.SizeDelta.Y;
         var row = new Vector2((2f * EndedButtonWidth) + ColumnGap, buttonHeight);
-        var above = CardClearance.Place(card, screen, scale, BadgeSize, 0.9f, CardClearance.Side.Above);
-        var below = CardClearance.Place(card, screen, scale, row, 0.9f, CardClearance.Side.Below);
+        var above = CardClearance.Place(card, screen, scale, BadgeSize, 0.9f, hug: true, CardClearance.Side.Above);
+        var below = CardClearance.Place(card, screen, scale, row, 0.9f, hug: false, CardClearance.Side.Below);
         if (above.Scale >= 0.9f && below.Scale >= 0.9f)
         {
             CardClearance.Put(pill!, scale, above);
@@ -154,7 +154,7 @@ public sealed class ReplayBadgeController : Engine.Core.Component
         }
 
         var column = new Vector2(MathF.Max(BadgeSize.X, EndedButtonWidth), BadgeSize.Y + (2f * (buttonHeight + ColumnGap)));
-        var (centre, size) = CardClearance.Place(card, screen, scale, column, 1f, CardClearance.Side.Right, CardClearance.Side.Left);
+        var (centre, size) = CardClearance.Place(card, screen, scale, column, 1f, hug: false, CardClearance.Side.Right, CardClearance.Side.Left);
         var unit = scale * size;
         var top = centre.Y + (column.Y / 2f * unit);
         var again = top - ((BadgeSize.Y + ColumnGap + (buttonHeight / 2f)) * unit);

@@ -42,7 +42,11 @@ public static class ResultScreensBuilder
     {
         var (canvas, card) = Screen(scene, "Level Complete Canvas", new Vector2(960, 1400));
         var screen = canvas.GameObject.AddComponent<EndUiController>();
-        Title(card, "LEVEL COMPLETE", 570);
+        screen.starless.card = card.GetComponent<RectTransform>();
+        screen.starless.title = Title(card, "LEVEL COMPLETE", 570).RectTransform;
+
+        // The star row, the count and the bar, from the title's foot to the rating's head.
+        screen.starless.starsHeight = 360f;
         screen.starIcons = StarRow(card, new Vector2(0, 420));
         screen.resultText = UiFactory.CreateText(card, "Result", "", Centre, new Vector2(0, 290), 96f);
         screen.resultText.Color = Palette.Gold;
@@ -180,7 +184,7 @@ public static class ResultScreensBuilder
         return icons;
     }
 
-    private static void Title(Transform card, string title, float y) => UiFactory.CreateText(card, "Title", title, Centre, new Vector2(0, y), 96f);
+    private static Text Title(Transform card, string title, float y) => UiFactory.CreateText(card, "Title", title, Centre, new Vector2(0, y), 96f);
 
     /// <summary>The small tools under a card's buttons, the same on every result screen: save the run, the picture, a poster.</summary>
     private static void ToolRow(Transform buttons, float y, GameController game, ScreenshotTaker pictures)
