@@ -4,8 +4,16 @@ using Splitstorm.Desktop.Demo;
 using Splitstorm.Desktop.Startup;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Engine.Platform.Json;
+using Splitstorm.Game.Editing;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
+using Splitstorm.Solver.Levels;
+
+// The editor's check runs here in a copy of the game, with no window and no hold on the data folder.
+if (LevelCheckRequest.Asked(args))
+{
+    return LevelCheckWorker.Run(args, Console.In, Console.Out);
+}
 
 if (args.Contains("--version"))
 {

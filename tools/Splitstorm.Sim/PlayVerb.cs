@@ -2,6 +2,7 @@ using System.Text.Json;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Sim.Levels;
+using Splitstorm.Solver;
 
 namespace Splitstorm.Sim;
 

@@ -5,6 +5,7 @@ using Splitstorm.Sim.Progress;
 using Splitstorm.Sim.Stats;
 using Splitstorm.Sim.Stress;
 using Splitstorm.Sim.Stress.Flow;
+using Splitstorm.Solver;
 
 namespace Splitstorm.Sim;
 

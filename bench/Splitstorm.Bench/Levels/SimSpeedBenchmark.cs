@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Splitstorm.Bench.Measuring;
 using Splitstorm.Game.LevelFiles;
-using Splitstorm.Sim;
+using Splitstorm.Solver;
 
 namespace Splitstorm.Bench.Levels;
 

@@ -23,4 +23,6 @@ public sealed class PlatformServices
     public ISocialSdk? SocialSdk { get; set; }
 
     public IPreferences? Preferences { get; set; }
+
+    public IWorkerProcesses? Workers { get; set; }
 }

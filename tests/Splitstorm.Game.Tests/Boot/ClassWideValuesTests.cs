@@ -43,6 +43,7 @@ public sealed class ClassWideValuesTests
         "AudioController.instance",
         "AudioController.lastWallhitPlay",
         "AudioController.originalPitch",
+        "EditorSession.check",
         "EditorSession.document",
         "EditorSession.levels",
         "EditorSession.selected",

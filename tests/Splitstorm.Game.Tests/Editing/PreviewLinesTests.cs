@@ -4,7 +4,7 @@ using Splitstorm.Game.Editing;
 using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.Elements.Vector;
 using Splitstorm.Game.LevelFiles;
-using Splitstorm.Sim;
+using Splitstorm.Solver;
 
 namespace Splitstorm.Game.Tests.Editing;
 

@@ -1,5 +1,5 @@
 using Splitstorm.Game.LevelFiles;
-using Splitstorm.Sim;
+using Splitstorm.Solver;
 
 namespace Splitstorm.Game.Tests.Elements;
 

@@ -1,5 +1,5 @@
 using Splitstorm.Game.Player;
-using Splitstorm.Sim;
+using Splitstorm.Solver;
 using Splitstorm.Tests.Shared;
 
 namespace Splitstorm.Game.Tests.Fuzz;

@@ -1,6 +1,7 @@
 using Splitstorm.Game.LevelFiles;
-using Splitstorm.Sim;
 using Splitstorm.Sim.Levels;
+using Splitstorm.Solver;
+using Splitstorm.Solver.Levels;
 
 namespace Splitstorm.Game.Tests.Sim;
 

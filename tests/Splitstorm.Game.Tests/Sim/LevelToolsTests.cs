@@ -3,6 +3,8 @@ using Splitstorm.Engine.Platform;
 using Splitstorm.Game.Tests.LevelFiles;
 using Splitstorm.Sim;
 using Splitstorm.Sim.Levels;
+using Splitstorm.Solver;
+using Splitstorm.Solver.Levels;
 
 namespace Splitstorm.Game.Tests.Sim;
 

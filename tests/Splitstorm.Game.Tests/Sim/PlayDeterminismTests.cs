@@ -1,4 +1,4 @@
-using Splitstorm.Sim;
+using Splitstorm.Solver;
 
 namespace Splitstorm.Game.Tests.Sim;
 

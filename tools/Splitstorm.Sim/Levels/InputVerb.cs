@@ -3,6 +3,8 @@ using System.Numerics;
 using System.Text;
 using Splitstorm.Engine.Headless;
 using Splitstorm.Engine.Platform;
+using Splitstorm.Solver;
+using Splitstorm.Solver.Levels;
 
 namespace Splitstorm.Sim.Levels;
 

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using Splitstorm.Solver;
+using Splitstorm.Solver.Levels;
 
 namespace Splitstorm.Sim.Levels;
 

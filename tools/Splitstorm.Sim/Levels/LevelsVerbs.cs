@@ -3,6 +3,8 @@ using Splitstorm.Engine.Platform;
 using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.LevelFiles;
+using Splitstorm.Solver;
+using Splitstorm.Solver.Levels;
 
 namespace Splitstorm.Sim.Levels;
 

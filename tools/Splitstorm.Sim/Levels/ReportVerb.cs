@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text.Json;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Engine.Platform.Files;
+using Splitstorm.Solver;
+using Splitstorm.Solver.Levels;
 
 namespace Splitstorm.Sim.Levels;
 

@@ -1,3 +1,6 @@
+using Splitstorm.Solver;
+using Splitstorm.Solver.Levels;
+
 namespace Splitstorm.Sim.Levels;
 
 /// <summary>Replays a level's stored solution and says whether it still reaches what it recorded.</summary>

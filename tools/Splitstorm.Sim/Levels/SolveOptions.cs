@@ -1,3 +1,6 @@
+using Splitstorm.Solver;
+using Splitstorm.Solver.Levels;
+
 namespace Splitstorm.Sim.Levels;
 
 /// <summary>What one level's search may spend and how it steers and measures.</summary>

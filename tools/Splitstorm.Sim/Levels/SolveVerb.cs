@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Splitstorm.Engine.Platform;
+using Splitstorm.Solver;
+using Splitstorm.Solver.Levels;
 
 namespace Splitstorm.Sim.Levels;
 
@@ -27,7 +29,7 @@ public static class SolveVerb
         var seed = options.Whole("seed", minimum: int.MinValue) ?? 1;
         var jobs = options.Whole("jobs") ?? LevelWorkers.MaxJobs;
         var steering = SteeringOption.Read(options);
-        var perturbation = Perturbation.Read(options, SearchDraws(seed));
+        var perturbation = Perturbation.Read(options, Perturbation.SearchDraws(seed));
         var levelsOption = options.Optional("levels");
         options.RejectUnknown();
 
@@ -49,12 +51,6 @@ public static class SolveVerb
         context.Output.WriteLine(JsonSerializer.Serialize(report, SimJson.Options));
         return report.NotSolved.Count == 0 ? 0 : 1;
     }
-
-    /// <summary>
-    /// The search measures routes against other misses than the report's own (drawn with the report's seed),
-    /// so the report is a fresh look at what the search kept.
-    /// </summary>
-    public static int SearchDraws(int seed) => unchecked(seed + 7777);
 
     /// <summary>Searches one level, starting from its stored solution, and stores the best play found.</summary>
     public static SolvedLevel Solve(string folder, CatalogueLevel level, SolveOptions options, TextWriter log)

@@ -1,4 +1,5 @@
 using Splitstorm.Engine.Platform;
+using Splitstorm.Solver;
 
 namespace Splitstorm.Sim.Levels;
 

@@ -8,6 +8,7 @@ using Splitstorm.Engine.Platform.Files;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Screens.Pictures;
 using Splitstorm.Sim.Levels;
+using Splitstorm.Solver;
 
 namespace Splitstorm.Sim.Pictures;
 

@@ -4,6 +4,7 @@ using System.Text.Json.Serialization;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Game.Flow;
+using Splitstorm.Solver;
 
 namespace Splitstorm.Sim.Progress;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Game.Services;
+using Splitstorm.Solver;
 
 namespace Splitstorm.Sim.Stats;
 

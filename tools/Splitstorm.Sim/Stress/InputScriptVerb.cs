@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Splitstorm.Engine.Platform;
+using Splitstorm.Solver;
 
 namespace Splitstorm.Sim.Stress;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Game.LevelFiles;
+using Splitstorm.Solver;
 
 namespace Splitstorm.Sim.Stress;
 

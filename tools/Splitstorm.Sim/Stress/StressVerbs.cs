@@ -4,6 +4,7 @@ using System.Text.Json;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Game.Flow;
 using Splitstorm.Sim.Progress;
+using Splitstorm.Solver;
 
 namespace Splitstorm.Sim.Stress;
 

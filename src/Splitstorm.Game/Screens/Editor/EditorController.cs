@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Input;
 using Splitstorm.Engine.Platform.Json;
@@ -34,12 +33,11 @@ public sealed class EditorController : Component
     public EditorView? view;
     public Text? title;
     public Text? status;
-    public Text? panel;
-    public Text? palette;
+    public EditorPanel? panel;
+    public EditorPalette? palette;
+    public LevelCheckPanel? check;
 
     private int selected = -1;
-    private int field;
-    private int kind;
     private bool dragging;
     private bool panning;
     private Vector2 grabOffset;
@@ -48,14 +46,15 @@ public sealed class EditorController : Component
 
     private static LevelDocument? Document => EditorSession.document;
 
-    private static readonly string[] Kinds = NewObjects.Kinds.ToArray();
-
     public string Status => status?.Content ?? "";
+
+    /// <summary>The selected object's index in the level, or -1 with nothing selected.</summary>
+    public int Selected => selected;
 
     /// <summary>Places the palette's kind in the middle of the view and selects it.</summary>
     public void Place(string kindName)
     {
-        kind = Array.IndexOf(Kinds, kindName);
+        palette?.Choose(kindName);
         var at = Snap(ViewCentre(), snap: true);
         if (Apply(LevelEdits.Place(Document!, kindName, at)))
         {
@@ -91,6 +90,7 @@ public sealed class EditorController : Component
         }
 
         EditorSession.selected = -1;
+        EditorSession.EndCheck();
         Runtime.Scenes.Load(SceneController.LevelSelectScene);
     }
 
@@ -223,30 +223,35 @@ public sealed class EditorController : Component
         }
         else if (input.GetKeyDown(Key.P))
         {
-            kind = (kind + (shift ? Kinds.Length - 1 : 1)) % Kinds.Length;
-            ShowPalette();
+            palette?.Step(back: shift);
         }
-        else if (input.GetKeyDown(Key.Enter) && Runtime.Events.SelectedObject is null)
+        else if (input.GetKeyDown(Key.Enter) && Runtime.Events.SelectedObject is null && palette is not null)
         {
-            Place(Kinds[kind]);
+            Place(palette.Chosen);
         }
         else if (input.GetKeyDown(Key.F))
         {
-            var count = FieldsOf(document).Count;
-            field = count == 0 ? 0 : (field + (shift ? count - 1 : 1)) % count;
-            ShowPanel();
+            panel?.Step(back: shift);
         }
         else if (input.GetKeyDown(Key.J) || input.GetKeyDown(Key.K))
         {
-            Nudge(document, input.GetKeyDown(Key.K) ? 1 : -1, shift);
+            panel?.Nudge(input.GetKeyDown(Key.K) ? 1 : -1, shift);
         }
         else if (input.GetKeyDown(Key.Equals) || input.GetKeyDown(Key.Minus))
         {
             Zoom(new Vector2(screen.Width, screen.Height) / 2f, input.GetKeyDown(Key.Equals) ? 0.8f : 1.25f);
         }
+        else if (input.GetKeyDown(Key.C) && !control)
+        {
+            check?.Check();
+        }
         else if (input.GetKeyDown(Key.Escape))
         {
-            if (selected >= 0)
+            if (check?.Cancel() == true)
+            {
+                Say("Check cancelled");
+            }
+            else if (selected >= 0)
             {
                 Select(-1);
             }
@@ -270,33 +275,6 @@ public sealed class EditorController : Component
         }
     }
 
-    /// <summary>The selected object's fields, or the level's camera values when nothing is selected.</summary>
-    private IReadOnlyList<EditorField> FieldsOf(LevelDocument document) =>
-        selected >= 0 ? EditorField.Of(document.Level.Objects[selected]) : EditorField.OfCamera(document.Level.Camera);
-
-    private void Nudge(LevelDocument document, int direction, bool fine)
-    {
-        var fields = FieldsOf(document);
-        if (fields.Count == 0)
-        {
-            return;
-        }
-
-        var chosen = fields[Math.Clamp(field, 0, fields.Count - 1)];
-        var value = chosen.Nudge?.Invoke(direction, fine);
-        if (selected >= 0)
-        {
-            Apply(LevelEdits.SetField(document, selected, chosen.EditPath, value));
-            return;
-        }
-
-        var camera = document.LevelField("camera") as JsonObject ?? new JsonObject();
-        if (FieldPath.TrySet(camera, chosen.EditPath[EditorField.CameraPrefix.Length..], value))
-        {
-            Apply(LevelEdits.SetLevelField(document, "camera", camera));
-        }
-    }
-
     private string Undo(LevelDocument document) =>
         document.History.NextUndo is { } edit && document.Undo() ? $"Undid {edit.Label}" : "Nothing to undo";
 
@@ -304,7 +282,7 @@ public sealed class EditorController : Component
         document.History.NextRedo is { } edit && document.Redo() ? $"Redid {edit.Label}" : "Nothing to redo";
 
     /// <summary>Makes the edit; a refused one says why in the loader's words.</summary>
-    private bool Apply(LevelEdit? edit)
+    public bool Apply(LevelEdit? edit)
     {
         if (edit is null || Document is not { } document)
         {
@@ -344,8 +322,8 @@ public sealed class EditorController : Component
             title.Content = $"{document.Level.Name}{(document.Unsaved ? " *" : "")}";
         }
 
-        ShowPanel();
-        ShowPalette();
+        panel?.Show();
+        palette?.Show();
     }
 
     /// <summary>Unsaved work is kept beside the level after every change, so a crash loses nothing.</summary>
@@ -375,34 +353,7 @@ public sealed class EditorController : Component
 
         selected = index;
         EditorSession.selected = index;
-        field = 0;
-        ShowPanel();
-    }
-
-    private void ShowPanel()
-    {
-        if (panel is null || Document is not { } document)
-        {
-            return;
-        }
-
-        var lines = string.Join("\n", FieldsOf(document).Select((entry, i) => $"{(i == field ? "▶ " : "   ")}{entry.Path}  {entry.Shown}"));
-        if (selected < 0)
-        {
-            panel.Content = $"LEVEL\n{document.Level.Name}\n{document.FileName}\n{document.Count} objects\n\n{lines}\n\nF  next field · J / K  less / more\nTab  select next · P  palette kind\nEnter  place it";
-            return;
-        }
-
-        var chosen = document.Level.Objects[selected];
-        panel.Content = $"{document.KindAt(selected).ToUpperInvariant()}\n{chosen.Name}\n\n{lines}\n\nF  next field · J / K  less / more\nR rotate · Q / E scale · Ctrl+D copy · Del";
-    }
-
-    private void ShowPalette()
-    {
-        if (palette is not null)
-        {
-            palette.Content = $"P  {Kinds[kind]}";
-        }
+        panel?.Reset();
     }
 
     private void Say(string message)

@@ -2,7 +2,6 @@ using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.UI;
 using Splitstorm.Game.Art;
-using Splitstorm.Game.Editing;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Presentation;
 
@@ -10,7 +9,8 @@ namespace Splitstorm.Game.Screens.Editor;
 
 /// <summary>
 /// The level editor: the level on a grid under a camera the player pans and zooms, a palette of every
-/// element kind along the bottom, a side panel with the selected object's fields, and SAVE and BACK.
+/// element kind along the bottom, a side panel with the selected object's fields, CHECK above the palette with the
+/// solver's verdict, and SAVE and BACK.
 /// </summary>
 public static class EditorScreenBuilder
 {
@@ -40,7 +40,19 @@ public static class EditorScreenBuilder
         UiFactory.CreateButton(canvas.Transform, "SAVE", new Vector2(1f, 1f), new Vector2(-130f, -60f), editor.Save, 220f, ButtonStyle.Tool);
 
         SidePanel(canvas.Transform, editor);
-        KindButtons(canvas.Transform, editor);
+        var rows = KindButtons(canvas.Transform, editor);
+        CheckBar(canvas.Transform, editor, 110f + (rows * PaletteRowHeight));
+    }
+
+    /// <summary>CHECK and the check's progress or verdict, in a row above the palette.</summary>
+    private static void CheckBar(Transform canvas, EditorController editor, float y)
+    {
+        var check = canvas.GameObject.AddComponent<LevelCheckPanel>();
+        editor.check = check;
+        UiFactory.CreateButton(canvas, "CHECK", new Vector2(0f, 0f), new Vector2(130f, y), check.Check, 220f, ButtonStyle.Tool);
+        check.verdict = UiFactory.CreateText(canvas, "Check Verdict", "", new Vector2(0f, 0f), new Vector2(270f + 380f, y), 26f, bold: false);
+        check.verdict.Alignment = TextAlignment.MiddleLeft;
+        check.verdict.GetComponent<RectTransform>()!.SizeDelta = new Vector2(760f, 120f);
     }
 
     private static void SidePanel(Transform canvas, EditorController editor)
@@ -48,15 +60,18 @@ public static class EditorScreenBuilder
         var box = UiFactory.CreateElement(canvas, "Side Panel", new Vector2(1f, 1f), new Vector2(-200f, -470f), new Vector2(380f, 560f));
         var back = box.GameObject.AddComponent<Image>();
         (back.Color, back.CornerRadius, back.RaycastTarget) = (Art.Palette.Panel.WithAlpha(0.6f), 24f, true);
-        editor.panel = UiFactory.CreateText(box.Transform, "Fields", "", new Vector2(0f, 1f), new Vector2(190f, -280f), 24f, bold: false);
-        editor.panel.Alignment = TextAlignment.UpperLeft;
-        editor.panel.GetComponent<RectTransform>()!.SizeDelta = new Vector2(350f, 530f);
+        var panel = box.GameObject.AddComponent<EditorPanel>();
+        (panel.editor, editor.panel) = (editor, panel);
+        panel.text = UiFactory.CreateText(box.Transform, "Fields", "", new Vector2(0f, 1f), new Vector2(190f, -280f), 24f, bold: false);
+        panel.text.Alignment = TextAlignment.UpperLeft;
+        panel.text.GetComponent<RectTransform>()!.SizeDelta = new Vector2(350f, 530f);
     }
 
     /// <summary>One button per element kind in rows along the bottom edge.</summary>
-    private static void KindButtons(Transform canvas, EditorController editor)
+    /// <returns>The rows of buttons.</returns>
+    private static int KindButtons(Transform canvas, EditorController editor)
     {
-        var kinds = NewObjects.Kinds.ToList();
+        var kinds = EditorPalette.Kinds;
         var rows = (kinds.Count + KindsPerRow - 1) / KindsPerRow;
         for (var i = 0; i < kinds.Count; i++)
         {
@@ -67,7 +82,10 @@ public static class EditorScreenBuilder
             UiFactory.CreateButton(canvas, kind, new Vector2(0.5f, 0f), new Vector2(x, y), () => editor.Place(kind), PaletteButtonWidth, ButtonStyle.Tool);
         }
 
-        editor.palette = UiFactory.CreateText(canvas, "Palette Kind", "", new Vector2(0.5f, 0f), new Vector2(0f, 30f + (rows * PaletteRowHeight)), 28f, bold: false);
-        editor.palette.Color = Art.Palette.DimText;
+        var palette = canvas.GameObject.AddComponent<EditorPalette>();
+        editor.palette = palette;
+        palette.label = UiFactory.CreateText(canvas, "Palette Kind", "", new Vector2(0.5f, 0f), new Vector2(0f, 30f + (rows * PaletteRowHeight)), 28f, bold: false);
+        palette.label.Color = Art.Palette.DimText;
+        return rows;
     }
 }

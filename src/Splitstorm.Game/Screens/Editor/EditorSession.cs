@@ -19,11 +19,24 @@ public static class EditorSession
     /// <summary>The selected object, kept while the editor is away in a test play.</summary>
     public static int selected = -1;
 
+    /// <summary>The solver's check of the level, running or done; kept while the editor is away in a test play.</summary>
+    public static LevelCheck? check;
+
+    /// <summary>Stops the check, if one runs, and forgets it.</summary>
+    public static void EndCheck()
+    {
+        check?.Dispose();
+        check = null;
+    }
+
     public static void Reset()
     {
         document = null;
         levels = null;
         selected = -1;
         tuning = PreviewTuning.Default;
+
+        // The game's workers end with the game; a new runtime only lets go of the check.
+        check = null;
     }
 }

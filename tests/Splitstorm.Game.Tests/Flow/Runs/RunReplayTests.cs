@@ -12,6 +12,7 @@ using Splitstorm.Game.Tests.Fakes;
 using Splitstorm.Game.Tests.LevelFiles;
 using Splitstorm.Game.Tests.Sim;
 using Splitstorm.Sim;
+using Splitstorm.Solver;
 
 namespace Splitstorm.Game.Tests.Flow.Runs;
 

@@ -3,7 +3,7 @@ using Splitstorm.Engine.Pictures;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Player;
 using Splitstorm.Game.Screens.Pictures;
-using Splitstorm.Sim;
+using Splitstorm.Solver;
 
 namespace Splitstorm.Game.Tests.Screens.Pictures;
 

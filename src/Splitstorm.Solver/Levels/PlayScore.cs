@@ -4,7 +4,7 @@ using Splitstorm.Game.Elements.Finish;
 using Splitstorm.Game.Elements.Star;
 using Splitstorm.Game.Player;
 
-namespace Splitstorm.Sim.Levels;
+namespace Splitstorm.Solver.Levels;
 
 /// <summary>
 /// How good a play is for the solver: a win (or, on the last level, a score) first, then stars, then

@@ -5,7 +5,7 @@ using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Game.Geometry;
 using Splitstorm.Game.Player;
 
-namespace Splitstorm.Sim;
+namespace Splitstorm.Solver;
 
 /// <summary>Where the stick points on each physics step of a play: a fixed angle, a script of angles by time, or a recording.</summary>
 public sealed class PlayStick

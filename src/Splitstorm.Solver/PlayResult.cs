@@ -1,4 +1,4 @@
-namespace Splitstorm.Sim;
+namespace Splitstorm.Solver;
 
 /// <summary>What the play verb prints: how a play of one level went, from the first touch to its outcome.</summary>
 public sealed record PlayResult

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Splitstorm.Sim;
+namespace Splitstorm.Solver;
 
 /// <summary>A 2D value as the level files write it.</summary>
 public sealed record PlayVector(float X, float Y)

@@ -3,7 +3,7 @@ using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.Elements.Star;
 using Splitstorm.Game.LevelFiles;
 
-namespace Splitstorm.Sim.Levels;
+namespace Splitstorm.Solver.Levels;
 
 /// <summary>One level of the catalogue as the level tools see it: its number, its file and the stars it holds.</summary>
 public sealed record CatalogueLevel(int Number, string File, LevelFile Level, bool IsFinal)

@@ -11,7 +11,7 @@ using Splitstorm.Game.LevelFiles;
 using Splitstorm.Game.Player;
 using Splitstorm.Game.Screens.LevelTitle;
 
-namespace Splitstorm.Sim;
+namespace Splitstorm.Solver;
 
 /// <summary>
 /// Plays one level on a headless runtime: opens it as the game does, touches the screen once, steers by

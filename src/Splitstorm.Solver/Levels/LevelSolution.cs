@@ -4,7 +4,7 @@ using System.Text.Json;
 using Splitstorm.Engine.Platform.Files;
 using Splitstorm.Engine.Platform.Json;
 
-namespace Splitstorm.Sim.Levels;
+namespace Splitstorm.Solver.Levels;
 
 /// <summary>
 /// The best play found for one level: its stick script and what it reached. The file is a script that

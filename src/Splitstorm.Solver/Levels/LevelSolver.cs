@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Splitstorm.Sim.Levels;
+namespace Splitstorm.Solver.Levels;
 
 /// <summary>
 /// Searches stick scripts for one level: a steady-state evolutionary search over piecewise-constant stick
@@ -52,6 +52,9 @@ public sealed class LevelSolver
 
     /// <summary>Plays made, the perturbed ones included.</summary>
     public int Plays { get; private set; }
+
+    /// <summary>After each candidate's plays, with the best score found so far, for whoever shows the search's progress.</summary>
+    public event Action<PlayScore>? Played;
 
     /// <summary>Searches until every perturbed play of a route wins every star, the time is up or the play budget is spent.</summary>
     public (IReadOnlyList<StickEntry> Stick, PlayScore Score, Robustness? Robustness) Solve(TimeSpan budget, int? maxPlays, IReadOnlyList<StickEntry>? start = null)
@@ -126,7 +129,13 @@ public sealed class LevelSolver
         }
 
         var candidate = new Candidate(stick, score, result.Steps * TimeStep, robust);
+        Kept(candidate);
+        Played?.Invoke(champion!.Score);
+    }
 
+    /// <summary>Keeps a candidate among the best few, and as the champion when it beats every play so far.</summary>
+    private void Kept(Candidate candidate)
+    {
         // Two scripts that score alike almost always fly alike: keeping one leaves room for other routes.
         if (elite.Any(kept => kept.Rank == candidate.Rank))
         {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Splitstorm.Engine.Platform;
 
-namespace Splitstorm.Sim.Levels;
+namespace Splitstorm.Solver.Levels;
 
 /// <summary>
 /// How a person who aims well misses a stored route: each stick change up to <see cref="Frames"/> physics
@@ -17,6 +17,12 @@ public sealed record Perturbation(int Plays, int Frames, float Degrees, int Seed
 
     /// <summary>Script changes land on whole physics steps (s).</summary>
     private const float StepSeconds = 0.02f;
+
+    /// <summary>
+    /// The search measures routes against other misses than the report's own (drawn with the report's seed),
+    /// so the report is a fresh look at what the search kept.
+    /// </summary>
+    public static int SearchDraws(int seed) => unchecked(seed + 7777);
 
     public static Perturbation Read(CommandLine options, int drawSeed) => new(
         options.Whole("tries") ?? Default.Plays,

@@ -1,4 +1,4 @@
-namespace Splitstorm.Sim.Levels;
+namespace Splitstorm.Solver.Levels;
 
 /// <summary>The plays that need no thought: the stick never touched, or held one way from the first touch.</summary>
 public static class ThoughtlessPlays

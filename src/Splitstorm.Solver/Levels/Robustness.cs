@@ -1,4 +1,4 @@
-namespace Splitstorm.Sim.Levels;
+namespace Splitstorm.Solver.Levels;
 
 /// <summary>
 /// How a route fares in a person's hands: of <see cref="Plays"/> perturbed plays, how many win and how many
