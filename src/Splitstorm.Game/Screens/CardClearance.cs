@@ -1,7 +1,6 @@
 using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.UI;
-using Splitstorm.Game.Screens.Results;
 
 namespace Splitstorm.Game.Screens;
 
