@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using Splitstorm.Engine.Platform;
 
 namespace Splitstorm.Desktop.Services;
@@ -18,7 +17,8 @@ public sealed class WorkerProcesses(string program, IReadOnlyList<string> leadin
     {
         var program = Environment.ProcessPath ?? throw new InvalidOperationException("the program's own path is unknown");
         var hosted = Path.GetFileNameWithoutExtension(program).Equals("dotnet", StringComparison.OrdinalIgnoreCase);
-        return new WorkerProcesses(program, hosted ? [Assembly.GetEntryAssembly()!.Location] : []);
+        var assembly = Path.Combine(AppContext.BaseDirectory, typeof(WorkerProcesses).Assembly.GetName().Name + ".dll");
+        return new WorkerProcesses(program, hosted ? [assembly] : []);
     }
 
     public IWorkerProcess Start(IReadOnlyList<string> arguments)

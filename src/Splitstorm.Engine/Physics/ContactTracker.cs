@@ -7,8 +7,8 @@ using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 namespace Splitstorm.Engine.Physics;
 
 /// <summary>
-/// Turns Aether's contacts into collider-pair events. Aether reports per fixture and only during its step, so the
-/// tracker keeps the pairs that touch, compares them after each step (enter, stay, exit for triggers) and keeps
+/// Turns Aether's contacts (and the sensor contacts kept beside them) into collider-pair events. Aether reports per
+/// fixture and only during its step, so the tracker keeps the pairs that touch, compares them after each step (enter, stay, exit for triggers) and keeps
 /// the moment a solid touch began (collision enter), all without allocating per step. Aether makes no contact
 /// between two bodies of which none is dynamic, so a kinematic body's overlaps with triggers that are static or
 /// kinematic are found here, by testing its shapes against theirs after each step.
@@ -16,15 +16,19 @@ namespace Splitstorm.Engine.Physics;
 internal sealed class ContactTracker
 {
     private readonly World world;
+    private readonly SensorContacts sensors;
+    private readonly ShapeOverlap overlap;
     private readonly PhysicsEventQueue queue;
     private readonly Dictionary<long, TrackedPair> pairs = new();
     private readonly List<long> order = new();
     private readonly List<PhysicsEvent> collisions = new();
     private int step;
 
-    public ContactTracker(World world, PhysicsEventQueue queue)
+    public ContactTracker(World world, SensorContacts sensors, ShapeOverlap overlap, PhysicsEventQueue queue)
     {
         this.world = world;
+        this.sensors = sensors;
+        this.overlap = overlap;
         this.queue = queue;
         world.ContactManager.BeginContact = OnBeginContact;
     }
@@ -59,8 +63,7 @@ internal sealed class ContactTracker
     // Runs inside Aether's step: it only records.
     private bool OnBeginContact(Contact contact)
     {
-        if (contact.FixtureA.IsSensor || contact.FixtureB.IsSensor
-            || contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b)
+        if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b)
         {
             return true;
         }
@@ -102,7 +105,18 @@ internal sealed class ContactTracker
                 continue;
             }
 
-            Touch(a, b, contact.FixtureA.IsSensor || contact.FixtureB.IsSensor);
+            Touch(a, b, isTrigger: false);
+        }
+
+        // Aether's order, newest first; only the order among trigger pairs matters for their events.
+        var sensorContacts = sensors.OldestFirst;
+        for (var i = sensorContacts.Length - 1; i >= 0; i--)
+        {
+            var pair = sensorContacts[i].Pair;
+            if (sensorContacts[i].IsTouching && pair.FixtureA.Tag is Collider2D a && pair.FixtureB.Tag is Collider2D b)
+            {
+                Touch(a, b, isTrigger: true);
+            }
         }
     }
 
@@ -147,7 +161,7 @@ internal sealed class ContactTracker
     }
 
     /// <summary>Boxes first, then shapes, every child with every child (edge chains have one per segment).</summary>
-    private static bool Overlap(Fixture fixture, ref AetherTransform pose, Fixture candidate, ref AetherTransform otherPose)
+    private bool Overlap(Fixture fixture, ref AetherTransform pose, Fixture candidate, ref AetherTransform otherPose)
     {
         for (var child = 0; child < fixture.Shape.ChildCount; child++)
         {
@@ -156,7 +170,7 @@ internal sealed class ContactTracker
             {
                 candidate.Shape.ComputeAABB(out var otherBox, ref otherPose, otherChild);
                 if (AABB.TestOverlap(ref box, ref otherBox)
-                    && Collision.TestOverlap(fixture.Shape, child, candidate.Shape, otherChild, ref pose, ref otherPose))
+                    && overlap.Test(fixture, child, ref pose, candidate, otherChild, ref otherPose))
                 {
                     return true;
                 }

@@ -27,13 +27,16 @@ public sealed class PhysicsWorld
     private readonly List<Collider2D> colliders = new();
     private readonly List<Shape> shapes = new();
     private readonly PhysicsEventQueue events = new();
+    private readonly SensorContacts sensors;
     private readonly ContactTracker tracker;
     private int nextColliderId;
 
     internal PhysicsWorld(Runtime runtime)
     {
         this.runtime = runtime;
-        tracker = new ContactTracker(world, events);
+        var overlap = new ShapeOverlap();
+        sensors = new SensorContacts(world, overlap);
+        tracker = new ContactTracker(world, sensors, overlap, events);
     }
 
     /// <summary>Stops (or restarts) colliders on the two layers from touching and overlapping each other.</summary>
@@ -116,6 +119,11 @@ public sealed class PhysicsWorld
             }
         }
 
+        if (body.Body is not null)
+        {
+            sensors.Forget(body.Body);
+        }
+
         body.DestroyBody(world);
         bodies.Remove(body);
     }
@@ -165,10 +173,22 @@ public sealed class PhysicsWorld
                     tracker.EndPairsOf(collider);
                 }
             }
+
+            sensors.EndContactsOf(body.Body!);
         }
 
         body.Body!.Enabled = simulated;
         events.Deliver();
+    }
+
+    /// <summary>Changes an Aether body's type, which ends its contacts.</summary>
+    internal void SetBodyType(Body body, BodyType type)
+    {
+        if (body.BodyType != type)
+        {
+            sensors.EndContactsOf(body);
+            body.BodyType = type;
+        }
     }
 
     private static bool IsSelfOrBelow(Transform transform, Transform ancestor)
@@ -338,10 +358,12 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static void DestroyFixtures(ColliderBinding binding)
+    private void DestroyFixtures(ColliderBinding binding)
     {
         foreach (var fixture in binding.Fixtures)
         {
+            sensors.Forget(fixture);
+
             // A fixture whose body already left the world went with it.
             if (fixture.Body?.World is not null)
             {

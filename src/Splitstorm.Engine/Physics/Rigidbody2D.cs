@@ -38,7 +38,7 @@ public sealed class Rigidbody2D : Component
             bodyType = value;
             if (body is not null)
             {
-                body.BodyType = ToAether(value);
+                Runtime.Physics.SetBodyType(body, ToAether(value));
                 ApplyMass();
             }
         }

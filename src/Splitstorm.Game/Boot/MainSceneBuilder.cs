@@ -61,6 +61,10 @@ public static class MainSceneBuilder
         game.gameFailCanvas = ResultScreensBuilder.BuildLevelFailed(scene, game, pictures);
         game.gameFinalCanvas = ResultScreensBuilder.BuildFinal(scene, game, pictures);
         ReplayBadgeBuilder.Build(scene, recorder);
+        if (SceneController.IsTestPlay)
+        {
+            TestPlayScreens.Adapt(scene);
+        }
     }
 
     private static void BuildCamera(Scene scene)

@@ -42,6 +42,7 @@ public sealed class SplitstormGame
         scenes.Register(SceneController.LevelSelectScene, scene => LevelSelectBuilder.Build(scene, content));
         scenes.Register(SceneController.MainScene, scene => MainSceneBuilder.Build(scene, content));
         scenes.Register(EditorSession.SceneName, scene => EditorScreenBuilder.Build(scene, content));
+        scenes.Register(SceneController.TestLevelScene, scene => BuildTestLevel(scene, content));
         UserSettings.onSaveFailed += reason => TellSaveFailed(runtime, reason);
         return new SplitstormGame(runtime, content, levelGroups);
     }
@@ -58,6 +59,18 @@ public sealed class SplitstormGame
             LevelSceneBuilder.Build(scene, level);
         });
         return game;
+    }
+
+    /// <summary>The level the editor plays, built as a catalogue level's scene is.</summary>
+    private static void BuildTestLevel(Scene scene, GameContent content)
+    {
+        scene.Runtime.Instantiate(content.SceneControllerTemplate);
+        if (SceneController.instance?.testLevel is { } test)
+        {
+            // A run of this play names no level of the catalogue: it could only be mistaken for one.
+            RunRecorder.level = null;
+            LevelSceneBuilder.Build(scene, test.Level);
+        }
     }
 
     /// <summary>In a level's toast, or on the home screen when it is next shown.</summary>

@@ -52,14 +52,16 @@ public sealed class LevelCheck : IDisposable
 
     /// <summary>Writes the level as it stands and starts the worker on it.</summary>
     /// <exception cref="IOException">The level could not be written or the worker not started.</exception>
-    public static LevelCheck Start(IWorkerProcesses workers, string dataFolder, LevelDocument document, PreviewTuning tuning, float seconds = DefaultSeconds, int? plays = null)
+    /// <param name="levelsFolder">The folder the document is saved in, where a stored solution to start from may be.</param>
+    public static LevelCheck Start(IWorkerProcesses workers, string dataFolder, LevelDocument document, string? levelsFolder, PreviewTuning tuning, float seconds = DefaultSeconds, int? plays = null)
     {
         var folder = Path.Combine(dataFolder, FolderName);
         Directory.CreateDirectory(folder);
         var levelFile = Path.Combine(folder, LevelFileName);
         var text = document.Text;
         AtomicFile.WriteText(levelFile, text, dataFolder);
-        var worker = workers.Start(new LevelCheckRequest(levelFile, folder, tuning, seconds, plays).Arguments());
+        var start = levelsFolder is null ? null : LevelCheckRequest.StoredSolution(levelsFolder, document.FileName);
+        var worker = workers.Start(new LevelCheckRequest(levelFile, folder, tuning, seconds, plays, start).Arguments());
         return new LevelCheck(worker, document, text, seconds);
     }
 

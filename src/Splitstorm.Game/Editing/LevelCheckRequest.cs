@@ -5,10 +5,10 @@ namespace Splitstorm.Game.Editing;
 
 /// <summary>
 /// What the editor asks of a check, as the worker's command line: the level file to search, the folder it
-/// leaves its work and the best play's run in, the tuning of the level's group, and the game seconds and
-/// plays the search may spend.
+/// leaves its work and the best play's run in, the tuning of the level's group, the seconds and plays the
+/// search may spend, and a stored solution of the level to start from, if it has one.
 /// </summary>
-public sealed record LevelCheckRequest(string LevelFile, string Folder, PreviewTuning Tuning, float Seconds, int? Plays = null)
+public sealed record LevelCheckRequest(string LevelFile, string Folder, PreviewTuning Tuning, float Seconds, int? Plays = null, string? Start = null)
 {
     /// <summary>The program's hidden worker mode: its first argument.</summary>
     public const string Option = "--check";
@@ -24,6 +24,7 @@ public sealed record LevelCheckRequest(string LevelFile, string Folder, PreviewT
         "--easiness", Text(Tuning.Easiness),
         "--seconds", Text(Seconds),
         .. Plays is { } plays ? new[] { "--plays", plays.ToString(CultureInfo.InvariantCulture) } : [],
+        .. Start is { } start ? new[] { "--start", start } : [],
     ];
 
     /// <exception cref="CommandLineException">An option is missing, unknown or out of range.</exception>
@@ -34,9 +35,17 @@ public sealed record LevelCheckRequest(string LevelFile, string Folder, PreviewT
             options.Required("folder"),
             new PreviewTuning(options.Number("player-drag") ?? PreviewTuning.Default.PlayerDrag, options.Positive("easiness") ?? PreviewTuning.Default.Easiness),
             options.Positive("seconds") ?? throw new CommandLineException("option '--seconds' is needed"),
-            options.Whole("plays"));
+            options.Whole("plays"),
+            options.Optional("start"));
         options.RejectUnknown();
         return request;
+    }
+
+    /// <summary>The stored solution of a level of a levels folder (the catalogue's have them), or null when it has none.</summary>
+    public static string? StoredSolution(string levelsFolder, string levelPath)
+    {
+        var path = Path.Combine(levelsFolder, LevelFiles.LevelContentFolder.SolutionsFolderName, levelPath);
+        return File.Exists(path) ? path : null;
     }
 
     private static string Text(float value) => value.ToString("R", CultureInfo.InvariantCulture);

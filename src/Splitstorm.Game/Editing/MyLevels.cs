@@ -1,6 +1,7 @@
 using Splitstorm.Engine.Platform.Files;
 using Splitstorm.Engine.Platform.Json;
 using Splitstorm.Game.Elements.Kinds;
+using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Editing;
@@ -145,7 +146,13 @@ public sealed class MyLevels
     {
         try
         {
-            return new MyLevel(fileName, File.Exists(Path.Combine(Folder, fileName)) ? loader.Load(fileName).Name : Path.GetFileNameWithoutExtension(fileName), null);
+            if (!File.Exists(Path.Combine(Folder, fileName)))
+            {
+                return new MyLevel(fileName, Path.GetFileNameWithoutExtension(fileName), null);
+            }
+
+            var level = loader.Load(fileName);
+            return new MyLevel(fileName, level.Name, null, LevelFingerprint.Of(level));
         }
         catch (JsonFileException refused)
         {

@@ -16,6 +16,9 @@ namespace Splitstorm.Game.Flow;
 /// </summary>
 public sealed class GameController : Component
 {
+    /// <summary>The level title of a test play, in place of its number.</summary>
+    public const string TestPlayTitle = "TEST PLAY";
+
     /// <summary>Real seconds between the last body stopping and the result.</summary>
     private const float DecisionDelay = 0.8f;
 
@@ -53,6 +56,9 @@ public sealed class GameController : Component
 
     /// <summary>This level plays a saved run being watched: read-only, its clock and input the run's. Known from the level's start.</summary>
     public bool watched;
+
+    /// <summary>The editor's level this play tests, or null for a catalogue level; known from the level's start.</summary>
+    public TestLevel? test;
     private readonly StartInput startInput = new();
 
     /// <summary>An all-stopped report was taken and its decision stands until the bodies move again after a continue.</summary>
@@ -201,19 +207,22 @@ public sealed class GameController : Component
         var level = Scenes.currentLevel;
 
         // A watched run is read-only: nothing it does is the player's, and only the run itself touches to start.
+        // A test play is the editor's: nothing it does counts for the catalogue.
         watched = isWatched?.Invoke() == true;
-        if (!watched)
+        test = Scenes.testLevel;
+        var credited = !watched && test is null;
+        if (credited)
         {
             AnalyticsController.LevelStart(level);
         }
 
         if (levelText is not null)
         {
-            levelText.Content = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", level);
+            levelText.Content = test is null ? string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", level) : TestPlayTitle;
         }
 
         settings = Scenes.userSettings;
-        credit = settings is null ? null : new PlayCredit(settings, watched);
+        credit = settings is null ? null : new PlayCredit(settings, credited);
         if (RewardedAdController.instance is { } ads)
         {
             ads.onSuccess += HandleRewarededAdControllerSuccess;
@@ -272,6 +281,8 @@ public sealed class GameController : Component
                 ShowFailUI();
                 break;
         }
+
+        test?.onDecided?.Invoke(outcome.Value, collectedCount, totalCount);
     }
 
     private void HandleGameRestart()

@@ -6,16 +6,17 @@ namespace Splitstorm.Game.Flow;
 /// <summary>
 /// What a decided play leaves in the progress record and the analytics. The record is saved at once, so
 /// leaving the result screen at any moment of its animation (home, retry, closing the window) keeps it.
-/// A watched run leaves nothing: no progress, unlocks, stars, high score or analytics are the player's from it.
+/// A play that is not credited (a watched run, a test play from the editor) leaves nothing: no progress, unlocks,
+/// stars, high score or analytics are the player's from it.
 /// </summary>
-internal sealed class PlayCredit(UserSettings settings, bool watched = false)
+internal sealed class PlayCredit(UserSettings settings, bool credited = true)
 {
     private readonly LevelProgress progress = new(settings);
 
     /// <summary>The final level: its best score is kept and only an improvement is added; true for a new high score.</summary>
     public bool Scored(int level, int collected)
     {
-        if (watched)
+        if (!credited)
         {
             return false;
         }
@@ -29,7 +30,7 @@ internal sealed class PlayCredit(UserSettings settings, bool watched = false)
     /// <summary>A won level: its best stars, the next level opened, the new stars added to the total.</summary>
     public void Won(int level, int collected, int total, float playSeconds)
     {
-        if (watched)
+        if (!credited)
         {
             return;
         }
@@ -50,7 +51,7 @@ internal sealed class PlayCredit(UserSettings settings, bool watched = false)
     /// <summary>A failed play counts a trial for the player and the level.</summary>
     public void Failed(int level, float playSeconds)
     {
-        if (watched)
+        if (!credited)
         {
             return;
         }
@@ -64,7 +65,7 @@ internal sealed class PlayCredit(UserSettings settings, bool watched = false)
     /// <summary>A star granted for a watched video.</summary>
     public void RewardedStar()
     {
-        if (watched)
+        if (!credited)
         {
             return;
         }
@@ -76,7 +77,7 @@ internal sealed class PlayCredit(UserSettings settings, bool watched = false)
     /// <summary>Going on to the next level after a won one.</summary>
     public void LevelUp(int level, float playSeconds)
     {
-        if (!watched)
+        if (credited)
         {
             AnalyticsController.LevelUp(level + 1, playSeconds, progress.TrialsOf(level));
         }

@@ -19,6 +19,12 @@ public sealed class SceneController : Component
     public const string LevelSelectScene = "LevelSelect";
     public const string MainScene = "MainScene";
 
+    /// <summary>The level scene a test play builds from its <see cref="TestLevel"/>.</summary>
+    public const string TestLevelScene = "Test Level";
+
+    /// <summary>The level number a test play runs under: none of the catalogue's, nor a menu's.</summary>
+    public const int TestLevelNumber = 0;
+
     /// <summary>The final level is scored, never out of a fixed number of stars.</summary>
     public const int FinalLevelMaxStars = 9999;
 
@@ -41,6 +47,9 @@ public sealed class SceneController : Component
     public SceneReference[] levels = [];
     public LevelGroup[] levelGroups = [];
 
+    /// <summary>The level played from the editor, while one is; nothing of its plays is credited.</summary>
+    public TestLevel? testLevel;
+
     /// <summary>Counts the loads asked for; a level load that is no longer the latest gives up.</summary>
     private int loads;
 
@@ -55,7 +64,10 @@ public sealed class SceneController : Component
 
     public static float MaxVelocity => (instance?.currentLevel ?? -1) == -1 ? 40f : 20f;
 
-    public static bool IsFinalLevel => instance is not null && instance.currentLevel == instance.levels.Length;
+    public static bool IsFinalLevel => instance is { testLevel: null } && instance.currentLevel == instance.levels.Length;
+
+    /// <summary>A level of the editor is being played, not one of the catalogue.</summary>
+    public static bool IsTestPlay => instance?.testLevel is not null;
 
     /// <summary>While the loading overlay catches touches, they stop there and reach no scene.</summary>
     public bool IsLoading => fadeInOutController?.raycaster is { Enabled: true };
@@ -110,13 +122,27 @@ public sealed class SceneController : Component
             return;
         }
 
+        testLevel = null;
         currentLevel = level;
         StartSequence(LoadCurrent());
     }
 
+    /// <summary>Plays a level of the editor as the catalogue's are played, under <see cref="TestLevelNumber"/>.</summary>
+    public void PlayTest(TestLevel level)
+    {
+        testLevel = level;
+        currentLevel = TestLevelNumber;
+        StartSequence(LoadCurrent());
+    }
+
+    /// <summary>A test play's next level is the editor it came from, never the catalogue's first.</summary>
     public void LoadNext()
     {
-        if (levels.Length >= currentLevel + 1)
+        if (testLevel is not null)
+        {
+            LeaveLevel();
+        }
+        else if (levels.Length >= currentLevel + 1)
         {
             currentLevel += 1;
             StartSequence(LoadCurrent());
@@ -127,12 +153,22 @@ public sealed class SceneController : Component
 
     public void LoadHome()
     {
-        // A level still loading is not wanted any more.
-        loads++;
-        ShowLoading();
-        currentLevel = -1;
-        Runtime.Scenes.Load(HomeScene);
-        HideLoading();
+        testLevel = null;
+        LoadMenu(HomeScene);
+    }
+
+    /// <summary>Out of the level being played: home, or from a test play back to the editor.</summary>
+    public void LeaveLevel()
+    {
+        if (testLevel is not { } test)
+        {
+            LoadHome();
+            return;
+        }
+
+        test.onLeave?.Invoke();
+        testLevel = null;
+        LoadMenu(test.ReturnScene);
     }
 
     public void ShowLoading()
@@ -164,14 +200,14 @@ public sealed class SceneController : Component
     public IEnumerator LoadCurrent()
     {
         // Reloading needs a level: the reload key on a menu has nothing to load.
-        if (currentLevel < 1 || currentLevel > levels.Length)
+        if (testLevel is null && (currentLevel < 1 || currentLevel > levels.Length))
         {
             Runtime.Log.Error($"No level {currentLevel} to load");
             yield break;
         }
 
         // The level asked for now: going home, or another load, while the overlay fades in replaces this one.
-        var level = levels[currentLevel - 1].Path;
+        var level = testLevel is null ? levels[currentLevel - 1].Path : TestLevelScene;
         var load = ++loads;
         ShowLoading();
         yield return new WaitForSeconds(0.5f);
@@ -181,6 +217,11 @@ public sealed class SceneController : Component
         }
 
         yield return Runtime.Scenes.LoadAsync(MainScene);
+        if (load != loads)
+        {
+            yield break;
+        }
+
         yield return Runtime.Scenes.LoadAsync(level, Engine.Core.LoadSceneMode.Additive);
         HideLoading();
         Runtime.Log.Debug("Scene Loaded");
@@ -210,7 +251,7 @@ public sealed class SceneController : Component
         else
         {
             music = gameSong;
-            instance.currentLevelGroup = instance.FindLevelGroupByLevel(instance.currentLevel);
+            instance.currentLevelGroup = instance.testLevel?.Tuning ?? instance.FindLevelGroupByLevel(instance.currentLevel);
         }
 
         if (instance.audioSource is { } player && player.Clip != music)
@@ -226,6 +267,16 @@ public sealed class SceneController : Component
         {
             instance = null;
         }
+    }
+
+    /// <summary>A menu scene in place of every scene; a level still loading is not wanted any more.</summary>
+    private void LoadMenu(string scene)
+    {
+        loads++;
+        ShowLoading();
+        currentLevel = -1;
+        Runtime.Scenes.Load(scene);
+        HideLoading();
     }
 
     private void BecomeSingleton()

@@ -10,6 +10,9 @@ public static class LevelContentFolder
     /// <summary>The file at a checkout's root that tells it from any folder that merely holds content/levels.</summary>
     public const string CheckoutMarker = "Splitstorm.sln";
 
+    /// <summary>The folder of the levels folder holding each level's stored stick solution, at the level's own path.</summary>
+    public const string SolutionsFolderName = "solutions";
+
     private const string BuildOutputFolder = "bin";
 
     private static readonly string RelativeFolder = Path.Combine("content", "levels");

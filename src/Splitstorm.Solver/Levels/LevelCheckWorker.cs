@@ -80,7 +80,7 @@ public static class LevelCheckWorker
             }
         };
 
-        var (stick, score, _) = solver.Solve(TimeSpan.FromSeconds(request.Seconds), request.Plays);
+        var (stick, score, _) = solver.Solve(TimeSpan.FromSeconds(request.Seconds), request.Plays, StartOf(request));
         var person = score.Wins ? Robustness.Measure(folder, level, stick, Steering.Stick, Perturbation.Default) : null;
         var run = Path.Combine(request.Folder, RunFileName);
         var played = PlaySession.Play(folder, level.Number, PlayStick.Entries(stick, "check", Steering.Stick), LevelSolution.PlaySeconds, LevelSolution.PlaySeed, saveRun: run);
@@ -92,6 +92,19 @@ public static class LevelCheckWorker
             AllStarShare = person?.AllStarShare,
             Run = run,
         };
+    }
+
+    /// <summary>The stored solution's stick, when the request names one that can be read; a check goes on without it.</summary>
+    private static IReadOnlyList<StickEntry>? StartOf(LevelCheckRequest request)
+    {
+        try
+        {
+            return request.Start is { } path ? LevelSolution.Read(path).Stick : null;
+        }
+        catch (UsageException)
+        {
+            return null;
+        }
     }
 
     private static LevelCheckReport Progress(int plays, Stopwatch clock, CatalogueLevel level, PlayScore best) =>

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Splitstorm.Engine.Platform.Files;
 using Splitstorm.Engine.Platform.Json;
+using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Solver.Levels;
 
@@ -14,7 +15,7 @@ namespace Splitstorm.Solver.Levels;
 public sealed record LevelSolution(string Level, string Outcome, int Stars, int TotalStars, IReadOnlyList<StickEntry> Stick, Steering Steering = Steering.Stick)
 {
     /// <summary>The folder inside the levels folder that holds the solutions.</summary>
-    public const string FolderName = "solutions";
+    public const string FolderName = LevelContentFolder.SolutionsFolderName;
 
     /// <summary>The folder of the solutions played on the arrow keys.</summary>
     public const string KeysFolderName = "keyboard";

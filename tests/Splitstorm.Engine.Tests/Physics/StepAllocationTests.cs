@@ -74,6 +74,58 @@ public class StepAllocationTests
         Assert.True(perStep < 8, $"{perStep:F0} bytes a step");
     }
 
+    [Fact]
+    public void Growing_bodies_flying_through_triggers_allocate_nothing_per_step()
+    {
+        var sandbox = new PhysicsSandbox();
+        for (var i = 0; i < 30; i++)
+        {
+            var zone = sandbox.Fixed<CircleCollider2D>($"Zone{i}", new Vector2((i % 6 * 2f) - 5, (i / 6 * 2f) - 4), trigger: true);
+            zone.Radius = 0.7f;
+            sandbox.Runtime.Destroy(PhysicsSandbox.RecorderOf(zone));
+        }
+
+        var balls = new List<Rigidbody2D>();
+        for (var i = 0; i < 20; i++)
+        {
+            var ball = sandbox.Ball($"Ball{i}", new Vector2((i % 5 * 2.3f) - 5, (i / 5 * 2.1f) - 4), radius: 0.3f);
+            sandbox.Runtime.Destroy(PhysicsSandbox.RecorderOf(ball));
+            balls.Add(ball);
+        }
+
+        // Long enough for every zone to have been met once: a fixture's first contact makes its kept proxies.
+        sandbox.Steps(1);
+        var physics = sandbox.Runtime.Physics;
+        for (var step = 0; step < 300; step++)
+        {
+            CircleAndGrowThenStep(balls, physics, step);
+        }
+
+        const int steps = 300;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var step = 300; step < 300 + steps; step++)
+        {
+            CircleAndGrowThenStep(balls, physics, step);
+        }
+
+        var perStep = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)steps;
+        Assert.True(perStep < 8, $"{perStep:F0} bytes a step");
+    }
+
+    /// <summary>Each ball runs round a circle of about 1.5 units while it grows, crossing the zones it passes again and again.</summary>
+    private static void CircleAndGrowThenStep(List<Rigidbody2D> balls, PhysicsWorld physics, int step)
+    {
+        var size = 1 + (0.001f * step);
+        for (var i = 0; i < balls.Count; i++)
+        {
+            var angle = (step * 0.08f) + i;
+            balls[i].Transform.LocalScale = new Vector3(size, size, 1);
+            balls[i].Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 6f;
+        }
+
+        physics.Step(0.02f);
+    }
+
     private static void GrowAndPushThenStep(List<Rigidbody2D> balls, PhysicsWorld physics, int step)
     {
         var size = 1 + (0.001f * step);

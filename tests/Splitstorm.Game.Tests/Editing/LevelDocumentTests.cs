@@ -6,6 +6,7 @@ using Splitstorm.Game.Elements.Kinds;
 using Splitstorm.Game.Elements.LaunchRegion;
 using Splitstorm.Game.Elements.Splitter;
 using Splitstorm.Game.Elements.Wall;
+using Splitstorm.Game.Flow.Runs;
 
 namespace Splitstorm.Game.Tests.Editing;
 
@@ -97,7 +98,8 @@ public class LevelDocumentTests
         Assert.False(document.Unsaved);
         Assert.Equal("level-2.json", second.FileName);
         Assert.Equal(document.Level, levels.Open("level-1.json").Level);
-        Assert.Equal([new MyLevel("level-1.json", "My level 1", null)], levels.List());
+        // Listed with the fingerprint of the level as the editor held it, which its best test play is kept under.
+        Assert.Equal([new MyLevel("level-1.json", "My level 1", null, LevelFingerprint.Of(document.Level))], levels.List());
         Assert.Equal(["level-1.json"], Directory.GetFiles(levels.Folder).Select(Path.GetFileName));
 
         var refused = Assert.Throws<JsonFileException>(() => levels.Import("mine.json", """{ "objects": [ { "kind": "body" } ] }"""));

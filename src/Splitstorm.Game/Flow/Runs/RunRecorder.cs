@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splitstorm.Engine.Collections;
 using Splitstorm.Engine.Controls;
 using Splitstorm.Engine.Core;
 using Splitstorm.Game.Services;
@@ -24,10 +25,12 @@ public sealed class RunRecorder : Component
     /// <summary>A run to play back in the next level that starts.</summary>
     public static RunReplay? replay;
 
-    private readonly List<RunFrames> frames = new();
-    private readonly List<RunStick> sticks = new();
+    // Chunked: these grow every frame and step, and a doubling list would leave its old arrays behind.
+    private readonly ChunkedList<RunFrames> frames = new();
+    private readonly ChunkedList<RunStick> sticks = new();
     private readonly List<RunContinue> continues = new();
-    private List<RunStick>? aim;
+    private readonly ChunkedList<RunStick> aim = new();
+    private bool aiming;
     private int continueFrame;
     private Player.GameResurrectController? resurrection;
     private RunReplay? playing;
@@ -311,7 +314,8 @@ public sealed class RunRecorder : Component
         }
 
         continueFrame = frameCount;
-        aim = new List<RunStick>();
+        aim.Clear();
+        aiming = true;
         if (playing is { } run && run.Run.Continues.FirstOrDefault(entry => entry.Frame == frameCount) is { } recorded)
         {
             found.scriptedAim = new RunAimScript(recorded, () => frameCount - 1).Next;
@@ -320,7 +324,7 @@ public sealed class RunRecorder : Component
 
     private void HandleAimed(Vector2 direction)
     {
-        if (aim is not null)
+        if (aiming)
         {
             Append(aim, direction);
         }
@@ -328,10 +332,10 @@ public sealed class RunRecorder : Component
 
     private void HandleLaunched()
     {
-        if (aim is not null)
+        if (aiming)
         {
-            continues.Add(new RunContinue(continueFrame, frameCount - 1, aim));
-            aim = null;
+            continues.Add(new RunContinue(continueFrame, frameCount - 1, [.. aim]));
+            aiming = false;
         }
 
         if (resurrection is not null)
@@ -359,7 +363,7 @@ public sealed class RunRecorder : Component
     }
 
     /// <summary>Counts one more step (or frame) of the direction: a run of equal readings grows, another starts a new run.</summary>
-    private static void Append(List<RunStick> runs, Vector2 direction)
+    private static void Append(ChunkedList<RunStick> runs, Vector2 direction)
     {
         if (runs.Count > 0 && runs[^1] is var last && last.X == direction.X && last.Y == direction.Y)
         {

@@ -35,6 +35,7 @@ public sealed class EditorController : Component
     public Text? status;
     public EditorPanel? panel;
     public EditorPalette? palette;
+    public TestPlayRibbons? ribbons;
     public LevelCheckPanel? check;
 
     private int selected = -1;
@@ -81,6 +82,15 @@ public sealed class EditorController : Component
         }
     }
 
+    /// <summary>Plays the level as it stands; the editor comes back where it left off.</summary>
+    public void PlayTest()
+    {
+        if (!dragging && cam is not null)
+        {
+            TestPlay.Start(Runtime, cam);
+        }
+    }
+
     /// <summary>Saves what is unsaved, then goes back to the level select.</summary>
     public void Leave()
     {
@@ -104,9 +114,13 @@ public sealed class EditorController : Component
 
         document.onChange += Refresh;
         selected = Math.Min(EditorSession.selected, document.Count - 1);
-        FrameLevel(document.Level);
+        if (!TestPlay.RestoreView(document, cam!))
+        {
+            FrameLevel(document.Level);
+        }
+
         Refresh();
-        Say("Click to select, drag to move · palette places · Ctrl+Z undo · Ctrl+S save · Esc back");
+        Say(TestPlay.TakeReport() ?? $"Click to select, drag to move · Ctrl+Z undo · Ctrl+S save · {TestPlay.Hint} · Esc back");
     }
 
     protected override void OnDestroy()
@@ -124,8 +138,13 @@ public sealed class EditorController : Component
             return;
         }
 
-        Pointer(document);
-        Keys(document);
+        // The keys and the pointer wait while a scene loads: a test play on its way, or the way back from one.
+        if (SceneController.instance is not { IsLoading: true })
+        {
+            Pointer(document);
+            Keys(document);
+        }
+
         view?.Draw(document.Level, selected, dragging ? ghost : null);
     }
 
@@ -224,6 +243,17 @@ public sealed class EditorController : Component
         else if (input.GetKeyDown(Key.P))
         {
             palette?.Step(back: shift);
+        }
+        else if (input.GetKeyDown(Key.F5))
+        {
+            if (shift)
+            {
+                ribbons?.Clear();
+            }
+            else
+            {
+                PlayTest();
+            }
         }
         else if (input.GetKeyDown(Key.Enter) && Runtime.Events.SelectedObject is null && palette is not null)
         {

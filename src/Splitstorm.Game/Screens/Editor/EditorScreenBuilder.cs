@@ -18,12 +18,17 @@ public static class EditorScreenBuilder
     private const float PaletteRowHeight = 118f;
     private const int KindsPerRow = 5;
 
+    /// <summary>The check's lines leave the right of the row to the test play's button.</summary>
+    private const float VerdictWidth = 480f;
+
     public static void Build(Scene scene, GameContent content)
     {
         scene.Runtime.Instantiate(content.SceneControllerTemplate);
         var camera = SceneCamera.Create(scene, "Camera");
         camera.OrthographicSize = 12f;
 
+        // Before the lines, so they are drawn over the ribbons.
+        var ribbons = scene.CreateObject("Test Play Ribbons").AddComponent<TestPlayRibbons>();
         var overlay = scene.CreateObject("Editor Lines").AddComponent<EditorOverlay>();
         var view = scene.CreateObject("Editor View").AddComponent<EditorView>();
         (view.cam, view.overlay, view.tuning) = (camera, overlay, EditorSession.tuning);
@@ -31,7 +36,7 @@ public static class EditorScreenBuilder
         var canvas = UiFactory.CreateCanvas(scene, "Editor Canvas", 10);
         canvas.FitSize = new Vector2(1080f, 1500f);
         var editor = canvas.GameObject.AddComponent<EditorController>();
-        (editor.cam, editor.view) = (camera, view);
+        (editor.cam, editor.view, editor.ribbons) = (camera, view, ribbons);
 
         editor.title = UiFactory.CreateText(canvas.Transform, "Level Name", "", new Vector2(0.5f, 1f), new Vector2(0f, -60f), 52f);
         editor.status = UiFactory.CreateText(canvas.Transform, "Status", "", new Vector2(0.5f, 1f), new Vector2(0f, -125f), 30f, bold: false);
@@ -42,6 +47,9 @@ public static class EditorScreenBuilder
         SidePanel(canvas.Transform, editor);
         var rows = KindButtons(canvas.Transform, editor);
         CheckBar(canvas.Transform, editor, 110f + (rows * PaletteRowHeight));
+
+        // Over the check's row, on the right, near where the hand is after placing.
+        UiFactory.CreateButton(canvas.Transform, "PLAY", new Vector2(1f, 0f), new Vector2(-160f, 250f + (rows * PaletteRowHeight)), editor.PlayTest, 280f, ButtonStyle.Secondary, "▶");
     }
 
     /// <summary>CHECK and the check's progress or verdict, in a row above the palette.</summary>
@@ -49,10 +57,10 @@ public static class EditorScreenBuilder
     {
         var check = canvas.GameObject.AddComponent<LevelCheckPanel>();
         editor.check = check;
-        UiFactory.CreateButton(canvas, "CHECK", new Vector2(0f, 0f), new Vector2(130f, y), check.Check, 220f, ButtonStyle.Tool);
-        check.verdict = UiFactory.CreateText(canvas, "Check Verdict", "", new Vector2(0f, 0f), new Vector2(270f + 380f, y), 26f, bold: false);
+        UiFactory.CreateButton(canvas, "CHECK", new Vector2(0f, 0f), new Vector2(130f, y + 40f), check.Check, 220f, ButtonStyle.Tool);
+        check.verdict = UiFactory.CreateText(canvas, "Check Verdict", "", new Vector2(0f, 0f), new Vector2(260f + (VerdictWidth / 2f), y + 40f), 24f, bold: false);
         check.verdict.Alignment = TextAlignment.MiddleLeft;
-        check.verdict.GetComponent<RectTransform>()!.SizeDelta = new Vector2(760f, 120f);
+        check.verdict.GetComponent<RectTransform>()!.SizeDelta = new Vector2(VerdictWidth, 150f);
     }
 
     private static void SidePanel(Transform canvas, EditorController editor)

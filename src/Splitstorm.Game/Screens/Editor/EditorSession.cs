@@ -1,3 +1,5 @@
+using System.Numerics;
+using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Editing;
 
 namespace Splitstorm.Game.Screens.Editor;
@@ -19,6 +21,15 @@ public static class EditorSession
     /// <summary>The selected object, kept while the editor is away in a test play.</summary>
     public static int selected = -1;
 
+    /// <summary>Where the view stood (camera position, half-height) when the editor left the document for a test play.</summary>
+    public static (LevelDocument Document, Vector3 Position, float Size)? view;
+
+    /// <summary>The last test play's ribbons over the document it played, drawn faintly while that one is edited.</summary>
+    public static (LevelDocument Document, Mesh Mesh)? ribbons;
+
+    /// <summary>What the last test play came to, said once the editor shows again.</summary>
+    public static string? report;
+
     /// <summary>The solver's check of the level, running or done; kept while the editor is away in a test play.</summary>
     public static LevelCheck? check;
 
@@ -35,6 +46,9 @@ public static class EditorSession
         levels = null;
         selected = -1;
         tuning = PreviewTuning.Default;
+        view = null;
+        ribbons = null;
+        report = null;
 
         // The game's workers end with the game; a new runtime only lets go of the check.
         check = null;

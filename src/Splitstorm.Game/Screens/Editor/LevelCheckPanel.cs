@@ -45,7 +45,7 @@ public sealed class LevelCheckPanel : Component
 
         try
         {
-            EditorSession.check = LevelCheck.Start(workers, Runtime.Backend.Folders.DataPath, document, EditorSession.tuning, seconds, plays);
+            EditorSession.check = LevelCheck.Start(workers, Runtime.Backend.Folders.DataPath, document, EditorSession.levels?.Folder, EditorSession.tuning, seconds, plays);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {

@@ -6,7 +6,7 @@ namespace Splitstorm.Game.Screens.Editor;
 /// <summary>What the editor says of a check: how far it is, then its verdict and how a person fares with the route.</summary>
 public static class LevelCheckText
 {
-    public const string Idle = "C  check whether the level can be won";
+    public const string Idle = "C  check whether it can be won";
 
     public static string Of(LevelCheck? check)
     {
@@ -25,18 +25,18 @@ public static class LevelCheckText
         {
             text = report is null
                 ? "Checking…  Esc cancels"
-                : Invariant($"Checking…  {report.Plays} plays, {report.Seconds:0} of {check.Seconds:0} s\nbest so far: {Best(report)}  ·  Esc cancels");
+                : Invariant($"Checking…  {report.Plays} plays, {report.Seconds:0} of {check.Seconds:0} s\nbest so far: {Best(report)}\nEsc cancels");
         }
         else if (check.Cancelled)
         {
-            text = report is null ? "Check cancelled" : Invariant($"Check cancelled after {report.Plays} plays; best so far: {Best(report)}");
+            text = report is null ? "Check cancelled" : Invariant($"Check cancelled after {report.Plays} plays\nbest so far: {Best(report)}");
         }
         else
         {
             text = report is null ? "The check gave no verdict" : Verdict(report) + Person(report);
         }
 
-        return check.Stale && !check.Running ? text + "\nThe level has changed since: C checks it again" : text;
+        return check.Stale && !check.Running ? text + "\nchanged since: C checks again" : text;
     }
 
     /// <summary>"Winnable with 3/3 stars" when a play wins, else the best the search found.</summary>
@@ -44,7 +44,7 @@ public static class LevelCheckText
     {
         if (!report.Wins)
         {
-            return Invariant($"No win found in {report.Plays} plays; the best play took {report.Stars}/{report.TotalStars} stars");
+            return Invariant($"No win found in {report.Plays} plays\nthe best play took {report.Stars}/{report.TotalStars} stars");
         }
 
         var verdict = report.TotalStars == 0 ? "Winnable (no stars to take)" : Invariant($"Winnable with {report.Stars}/{report.TotalStars} stars");
@@ -54,7 +54,7 @@ public static class LevelCheckText
     /// <summary>The shares of a person's plays of the route (a little early or late, a little off) that win and take every star.</summary>
     private static string Person(LevelCheckReport report) =>
         report.WinShare is { } wins
-            ? Invariant($"\na person wins {Percent(wins)}") + (report.AllStarShare is { } all && report.TotalStars > 0 ? $", takes every star {Percent(all)}" : "")
+            ? Invariant($"\na person wins {Percent(wins)}") + (report.AllStarShare is { } all && report.TotalStars > 0 ? $", every star {Percent(all)}" : "")
             : "";
 
     private static string Best(LevelCheckReport report) =>

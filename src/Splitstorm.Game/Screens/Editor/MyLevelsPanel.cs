@@ -7,7 +7,10 @@ using Splitstorm.Game.Screens.Dialogs;
 
 namespace Splitstorm.Game.Screens.Editor;
 
-/// <summary>The level select's last group: the player's own levels, each opened in the editor, and CREATE for a new one.</summary>
+/// <summary>
+/// The level select's last group: the player's own levels, each opened in the editor with its best test play
+/// beside it (for the level as it is saved), and CREATE for a new one.
+/// </summary>
 public static class MyLevelsPanel
 {
     public const string Title = "My Levels";
@@ -19,11 +22,18 @@ public static class MyLevelsPanel
     private const float ButtonX = -200f;
     private const float ButtonWidth = 560f;
 
+    /// <summary>The best test play's place, right of the level's button.</summary>
+    private const float ResultX = 250f;
+
+    /// <summary>Beside a level never test-played as it is saved.</summary>
+    public const string NotPlayed = "not played";
+
     /// <summary>Builds the panel <paramref name="top"/> units below the list's top; returns its height.</summary>
     public static float Build(Scene scene, Transform list, float top)
     {
         var levels = new MyLevels(scene.Runtime.Backend.Folders.DataPath);
         var own = levels.List();
+        var results = Results(scene);
         var height = HeaderHeight + (RowHeight * (own.Count + 1));
         var panel = UiFactory.CreateElement(list, "My Levels", new Vector2(0.5f, 1f), new Vector2(0f, -top), new Vector2(1000f, height));
         panel.Pivot = new Vector2(0.5f, 1f);
@@ -32,10 +42,29 @@ public static class MyLevelsPanel
         for (var i = 0; i < own.Count; i++)
         {
             var level = own[i];
-            UiFactory.CreateButton(panel.Transform, level.Name, new Vector2(0.5f, 1f), new Vector2(ButtonX, -HeaderHeight - (RowHeight * (i + 1.5f))), () => Open(scene, levels, level), ButtonWidth, ButtonStyle.Tool);
+            var y = -HeaderHeight - (RowHeight * (i + 1.5f));
+            UiFactory.CreateButton(panel.Transform, level.Name, new Vector2(0.5f, 1f), new Vector2(ButtonX, y), () => Open(scene, levels, level), ButtonWidth, ButtonStyle.Tool);
+            var best = level.Fingerprint is { } fingerprint ? MyLevelResults.Best(results, level.FileName, fingerprint) : null;
+            var shown = UiFactory.CreateText(panel.Transform, level.Name + " best", best?.Shown ?? NotPlayed, new Vector2(0.5f, 1f), new Vector2(ResultX, y), 36f, bold: best is { Won: true });
+            shown.Color = best is { Won: true } ? Palette.Gold : Palette.DimText;
         }
 
         return height;
+    }
+
+    /// <summary>The best test plays kept; none, with a log line, when their file cannot be read.</summary>
+    private static IReadOnlyList<MyLevelResult> Results(Scene scene)
+    {
+        var results = new MyLevelResults(scene.Runtime.Backend.Folders.DataPath);
+        try
+        {
+            return results.All();
+        }
+        catch (JsonFileException failure)
+        {
+            scene.Runtime.Log.Error($"Best results of My Levels not read: {failure.Message}");
+            return [];
+        }
     }
 
     /// <summary>Unsaved changes kept from last time are offered back first.</summary>

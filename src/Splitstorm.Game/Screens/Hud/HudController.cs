@@ -26,8 +26,8 @@ public sealed class HudController : Component
     private bool playing;
 
     /// <summary>
-    /// HOME before the first touch and after the end; while the bodies fly the faded button pauses instead
-    /// (as Escape does), so a steering finger straying onto it never ends the play.
+    /// HOME (in a test play EDITOR) before the first touch and after the end; while the bodies fly the faded
+    /// button pauses instead (as Escape does), so a steering finger straying onto it never ends the play.
     /// </summary>
     public void PressHome()
     {
@@ -37,7 +37,7 @@ public sealed class HudController : Component
         }
         else
         {
-            SceneController.instance?.LoadHome();
+            SceneController.instance?.LeaveLevel();
         }
     }
 
@@ -66,6 +66,7 @@ public sealed class HudController : Component
         GameController.onGameStart += HandleGameStart;
         GameController.onGameRestart += HandleGameStart;
         GameController.onGameEnd += HandleGameEnd;
+        SetPlaying(false);
     }
 
     protected override void OnDestroy()
@@ -103,7 +104,7 @@ public sealed class HudController : Component
         playing = value;
         if (homeLabel is not null)
         {
-            homeLabel.Content = value ? PauseLabel : HomeLabel;
+            homeLabel.Content = value ? PauseLabel : SceneController.IsTestPlay ? TestLevel.LeaveLabel : HomeLabel;
         }
     }
 

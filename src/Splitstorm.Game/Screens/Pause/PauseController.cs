@@ -64,12 +64,12 @@ public sealed class PauseController : Component
         gc?.RestartGame();
     }
 
-    /// <summary>Straight home, asking nothing more; nothing of this play is decided.</summary>
+    /// <summary>Straight home (from a test play back to the editor), asking nothing more; nothing of this play is decided.</summary>
     public void GoHome()
     {
         IsLeaving = true;
         RestoreClock();
-        SceneController.instance?.LoadHome();
+        SceneController.instance?.LeaveLevel();
     }
 
     public void OpenSettings() => settings?.Show();

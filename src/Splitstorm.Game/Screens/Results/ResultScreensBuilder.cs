@@ -121,7 +121,8 @@ public static class ResultScreensBuilder
         return screen;
     }
 
-    private static void LoadHome() => SceneController.instance?.LoadHome();
+    /// <summary>HOME leaves the level: home, or from a test play back to the editor.</summary>
+    private static void LoadHome() => SceneController.instance?.LeaveLevel();
 
     /// <summary>A hidden screen canvas with its translucent card in the middle.</summary>
     private static (Canvas Canvas, Transform Card) Screen(Scene scene, string name, Vector2 cardSize)

@@ -59,12 +59,12 @@ public sealed class LevelCheckTests : IDisposable
         AwaitVerdict();
 
         Assert.StartsWith("Winnable with 1/1 stars\na person wins ", Panel.Text);
-        Assert.Contains("takes every star", Panel.Text);
+        Assert.Contains(", every star ", Panel.Text);
         Assert.True(File.Exists(EditorSession.check!.Report!.Run));
 
         Editor.Place("star");
         fixture.Runner.Frame();
-        Assert.EndsWith("The level has changed since: C checks it again", Panel.Text);
+        Assert.EndsWith("changed since: C checks again", Panel.Text);
         Chord(Key.Z);
         Assert.DoesNotContain("changed", Panel.Text);
     }
@@ -79,7 +79,7 @@ public sealed class LevelCheckTests : IDisposable
         Tap(Key.C);
         AwaitVerdict();
 
-        Assert.StartsWith("No win found in 12 plays; the best play took 0/0 stars", Panel.Text);
+        Assert.StartsWith("No win found in 12 plays\nthe best play took 0/0 stars", Panel.Text);
     }
 
     [Fact]

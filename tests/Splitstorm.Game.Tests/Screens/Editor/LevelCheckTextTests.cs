@@ -11,8 +11,8 @@ public sealed class LevelCheckTextTests
         { "scored", 2, 2, "Winnable with 2/2 stars" },
         { "won", 1, 3, "Winnable with 1/3 stars (the best found)" },
         { "won", 0, 0, "Winnable (no stars to take)" },
-        { "failed", 2, 3, "No win found in 40 plays; the best play took 2/3 stars" },
-        { "timeout", 0, 1, "No win found in 40 plays; the best play took 0/1 stars" },
+        { "failed", 2, 3, "No win found in 40 plays\nthe best play took 2/3 stars" },
+        { "timeout", 0, 1, "No win found in 40 plays\nthe best play took 0/1 stars" },
     };
 
     [Theory]

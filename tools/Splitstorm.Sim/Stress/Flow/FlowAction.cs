@@ -4,7 +4,7 @@ namespace Splitstorm.Sim.Stress.Flow;
 /// One step of a flow walk as a player would make it, then <see cref="Frames"/> frames of <see cref="FrameSeconds"/>
 /// each. Positions are window pixels (origin bottom-left); a step kept in a fixture replays exactly.
 /// </summary>
-/// <param name="Kind">tap, hold, release (a key), release all (keys and the stick); stick; click, drag (from X, Y to X2, Y2); wheel; resize; blur, focus (the window's focus); wait; probe.</param>
+/// <param name="Kind">tap, hold, release (a key), release all (keys and the stick); stick; click, drag (from X, Y to X2, Y2); wheel; resize; blur, focus (the window's focus); create (on the level select: scroll to My Levels and press CREATE, which opens the editor); wait; probe.</param>
 public sealed record FlowAction(
     string Kind,
     string? Key = null,

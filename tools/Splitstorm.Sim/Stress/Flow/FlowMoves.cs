@@ -4,15 +4,16 @@ namespace Splitstorm.Sim.Stress.Flow;
 
 /// <summary>
 /// Picks a walk's next step at random, as a restless player would: keys (Escape and Enter most), the stick,
-/// clicks on reachable buttons and beside them, drags, the wheel, window resizes, the focus lost and back, and
-/// waits long enough for plays to end and screens to animate.
+/// clicks on reachable buttons and beside them, drags, the wheel, window resizes, the focus lost and back, a new
+/// level of My Levels opened in the editor (where F5 and PLAY start test plays), and waits long enough for plays to
+/// end and screens to animate.
 /// </summary>
 public static class FlowMoves
 {
     /// <summary>The window shapes players use, portrait and landscape.</summary>
     public static readonly (int Width, int Height)[] Windows = [(540, 960), (400, 700), (1280, 720), (1920, 1080)];
 
-    private static readonly string[] TappedKeys = ["Escape", "Escape", "Escape", "Enter", "Enter", "Space", "Tab", "M", "R", "S", "Equals", "Minus", "Backspace"];
+    private static readonly string[] TappedKeys = ["Escape", "Escape", "Escape", "Enter", "Enter", "Space", "Tab", "M", "R", "S", "Equals", "Minus", "Backspace", "F5"];
     private static readonly string[] HeldKeys = ["Enter", "Space", "Escape", "Equals"];
     private static readonly float[] FrameLengths = [1f / 60f, 1f / 30f, 0.05f];
 
@@ -35,6 +36,7 @@ public static class FlowMoves
             < 80 => new FlowAction("wheel", X: Coordinate(random, width), Y: Coordinate(random, height), Y2: random.Next(2) == 0 ? 1f : -1f, Frames: frames, FrameSeconds: frameSeconds),
             < 82 => Resize(random),
             < 84 => new FlowAction(random.Next(2) == 0 ? "blur" : "focus", Frames: frames, FrameSeconds: frameSeconds),
+            < 88 => new FlowAction("create", Frames: frames, FrameSeconds: frameSeconds),
             _ => new FlowAction("wait", Frames: 15 + random.Next(120), FrameSeconds: 1f / 30f),
         };
     }

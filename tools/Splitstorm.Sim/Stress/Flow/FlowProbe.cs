@@ -2,8 +2,9 @@ namespace Splitstorm.Sim.Stress.Flow;
 
 /// <summary>
 /// From wherever a walk stands, the way back to play with the keys alone: Escape closes what is open and leaves a
-/// result screen, the arrows up to the first button and Enter go on from the home screen and the level select,
-/// and a push of the stick launches a level. It must reach a launched level within a bounded number of presses; if not, the walk has trapped the player.
+/// result screen (a test play's goes back to the editor, whose Escape deselects and then leaves it), the arrows up
+/// to the first button and Enter go on from the home screen and the level select, and a push of the stick launches
+/// a level (a test play launched is play too). It must reach a launched level within a bounded number of presses; if not, the walk has trapped the player.
 /// </summary>
 public static class FlowProbe
 {
@@ -25,12 +26,12 @@ public static class FlowProbe
             trail.Add(screen);
             switch (screen)
             {
-                case "play":
+                case "play" or "test play":
                     return true;
                 case "video" or "loading":
                     Settle(walk, "wait");
                     break;
-                case "level":
+                case "level" or "test level":
                     // The stick at rest, then pushed: a fresh push launches the level.
                     walk.Apply(new FlowAction("stick", X: 0f, Y: 0f, Frames: 2));
                     walk.Apply(new FlowAction("stick", X: 0f, Y: 1f, Frames: 3));

@@ -3,6 +3,7 @@ using Splitstorm.Engine.UI;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Screens;
 using Splitstorm.Game.Screens.Dialogs;
+using Splitstorm.Game.Screens.Editor;
 using Splitstorm.Game.Screens.Gallery;
 using Splitstorm.Game.Screens.LevelTitle;
 using Splitstorm.Game.Screens.Pause;
@@ -13,7 +14,11 @@ namespace Splitstorm.Sim.Stress.Flow;
 /// <summary>Where a walk stands, as a player sees it: the screen on top and the widgets a press can reach there.</summary>
 public static class FlowScreen
 {
-    /// <summary>A short name of what is on top: "loading", "video", "dialog", "panel", "pause", "intro", "result", "view", "replay", "play", "level", "home", "level select".</summary>
+    /// <summary>
+    /// A short name of what is on top: "loading", "video", "dialog", "panel", "pause", "intro", "result", "view", "replay",
+    /// "play", "level", "home", "level select", "editor"; a test play from the editor names its level, play and result
+    /// "test level", "test play" and "test result".
+    /// </summary>
     public static string Name(Runtime runtime, bool videoPlaying)
     {
         if (videoPlaying)
@@ -49,10 +54,16 @@ public static class FlowScreen
         if (runtime.FindObjectOfType<GameController>() is { } game)
         {
             // A saved run watched from the gallery is not the player's play: its own keys (STOP) lead out of it.
-            return game.watched ? "replay" : game.ResultScreenShown ? "result" : game.ViewModeShown ? "view" : GameController.gameStarted ? "play" : "level";
+            var test = game.test is null ? "" : "test ";
+            return game.watched ? "replay" : game.ResultScreenShown ? test + "result" : game.ViewModeShown ? "view" : GameController.gameStarted ? test + "play" : test + "level";
         }
 
-        return runtime.Scenes.ActiveScene?.Name == SceneController.LevelSelectScene ? "level select" : "home";
+        return runtime.Scenes.ActiveScene?.Name switch
+        {
+            SceneController.LevelSelectScene => "level select",
+            EditorSession.SceneName => "editor",
+            _ => "home",
+        };
     }
 
     /// <summary>The interactable widgets whose centre lies in the window and a press there reaches, with that centre in window pixels.</summary>

@@ -3,6 +3,7 @@ using Splitstorm.Desktop.Services;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Headless;
 using Splitstorm.Engine.Input;
+using Splitstorm.Engine.UI;
 using Splitstorm.Game.Boot;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Screens.Pause;
@@ -102,6 +103,9 @@ public sealed class FlowWalk : IDisposable
             case "focus":
                 input.SetFocus(true);
                 break;
+            case "create":
+                PressCreate();
+                break;
         }
 
         for (var i = 0; i < action.Frames && !Failed; i++)
@@ -123,6 +127,16 @@ public sealed class FlowWalk : IDisposable
         held.Clear();
         stick = Vector2.Zero;
         Runner.Input.SetStick(stick);
+    }
+
+    /// <summary>My Levels' CREATE, at the foot of the level select's list, as a player scrolling down to it presses it.</summary>
+    private void PressCreate()
+    {
+        if (Runtime.Scenes.ActiveScene?.Name == SceneController.LevelSelectScene && SceneController.instance is { IsLoading: false }
+            && Runtime.FindObjectsOfType<Button>().FirstOrDefault(button => button.GameObject.Name == "CREATE button" && button.IsInteractable) is { } create)
+        {
+            create.Submit();
+        }
     }
 
     public void Fault(string fault) => faults.Add($"seed {Seed}, step {History.Count}: {fault}");

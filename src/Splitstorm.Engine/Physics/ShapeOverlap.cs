@@ -1,0 +1,98 @@
+using System.Runtime.CompilerServices;
+using nkast.Aether.Physics2D;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Splitstorm.Engine.Physics;
+
+/// <summary>
+/// Aether's overlap test of two fixture children (the distance between the shapes, radii included, below ten
+/// epsilons), without its garbage: Aether makes two new distance proxies (vertex arrays) for every test, here each
+/// fixture keeps its proxies and they are refilled from the shape before each test, as Aether would fill new ones,
+/// so a body that changes size every step is tested as it is now.
+/// </summary>
+internal sealed class ShapeOverlap
+{
+    private const float TouchDistance = 10f * Settings.Epsilon;
+    private readonly Dictionary<Fixture, DistanceProxy[]> proxies = new();
+
+    /// <summary>The proxies of a fixture's children, kept until <see cref="Forget"/>.</summary>
+    public DistanceProxy[] ProxiesOf(Fixture fixture)
+    {
+        if (!proxies.TryGetValue(fixture, out var children))
+        {
+            children = new DistanceProxy[fixture.Shape.ChildCount];
+            proxies.Add(fixture, children);
+        }
+
+        return children;
+    }
+
+    public void Forget(Fixture fixture) => proxies.Remove(fixture);
+
+    public bool Test(Fixture fixtureA, int childA, ref Transform poseA, Fixture fixtureB, int childB, ref Transform poseB) =>
+        Test(fixtureA, ProxiesOf(fixtureA), childA, ref poseA, fixtureB, ProxiesOf(fixtureB), childB, ref poseB);
+
+    public static bool Test(
+        Fixture fixtureA, DistanceProxy[] proxiesA, int childA, ref Transform poseA,
+        Fixture fixtureB, DistanceProxy[] proxiesB, int childB, ref Transform poseB)
+    {
+        var input = new DistanceInput
+        {
+            ProxyA = Refill(ref proxiesA[childA], fixtureA.Shape, childA),
+            ProxyB = Refill(ref proxiesB[childB], fixtureB.Shape, childB),
+            TransformA = poseA,
+            TransformB = poseB,
+            UseRadii = true,
+        };
+        Distance.ComputeDistance(out var output, out _, input);
+        return output.Distance < TouchDistance;
+    }
+
+    /// <summary>What Aether's proxy constructor puts in a proxy, written into the kept one.</summary>
+    private static DistanceProxy Refill(ref DistanceProxy proxy, Shape shape, int child)
+    {
+        switch (shape)
+        {
+            case CircleShape circle:
+                Sized(ref proxy, 1)[0] = circle.Position;
+                break;
+            case PolygonShape polygon:
+                polygon.Vertices.CopyTo(Sized(ref proxy, polygon.Vertices.Count));
+                break;
+            case ChainShape chain:
+                var ends = Sized(ref proxy, 2);
+                ends[0] = chain.Vertices[child];
+                ends[1] = child + 1 < chain.Vertices.Count ? chain.Vertices[child + 1] : chain.Vertices[0];
+                break;
+            case EdgeShape edge:
+                var points = Sized(ref proxy, 2);
+                points[0] = edge.Vertex1;
+                points[1] = edge.Vertex2;
+                break;
+        }
+
+        RadiusOf(ref proxy) = shape.Radius;
+        return proxy;
+    }
+
+    private static AetherVector2[] Sized(ref DistanceProxy proxy, int count)
+    {
+        ref var vertices = ref VerticesOf(ref proxy);
+        if (vertices is null || vertices.Length != count)
+        {
+            vertices = new AetherVector2[count];
+        }
+
+        return vertices;
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "Vertices")]
+    private static extern ref AetherVector2[] VerticesOf(ref DistanceProxy proxy);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "Radius")]
+    private static extern ref float RadiusOf(ref DistanceProxy proxy);
+}
