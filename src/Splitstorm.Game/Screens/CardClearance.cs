@@ -63,7 +63,8 @@ public static class CardClearance
                 return (centre, fit);
             }
 
-            if (fit > best.Scale)
+            // A band only a hair larger than an earlier one does not win over it: the order says which side comes first.
+            if (fit > best.Scale + 0.01f)
             {
                 best = (centre, fit);
             }

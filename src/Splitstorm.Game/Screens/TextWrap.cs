@@ -4,7 +4,7 @@ namespace Splitstorm.Game.Screens;
 
 /// <summary>
 /// Breaks a text into lines of at most a number of characters, between words (the UI draws lines as given); a
-/// word longer than a line, such as a folder's path, is cut after a slash where it has one.
+/// word longer than a line, such as a folder's path or a file's name, is cut after a slash or a dash where it has one.
 /// </summary>
 public static class TextWrap
 {
@@ -54,10 +54,10 @@ public static class TextWrap
         return result.ToString();
     }
 
-    /// <summary>Characters of an overlong word that go on its line: up to its last slash that fits, else as many as fit.</summary>
+    /// <summary>Characters of an overlong word that go on its line: up to its last slash or dash that fits, else as many as fit.</summary>
     private static int Cut(string word, int maxCharacters)
     {
-        var slash = word.LastIndexOfAny(['/', '\\'], maxCharacters - 1);
-        return slash > 0 ? slash + 1 : maxCharacters;
+        var mark = word.LastIndexOfAny(['/', '\\', '-'], maxCharacters - 1);
+        return mark > 0 ? mark + 1 : maxCharacters;
     }
 }

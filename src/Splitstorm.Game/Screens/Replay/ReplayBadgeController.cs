@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splitstorm.Engine.UI;
 using Splitstorm.Game.Art;
+using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
 
 namespace Splitstorm.Game.Screens.Replay;
@@ -28,7 +29,7 @@ public sealed class ReplayBadgeController : Engine.Core.Component
     public static readonly Vector2 PlayingBadgePosition = new(-170, -310);
     public static readonly Vector2 EndedBadgePosition = new(0, -215);
 
-    /// <summary>The note's box while the run plays, from the window's bottom, clear of the level's title.</summary>
+    /// <summary>The note's box before the run's touch, from the window's bottom, clear of the level's title.</summary>
     public static readonly Vector2 PlayingNotePosition = new(0, 200);
 
     public static readonly Vector2 BadgeSize = new(440, 120);
@@ -77,6 +78,12 @@ public sealed class ReplayBadgeController : Engine.Core.Component
 
     protected override void Update()
     {
+        // A note read before the run's touch (another game version) goes once the play begins: it lies over the level.
+        if (!ended && GameController.gameStarted && notePanel is { GameObject.ActiveSelf: true })
+        {
+            notePanel.GameObject.SetActive(false);
+        }
+
         // The ending is compared once the last frame is over (whoever ticks asks for it), not inside that frame.
         if (ended || recorder is not { Watched: true } || watched?.Ending is not { } differences)
         {

@@ -5,7 +5,7 @@ namespace Splitstorm.Game.Screens.Results;
 
 /// <summary>
 /// The level-complete card of a level without stars shows no star row, count or bar: the card gives up their
-/// height at its top and its title comes down to the rating, so no blank is left where they would be.
+/// height and its title comes down to the rating, so no blank is left where they would be.
 /// </summary>
 public sealed class StarlessCard
 {
@@ -25,10 +25,9 @@ public sealed class StarlessCard
             return;
         }
 
-        // The card shrinks from its top: its middle moves down by half, so its contents move up by as much to stay put.
+        // The card shrinks about its middle: the title keeps to its top edge, everything else to its foot.
         var change = wanted - taken;
         card.SizeDelta -= new Vector2(0f, change);
-        card.AnchoredPosition -= new Vector2(0f, change / 2f);
         foreach (var child in card.Transform.Children)
         {
             if (child.GameObject.GetComponent<RectTransform>() is { } rect)

@@ -92,7 +92,7 @@ public class ResultScreenTests
         Assert.False(screen.slider!.GameObject.ActiveSelf);
         Assert.Equal("PERFECT!", screen.statusText!.Content);
 
-        // The card gives up the stars' room: its title comes down to the rating, and its foot with the buttons stays.
+        // The card gives up the stars' room: its title comes down to the rating, its buttons stay on it.
         var card = screen.starless.card!;
         var title = screen.starless.title!.ScreenRect;
         var rating = screen.statusText.RectTransform!.ScreenRect;
@@ -106,7 +106,7 @@ public class ResultScreenTests
         // Stars shown on the same card again give it its full height back.
         screen.ShowStarAnimation(1, 2);
         Assert.Equal(1400f, card.SizeDelta.Y);
-        Assert.InRange((screen.starless.title.ScreenRect.Center.Y - rating.Center.Y) / unit, 500f, 520f);
+        Assert.InRange((screen.starless.title.ScreenRect.Center.Y - screen.statusText.RectTransform.ScreenRect.Center.Y) / unit, 500f, 520f);
     }
 
     [Fact]
