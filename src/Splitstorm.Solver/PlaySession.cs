@@ -44,14 +44,17 @@ public sealed class PlaySession
     /// <param name="inspect">Looks at the played scene once the outcome is known, before it is thrown away (the level solver measures near misses).</param>
     /// <param name="saveRun">Where to write the play as a run file, if anywhere.</param>
     /// <param name="loopClock">Runs from the first touch to the outcome (or the time limit), for measuring the play's loop alone.</param>
+    /// <param name="watched">Keeps what only shows (particles) as a window would, for a picture of the play; otherwise
+    /// the runtime is unwatched, which changes nothing of the outcome, the bodies or the ribbons.</param>
     /// <exception cref="UsageException">The level does not exist or its file has faults.</exception>
-    public static PlayResult Play(string levelsFolder, int level, PlayStick stick, float seconds, int seed, Action<Engine.Core.Runtime>? inspect = null, string? saveRun = null, Stopwatch? loopClock = null) =>
-        InFreshFolders(seed, null, session => session.Run(levelsFolder, level, stick, seconds, seed, inspect, saveRun, loopClock));
+    public static PlayResult Play(string levelsFolder, int level, PlayStick stick, float seconds, int seed, Action<Engine.Core.Runtime>? inspect = null, string? saveRun = null, Stopwatch? loopClock = null, bool watched = false) =>
+        InFreshFolders(seed, null, watched, session => session.Run(levelsFolder, level, stick, seconds, seed, inspect, saveRun, loopClock));
 
     /// <summary>Plays a run file back: the same level, start, frames and joystick as the play that made it.</summary>
     /// <exception cref="UsageException">The run's level is not in the catalogue or has changed since.</exception>
     /// <param name="inspect">As for <see cref="Play"/>.</param>
-    public static PlayResult Replay(string levelsFolder, RunRecord run, string file, float seconds, Action<Engine.Core.Runtime>? inspect = null)
+    /// <param name="watched">As for <see cref="Play"/>.</param>
+    public static PlayResult Replay(string levelsFolder, RunRecord run, string file, float seconds, Action<Engine.Core.Runtime>? inspect = null, bool watched = false)
     {
         int level;
         try
@@ -64,7 +67,7 @@ public sealed class PlaySession
         }
 
         var replay = new RunReplay(run);
-        return InFreshFolders(run.Seed, replay, session => session.Run(levelsFolder, level, PlayStick.Released, seconds, run.Seed, inspect, saveRun: null, loopClock: null) with
+        return InFreshFolders(run.Seed, replay, watched, session => session.Run(levelsFolder, level, PlayStick.Released, seconds, run.Seed, inspect, saveRun: null, loopClock: null) with
         {
             Stick = run.Source,
             Differences = replay.Ending is { Count: > 0 } differences ? differences : null,
@@ -72,12 +75,12 @@ public sealed class PlaySession
         });
     }
 
-    private static PlayResult InFreshFolders(int seed, RunReplay? replay, Func<PlaySession, PlayResult> play)
+    private static PlayResult InFreshFolders(int seed, RunReplay? replay, bool watched, Func<PlaySession, PlayResult> play)
     {
         var folders = FixedFolders.CreateTemporary();
         try
         {
-            return play(new PlaySession(new HeadlessRunner(seed, folders), replay));
+            return play(new PlaySession(new HeadlessRunner(seed, folders, unwatched: !watched), replay));
         }
         finally
         {

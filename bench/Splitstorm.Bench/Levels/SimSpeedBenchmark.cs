@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using Splitstorm.Bench.Measuring;
 using Splitstorm.Game.LevelFiles;
 using Splitstorm.Solver;
@@ -23,6 +24,10 @@ internal static class SimSpeedBenchmark
     /// <summary>Low enough that the bench bodies fly the whole two minutes.</summary>
     private const float BenchDrag = 0.002f;
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(0.5);
+
+    /// <summary>The simulator's own build (named by this project's build), run as its users run it.</summary>
+    private static readonly Lazy<string> SimulatorBuild = new(() =>
+        typeof(SimSpeedBenchmark).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(entry => entry.Key == "SimulatorBuild").Value!);
 
     public static void Run()
     {
@@ -76,7 +81,7 @@ internal static class SimSpeedBenchmark
     /// <summary>Wall seconds of one cold simulator process playing the case for <paramref name="seconds"/> of game time.</summary>
     private static double RunSim(PlayCase play, float seconds)
     {
-        var sim = Path.Combine(AppContext.BaseDirectory, "Splitstorm.Sim.dll");
+        var sim = SimulatorBuild.Value;
         string[] arguments = [sim, "play", "--levels", play.Folder, "--level", $"{play.Level}", "--stick", "90", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)];
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;

@@ -71,6 +71,12 @@ public sealed class Runtime
     /// <summary>Advertising, analytics, sharing and social services; each may be missing.</summary>
     public PlatformServices Services { get; } = new();
 
+    /// <summary>
+    /// No one sees this runtime's frames (a headless play kept only for its outcome): work that only changes
+    /// what would be drawn may be skipped, provided it still draws the same random numbers.
+    /// </summary>
+    public bool Unwatched { get; init; }
+
     /// <summary>Frames per second the presenting loop aims for.</summary>
     public int TargetFrameRate { get; set; } = 60;
 

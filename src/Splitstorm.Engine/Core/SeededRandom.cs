@@ -6,6 +6,9 @@ namespace Splitstorm.Engine.Core;
 [SharedByCopies]
 public sealed class SeededRandom
 {
+    /// <summary>The numbers <see cref="InsideUnitCircle"/> draws.</summary>
+    public const int InsideUnitCircleDraws = 2;
+
     private Random random;
 
     public SeededRandom(int seed)
@@ -34,12 +37,19 @@ public sealed class SeededRandom
     {
         Seed = seed;
         random = new Random(seed);
+        Draws = 0;
+        Skip(draws);
+    }
+
+    /// <summary>Moves the sequence on by <paramref name="draws"/> numbers, as drawing and ignoring them would.</summary>
+    public void Skip(long draws)
+    {
         for (var draw = 0L; draw < draws; draw++)
         {
             random.NextDouble();
         }
 
-        Draws = draws;
+        Draws += draws;
     }
 
     /// <summary>A float in [min, max].</summary>

@@ -13,10 +13,11 @@ public sealed class HeadlessRunner
     /// <summary>One frame at 50 frames per second: exactly one physics step at the default step length.</summary>
     public const float DefaultFrameSeconds = 0.02f;
 
-    public HeadlessRunner(int seed = 0, Platform.IAppFolders? folders = null, bool echoLog = false, bool isMobilePlatform = false)
+    /// <param name="unwatched">Sets <see cref="Runtime.Unwatched"/>: for plays kept only for their outcome.</param>
+    public HeadlessRunner(int seed = 0, Platform.IAppFolders? folders = null, bool echoLog = false, bool isMobilePlatform = false, bool unwatched = false)
     {
         Backend = new HeadlessBackend(folders, echoLog, isMobilePlatform);
-        Runtime = new Runtime(Backend, seed);
+        Runtime = new Runtime(Backend, seed) { Unwatched = unwatched };
     }
 
     public HeadlessBackend Backend { get; }

@@ -6,7 +6,8 @@ namespace Splitstorm.Engine.Rendering;
 /// <summary>
 /// A particle effect simulated in the engine each frame by the game clock, with the runtime's seeded
 /// random numbers, so a play repeats exactly. Emission runs in cycles of <see cref="Duration"/>
-/// seconds: a steady rate plus bursts at set times of the cycle.
+/// seconds: a steady rate plus bursts at set times of the cycle. On an unwatched runtime the particles
+/// are born, counted and die as they would be, drawing the same numbers, but are not moved or coloured.
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
@@ -120,19 +121,24 @@ public sealed class ParticleSystem : Behaviour
     protected internal override void Update()
     {
         var deltaTime = Runtime.Time.DeltaTime;
-        AgeAndMove(deltaTime);
+        var watched = !Runtime.Unwatched;
+        AgeAndMove(deltaTime, watched);
         if (emitting)
         {
             AdvanceCycle(deltaTime);
         }
 
-        PlaceInWorld();
+        if (watched)
+        {
+            PlaceInWorld();
+        }
 
         // Neither emitting nor showing anything: no frame changes it until it plays or emits again.
         SetUpdatesIdle(!emitting && count == 0);
     }
 
-    private void AgeAndMove(float deltaTime)
+    /// <summary>Ends the lives that are over; moves and colours the rest only where someone may see them.</summary>
+    private void AgeAndMove(float deltaTime, bool watched)
     {
         var random = Runtime.Random;
         var kept = 0;
@@ -145,14 +151,25 @@ public sealed class ParticleSystem : Behaviour
                 continue;
             }
 
-            var drift = NoiseStrength > 0f ? random.InsideUnitCircle() * NoiseStrength : Vector2.Zero;
-            var step = (particle.Velocity + drift) * deltaTime;
-            particle.SimulatedPosition += new Vector3(step, 0f);
-            ApplyLifetimeCurves(ref particle);
+            if (watched)
+            {
+                var drift = NoiseStrength > 0f ? random.InsideUnitCircle() * NoiseStrength : Vector2.Zero;
+                var step = (particle.Velocity + drift) * deltaTime;
+                particle.SimulatedPosition += new Vector3(step, 0f);
+                ApplyLifetimeCurves(ref particle);
+            }
+
             particles[kept++] = particle;
         }
 
         count = kept;
+
+        // Unseen particles stand still, but their drift's numbers are drawn all the same: the game's own
+        // chances (a splitter's arrows) come after them in the one sequence.
+        if (!watched && NoiseStrength > 0f)
+        {
+            random.Skip(SeededRandom.InsideUnitCircleDraws * (long)kept);
+        }
     }
 
     /// <summary>Moves the cycle on by a frame, emitting the steady rate and every burst whose time it passes.</summary>
@@ -225,6 +242,13 @@ public sealed class ParticleSystem : Behaviour
         };
 
         var speed = StartSpeed.Sample(random);
+        if (Runtime.Unwatched)
+        {
+            // Every number a particle takes is drawn; only its lifetime is kept, for the count.
+            particles[count++] = particle;
+            return;
+        }
+
         if (SimulationSpace == ParticleSimulationSpace.World)
         {
             var rotation = Matrix3x2.CreateRotation(Transform.Rotation * DegreesToRadians);

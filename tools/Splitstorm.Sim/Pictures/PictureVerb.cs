@@ -67,8 +67,8 @@ public static class PictureVerb
 
         var folderOfLevels = LevelsVerbs.Folder(context, levels);
         var result = runFile is null
-            ? PlaySession.Play(folderOfLevels, level, stick, seconds, seed, Capture)
-            : PlaySession.Replay(folderOfLevels, PlayVerb.ReadRun(runFile), runFile, seconds, Capture);
+            ? PlaySession.Play(folderOfLevels, level, stick, seconds, seed, Capture, watched: true)
+            : PlaySession.Replay(folderOfLevels, PlayVerb.ReadRun(runFile), runFile, seconds, Capture, watched: true);
 
         var clock = Stopwatch.StartNew();
         var frames = Write(scene!, view, size, format, output, PosterInfo.For(result.Level, DateTime.Now));

@@ -152,7 +152,7 @@ public sealed class PlayPictureTests
         {
             scene = PlayPicture.Capture(runtime);
             view = PlayPicture.View(scene, Camera.FindMain(runtime), size.Aspect);
-        });
+        }, watched: true);
         return (scene!, view);
     }
 
