@@ -11,7 +11,8 @@ namespace Splitstorm.Game.Boot;
 /// <summary>
 /// The level's screens in a test play from the editor. Every way out (HOME on the HUD, the pause menu and the
 /// result screens, and NEXT) says EDITOR and goes back there; what only a catalogue play has is left out: the
-/// star and continue videos (nothing to win here) and SAVE RUN (a run of a level the catalogue does not hold).
+/// star and continue videos (nothing to win here), SAVE RUN (a run of a level the catalogue does not hold) and
+/// the catalogue's star total, which a test play never changes.
 /// </summary>
 internal static class TestPlayScreens
 {
@@ -19,8 +20,16 @@ internal static class TestPlayScreens
     private const string Next = "NEXT button";
     private const string Retry = "RETRY button";
 
+    private const string StarCanvas = "Star Canvas";
+
     public static void Adapt(Scene scene)
     {
+        // Its children, not the canvas, which the map view shows and hides.
+        foreach (var child in scene.Roots.Where(root => root.Name == StarCanvas).SelectMany(root => root.Transform.Children))
+        {
+            child.GameObject.SetActive(false);
+        }
+
         var buttons = scene.Roots.SelectMany(root => root.GetComponentsInChildren<Button>(includeInactive: true)).ToList();
         foreach (var button in buttons)
         {
