@@ -17,7 +17,8 @@ namespace Splitstorm.Game.Tests.Screens.Editor;
 [Collection(ClassWideCollection.Name)]
 public sealed class EditorFieldsTests
 {
-    private readonly FlowFixture fixture = new(2);
+    /// <summary>Groups enough that the level select's list scrolls, with My Levels below where the window shows.</summary>
+    private readonly FlowFixture fixture = new(8, 8, 8);
 
     public EditorFieldsTests() => fixture.Game.Start();
 
@@ -125,7 +126,17 @@ public sealed class EditorFieldsTests
     [Fact]
     public void With_the_keys_alone_a_new_level_gets_a_star_placed_named_and_sized_then_saved()
     {
-        Create();
+        // Tab reaches CREATE below the catalogue's groups, past the BACK under the list.
+        fixture.Runtime.Scenes.LoadNow(SceneController.LevelSelectScene);
+        fixture.Runner.Frames(3);
+        for (var presses = 0; presses < 40 && fixture.Runtime.Events.SelectedObject?.Name != "CREATE button"; presses++)
+        {
+            Tap(Key.Tab);
+        }
+
+        Tap(Key.Enter);
+        fixture.Runner.Frames(2);
+        Assert.NotNull(fixture.Runtime.FindObjectOfType<EditorController>());
         for (var presses = 0; presses < EditorPalette.Kinds.Count && !Editor.Status.Contains("places star", StringComparison.Ordinal); presses++)
         {
             Tap(Key.P);
