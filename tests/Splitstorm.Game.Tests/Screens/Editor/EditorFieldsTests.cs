@@ -73,7 +73,6 @@ public sealed class EditorFieldsTests
         ChooseRow("radius");
 
         Tap(Key.Enter);
-        Type(Key.Backspace, control: true);
         Type(Key.Minus, text: "-");
         Type(Key.Digit2, text: "2");
         Type(Key.Enter);
@@ -170,7 +169,8 @@ public sealed class EditorFieldsTests
 
         Click(Slot("name").Root.GetComponentsInChildren<Button>().Single(button => button.GameObject.Name == "Field Value"));
         Assert.True(Panel.Typing);
-        Type(Key.Backspace, control: true);
+
+        // The value starts chosen whole, as a text box's does: typing replaces it.
         fixture.Runner.Input.Type("gold");
         fixture.Runner.Frame();
         Click(Slot("radius").Plus);
