@@ -3,6 +3,7 @@ using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Editing;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
+using Splitstorm.Game.Screens.LevelTitle;
 
 namespace Splitstorm.Game.Screens.Editor;
 
@@ -35,6 +36,13 @@ public static class TestPlay
             onLeave = () => KeepRibbons(runtime, document),
         };
         EditorSession.report = null;
+
+        // Each test play from the editor shows the level's introduction as a first play does; RETRY does not.
+        if (document.Level.Intro is { } intro)
+        {
+            VectorIntro.shownCounts.Remove(intro.Title);
+        }
+
         scenes.PlayTest(test);
         return true;
     }
