@@ -28,6 +28,7 @@ public sealed class DeviceInput : IInputSource
         state.Focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         ReadPointers(height);
         ReadKeys();
+        ReadTyped();
         (state.Stick, state.StickFromKeys) = StickInput.Combine(
             Held(KeyboardKey.Left, KeyboardKey.A),
             Held(KeyboardKey.Right, KeyboardKey.D),
@@ -92,6 +93,30 @@ public sealed class DeviceInput : IInputSource
             if (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight))
             {
                 state.KeysHeld.Add(Key.Escape);
+            }
+        }
+    }
+
+    /// <summary>The window's queue of typed characters, emptied each frame; a character beyond 16 bits comes as its two halves.</summary>
+    private void ReadTyped()
+    {
+        state.Typed.Clear();
+        for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
+        {
+            if (codepoint is < 0 or > 0x10FFFF or (>= 0xD800 and <= 0xDFFF))
+            {
+                continue;
+            }
+
+            if (codepoint > 0xFFFF)
+            {
+                var pair = char.ConvertFromUtf32(codepoint);
+                state.Typed.Add(pair[0]);
+                state.Typed.Add(pair[1]);
+            }
+            else
+            {
+                state.Typed.Add((char)codepoint);
             }
         }
     }

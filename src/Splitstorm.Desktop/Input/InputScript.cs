@@ -15,6 +15,9 @@ public sealed class InputScript
     /// <summary>The last frame an event may name: about 46 hours at 60 frames a second.</summary>
     public const int MaxFrame = 10_000_000;
 
+    /// <summary>The most characters one text event types.</summary>
+    public const int MaxTextLength = 1000;
+
     public InputScript(IEnumerable<InputScriptEvent> events)
     {
         Events = events.OrderBy(e => e.Frame).ToList();
@@ -63,6 +66,7 @@ public sealed class InputScript
             InputScriptEventKind.KeyDown or InputScriptEventKind.KeyUp or InputScriptEventKind.Tap =>
                 new InputScriptEvent(frame, kind, Key: ReadKey(fields.Required("key"))),
             InputScriptEventKind.FocusLost or InputScriptEventKind.FocusGained => new InputScriptEvent(frame, kind),
+            InputScriptEventKind.Text => new InputScriptEvent(frame, kind, Text: fields.Required("text").PlainText(MaxTextLength, "")),
             _ => new InputScriptEvent(frame, kind, Finger: finger),
         };
     }

@@ -13,4 +13,7 @@ public enum InputScriptEventKind
     Scroll,
     FocusLost,
     FocusGained,
+
+    /// <summary>Characters typed, as a keyboard layout makes them ("text").</summary>
+    Text,
 }

@@ -73,6 +73,9 @@ public sealed class ScriptedWindowInput(InputScript script) : IInputSource
             case InputScriptEventKind.FocusGained:
                 input.SetFocus(true);
                 break;
+            case InputScriptEventKind.Text:
+                input.Type(scripted.Text);
+                break;
         }
     }
 }

@@ -16,10 +16,10 @@ public sealed class UiFonts : IDisposable
     public const string RegularFile = "Inter-Regular.ttf";
     public const string BoldFile = "Inter-Bold.ttf";
 
-    // Latin-1 plus the few symbols the screens use (stars, multiplication, ellipsis, arrows, check, play, retry).
+    // Latin-1 plus the few symbols the screens use (stars, multiplication, minus, ellipsis, arrows, check, play, retry).
     private static readonly int[] Codepoints = Enumerable.Range(32, 95)
         .Concat(Enumerable.Range(160, 96))
-        .Concat([0x2605, 0x2606, 0x00D7, 0x2026, 0x2190, 0x2192, 0x2191, 0x2193, 0x2713, 0x25B6, 0x21BB, 0x2715, 0x25A1, 0x25A2])
+        .Concat([0x2605, 0x2606, 0x00D7, 0x2212, 0x2026, 0x2190, 0x2192, 0x2191, 0x2193, 0x2713, 0x25B6, 0x21BB, 0x2715, 0x25A1, 0x25A2])
         .Distinct()
         .ToArray();
 

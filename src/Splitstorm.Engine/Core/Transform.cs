@@ -15,8 +15,10 @@ public sealed class Transform : Component
     private float localRotation;
     private Vector3 localScale = Vector3.One;
 
-    // The world pose below is valid while poseDirty is clear; a dirty transform has only dirty descendants.
+    // The world pose below is valid while poseDirty is clear; a dirty transform has only dirty descendants. The world
+    // matrix is worked out only when asked for (points, children), as a moving body's own is seldom needed.
     private bool poseDirty = true;
+    private bool worldDirty = true;
     private bool inverseDirty = true;
     private bool rightDirty = true;
     private Matrix3x2 world;
@@ -41,8 +43,11 @@ public sealed class Transform : Component
         get => localPosition;
         set
         {
-            localPosition = value;
-            MarkPoseChanged();
+            if (!SameBits(localPosition, value))
+            {
+                localPosition = value;
+                MarkPoseChanged();
+            }
         }
     }
 
@@ -52,8 +57,11 @@ public sealed class Transform : Component
         get => localRotation;
         set
         {
-            localRotation = value;
-            MarkPoseChanged();
+            if (BitConverter.SingleToInt32Bits(localRotation) != BitConverter.SingleToInt32Bits(value))
+            {
+                localRotation = value;
+                MarkPoseChanged();
+            }
         }
     }
 
@@ -62,8 +70,11 @@ public sealed class Transform : Component
         get => localScale;
         set
         {
-            localScale = value;
-            MarkPoseChanged();
+            if (!SameBits(localScale, value))
+            {
+                localScale = value;
+                MarkPoseChanged();
+            }
         }
     }
 
@@ -128,8 +139,7 @@ public sealed class Transform : Component
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        UpdatePose();
-        var flat = Vector2.Transform(new Vector2(local.X, local.Y), world);
+        var flat = Vector2.Transform(new Vector2(local.X, local.Y), World);
         return new Vector3(flat, position.Z + (lossyScale.Z * local.Z));
     }
 
@@ -138,7 +148,7 @@ public sealed class Transform : Component
         UpdatePose();
         if (inverseDirty)
         {
-            Matrix3x2.Invert(this.world, out inverse);
+            Matrix3x2.Invert(World, out inverse);
             inverseDirty = false;
         }
 
@@ -230,6 +240,22 @@ public sealed class Transform : Component
         GameObject.RefreshActiveInHierarchy();
     }
 
+    /// <summary>The local-to-world matrix, from the parent's.</summary>
+    private Matrix3x2 World
+    {
+        get
+        {
+            UpdatePose();
+            if (worldDirty)
+            {
+                world = Parent is null ? LocalMatrix() : LocalMatrix() * Parent.World;
+                worldDirty = false;
+            }
+
+            return world;
+        }
+    }
+
     private Matrix3x2 LocalMatrix() =>
         Matrix3x2.CreateScale(localScale.X, localScale.Y)
         * Matrix3x2.CreateRotation(localRotation * DegreesToRadians)
@@ -262,20 +288,25 @@ public sealed class Transform : Component
 
         if (Parent is null)
         {
-            world = LocalMatrix();
             position = localPosition;
             rotation = localRotation;
             lossyScale = localScale;
         }
         else
         {
-            Parent.UpdatePose();
-            world = LocalMatrix() * Parent.world;
-            position = new Vector3(Vector2.Transform(new Vector2(localPosition.X, localPosition.Y), Parent.world), Parent.position.Z + (Parent.lossyScale.Z * localPosition.Z));
+            var parentWorld = Parent.World;
+            position = new Vector3(Vector2.Transform(new Vector2(localPosition.X, localPosition.Y), parentWorld), Parent.position.Z + (Parent.lossyScale.Z * localPosition.Z));
             rotation = Parent.rotation + localRotation;
             lossyScale = Parent.lossyScale * localScale;
         }
 
         poseDirty = false;
+        worldDirty = true;
     }
+
+    /// <summary>Exact equality, so a write of the same value (not merely an equal one: −0 is not 0) changes nothing.</summary>
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 }

@@ -6,7 +6,7 @@ namespace Splitstorm.Engine.Headless;
 
 /// <summary>
 /// Input driven by code: press, move and release a pointer (finger 0 and the left mouse button
-/// together, as the desktop does), hold keys, tilt the stick. The state persists until changed.
+/// together, as the desktop does), hold keys, type text, tilt the stick. The state persists until changed.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
@@ -25,6 +25,7 @@ public sealed class ScriptedInput : IInputSource
 
         tappedKeys.Clear();
         state.Scroll = Vector2.Zero;
+        state.Typed.Clear();
         return snapshot;
     }
 
@@ -70,6 +71,9 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>Holds the key for exactly the next frame read.</summary>
     public void TapKey(Key key) => tappedKeys.Add(key);
+
+    /// <summary>Types the text in the next frame read, as characters only: no key is held for them.</summary>
+    public void Type(string text) => state.Typed.AddRange(text);
 
     /// <param name="fromKeys">The direction is pressed on keys, as a keyboard gives it.</param>
     public void SetStick(Vector2 direction, bool fromKeys = false)

@@ -41,6 +41,12 @@ public sealed class InputSnapshot
     /// <summary>The window lost the focus or was minimised this frame.</summary>
     public bool FocusLost => !current.Focused && previous.Focused;
 
+    /// <summary>The characters typed this frame, for a text field; the keys that made them are also held.</summary>
+    public IReadOnlyList<char> Typed => current.Typed;
+
+    /// <summary>A text field has the keyboard: keys are text now, so command keys anywhere else stay quiet.</summary>
+    public bool TextFocused { get; set; }
+
     public Touch GetTouch(int index) => touches[index];
 
     public bool GetMouseButton(MouseButton button) => current.MouseButtons[(int)button];

@@ -27,6 +27,9 @@ public sealed class InputState
     /// <summary>The window has the keyboard focus and is not minimised.</summary>
     public bool Focused { get; set; } = true;
 
+    /// <summary>Characters typed since the last read, in order, as the keyboard layout makes them (text, not keys).</summary>
+    public List<char> Typed { get; } = new();
+
     public void CopyTo(InputState target)
     {
         target.Pointers.Clear();
@@ -45,5 +48,7 @@ public sealed class InputState
         target.Stick = Stick;
         target.StickFromKeys = StickFromKeys;
         target.Focused = Focused;
+        target.Typed.Clear();
+        target.Typed.AddRange(Typed);
     }
 }

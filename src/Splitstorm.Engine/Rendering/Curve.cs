@@ -7,6 +7,9 @@ namespace Splitstorm.Engine.Rendering;
 public sealed class Curve
 {
     private CurveKey[] keys;
+    private bool remembered;
+    private int lastTimeBits;
+    private float lastValue;
 
     public Curve(params CurveKey[] keys)
     {
@@ -24,10 +27,28 @@ public sealed class Curve
 
     public static Curve Constant(float value) => new(new CurveKey(0f, value), new CurveKey(1f, value));
 
-    public void SetKeys(params CurveKey[] newKeys) => keys = newKeys.OrderBy(key => key.Time).ToArray();
+    public void SetKeys(params CurveKey[] newKeys)
+    {
+        keys = newKeys.OrderBy(key => key.Time).ToArray();
+        remembered = false;
+    }
 
     /// <summary>The value at a time; 0 for a curve without keys.</summary>
     public float Evaluate(float time)
+    {
+        // A body at a steady speed (or at rest) asks for the same time every step.
+        var bits = BitConverter.SingleToInt32Bits(time);
+        if (!remembered || bits != lastTimeBits)
+        {
+            lastValue = ValueAt(time);
+            lastTimeBits = bits;
+            remembered = true;
+        }
+
+        return lastValue;
+    }
+
+    private float ValueAt(float time)
     {
         if (keys.Length == 0)
         {

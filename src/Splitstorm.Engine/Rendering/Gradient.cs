@@ -10,6 +10,9 @@ public sealed class Gradient
     private GradientAlphaKey[] alphaKeys = [];
     private float[] colorTimes = [];
     private float[] alphaTimes = [];
+    private bool remembered;
+    private int lastTimeBits;
+    private Color lastColor;
 
     /// <summary>White and opaque everywhere until keys are set.</summary>
     public Gradient()
@@ -46,13 +49,24 @@ public sealed class Gradient
         alphaKeys = alphas.OrderBy(key => key.Time).ToArray();
         colorTimes = colorKeys.Select(key => key.Time).ToArray();
         alphaTimes = alphaKeys.Select(key => key.Time).ToArray();
+        remembered = false;
     }
 
     public Color Evaluate(float time)
     {
+        // A body at a steady speed (or at rest) asks for the same time every step.
+        var bits = BitConverter.SingleToInt32Bits(time);
+        if (remembered && bits == lastTimeBits)
+        {
+            return lastColor;
+        }
+
         var color = colorKeys.Length == 0 ? Color.White : EvaluateColor(time);
         var alpha = alphaKeys.Length == 0 ? 1f : EvaluateAlpha(time);
-        return color with { A = alpha };
+        lastColor = color with { A = alpha };
+        lastTimeBits = bits;
+        remembered = true;
+        return lastColor;
     }
 
     private Color EvaluateColor(float time)

@@ -120,9 +120,15 @@ public sealed class Mesh : IAsset
     {
         var shown = VertexCount;
         var from = Math.Clamp(firstRewritten, 0, shown);
-        for (var i = from; i < vertices.Count; i++)
+        for (var i = from; i < vertices.Count;)
         {
-            TakeDepth(vertices[i].Z);
+            var run = vertices.RunFrom(i);
+            foreach (var vertex in run)
+            {
+                TakeDepth(vertex.Z);
+            }
+
+            i += run.Length;
         }
 
         dirtyVertexFrom = Math.Min(dirtyVertexFrom, from);

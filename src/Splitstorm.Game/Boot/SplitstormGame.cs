@@ -101,6 +101,7 @@ public sealed class SplitstormGame
         var levels = MyLevels.InFolder(folder);
         EditorSession.document = levels.Open(levelPath);
         EditorSession.levels = levels;
+        EditorSession.kept = levels.Recover(levelPath);
         var group = LevelGroups.FirstOrDefault(group => group.levels.Any(level => level.Path == levelPath));
         EditorSession.tuning = group is null ? PreviewTuning.Default : new PreviewTuning(group.playerDrag, group.easiness);
         runtime.Scenes.LoadNow(SceneController.HomeScene);

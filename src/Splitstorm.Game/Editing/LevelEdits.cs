@@ -113,7 +113,7 @@ public static class LevelEdits
 
     public static Vector2 PositionOf(JsonObject levelObject) => JsonVectors.Read(levelObject["position"], Vector2.Zero);
 
-    private static LevelEdit? Change(LevelDocument document, int index, string label, Action<JsonObject> change)
+    internal static LevelEdit? Change(LevelDocument document, int index, string label, Action<JsonObject> change)
     {
         var before = document.ObjectAt(index);
         var after = document.ObjectAt(index);

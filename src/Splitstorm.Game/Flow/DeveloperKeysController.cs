@@ -16,7 +16,9 @@ public sealed class DeveloperKeysController : Component
     {
         // A later copy of the scene controller lives until the end of its first frame; only the kept one acts.
         // A watched run keeps its own clock and its own progress: no key changes either.
-        if (sceneController is null || sceneController != SceneController.instance || !GameSettings.current.DeveloperKeysActive(Runtime.Input) || Runtime.FindObjectOfType<GameController>() is { watched: true })
+        // Keys typed into a text field are text, not commands.
+        if (sceneController is null || sceneController != SceneController.instance || !GameSettings.current.DeveloperKeysActive(Runtime.Input) || Runtime.Input.TextFocused
+            || Runtime.FindObjectOfType<GameController>() is { watched: true })
         {
             return;
         }

@@ -180,7 +180,8 @@ public class PlayerController : Component
     /// <summary>One alive physics step: steer, end a lock-out, die when too slow, lay the ribbon, resize.</summary>
     protected void Move(Vector2 stick)
     {
-        var velocity = Steer(Body.Velocity, stick);
+        var body = Body;
+        var velocity = Steer(body, body.Velocity, stick);
         var time = Runtime.Time.GameTime;
         if (controlsDisabled && controlsDisabledEndTime > 0f && controlsDisabledEndTime < time)
         {
@@ -188,15 +189,19 @@ public class PlayerController : Component
             controlsDisabledEndTime = -1f;
         }
 
-        var speed = Body.Velocity.Length();
+        // The body holds the steered velocity; it is read again only where a death's listeners may have moved it.
+        var speed = velocity.Length();
+        var heading = velocity;
         if (speed < StoppingSpeed && GameController.controlsStarted)
         {
             KillPlayer();
             speed = 0f;
+            heading = body.Velocity;
         }
 
         var amount = GetAmount(velocity);
-        Body.Velocity = MotionMath.Normalized(Body.Velocity) * speed;
+        var kept = MotionMath.Normalized(heading) * speed;
+        body.Velocity = kept;
         if (isAlive)
         {
             if (trailOverridden)
@@ -205,13 +210,12 @@ public class PlayerController : Component
             }
             else
             {
-                var current = Body.Velocity;
-                trailController?.AddSegmentByVelocity(Body.Position + (current * Runtime.Time.FixedDeltaTime), current, amount);
+                trailController?.AddSegmentByVelocity(body.Position + (kept * Runtime.Time.FixedDeltaTime), kept, amount);
             }
         }
 
         Transform.LocalScale = new Vector3(amount, amount, amount);
-        prevVelocity = Body.Velocity;
+        prevVelocity = kept;
         if (vacuumPs is { IsPlaying: true })
         {
             vacuumPs.NoiseStrength = MotionMath.Lerp(0.2f, 2f, amount);
@@ -220,7 +224,7 @@ public class PlayerController : Component
     }
 
     /// <summary>Turns the heading part of the way to the stick, keeping the speed; returns the new velocity.</summary>
-    private Vector2 Steer(Vector2 velocity, Vector2 stick)
+    private Vector2 Steer(Rigidbody2D body, Vector2 velocity, Vector2 stick)
     {
         var reach = stick.Length();
         if (reach <= StickThreshold || controlsDisabled)
@@ -233,7 +237,7 @@ public class PlayerController : Component
         var responsiveness = MotionMath.Lerp(insensitivity.min, insensitivity.max, Math.Clamp(2f * speed / SceneController.MaxVelocity, 0f, 1f));
         var heading = MotionMath.LerpAngle(MotionMath.Angle(velocity), target, reach * responsiveness);
         var steered = MotionMath.Direction(heading) * speed;
-        Body.Velocity = steered;
+        body.Velocity = steered;
         return steered;
     }
 }

@@ -19,6 +19,7 @@ public class InputScriptTests
             { "frame": 4, "type": "keyUp", "key": "Space" },
             { "frame": 4, "type": "scroll", "y": -2 },
             { "frame": 4, "type": "focusLost" },
+            { "frame": 4, "type": "text", "text": "Fork ★" },
             { "frame": 6, "type": "focusGained" }
           ]
         }
@@ -42,6 +43,7 @@ public class InputScriptTests
         { "{ \"events\": [ { \"frame\": 1, \"type\": \"tap\", \"key\": \"5\" } ] }", "input script: field 'events[0].key': unknown key '5'" },
         { "{ \"events\": [ { \"frame\": 1, \"type\": \"tap\", \"key\": \"None\" } ] }", "input script: field 'events[0].key': unknown key 'None'" },
         { "{ \"events\": ", "input script: not valid JSON" },
+        { "{ \"events\": [ { \"frame\": 1, \"type\": \"text\", \"text\": \"a\\u0007\" } ] }", "input script: field 'events[0].text': expected a plain text of at most 1000 characters" },
         { "{ \"events\": [ { \"frame\": 20000000, \"type\": \"up\" } ] }", "input script: field 'events[0].frame': expected a whole number from 1 to 10000000" },
     };
 
@@ -68,8 +70,10 @@ public class InputScriptTests
         Assert.Empty(fourth.KeysHeld);
         Assert.Equal(new Vector2(0, -2), fourth.Scroll);
         Assert.False(fourth.Focused);
+        Assert.Equal("Fork ★", new string([.. fourth.Typed]));
         var fifth = input.Read();
         Assert.Equal(Vector2.Zero, fifth.Scroll);
+        Assert.Empty(fifth.Typed);
         Assert.False(fifth.Focused);
         Assert.True(input.Read().Focused);
     }

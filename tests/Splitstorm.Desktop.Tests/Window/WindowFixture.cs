@@ -134,6 +134,12 @@ public sealed class WindowFixture : IDisposable
                 return fields;
             }
 
+            if (e.Kind is InputScriptEventKind.Text)
+            {
+                fields["text"] = e.Text;
+                return fields;
+            }
+
             if (e.Kind is not InputScriptEventKind.Up)
             {
                 fields["x"] = e.Value.X;

@@ -45,6 +45,7 @@ public sealed class ClassWideValuesTests
         "AudioController.originalPitch",
         "EditorSession.check",
         "EditorSession.document",
+        "EditorSession.kept",
         "EditorSession.levels",
         "EditorSession.report",
         "EditorSession.ribbons",

@@ -31,6 +31,27 @@ public static class DialogBuilder
         return Open(dialog, dialog.cancelBtn, restore => dialog.onResult += restore);
     }
 
+    /// <summary>
+    /// A question with a title, a wrapped explanation and two named answers; the focus starts on
+    /// <paramref name="cancel"/>, which Escape also answers, so it must be the answer that loses nothing.
+    /// </summary>
+    public static ConfirmController Choose(Scene scene, string title, string info, string yes, string cancel, Action<bool> onResult)
+    {
+        var (root, box) = Frame(scene, "Choice Dialog");
+        var dialog = root.AddComponent<ConfirmController>();
+        UiFactory.CreateText(box.Transform, "Title", title, Centre, new Vector2(0, 170), 64f);
+        dialog.infoText = UiFactory.CreateText(box.Transform, "Info", TextWrap.Wrap(info, MessageLineCharacters), Centre, new Vector2(0, 40), 40f, bold: false);
+        dialog.infoText.Color = Palette.DimText;
+        dialog.yesBtn = UiFactory.CreateButton(box.Transform, yes, Centre, new Vector2(-215, -160), () => { }, width: 400f, style: ButtonStyle.Secondary);
+        dialog.cancelBtn = UiFactory.CreateButton(box.Transform, cancel, Centre, new Vector2(215, -160), () => { }, width: 400f);
+        dialog.onResult += onResult;
+        return Open(dialog, dialog.cancelBtn, restore => dialog.onResult += restore);
+    }
+
+    /// <summary>A dialog is up (or on its way out): the screen under it leaves the pointer and keys alone.</summary>
+    public static bool IsOpen(Runtime runtime) =>
+        runtime.FindObjectOfType<ConfirmController>() is not null || runtime.FindObjectOfType<MessageController>() is not null;
+
     public static MessageController Message(Scene scene, string title, string info, Action<bool>? onResult = null)
     {
         var (root, box) = Frame(scene, "Message Dialog");

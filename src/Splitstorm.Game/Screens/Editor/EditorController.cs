@@ -7,6 +7,7 @@ using Splitstorm.Engine.UI;
 using Splitstorm.Game.Editing;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.LevelFiles;
+using Splitstorm.Game.Screens.Dialogs;
 
 namespace Splitstorm.Game.Screens.Editor;
 
@@ -38,8 +39,12 @@ public sealed class EditorController : Component
     public TestPlayRibbons? ribbons;
     public LevelCheckPanel? check;
 
+    private readonly EditorPoints points = new();
     private int selected = -1;
     private bool dragging;
+
+    /// <summary>Enter places the palette's kind (after P) rather than typing the panel's chosen row.</summary>
+    private bool paletteArmed;
     private bool panning;
     private Vector2 grabOffset;
     private Vector2 lastPointer;
@@ -56,10 +61,14 @@ public sealed class EditorController : Component
     public void Place(string kindName)
     {
         palette?.Choose(kindName);
+
+        // The new object is what a person works on next: Enter types its first field; P arms the palette again.
+        paletteArmed = false;
         var at = Snap(ViewCentre(), snap: true);
         if (Apply(LevelEdits.Place(Document!, kindName, at)))
         {
             Select(Document!.Count - 1);
+            Say($"Placed {kindName} · Enter types its name · F next field · P then Enter places another");
         }
     }
 
@@ -121,6 +130,7 @@ public sealed class EditorController : Component
 
         Refresh();
         Say(TestPlay.TakeReport() ?? $"Click to select, drag to move · Ctrl+Z undo · Ctrl+S save · {TestPlay.Hint} · Esc back");
+        KeptChangesOffer.ShowIfAny(GameObject.Scene!);
     }
 
     protected override void OnDestroy()
@@ -138,14 +148,24 @@ public sealed class EditorController : Component
             return;
         }
 
-        // The keys and the pointer wait while a scene loads: a test play on its way, or the way back from one.
-        if (SceneController.instance is not { IsLoading: true })
+        // A dialog on top (the offer of kept changes) has the pointer and the keys; so does a scene on its way
+        // (a test play, or the way back from one).
+        if (DialogBuilder.IsOpen(Runtime) || SceneController.instance is { IsLoading: true })
         {
-            Pointer(document);
+            return;
+        }
+
+        Pointer(document);
+        if (panel is { Typing: true })
+        {
+            panel.Type();
+        }
+        else
+        {
             Keys(document);
         }
 
-        view?.Draw(document.Level, selected, dragging ? ghost : null);
+        view?.Draw(document.Level, selected, dragging ? ghost : null, points.Chosen, points.Ghost);
     }
 
     private void Pointer(LevelDocument document)
@@ -155,8 +175,21 @@ public sealed class EditorController : Component
         var world = World(pointer);
         if (input.GetMouseButtonDown(MouseButton.Left) && Runtime.Events.Raycast(pointer) is null)
         {
+            // A point of the selected wall or outline is grabbed before any object.
+            var reach = EditorPoints.GrabPixels * 2f * cam!.OrthographicSize / MathF.Max(1f, Runtime.Backend.Screen.Height);
+            if (selected >= 0 && EditorPoints.Near(document.Level.Objects[selected], world, reach) is var point and >= 0)
+            {
+                points.Choose(point);
+                points.Drag(PointEdits.Of(document.Level.Objects[selected])[point]);
+                grabOffset = PointEdits.Of(document.Level.Objects[selected])[point] - world;
+                ChooseRow($"points[{point}]");
+                lastPointer = pointer;
+                return;
+            }
+
             var hit = Pick(document.Level, world);
             Select(hit);
+            points.Clear();
             dragging = hit >= 0;
             panning = hit < 0;
             grabOffset = hit >= 0 ? EditorShapes.Anchor(document.Level.Objects[hit]) - world : Vector2.Zero;
@@ -165,6 +198,19 @@ public sealed class EditorController : Component
         else if (input.GetMouseButtonDown(MouseButton.Right) || input.GetMouseButtonDown(MouseButton.Middle))
         {
             panning = true;
+        }
+
+        if (points.Ghost is not null && input.GetMouseButton(MouseButton.Left))
+        {
+            points.Drag(Snap(world + grabOffset, input.GetKey(Key.Shift)));
+        }
+        else if (points.Drop() is { } dropped && selected >= 0)
+        {
+            var from = PointEdits.Of(document.Level.Objects[selected])[points.Chosen];
+            if (Vector2.Distance(from, dropped) > 0.001f)
+            {
+                Apply(PointEdits.MoveTo(document, selected, points.Chosen, dropped));
+            }
         }
 
         if (dragging && input.GetMouseButton(MouseButton.Left))
@@ -202,6 +248,11 @@ public sealed class EditorController : Component
         var control = input.GetKey(Key.Control);
         var shift = input.GetKey(Key.Shift);
         var screen = Runtime.Backend.Screen;
+        if (!control && selected >= 0 && PointKeys(document, input, shift))
+        {
+            return;
+        }
+
         if (control && input.GetKeyDown(Key.Z))
         {
             Say(shift ? Redo(document) : Undo(document));
@@ -240,9 +291,11 @@ public sealed class EditorController : Component
         {
             Select(((selected < 0 ? (shift ? 0 : -1) : selected) + (shift ? -1 : 1) + document.Count) % document.Count);
         }
-        else if (input.GetKeyDown(Key.P))
+        else if (input.GetKeyDown(Key.P) && palette is not null)
         {
-            palette?.Step(back: shift);
+            palette.Step(back: shift);
+            paletteArmed = true;
+            Say($"Enter places {palette.Chosen} · P next kind · F back to the fields");
         }
         else if (input.GetKeyDown(Key.F5))
         {
@@ -255,17 +308,13 @@ public sealed class EditorController : Component
                 PlayTest();
             }
         }
-        else if (input.GetKeyDown(Key.Enter) && Runtime.Events.SelectedObject is null && palette is not null)
+        else if (input.GetKeyDown(Key.Enter) && paletteArmed && palette is not null)
         {
             Place(palette.Chosen);
         }
-        else if (input.GetKeyDown(Key.F))
+        else if (panel is not null && PanelKeys(panel, input, shift))
         {
-            panel?.Step(back: shift);
-        }
-        else if (input.GetKeyDown(Key.J) || input.GetKeyDown(Key.K))
-        {
-            panel?.Nudge(input.GetKeyDown(Key.K) ? 1 : -1, shift);
+            paletteArmed = false;
         }
         else if (input.GetKeyDown(Key.Equals) || input.GetKeyDown(Key.Minus))
         {
@@ -277,22 +326,17 @@ public sealed class EditorController : Component
         }
         else if (input.GetKeyDown(Key.Escape))
         {
-            if (check?.Cancel() == true)
-            {
-                Say("Check cancelled");
-            }
-            else if (selected >= 0)
-            {
-                Select(-1);
-            }
-            else
-            {
-                Leave();
-            }
+            Back();
         }
 
         var arrows = new Vector2(Axis(Key.Right, Key.Left), Axis(Key.Up, Key.Down));
-        if (selected >= 0 && arrows != Vector2.Zero && (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down)))
+        var pressed = input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down);
+        if (selected >= 0 && points.Chosen >= 0 && arrows != Vector2.Zero && pressed)
+        {
+            var at = PointEdits.Of(document.Level.Objects[selected])[points.Chosen];
+            Apply(PointEdits.MoveTo(document, selected, points.Chosen, at + (arrows * (shift ? 0.1f : EditorView.GridStep))));
+        }
+        else if (selected >= 0 && arrows != Vector2.Zero && pressed)
         {
             var position = LevelEdits.PositionOf(document.ObjectAt(selected));
             Apply(LevelEdits.MoveTo(document, selected, position + (arrows * (shift ? 0.1f : EditorView.GridStep))));
@@ -304,6 +348,102 @@ public sealed class EditorController : Component
             cam.Transform.Position += new Vector3(arrows * step, 0f);
         }
     }
+
+    /// <summary>The side panel's keys: F chooses a row, J / K change it, Enter types it, N and X add and take out entries.</summary>
+    private static bool PanelKeys(EditorPanel panel, InputSnapshot input, bool shift)
+    {
+        if (input.GetKeyDown(Key.F))
+        {
+            panel.Step(back: shift);
+        }
+        else if (input.GetKeyDown(Key.J) || input.GetKeyDown(Key.K))
+        {
+            panel.Nudge(input.GetKeyDown(Key.K) ? 1 : -1, shift);
+        }
+        else if (input.GetKeyDown(Key.Enter))
+        {
+            panel.Edit();
+        }
+        else if (input.GetKeyDown(Key.N))
+        {
+            panel.Add();
+        }
+        else if (input.GetKeyDown(Key.X))
+        {
+            panel.Remove();
+        }
+        else
+        {
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>V steps through the selected object's points; with one chosen, N adds one after it and Delete takes it out.</summary>
+    private bool PointKeys(LevelDocument document, InputSnapshot input, bool shift)
+    {
+        var chosen = document.Level.Objects[selected];
+        if (input.GetKeyDown(Key.V) && PointEdits.Of(chosen).Count > 0)
+        {
+            points.Step(chosen, back: shift);
+            ChooseRow($"points[{points.Chosen}]");
+            Say($"Point {points.Chosen}: arrows move it · N adds one after it · Delete takes it out · Esc leaves it");
+            return true;
+        }
+
+        if (points.Chosen < 0)
+        {
+            return false;
+        }
+
+        if (input.GetKeyDown(Key.N))
+        {
+            var after = points.Chosen;
+            if (Apply(PointEdits.InsertAfter(document, selected, after)))
+            {
+                points.Choose(after + 1);
+                ChooseRow($"points[{after + 1}]");
+            }
+
+            return true;
+        }
+
+        if (input.GetKeyDown(Key.Delete) || input.GetKeyDown(Key.Backspace))
+        {
+            if (Apply(PointEdits.Remove(document, selected, points.Chosen)))
+            {
+                points.Clear();
+            }
+
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Escape stops a running check, then lets go of the chosen point, then of the selection, then leaves the editor.</summary>
+    private void Back()
+    {
+        if (check?.Cancel() == true)
+        {
+            Say("Check cancelled");
+        }
+        else if (points.Chosen >= 0)
+        {
+            points.Clear();
+        }
+        else if (selected >= 0)
+        {
+            Select(-1);
+        }
+        else
+        {
+            Leave();
+        }
+    }
+
+    private void ChooseRow(string path) => panel?.Choose(path);
 
     private string Undo(LevelDocument document) =>
         document.History.NextUndo is { } edit && document.Undo() ? $"Undid {edit.Label}" : "Nothing to undo";
@@ -346,6 +486,7 @@ public sealed class EditorController : Component
         }
 
         view?.Rebuild(document.Level);
+        points.Fit(selected >= 0 ? document.Level.Objects[selected] : null);
         Autosave(document);
         if (title is not null)
         {
@@ -383,10 +524,11 @@ public sealed class EditorController : Component
 
         selected = index;
         EditorSession.selected = index;
+        points.Clear();
         panel?.Reset();
     }
 
-    private void Say(string message)
+    public void Say(string message)
     {
         if (status is not null)
         {
@@ -420,17 +562,29 @@ public sealed class EditorController : Component
         return new Vector2(point.X, point.Y);
     }
 
-    private Vector2 ViewCentre() => new(cam!.Transform.Position.X, cam.Transform.Position.Y);
+    /// <summary>The middle of the view left of the side panel, where new objects go.</summary>
+    private Vector2 ViewCentre() => new(cam!.Transform.Position.X - PanelAside(), cam.Transform.Position.Y);
 
-    /// <summary>Starts with every object in view, the view's middle a little low because the palette covers the bottom.</summary>
+    /// <summary>How far the middle of the view beside the side panel lies left of the camera (world units).</summary>
+    private float PanelAside() => cam!.OrthographicSize * cam.Aspect * PanelCover();
+
+    /// <summary>The share of the window's width the side panel covers.</summary>
+    private float PanelCover() =>
+        panel?.box is { } box ? Math.Clamp(box.ScreenRect.Width / MathF.Max(1f, Runtime.Backend.Screen.Width), 0f, 0.6f) : 0f;
+
+    /// <summary>
+    /// Starts with every object in view beside the side panel, the view's middle a little low because the
+    /// palette covers the bottom.
+    /// </summary>
     private void FrameLevel(LevelFile level)
     {
+        var covered = PanelCover();
         var anchors = level.Objects.Select(EditorShapes.Anchor).ToList();
         var (low, high) = (anchors.Aggregate(Vector2.Min), anchors.Aggregate(Vector2.Max));
-        var half = MathF.Max((high.Y - low.Y) / 2f, (high.X - low.X) / 2f / cam!.Aspect) + FrameMargin;
+        var half = MathF.Max((high.Y - low.Y) / 2f, (high.X - low.X) / 2f / (cam!.Aspect * (1f - covered))) + FrameMargin;
         cam.OrthographicSize = Math.Clamp(half, MinZoom, MaxZoom);
         var centre = (low + high) / 2f;
-        cam.Transform.Position = new Vector3(centre.X, centre.Y - (cam.OrthographicSize * 0.2f), cam.Transform.Position.Z);
+        cam.Transform.Position = new Vector3(centre.X + PanelAside(), centre.Y - (cam.OrthographicSize * 0.2f), cam.Transform.Position.Z);
     }
 
     private void Zoom(Vector2 around, float factor)

@@ -1,86 +1,307 @@
-using System.Text.Json.Nodes;
 using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Input;
 using Splitstorm.Engine.UI;
 using Splitstorm.Game.Editing;
 
 namespace Splitstorm.Game.Screens.Editor;
 
-/// <summary>The side panel: the selected object's fields, or the level's own with nothing selected, one of them chosen to change.</summary>
+/// <summary>
+/// The side panel: the selected object's fields, or the level's own with nothing selected, as a list that
+/// scrolls to keep the chosen row in view. Keys choose a row (F), nudge it (J / K), type it (Enter), add and
+/// take out entries (N / X); the pointer does the same on the row's name, value and − / + buttons.
+/// </summary>
 public sealed class EditorPanel : Component
 {
-    private int field;
+    /// <summary>About as many characters as the title holds across the panel.</summary>
+    private const int TitleCharacters = 28;
+
+    private readonly EditorTextEntry entry = new();
+    private IReadOnlyList<FieldRow> rows = [];
+    private int chosen;
+    private int first;
+    private int typing = -1;
 
     public EditorController? editor;
-    public Text? text;
+    public Text? title;
+    public Text? help;
+    public RectTransform? box;
+    public List<PanelSlot> slots = new();
 
-    /// <summary>The first field is chosen again, as when another object is selected.</summary>
+    /// <summary>A field is being typed: every key goes to it, no other editor key acts.</summary>
+    public bool Typing => typing >= 0;
+
+    /// <summary>The chosen row, if the list has any.</summary>
+    public FieldRow? Chosen => chosen < rows.Count ? rows[chosen] : null;
+
+    /// <summary>Every row the panel lists now.</summary>
+    public IReadOnlyList<FieldRow> Rows => rows;
+
+    private int Target => editor?.Selected ?? FieldEdits.Level;
+
+    /// <summary>The first row is chosen again, as when another object is selected.</summary>
     public void Reset()
     {
-        field = 0;
+        CancelTyping();
+        (chosen, first) = (0, 0);
         Show();
     }
 
-    /// <summary>Chooses the next field, or the one before.</summary>
+    /// <summary>Chooses the row of <paramref name="path"/> when the list has one.</summary>
+    public void Choose(string path)
+    {
+        Show();
+        var index = rows.ToList().FindIndex(row => row.Path == path);
+        if (index >= 0)
+        {
+            chosen = index;
+            Show();
+        }
+    }
+
+    /// <summary>Chooses the next row, or the one before.</summary>
     public void Step(bool back)
     {
-        if (EditorSession.document is not { } document)
-        {
-            return;
-        }
-
-        var count = FieldsOf(document).Count;
-        field = count == 0 ? 0 : (field + (back ? count - 1 : 1)) % count;
+        chosen = rows.Count == 0 ? 0 : (chosen + (back ? rows.Count - 1 : 1)) % rows.Count;
         Show();
+        editor?.Say(Hint());
     }
 
-    /// <summary>Changes the chosen field a step up or down.</summary>
+    /// <summary>Changes the chosen row a step up or down: a number, a flag, a choice.</summary>
     public void Nudge(int direction, bool fine)
     {
-        if (EditorSession.document is not { } document || editor is null)
+        if (Chosen is { } row && EditorSession.document is { } document)
         {
-            return;
+            editor?.Apply(FieldEdits.Nudge(document, Target, row, direction, fine));
+        }
+    }
+
+    /// <summary>Enter on the chosen row: types a text or number, flips a flag, steps a choice, adds to a list.</summary>
+    public void Edit()
+    {
+        switch (Chosen)
+        {
+            case { IsTyped: true } row:
+                typing = chosen;
+                entry.Begin(StartText(row));
+                Runtime.Input.TextFocused = true;
+                editor?.Say($"Typing {row.Path}: Enter keeps it · Esc cancels · empty gives the default");
+                Show();
+                break;
+            case { Type: FieldType.Flag or FieldType.Choice }:
+                Nudge(1, fine: false);
+                break;
+            case { Type: FieldType.Header, CanAdd: true }:
+                Add();
+                break;
+        }
+    }
+
+    /// <summary>Adds an entry after the chosen one, at the end of the chosen list, or the chosen block.</summary>
+    public void Add()
+    {
+        if (Chosen is { } row && EditorSession.document is { } document)
+        {
+            editor?.Apply(FieldEdits.Add(document, Target, row));
+        }
+    }
+
+    /// <summary>Takes out the chosen entry, or the chosen optional list or block.</summary>
+    public void Remove()
+    {
+        if (Chosen is { } row && EditorSession.document is { } document)
+        {
+            editor?.Apply(FieldEdits.Remove(document, Target, row));
+        }
+    }
+
+    /// <summary>This frame's typing into the field: Enter commits it as one edit unless the loader refuses it, which keeps it open.</summary>
+    public void Type()
+    {
+        switch (entry.Read(Runtime.Input))
+        {
+            case TextEntryResult.Committed:
+                Commit(keepOpenIfRefused: true);
+                break;
+            case TextEntryResult.Cancelled:
+                CancelTyping();
+                editor?.Say("Typing cancelled");
+                break;
         }
 
-        var fields = FieldsOf(document);
-        if (fields.Count == 0)
-        {
-            return;
-        }
-
-        var chosen = fields[Math.Clamp(field, 0, fields.Count - 1)];
-        var value = chosen.Nudge?.Invoke(direction, fine);
-        if (editor.Selected >= 0)
-        {
-            editor.Apply(LevelEdits.SetField(document, editor.Selected, chosen.EditPath, value));
-            return;
-        }
-
-        var camera = document.LevelField("camera") as JsonObject ?? new JsonObject();
-        if (FieldPath.TrySet(camera, chosen.EditPath[EditorField.CameraPrefix.Length..], value))
-        {
-            editor.Apply(LevelEdits.SetLevelField(document, "camera", camera));
-        }
+        Show();
     }
 
     public void Show()
     {
-        if (text is null || editor is null || EditorSession.document is not { } document)
+        if (editor is null || EditorSession.document is not { } document)
         {
             return;
         }
 
-        var lines = string.Join("\n", FieldsOf(document).Select((entry, i) => $"{(i == field ? "▶ " : "   ")}{entry.Path}  {entry.Shown}"));
-        if (editor.Selected < 0)
+        var selected = editor.Selected;
+        rows = selected >= 0 ? FieldRows.Of(document, selected) : FieldRows.OfLevel(document);
+        chosen = Math.Clamp(chosen, 0, Math.Max(0, rows.Count - 1));
+        first = Math.Clamp(first, Math.Max(0, chosen - slots.Count + 1), chosen);
+        first = Math.Clamp(first, 0, Math.Max(0, rows.Count - slots.Count));
+        for (var i = 0; i < slots.Count; i++)
         {
-            text.Content = $"LEVEL\n{document.Level.Name}\n{document.FileName}\n{document.Count} objects\n\n{lines}\n\nF  next field · J / K  less / more\nTab  select next · P  palette kind\nEnter  place it";
-            return;
+            var index = first + i;
+            if (index < rows.Count)
+            {
+                slots[i].Show(index, rows[index], index == chosen, index == typing ? entry.Text : null);
+            }
+            else
+            {
+                slots[i].Hide();
+            }
         }
 
-        var chosen = document.Level.Objects[editor.Selected];
-        text.Content = $"{document.KindAt(editor.Selected).ToUpperInvariant()}\n{chosen.Name}\n\n{lines}\n\nF  next field · J / K  less / more\nR rotate · Q / E scale · Ctrl+D copy · Del";
+        if (title is not null)
+        {
+            var name = selected >= 0 ? $"{document.KindAt(selected).ToUpperInvariant()}  ·  {document.Level.Objects[selected].Name}" : $"LEVEL  ·  {document.Count} objects";
+            title.Content = name.Length <= TitleCharacters ? name : name[..(TitleCharacters - 1)] + "…";
+        }
+
+        if (help is not null)
+        {
+            var more = (first > 0 ? $"↑ {first} more   " : "") + (first + slots.Count < rows.Count ? $"↓ {rows.Count - first - slots.Count} more" : "");
+            help.Content = $"{more}\nF / Shift+F field · J / K change · Enter type\nN add entry · X remove entry";
+        }
     }
 
-    /// <summary>The selected object's fields, or the level's camera values when nothing is selected.</summary>
-    private IReadOnlyList<EditorField> FieldsOf(LevelDocument document) =>
-        editor!.Selected >= 0 ? EditorField.Of(document.Level.Objects[editor.Selected]) : EditorField.OfCamera(document.Level.Camera);
+    /// <summary>A click on a row's name chooses it.</summary>
+    public void ClickLabel(PanelSlot slot) => ChooseSlot(slot);
+
+    /// <summary>A click on a row's value chooses and edits it.</summary>
+    public void ClickValue(PanelSlot slot)
+    {
+        if (ChooseSlot(slot))
+        {
+            Edit();
+        }
+    }
+
+    public void ClickMinus(PanelSlot slot)
+    {
+        if (ChooseSlot(slot))
+        {
+            if (Chosen is { Type: FieldType.Header })
+            {
+                Remove();
+            }
+            else
+            {
+                Nudge(-1, Runtime.Input.GetKey(Key.Shift));
+            }
+        }
+    }
+
+    public void ClickPlus(PanelSlot slot)
+    {
+        if (ChooseSlot(slot))
+        {
+            if (Chosen is { Type: FieldType.Header })
+            {
+                Add();
+            }
+            else
+            {
+                Nudge(1, Runtime.Input.GetKey(Key.Shift));
+            }
+        }
+    }
+
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+        var overPanel = box is not null && box.ContainsScreenPoint(input.MousePosition);
+        if (overPanel && input.ScrollDelta.Y != 0f && rows.Count > slots.Count)
+        {
+            first = Math.Clamp(first - Math.Sign(input.ScrollDelta.Y) * 3, 0, rows.Count - slots.Count);
+            chosen = Math.Clamp(chosen, first, first + slots.Count - 1);
+            Show();
+        }
+
+        // A press anywhere but on the field being typed keeps what was typed, as leaving a text box does.
+        if (Typing && input.GetMouseButtonDown(MouseButton.Left) && !OnTypedValue(input))
+        {
+            Commit(keepOpenIfRefused: false);
+            Show();
+        }
+    }
+
+    protected override void OnDisable() => CancelTyping();
+
+    private bool OnTypedValue(InputSnapshot input) =>
+        slots.FirstOrDefault(slot => slot.Row == typing) is { } slot && Runtime.Events.Raycast(input.MousePosition) is { } hit && Within(hit.Transform, slot.Root.Transform);
+
+    private static bool Within(Transform? transform, Transform root) =>
+        transform is not null && (transform == root || Within(transform.Parent, root));
+
+    private bool ChooseSlot(PanelSlot slot)
+    {
+        if (slot.Row < 0 || slot.Row >= rows.Count)
+        {
+            return false;
+        }
+
+        if (Typing && typing != slot.Row)
+        {
+            Commit(keepOpenIfRefused: false);
+        }
+
+        chosen = slot.Row;
+        Show();
+        return true;
+    }
+
+    private void Commit(bool keepOpenIfRefused)
+    {
+        if (typing < 0 || typing >= rows.Count || editor is null || EditorSession.document is not { } document)
+        {
+            CancelTyping();
+            return;
+        }
+
+        var row = rows[typing];
+        var edit = FieldEdits.Type(document, Target, row, entry.Text);
+        if (edit is null)
+        {
+            CancelTyping();
+            editor.Say($"{row.Path} unchanged");
+            return;
+        }
+
+        var kept = editor.Apply(edit);
+        if (kept || !keepOpenIfRefused)
+        {
+            CancelTyping();
+        }
+    }
+
+    private void CancelTyping()
+    {
+        typing = -1;
+        if (GameObject is not null)
+        {
+            Runtime.Input.TextFocused = false;
+        }
+    }
+
+    private string Hint() => Chosen is { } row
+        ? row.Type switch
+        {
+            FieldType.Header => $"{row.Path}: N adds an entry{(row.CanRemove ? " · X takes it out" : "")}",
+            FieldType.Flag or FieldType.Choice => $"{row.Path}: J / K or Enter change it",
+            _ => $"{row.Path}: J / K change it · Enter types it",
+        }
+        : "";
+
+    /// <summary>What typing starts from: the value as read, a number as its digits; nothing for an unset text.</summary>
+    private static string StartText(FieldRow row) => row.Type switch
+    {
+        FieldType.Number or FieldType.Whole => FieldRows.Format(row.Number),
+        FieldType.Text when row.IsDefault && row.Shown == "none" => "",
+        _ => row.Shown,
+    };
 }

@@ -4,6 +4,7 @@ using Splitstorm.Engine.UI;
 using Splitstorm.Game.Art;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Presentation;
+using Splitstorm.Game.Screens.Dialogs;
 
 namespace Splitstorm.Game.Screens.Editor;
 
@@ -24,6 +25,9 @@ public static class EditorScreenBuilder
     public static void Build(Scene scene, GameContent content)
     {
         scene.Runtime.Instantiate(content.SceneControllerTemplate);
+
+        // Escape answers a dialog shown over the editor (the offer of kept changes); the editor keeps its own.
+        scene.CreateObject("Back Key").AddComponent<BackKeyController>();
         var camera = SceneCamera.Create(scene, "Camera");
         camera.OrthographicSize = 12f;
 
@@ -44,7 +48,7 @@ public static class EditorScreenBuilder
         UiFactory.CreateButton(canvas.Transform, "BACK", new Vector2(0f, 1f), new Vector2(130f, -60f), editor.Leave, 220f, ButtonStyle.Tool);
         UiFactory.CreateButton(canvas.Transform, "SAVE", new Vector2(1f, 1f), new Vector2(-130f, -60f), editor.Save, 220f, ButtonStyle.Tool);
 
-        SidePanel(canvas.Transform, editor);
+        EditorPanelBuilder.Build(canvas.Transform, editor);
         var rows = KindButtons(canvas.Transform, editor);
         CheckBar(canvas.Transform, editor, 110f + (rows * PaletteRowHeight));
 
@@ -63,18 +67,6 @@ public static class EditorScreenBuilder
         check.verdict = UiFactory.CreateText(canvas, "Check Verdict", "", new Vector2(0f, 0f), new Vector2(260f + (VerdictWidth / 2f), y + 40f), 24f, bold: false);
         check.verdict.Alignment = TextAlignment.MiddleLeft;
         check.verdict.GetComponent<RectTransform>()!.SizeDelta = new Vector2(VerdictWidth, 150f);
-    }
-
-    private static void SidePanel(Transform canvas, EditorController editor)
-    {
-        var box = UiFactory.CreateElement(canvas, "Side Panel", new Vector2(1f, 1f), new Vector2(-200f, -470f), new Vector2(380f, 560f));
-        var back = box.GameObject.AddComponent<Image>();
-        (back.Color, back.CornerRadius, back.RaycastTarget) = (Art.Palette.Panel.WithAlpha(0.6f), 24f, true);
-        var panel = box.GameObject.AddComponent<EditorPanel>();
-        (panel.editor, editor.panel) = (editor, panel);
-        panel.text = UiFactory.CreateText(box.Transform, "Fields", "", new Vector2(0f, 1f), new Vector2(190f, -280f), 24f, bold: false);
-        panel.text.Alignment = TextAlignment.UpperLeft;
-        panel.text.GetComponent<RectTransform>()!.SizeDelta = new Vector2(350f, 530f);
     }
 
     /// <summary>One button per element kind in rows along the bottom edge.</summary>

@@ -21,6 +21,9 @@ public static class EditorSession
     /// <summary>The selected object, kept while the editor is away in a test play.</summary>
     public static int selected = -1;
 
+    /// <summary>Unsaved changes kept beside the opened file from an earlier session, offered back when the editor opens.</summary>
+    public static LevelDocument? kept;
+
     /// <summary>Where the view stood (camera position, half-height) when the editor left the document for a test play.</summary>
     public static (LevelDocument Document, Vector3 Position, float Size)? view;
 
@@ -45,6 +48,7 @@ public static class EditorSession
         document = null;
         levels = null;
         selected = -1;
+        kept = null;
         tuning = PreviewTuning.Default;
         view = null;
         ribbons = null;

@@ -27,13 +27,14 @@ public sealed class EditorView : Component
     private static readonly Color VectorPreview = Color.FromHex("#FFF25A");
     private static readonly Color PushLine = Palette.Accent.WithAlpha(0.8f);
     private static readonly Color Selection = Color.White;
+    private static readonly Color PointHandle = Palette.Accent;
 
     private readonly List<GameObject> built = new();
     private GameObject? bodyTemplate;
 
     // What the lines were last drawn for; every edit gives the document a new level.
     private LevelFile? drawnLevel;
-    private (int selected, Vector2? ghost, Vector3 at, float size, int width, int height) drawnView;
+    private (int selected, Vector2? ghost, int point, Vector2? pointGhost, Vector3 at, float size, int width, int height) drawnView;
 
     public Camera? cam;
     public EditorOverlay? overlay;
@@ -68,10 +69,11 @@ public sealed class EditorView : Component
     }
 
     /// <summary>
-    /// Redraws the lines for the level, the selection and an object being dragged to <paramref name="ghost"/>;
-    /// a view that has not changed since the last frame keeps its lines.
+    /// Redraws the lines for the level, the selection and an object being dragged to <paramref name="ghost"/>,
+    /// the selected object's point handles with the chosen <paramref name="point"/> (being dragged to
+    /// <paramref name="pointGhost"/>); a view that has not changed since the last frame keeps its lines.
     /// </summary>
-    public void Draw(LevelFile level, int selected, Vector2? ghost)
+    public void Draw(LevelFile level, int selected, Vector2? ghost, int point = -1, Vector2? pointGhost = null)
     {
         if (overlay is null || cam is null)
         {
@@ -79,7 +81,7 @@ public sealed class EditorView : Component
         }
 
         var screen = Runtime.Backend.Screen;
-        var view = (selected, ghost, cam.Transform.Position, cam.OrthographicSize, screen.Width, screen.Height);
+        var view = (selected, ghost, point, pointGhost, cam.Transform.Position, cam.OrthographicSize, screen.Width, screen.Height);
         if (ReferenceEquals(level, drawnLevel) && view == drawnView)
         {
             return;
@@ -120,6 +122,23 @@ public sealed class EditorView : Component
                 overlay.Circle(to, radius, 2f * pixel, Selection.WithAlpha(0.5f));
                 overlay.Line(at, to, pixel, Selection.WithAlpha(0.5f));
             }
+
+            DrawHandles(PointEdits.Of(chosen), point, pointGhost, pixel);
+        }
+    }
+
+    /// <summary>A small ring on every point, a larger filled one on the chosen point, and where a dragged one would go.</summary>
+    private void DrawHandles(IReadOnlyList<Vector2> points, int point, Vector2? pointGhost, float pixel)
+    {
+        for (var i = 0; i < points.Count; i++)
+        {
+            overlay!.Circle(points[i], (i == point ? 9f : 6f) * pixel, (i == point ? 5f : 2f) * pixel, i == point ? PointHandle : Selection);
+        }
+
+        if (pointGhost is { } to && point >= 0 && point < points.Count)
+        {
+            overlay!.Circle(to, 9f * pixel, 2f * pixel, PointHandle.WithAlpha(0.6f));
+            overlay.Line(points[point], to, pixel, PointHandle.WithAlpha(0.6f));
         }
     }
 

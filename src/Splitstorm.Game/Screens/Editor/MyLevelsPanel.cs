@@ -67,38 +67,20 @@ public static class MyLevelsPanel
         }
     }
 
-    /// <summary>Unsaved changes kept from last time are offered back first.</summary>
+    /// <summary>Unsaved changes kept from last time are offered back once the editor shows the file; a file never saved opens as kept.</summary>
     private static void Open(Scene scene, MyLevels levels, MyLevel level)
     {
-        if (levels.Recover(level.FileName) is not { } kept)
-        {
-            OpenFile(scene, levels, level);
-        }
-        else if (!File.Exists(Path.Combine(levels.Folder, level.FileName)))
+        var kept = levels.Recover(level.FileName);
+        if (kept is not null && !File.Exists(Path.Combine(levels.Folder, level.FileName)))
         {
             Open(scene, levels, kept);
+            return;
         }
-        else
-        {
-            DialogBuilder.Confirm(scene, "Restore the unsaved changes kept from last time?", restore =>
-            {
-                if (restore)
-                {
-                    Open(scene, levels, kept);
-                    return;
-                }
 
-                levels.DropAutosave(level.FileName);
-                OpenFile(scene, levels, level);
-            });
-        }
-    }
-
-    private static void OpenFile(Scene scene, MyLevels levels, MyLevel level)
-    {
         try
         {
             Open(scene, levels, levels.Open(level.FileName));
+            EditorSession.kept = kept;
         }
         catch (JsonFileException refused)
         {
@@ -124,6 +106,7 @@ public static class MyLevelsPanel
         EditorSession.document = document;
         EditorSession.levels = levels;
         EditorSession.selected = -1;
+        EditorSession.kept = null;
         EditorSession.tuning = PreviewTuning.Default;
         scene.Runtime.Scenes.Load(EditorSession.SceneName);
     }

@@ -79,7 +79,12 @@ public sealed class EditorScreenTests
         Press(OpenLevelSelect(), "CREATE button");
         var document = EditorSession.document!;
 
-        Tap(Key.F);
+        // The level's name and intro come first, then its camera values.
+        foreach (var _ in Enumerable.Range(0, 4))
+        {
+            Tap(Key.F);
+        }
+
         Tap(Key.J);
         Assert.Equal(0.2f, document.Level.Camera.DampTime);
         Assert.Contains("dampTime", fixture.Runtime.FindObjectOfType<EditorController>()!.Status);

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Rendering;
+using Splitstorm.Engine.UI;
+using Splitstorm.Game.Art;
+
+namespace Splitstorm.Game.Screens.Editor;
+
+/// <summary>The side panel's widgets: its title, a fixed number of row slots the list scrolls through, and its key help.</summary>
+public static class EditorPanelBuilder
+{
+    public const float Width = 460f;
+    public const float Height = 940f;
+    private const float RowHeight = 46f;
+    private const float ListTop = 96f;
+    private const int Slots = 16;
+    private const float FontSize = 25f;
+    private const float ButtonSize = 40f;
+    private const float ValueWidth = 170f;
+
+    public static EditorPanel Build(Transform canvas, EditorController editor)
+    {
+        var box = UiFactory.CreateElement(canvas, "Side Panel", new Vector2(1f, 1f), new Vector2(-(Width / 2f) - 16f, -170f - (Height / 2f)), new Vector2(Width, Height));
+        var back = box.GameObject.AddComponent<Image>();
+        (back.Color, back.CornerRadius, back.RaycastTarget) = (Palette.Panel, 24f, true);
+        var panel = box.GameObject.AddComponent<EditorPanel>();
+        (panel.editor, panel.box, editor.panel) = (editor, box, panel);
+
+        panel.title = UiFactory.CreateText(box.Transform, "Panel Title", "", new Vector2(0.5f, 1f), new Vector2(0f, -40f), 30f);
+        panel.title.RectTransform!.SizeDelta = new Vector2(Width - 30f, 50f);
+        for (var i = 0; i < Slots; i++)
+        {
+            panel.slots.Add(Slot(box.Transform, panel, i));
+        }
+
+        panel.help = UiFactory.CreateText(box.Transform, "Panel Help", "", new Vector2(0.5f, 0f), new Vector2(0f, 70f), 22f, bold: false);
+        panel.help.RectTransform!.SizeDelta = new Vector2(Width - 30f, 120f);
+        panel.help.Color = Palette.DimText;
+        return panel;
+    }
+
+    private static PanelSlot Slot(Transform box, EditorPanel panel, int index)
+    {
+        var row = UiFactory.CreateElement(box, $"Field Row {index}", new Vector2(0.5f, 1f), new Vector2(0f, -ListTop - (index * RowHeight)), new Vector2(Width - 24f, RowHeight - 6f));
+        var back = row.GameObject.AddComponent<Image>();
+        back.CornerRadius = 10f;
+        var choose = row.GameObject.AddComponent<Button>();
+        Tints(choose, back);
+
+        var label = UiFactory.CreateText(row.Transform, "Field Name", "", new Vector2(0f, 0.5f), new Vector2(115f, 0f), FontSize, bold: false);
+        (label.RectTransform!.SizeDelta, label.Alignment) = (new Vector2(215f, RowHeight), TextAlignment.MiddleLeft);
+
+        var valueX = Width - 24f - (2f * ButtonSize) - 16f - (ValueWidth / 2f);
+        var valueRect = UiFactory.CreateElement(row.Transform, "Field Value", new Vector2(0f, 0.5f), new Vector2(valueX, 0f), new Vector2(ValueWidth, RowHeight - 10f));
+        var valueBack = valueRect.GameObject.AddComponent<Image>();
+        valueBack.CornerRadius = 8f;
+        var edit = valueRect.GameObject.AddComponent<Button>();
+        Tints(edit, valueBack);
+        var value = UiFactory.CreateText(valueRect.Transform, "Field Value Text", "", new Vector2(0.5f, 0.5f), Vector2.Zero, FontSize, bold: false);
+        value.RectTransform!.SizeDelta = new Vector2(ValueWidth - 8f, RowHeight);
+
+        var minus = SmallButton(row.Transform, "Less", Width - 24f - (1.5f * ButtonSize) - 10f);
+        var plus = SmallButton(row.Transform, "More", Width - 24f - (0.5f * ButtonSize) - 4f);
+        var slot = new PanelSlot(row.GameObject, back, label, value, valueBack, minus, plus);
+        choose.OnClick += () => panel.ClickLabel(slot);
+        edit.OnClick += () => panel.ClickValue(slot);
+        minus.OnClick += () => panel.ClickMinus(slot);
+        plus.OnClick += () => panel.ClickPlus(slot);
+        return slot;
+    }
+
+    private static Button SmallButton(Transform row, string name, float x)
+    {
+        var rect = UiFactory.CreateElement(row, name, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(ButtonSize, ButtonSize));
+        var image = rect.GameObject.AddComponent<Image>();
+        (image.Color, image.CornerRadius) = (Palette.Accent.WithAlpha(0.35f), ButtonSize / 2f);
+        var button = rect.GameObject.AddComponent<Button>();
+        Tints(button, image);
+        UiFactory.CreateText(rect.Transform, name + " Sign", "+", new Vector2(0.5f, 0.5f), Vector2.Zero, 30f).RectTransform!.SizeDelta = new Vector2(ButtonSize, ButtonSize);
+        return button;
+    }
+
+    /// <summary>The graphic keeps the colour the panel gives it; hover and press brighten it.</summary>
+    private static void Tints(Selectable widget, Graphic graphic)
+    {
+        widget.TargetGraphic = graphic;
+        widget.NormalColor = Color.White;
+        widget.HighlightedColor = new Color(1.3f, 1.3f, 1.3f, 2f);
+        widget.PressedColor = new Color(0.9f, 0.9f, 0.9f, 3f);
+        widget.DisabledColor = new Color(0.6f, 0.6f, 0.6f, 0.6f);
+    }
+}

@@ -1,0 +1,41 @@
+using Splitstorm.Engine.Input;
+
+namespace Splitstorm.Game.Screens.Editor;
+
+/// <summary>
+/// The text of a field being typed: typed characters add to its end, Backspace takes the last one (with
+/// Control, all of them), Enter commits and Escape cancels. It reads only text and those keys.
+/// </summary>
+public sealed class EditorTextEntry
+{
+    /// <summary>Longer than any name or introduction a level needs.</summary>
+    public const int MaxLength = 400;
+
+    public string Text { get; private set; } = "";
+
+    public void Begin(string text) => Text = text;
+
+    /// <summary>Takes this frame's typing; says whether it was committed, cancelled, or goes on.</summary>
+    public TextEntryResult Read(InputSnapshot input)
+    {
+        if (input.GetKeyDown(Key.Escape))
+        {
+            return TextEntryResult.Cancelled;
+        }
+
+        foreach (var typed in input.Typed)
+        {
+            if (!char.IsControl(typed) && Text.Length < MaxLength)
+            {
+                Text += typed;
+            }
+        }
+
+        if (input.GetKeyDown(Key.Backspace) && Text.Length > 0)
+        {
+            Text = input.GetKey(Key.Control) ? "" : Text[..^(char.IsLowSurrogate(Text[^1]) && Text.Length > 1 ? 2 : 1)];
+        }
+
+        return input.GetKeyDown(Key.Enter) ? TextEntryResult.Committed : TextEntryResult.Typing;
+    }
+}

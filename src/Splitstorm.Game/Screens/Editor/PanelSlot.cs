@@ -1,0 +1,62 @@
+using Splitstorm.Engine.Core;
+using Splitstorm.Engine.UI;
+using Splitstorm.Game.Art;
+using Splitstorm.Game.Editing;
+
+namespace Splitstorm.Game.Screens.Editor;
+
+/// <summary>
+/// One line of the side panel's list, shown for whichever row scrolled into it: the field's name (a click
+/// chooses it), its value (a click types it, flips a flag or steps a choice) and its − and + (or × and +).
+/// </summary>
+public sealed class PanelSlot(GameObject root, Image back, Text label, Text value, Image valueBack, Button minus, Button plus)
+{
+    public GameObject Root => root;
+
+    public Button Minus => minus;
+
+    public Button Plus => plus;
+
+    /// <summary>Which row of the list the slot shows now.</summary>
+    public int Row { get; private set; } = -1;
+
+    public void Show(int index, FieldRow row, bool chosen, string? typing)
+    {
+        Row = index;
+        root.SetActive(true);
+        label.Content = Fit((row.InEntry ? "   " : "") + row.Label, LabelCharacters);
+        label.Color = row.Type == FieldType.Header ? Palette.Gold : Palette.Text;
+        // A long text shows its end while typed, its start otherwise.
+        value.Content = typing is null ? Fit(row.Shown, ValueCharacters) : FitEnd(typing + "|", ValueCharacters);
+        value.Color = typing is not null || !row.IsDefault ? Palette.Text : Palette.DimText;
+        back.Color = chosen ? Palette.Accent.WithAlpha(0.3f) : Palette.Text.WithAlpha(0.03f);
+        valueBack.Color = typing is not null ? Palette.Accent.WithAlpha(0.45f) : row.IsTyped ? Palette.Text.WithAlpha(0.08f) : Engine.Rendering.Color.Clear;
+        var nudged = row.Type is FieldType.Number or FieldType.Whole or FieldType.Choice;
+        minus.GameObject.SetActive(nudged || row.CanRemove);
+        plus.GameObject.SetActive(nudged || row.CanAdd);
+        SetLabel(minus, row.Type == FieldType.Header ? "×" : "−");
+        SetLabel(plus, "+");
+    }
+
+    /// <summary>About as many characters as the name's and the value's columns hold at the panel's font size.</summary>
+    public const int LabelCharacters = 19;
+    public const int ValueCharacters = 13;
+
+    private static string Fit(string text, int characters) => text.Length <= characters ? text : text[..(characters - 1)] + "…";
+
+    private static string FitEnd(string text, int characters) => text.Length <= characters ? text : "…" + text[^(characters - 1)..];
+
+    public void Hide()
+    {
+        Row = -1;
+        root.SetActive(false);
+    }
+
+    private static void SetLabel(Button button, string text)
+    {
+        if (button.GetComponentInChildren<Text>() is { } shown)
+        {
+            shown.Content = text;
+        }
+    }
+}
