@@ -54,7 +54,11 @@ public sealed class ReplayBadgeController : Engine.Core.Component
     /// <summary>The same run again from its first frame.</summary>
     public void WatchAgain()
     {
-        if (watched is not null && RunWatch.Check(watched.Run, "the run") is ({ } level, null))
+        if (watched is not null && RunWatch.testLevel is { } test)
+        {
+            RunWatch.WatchTest(watched.Run, test);
+        }
+        else if (watched is not null && RunWatch.Check(watched.Run, "the run") is ({ } level, null))
         {
             RunWatch.Watch(watched.Run, level, RunWatch.returnTo);
         }
