@@ -24,7 +24,7 @@ public sealed class LevelCheckPanel : Component
 
     private string? shown;
 
-    /// <summary>Why no check could start, shown until the next one.</summary>
+    /// <summary>Why no check could start, or its best play cannot be watched; shown until the next check.</summary>
     private string? notice;
 
     private static LevelCheck? Current => EditorSession.check;
