@@ -53,7 +53,9 @@ public static class EditorScreenBuilder
         CheckBar(canvas.Transform, editor, 110f + (rows * PaletteRowHeight));
 
         // Over the check's row, on the right, near where the hand is after placing.
-        UiFactory.CreateButton(canvas.Transform, "PLAY", new Vector2(1f, 0f), new Vector2(-160f, 250f + (rows * PaletteRowHeight)), editor.PlayTest, 280f, ButtonStyle.Secondary, "▶");
+        var playY = 250f + (rows * PaletteRowHeight);
+        UiFactory.CreateButton(canvas.Transform, "PLAY", new Vector2(1f, 0f), new Vector2(-160f, playY), editor.PlayTest, 280f, ButtonStyle.Secondary, "▶");
+        ribbons.clearButton = UiFactory.CreateButton(canvas.Transform, "CLEAR RIBBONS", new Vector2(1f, 0f), new Vector2(-490f, playY), ribbons.Clear, 340f, ButtonStyle.Tool).GameObject;
     }
 
     /// <summary>CHECK and the check's progress or verdict, in a row above the palette; WATCH over CHECK once there is a play to watch.</summary>

@@ -3,6 +3,7 @@ using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Editing;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
+using Splitstorm.Game.Screens.LevelTitle;
 
 namespace Splitstorm.Game.Screens.Editor;
 
@@ -28,6 +29,13 @@ public static class TestPlay
         var fingerprint = LevelFingerprint.Of(document.Level);
         var results = new MyLevelResults(runtime.Backend.Folders.DataPath);
         test.onDecided = (outcome, stars, total) => Decided(runtime, results, new MyLevelResult(document.FileName, fingerprint, outcome == LevelOutcome.Won, stars, total));
+
+        // Each test play from the editor shows the level's introduction as a first play does; RETRY does not.
+        if (document.Level.Intro is { } intro)
+        {
+            VectorIntro.shownCounts.Remove(intro.Title);
+        }
+
         SceneController.instance!.PlayTest(test);
         return true;
     }
