@@ -5,16 +5,21 @@ using Splitstorm.Engine.UI;
 using Splitstorm.Game.Boot;
 using Splitstorm.Game.Elements.Finish;
 using Splitstorm.Game.Flow;
+using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Game.Player;
 using Splitstorm.Game.Screens.LevelSelect;
+using Splitstorm.Game.Screens.LevelTitle;
+using Splitstorm.Game.Screens.Pictures;
+using Splitstorm.Game.Screens.Replay;
 
 namespace Splitstorm.Tests.Shared;
 
 /// <summary>
 /// Walks the game through every screen a player meets, with the shipped catalogue: home, its settings and a
 /// question, the level select, a level's title and introduction, the pause menu, the map view, the heads-up
-/// display in play, the three result cards and the missing-stars panel. Each screen is shown, left to settle,
-/// then handed to the visitor by name.
+/// display in play, the three result cards (one of a level without stars), the toast of a saved run, the
+/// missing-stars panel, and a saved run watched and ended. Each screen is shown, left to settle, then handed to
+/// the visitor by name.
 /// </summary>
 public sealed class ScreenTour(Runtime runtime, SplitstormGame game, Action<float> frame, Action<Key> tap, Action<Vector2> touch)
 {
@@ -90,11 +95,41 @@ public sealed class ScreenTour(Runtime runtime, SplitstormGame game, Action<floa
         Launch();
         Decide(won: true);
         visit("level complete");
+        Press("SAVE RUN button");
+        Settle(0.5f);
+        visit("run saved");
+        Settle(PictureToast.ShowSeconds);
         Press("NEXT button");
         Settle(1f);
         visit("missing stars");
 
-        Open(scenes.levels.Length);
+        // The first level has no stars: its card shows the rating alone. Its run is then watched by someone
+        // who has not seen the level's introduction.
+        Open(1);
+        Launch();
+        Decide(won: true);
+        visit("level complete without stars");
+        var run = runtime.FindObjectOfType<RunRecorder>()!.Record();
+        VectorIntro.shownCounts.Clear();
+        RunWatch.Watch(run, 1, RunWatchReturn.Home);
+        for (var i = 0; i < 200 && runtime.FindObjectOfType<ReplayBadgeController>() is null; i++)
+        {
+            frame(0.05f);
+        }
+
+        Settle(1f);
+        visit("replay");
+        for (var i = 0; i < 5000 && runtime.FindObjectOfType<ReplayBadgeController>() is not { Ended: true }; i++)
+        {
+            frame(RunWatch.current?.NextFrameSeconds() ?? 0.1f);
+        }
+
+        Settle(1f);
+        visit("replay ended");
+        tap(Key.Escape);
+        Settle(1f);
+
+        Open(scenes.levels.Length, dismissIntro: true);
         Launch();
         Level.collectedCount = 3;
         Decide(won: true);
@@ -103,7 +138,7 @@ public sealed class ScreenTour(Runtime runtime, SplitstormGame game, Action<floa
 
     private GameController Level => runtime.FindObjectOfType<GameController>()!;
 
-    private void Open(int level)
+    private void Open(int level, bool dismissIntro = false)
     {
         SceneController.instance!.LoadLevel(level);
         for (var i = 0; i < 200 && (SceneController.instance.IsLoading || runtime.FindObjectOfType<GameController>() is not { levelText.Content.Length: > 0 }); i++)
@@ -112,6 +147,11 @@ public sealed class ScreenTour(Runtime runtime, SplitstormGame game, Action<floa
         }
 
         Settle(1.5f);
+        if (dismissIntro && runtime.FindObjectOfType<VectorIntro>() is not null)
+        {
+            tap(Key.Escape);
+            Settle(1f);
+        }
     }
 
     private void Launch() => touch(new Vector2(runtime.Backend.Screen.Width * 0.5f, runtime.Backend.Screen.Height * 0.4f));

@@ -5,8 +5,10 @@ namespace Splitstorm.Engine.UI;
 
 /// <summary>
 /// Checks the shown canvases as laid out on the current screen: every visible graphic lies inside the
-/// screen, and no two widgets a pointer can reach overlap. A text counts by the room its lines take, not
-/// by its box, so a wide label box around a short word is no fault; a masked graphic by the part its mask shows.
+/// screen, no two widgets a pointer can reach overlap, and no text of one canvas is drawn across a text of a
+/// canvas beneath it that shows through (nothing opaque of the upper canvases hides it). A text counts by the
+/// room its lines take, not by its box, so a wide label box around a short word is no fault; a masked graphic
+/// by the part its mask shows.
 /// </summary>
 public static class UiLayoutCheck
 {
@@ -14,6 +16,12 @@ public static class UiLayoutCheck
     public const float Tolerance = 1f;
 
     private const float LineHeight = 1.2f;
+
+    /// <summary>
+    /// The share of a text's light that still reads under what covers it: white under a card of 0.93 alpha
+    /// (0.07 of it) is plain to see on the dark field, under a dimmed screen and a 0.95 card (0.02) it is not.
+    /// </summary>
+    private const float SeenThrough = 0.025f;
 
     /// <summary>Problems found, each naming the element by its path; empty when the layout fits.</summary>
     /// <param name="measure">The pixel width of a line of text at a pixel font size, bold or not; else an estimate.</param>
@@ -23,8 +31,11 @@ public static class UiLayoutCheck
         var problems = new List<string>();
         var screen = new UiRect(0, 0, runtime.Backend.Screen.Width, runtime.Backend.Screen.Height);
         var reachable = new List<(Selectable Widget, UiRect Box)>();
-        foreach (var canvas in runtime.Events.Canvases.ToList())
+        var drawn = new List<Drawn>();
+        var canvases = runtime.Events.Canvases.ToList();
+        for (var canvasIndex = 0; canvasIndex < canvases.Count; canvasIndex++)
         {
+            var canvas = canvases[canvasIndex];
             var scale = canvas.ScaleFactor;
             foreach (var node in canvas.Nodes())
             {
@@ -51,6 +62,11 @@ public static class UiLayoutCheck
                 {
                     problems.Add($"outside the {screen.Width:0}x{screen.Height:0} window: {PathOf(gameObject)} at {Describe(box)}");
                 }
+
+                if (box.Width > 0f && box.Height > 0f)
+                {
+                    drawn.Add(new Drawn(gameObject, canvasIndex, box, node.Graphic is Text, Covers(node), node.Graphic.FinalColor(node.GroupAlpha).A));
+                }
             }
 
             CollectReachable(runtime, canvas, ignore, reachable);
@@ -67,8 +83,57 @@ public static class UiLayoutCheck
             }
         }
 
+        AddCrossedTexts(drawn, problems);
         return problems;
     }
+
+    /// <summary>The room a text's lines take on screen, measured by <paramref name="measure"/> or else estimated.</summary>
+    public static UiRect LinesOf(Text text, Func<string, float, bool, float>? measure = null)
+    {
+        var rect = text.RectTransform!;
+        var scale = rect.Scale;
+        return TextExtent(text, rect.ScreenRect, (rect.Canvas?.ScaleFactor ?? 1f) * MathF.Min(scale.X, scale.Y), measure);
+    }
+
+    /// <summary>A text drawn over a text of a lower canvas that still shows through what is drawn between them.</summary>
+    private static void AddCrossedTexts(List<Drawn> drawn, List<string> problems)
+    {
+        for (var lower = 0; lower < drawn.Count; lower++)
+        {
+            if (!drawn[lower].IsText)
+            {
+                continue;
+            }
+
+            for (var upper = lower + 1; upper < drawn.Count; upper++)
+            {
+                if (drawn[upper].IsText && drawn[upper].Canvas != drawn[lower].Canvas
+                    && drawn[lower].Box.Intersect(drawn[upper].Box) is { Width: > Tolerance, Height: > Tolerance } shared
+                    && ShowsThrough(drawn, lower, upper, shared))
+                {
+                    problems.Add($"crossing: {PathOf(drawn[upper].GameObject)} is drawn over {PathOf(drawn[lower].GameObject)}, which shows through at {Describe(shared)}");
+                }
+            }
+        }
+    }
+
+    /// <summary>Whether the lower text is still seen under the plain boxes of colour drawn over that spot before the upper one.</summary>
+    private static bool ShowsThrough(List<Drawn> drawn, int lower, int upper, UiRect shared)
+    {
+        var seen = drawn[lower].Alpha;
+        for (var between = lower + 1; between < upper && seen > SeenThrough; between++)
+        {
+            if (drawn[between].Covers && drawn[between].Box.Intersect(shared) == shared)
+            {
+                seen *= 1f - drawn[between].Alpha;
+            }
+        }
+
+        return seen > SeenThrough;
+    }
+
+    /// <summary>A plain box of colour, whole: what lies beneath shows only by what its alpha lets through.</summary>
+    private static bool Covers(UiNode node) => node.Graphic is Image { Sprite: null, FillAmount: >= 1f, OutlineWidth: <= 0f };
 
     /// <summary>The interactable widgets of the canvas that a press at their centre reaches (not under a dialog or the like).</summary>
     private static void CollectReachable(Runtime runtime, Canvas canvas, Func<GameObject, bool>? ignore, List<(Selectable, UiRect)> reachable)
@@ -178,6 +243,9 @@ public static class UiLayoutCheck
         names.Reverse();
         return string.Join("/", names);
     }
+
+    /// <summary>A visible graphic as checked: its canvas's place in the draw order and its box on screen.</summary>
+    private readonly record struct Drawn(GameObject GameObject, int Canvas, UiRect Box, bool IsText, bool Covers, float Alpha);
 
     private static string Describe(UiRect box) =>
         string.Create(CultureInfo.InvariantCulture, $"({box.X:0},{box.Y:0} {box.Width:0}x{box.Height:0})");

@@ -35,6 +35,7 @@ internal static class ClassWideValues
         Flow.Runs.RunWatch.returnTo = Flow.Runs.RunWatchReturn.Home;
         Flow.Runs.RunWatch.content = null;
         Flow.Runs.RunWatch.reopenGallery = false;
+        Flow.Runs.RunWatch.testLevel = null;
         Screens.Editor.EditorSession.Reset();
         Elements.Sentry.SentryPool.Clear();
         Elements.ObjectIds.Reset();

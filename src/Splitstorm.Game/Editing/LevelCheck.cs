@@ -22,14 +22,18 @@ public sealed class LevelCheck : IDisposable
     private readonly LevelDocument document;
     private readonly string checkedText;
 
-    private LevelCheck(IWorkerProcess worker, LevelDocument document, string checkedText, float seconds)
+    private LevelCheck(IWorkerProcess worker, LevelDocument document, string checkedText, float seconds, string runFile)
     {
+        RunFile = runFile;
         this.worker = worker;
         this.document = document;
         this.checkedText = checkedText;
         Seconds = seconds;
         document.onChange += NoteChange;
     }
+
+    /// <summary>The document being checked.</summary>
+    public LevelDocument Document => document;
 
     /// <summary>The search time asked for (s).</summary>
     public float Seconds { get; }
@@ -47,8 +51,11 @@ public sealed class LevelCheck : IDisposable
     /// <summary>The level has been changed since the check started: its verdict is about another level.</summary>
     public bool Stale { get; private set; }
 
-    /// <summary>The level as it was checked, for watching the best play on it.</summary>
-    public string CheckedText => checkedText;
+    /// <summary>Where the worker leaves the best play's run, once it is done.</summary>
+    public string RunFile { get; }
+
+    /// <summary>Done with a best play to watch, on the level as it still stands.</summary>
+    public bool Watchable => !Running && !Stale && Fault is null && Report is { Run: not null };
 
     /// <summary>Writes the level as it stands and starts the worker on it.</summary>
     /// <exception cref="IOException">The level could not be written or the worker not started.</exception>
@@ -62,7 +69,7 @@ public sealed class LevelCheck : IDisposable
         AtomicFile.WriteText(levelFile, text, dataFolder);
         var start = levelsFolder is null ? null : LevelCheckRequest.StoredSolution(levelsFolder, document.FileName);
         var worker = workers.Start(new LevelCheckRequest(levelFile, folder, tuning, seconds, plays, start).Arguments());
-        return new LevelCheck(worker, document, text, seconds);
+        return new LevelCheck(worker, document, text, seconds, Path.Combine(folder, LevelCheckRequest.RunFileName));
     }
 
     /// <summary>Takes in what the worker printed since the last frame, without waiting for it.</summary>

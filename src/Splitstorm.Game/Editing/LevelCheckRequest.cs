@@ -10,6 +10,9 @@ namespace Splitstorm.Game.Editing;
 /// </summary>
 public sealed record LevelCheckRequest(string LevelFile, string Folder, PreviewTuning Tuning, float Seconds, int? Plays = null, string? Start = null)
 {
+    /// <summary>The best play's run, in the request's folder.</summary>
+    public const string RunFileName = "best-play.json";
+
     /// <summary>The program's hidden worker mode: its first argument.</summary>
     public const string Option = "--check";
 

@@ -35,13 +35,16 @@ public sealed class UserSettingsFile
     private readonly string path;
     private readonly ILog log;
     private readonly Func<string, Stream>? createFile;
+    private readonly TimeSpan patience;
 
     /// <param name="createFile">Opens a new file for writing; tests pass one that fails.</param>
-    public UserSettingsFile(string path, ILog log, Func<string, Stream>? createFile = null)
+    /// <param name="patience">How long a save or a read waits for the file and its lock; <see cref="LockPatience"/> unless a test hammering one folder from several threads on a loaded machine asks for more.</param>
+    public UserSettingsFile(string path, ILog log, Func<string, Stream>? createFile = null, TimeSpan? patience = null)
     {
         this.path = Path.GetFullPath(path);
         this.log = log;
         this.createFile = createFile;
+        this.patience = patience ?? LockPatience;
     }
 
     public string FilePath => path;
@@ -119,7 +122,7 @@ public sealed class UserSettingsFile
         return UserSettingsDecoder.Decode(stream);
     }
 
-    private FileLock TakeLock() => FileLock.Take(path + LockSuffix, LockPatience);
+    private FileLock TakeLock() => FileLock.Take(path + LockSuffix, patience);
 
     /// <summary>Retries while the open fails for a passing reason (the file locked by another program).</summary>
     private byte[] ReadPatiently()
@@ -131,7 +134,7 @@ public sealed class UserSettingsFile
             {
                 return BoundedFile.ReadBytes(path, MaxFileBytes);
             }
-            catch (IOException) when (File.Exists(path) && waited.Elapsed < LockPatience)
+            catch (IOException) when (File.Exists(path) && waited.Elapsed < patience)
             {
                 Thread.Sleep(RetryPause);
             }

@@ -8,7 +8,8 @@ namespace Splitstorm.Game.Presentation;
 /// <summary>
 /// While the map view or the screenshot mode is open, keeps the hand-moved camera over the level: the view may not
 /// leave the level's drawn objects and the view it opened with by more than a margin, and <see cref="Recentre"/>
-/// eases back to that opening view. Free again when the mode closes.
+/// eases back to that opening view. The map view opens on the level's goal framed between its title and its
+/// hint and buttons, so none of them lies over it. Free again when the mode closes.
 /// </summary>
 public sealed class MapViewBounds : Component
 {
@@ -45,6 +46,7 @@ public sealed class MapViewBounds : Component
             return;
         }
 
+        FrameForMapView(camera);
         home = new Vector2(camera.Transform.Position.X, camera.Transform.Position.Y);
         homeSize = camera.OrthographicSize;
         var screen = Runtime.Backend.Screen;
@@ -64,5 +66,22 @@ public sealed class MapViewBounds : Component
         pan.boundMinY = min.Y - margin.Y;
         pan.boundMaxY = max.Y + margin.Y;
         pan.useBounds = true;
+    }
+
+    /// <summary>Before the first touch the map view shows the level's goal in the band its title, hint and buttons leave free.</summary>
+    private void FrameForMapView(Camera camera)
+    {
+        if (GameController.gameStarted || GetComponent<CameraController>() is not { overviewSights.Count: > 0 } rig
+            || Runtime.FindObjectOfType<GameController>()?.mapViewCanvas is not { IsShown: true } map)
+        {
+            return;
+        }
+
+        var screen = Runtime.Backend.Screen;
+        var (top, bottom) = LevelOverview.MapBands(new Vector2(screen.Width, screen.Height), map.ScaleFactor);
+        var (centre, halfHeight) = LevelOverview.Frame(rig.overviewSights, camera.Aspect, rig.minSize, top, bottom);
+        camera.OrthographicSize = halfHeight;
+        camera.Transform.Position = new Vector3(centre, camera.Transform.Position.Z);
+        rig.Transform.Position = new Vector3(centre, rig.Transform.Position.Z);
     }
 }

@@ -19,9 +19,6 @@ public static class LevelCheckWorker
     public const int Refused = 2;
     public const int Abandoned = 3;
 
-    /// <summary>The best play's run, in the check folder.</summary>
-    public const string RunFileName = "best-play.json";
-
     /// <summary>Progress lines no closer than this (s): a few a second, not one a play.</summary>
     private const double ReportSeconds = 0.25;
 
@@ -82,7 +79,7 @@ public static class LevelCheckWorker
 
         var (stick, score, _) = solver.Solve(TimeSpan.FromSeconds(request.Seconds), request.Plays, StartOf(request));
         var person = score.Wins ? Robustness.Measure(folder, level, stick, Steering.Stick, Perturbation.Default) : null;
-        var run = Path.Combine(request.Folder, RunFileName);
+        var run = Path.Combine(request.Folder, LevelCheckRequest.RunFileName);
         var played = PlaySession.Play(folder, level.Number, PlayStick.Entries(stick, "check", Steering.Stick), LevelSolution.PlaySeconds, LevelSolution.PlaySeed, saveRun: run);
         var plays = solver.Plays + (person is null ? 0 : person.Plays + person.OtherSeeds);
         return new LevelCheckReport(plays, Math.Round(clock.Elapsed.TotalSeconds, 1), played.Outcome, played.Stars.Count, played.Stars.Total)

@@ -53,4 +53,37 @@ public sealed class UiLayoutCheckTests
 
         Assert.Empty(UiLayoutCheck.Problems(runner.Runtime));
     }
+
+    [Fact]
+    public void A_text_over_a_lower_canvass_text_that_shows_through_is_named_and_one_hidden_by_an_opaque_card_is_not()
+    {
+        Image card = null!;
+        Text badge = null!;
+        runner.LoadScene(scene =>
+        {
+            var screen = AddCanvas(scene, "screen");
+            AddBoxWith<Text>(scene, "title", screen, new Vector2(0, 600), new Vector2(800, 100)).Content = "LEVEL COMPLETE";
+            var over = AddCanvas(scene, "over", 10);
+            card = AddBoxWith<Image>(scene, "card", over, new Vector2(0, 600), new Vector2(1000, 300));
+            card.Color = new Splitstorm.Engine.Rendering.Color(0, 0, 0, 0.93f);
+            badge = AddBoxWith<Text>(scene, "badge", over, new Vector2(0, 610), new Vector2(400, 80));
+            badge.Content = "REPLAY ENDED";
+
+            // A text of the same canvas is laid out with its neighbours, and one beside the title crosses nothing.
+            AddBoxWith<Text>(scene, "subtitle", screen, new Vector2(0, 560), new Vector2(800, 100)).Content = "2 / 2";
+            AddBoxWith<Text>(scene, "note", over, new Vector2(0, -600), new Vector2(800, 100)).Content = "ended otherwise";
+        });
+
+        var problems = UiLayoutCheck.Problems(runner.Runtime);
+
+        Assert.Equal(2, problems.Count);
+        Assert.All(problems, problem => Assert.StartsWith("crossing: over/badge is drawn over screen/", problem));
+
+        card.Color = new Splitstorm.Engine.Rendering.Color(0, 0, 0, 1f);
+        Assert.Empty(UiLayoutCheck.Problems(runner.Runtime));
+
+        card.Color = new Splitstorm.Engine.Rendering.Color(0, 0, 0, 0.93f);
+        badge.RectTransform!.AnchoredPosition = new Vector2(0, 300);
+        Assert.Empty(UiLayoutCheck.Problems(runner.Runtime));
+    }
 }

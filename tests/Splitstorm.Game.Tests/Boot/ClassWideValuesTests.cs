@@ -72,6 +72,7 @@ public sealed class ClassWideValuesTests
         "RunWatch.current",
         "RunWatch.reopenGallery",
         "RunWatch.returnTo",
+        "RunWatch.testLevel",
         "SceneController.instance",
         "SentryPool.availableSentries",
         "SentryPool.nonAvailableSentries",

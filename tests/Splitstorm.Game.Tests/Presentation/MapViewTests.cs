@@ -2,6 +2,7 @@ using System.Numerics;
 using Splitstorm.Engine.Headless;
 using Splitstorm.Engine.Input;
 using Splitstorm.Engine.Rendering;
+using Splitstorm.Engine.UI;
 using Splitstorm.Game.Boot;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Presentation;
@@ -55,5 +56,36 @@ public sealed class MapViewTests
         runner.Frames(2);
         Assert.False(Level.ViewModeShown);
         Assert.False(pan.useBounds);
+    }
+
+    public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 400, 700 }, { 1280, 720 }, { 1920, 1080 } };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_map_view_opens_on_the_levels_goal_clear_of_its_title_hint_and_buttons(int width, int height)
+    {
+        runner.Backend.HeadlessScreen.Width = width;
+        runner.Backend.HeadlessScreen.Height = height;
+        runner.Input.TapKey(Key.Escape);
+        runner.RunSeconds(0.8f);
+        runner.Input.TapKey(Key.M);
+        runner.Frames(2);
+        Assert.True(Level.ViewModeShown);
+
+        var covers = Level.mapViewCanvas!.GameObject.GetComponentsInChildren<RectTransform>()
+            .Where(rect => rect.GameObject != Level.mapViewCanvas.GameObject && rect.GetComponent<Graphic>() is not null)
+            .Select(rect => (rect.GameObject.Name, Box: rect.ScreenRect))
+            .ToList();
+        var unitPixels = height / (2f * Camera.OrthographicSize);
+        foreach (var sight in runner.Runtime.FindObjectOfType<CameraController>()!.overviewSights)
+        {
+            var point = Camera.WorldToScreenPoint(new Vector3(sight, 0f));
+            var drawn = new UiRect(point.X - unitPixels, point.Y - unitPixels, 2f * unitPixels, 2f * unitPixels);
+            Assert.True(drawn.X >= 0f && drawn.Max.X <= width && drawn.Y >= 0f && drawn.Max.Y <= height, $"{sight} is in view");
+            foreach (var (name, box) in covers)
+            {
+                Assert.True(box.Intersect(drawn) is not { Width: > 0f, Height: > 0f }, $"{name} lies over {sight}");
+            }
+        }
     }
 }

@@ -16,6 +16,9 @@ public static class RunWatch
     /// <summary>The home screen opens the gallery when it next shows: a run watched from it has stopped.</summary>
     public static bool reopenGallery;
 
+    /// <summary>The editor's level the watched run plays on, when the editor started it (its check's best play); else null.</summary>
+    public static TestLevel? testLevel;
+
     /// <summary>What the game was installed with: the catalogue and its levels folder, to check a run against.</summary>
     public static GameContent? content;
 
@@ -65,7 +68,17 @@ public static class RunWatch
     {
         current = RunRecorder.replay = new RunReplay(run);
         returnTo = from;
+        testLevel = null;
         SceneController.instance?.LoadLevel(level);
+    }
+
+    /// <summary>Plays a run read-only on a level of the editor (played on it as it stands now); stopping it returns to the editor.</summary>
+    public static void WatchTest(RunRecord run, TestLevel level)
+    {
+        current = RunRecorder.replay = new RunReplay(run);
+        returnTo = RunWatchReturn.Editor;
+        testLevel = level;
+        SceneController.instance?.PlayTest(level);
     }
 
     /// <summary>Stops the run being watched and goes back where the player came from.</summary>
@@ -75,6 +88,14 @@ public static class RunWatch
         current = null;
         RunRecorder.replay = null;
         reopenGallery = returnTo == RunWatchReturn.Gallery;
-        SceneController.instance?.LoadHome();
+        testLevel = null;
+        if (returnTo == RunWatchReturn.Editor)
+        {
+            SceneController.instance?.LeaveLevel();
+        }
+        else
+        {
+            SceneController.instance?.LoadHome();
+        }
     }
 }

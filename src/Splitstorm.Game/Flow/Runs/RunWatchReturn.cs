@@ -5,4 +5,7 @@ public enum RunWatchReturn
 {
     Home,
     Gallery,
+
+    /// <summary>The level editor, whose level the run was played on.</summary>
+    Editor,
 }

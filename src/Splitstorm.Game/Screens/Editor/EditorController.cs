@@ -324,6 +324,10 @@ public sealed class EditorController : Component
         {
             check?.Check();
         }
+        else if (input.GetKeyDown(Key.W) && !control)
+        {
+            check?.Watch();
+        }
         else if (input.GetKeyDown(Key.Escape))
         {
             Back();

@@ -84,7 +84,7 @@ public sealed class EditorPanel : Component
                 typing = chosen;
                 entry.Begin(StartText(row));
                 Runtime.Input.TextFocused = true;
-                editor?.Say($"Typing {row.Path}: Enter keeps it · Esc cancels · empty gives the default");
+                editor?.Say($"Typing {row.Path}: typing replaces it · Enter keeps it · Esc cancels · empty gives the default");
                 Show();
                 break;
             case { Type: FieldType.Flag or FieldType.Choice }:
@@ -148,7 +148,7 @@ public sealed class EditorPanel : Component
             var index = first + i;
             if (index < rows.Count)
             {
-                slots[i].Show(index, rows[index], index == chosen, index == typing ? entry.Text : null);
+                slots[i].Show(index, rows[index], index == chosen, index == typing ? entry.Text : null, entry.Replacing);
             }
             else
             {

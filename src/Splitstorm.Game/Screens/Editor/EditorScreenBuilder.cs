@@ -53,16 +53,20 @@ public static class EditorScreenBuilder
         CheckBar(canvas.Transform, editor, 110f + (rows * PaletteRowHeight));
 
         // Over the check's row, on the right, near where the hand is after placing.
-        UiFactory.CreateButton(canvas.Transform, "PLAY", new Vector2(1f, 0f), new Vector2(-160f, 250f + (rows * PaletteRowHeight)), editor.PlayTest, 280f, ButtonStyle.Secondary, "▶");
+        var playY = 250f + (rows * PaletteRowHeight);
+        UiFactory.CreateButton(canvas.Transform, "PLAY", new Vector2(1f, 0f), new Vector2(-160f, playY), editor.PlayTest, 280f, ButtonStyle.Secondary, "▶");
+        ribbons.clearButton = UiFactory.CreateButton(canvas.Transform, "CLEAR RIBBONS", new Vector2(1f, 0f), new Vector2(-490f, playY), ribbons.Clear, 340f, ButtonStyle.Tool).GameObject;
     }
 
-    /// <summary>CHECK and the check's progress or verdict, in a row above the palette.</summary>
+    /// <summary>CHECK and the check's progress or verdict, in a row above the palette; WATCH over CHECK once there is a play to watch.</summary>
     private static void CheckBar(Transform canvas, EditorController editor, float y)
     {
         var check = canvas.GameObject.AddComponent<LevelCheckPanel>();
-        editor.check = check;
+        (editor.check, check.cam) = (check, editor.cam);
         UiFactory.CreateButton(canvas, "CHECK", new Vector2(0f, 0f), new Vector2(130f, y + 40f), check.Check, 220f, ButtonStyle.Tool);
-        check.verdict = UiFactory.CreateText(canvas, "Check Verdict", "", new Vector2(0f, 0f), new Vector2(260f + (VerdictWidth / 2f), y + 40f), 24f, bold: false);
+        check.watchButton = UiFactory.CreateButton(canvas, "WATCH", new Vector2(0f, 0f), new Vector2(130f, y + 160f), check.Watch, 220f, ButtonStyle.Tool, "▶");
+        check.watchButton.GameObject.SetActive(false);
+        check.verdict = UiFactory.CreateText(canvas, "Check Verdict", "", new Vector2(0f, 0f), new Vector2(260f + (VerdictWidth / 2f), y + 40f), 27f, bold: false);
         check.verdict.Alignment = TextAlignment.MiddleLeft;
         check.verdict.GetComponent<RectTransform>()!.SizeDelta = new Vector2(VerdictWidth, 150f);
     }

@@ -3,8 +3,10 @@ using Splitstorm.Engine.Input;
 namespace Splitstorm.Game.Screens.Editor;
 
 /// <summary>
-/// The text of a field being typed: typed characters add to its end, Backspace takes the last one (with
-/// Control, all of them), Enter commits and Escape cancels. It reads only text and those keys.
+/// The text of a field being typed. It starts as the field's value, all of it chosen as a text box does on
+/// focus: the first character typed replaces it, the first Backspace clears it. After that typed characters
+/// add to its end and Backspace takes the last one (with Control, all of them). Enter commits and Escape
+/// cancels. It reads only text and those keys.
 /// </summary>
 public sealed class EditorTextEntry
 {
@@ -13,7 +15,10 @@ public sealed class EditorTextEntry
 
     public string Text { get; private set; } = "";
 
-    public void Begin(string text) => Text = text;
+    /// <summary>The whole starting text is chosen: the next key replaces it.</summary>
+    public bool Replacing { get; private set; }
+
+    public void Begin(string text) => (Text, Replacing) = (text, text.Length > 0);
 
     /// <summary>Takes this frame's typing; says whether it was committed, cancelled, or goes on.</summary>
     public TextEntryResult Read(InputSnapshot input)
@@ -27,13 +32,15 @@ public sealed class EditorTextEntry
         {
             if (!char.IsControl(typed) && Text.Length < MaxLength)
             {
-                Text += typed;
+                Text = (Replacing ? "" : Text) + typed;
+                Replacing = false;
             }
         }
 
         if (input.GetKeyDown(Key.Backspace) && Text.Length > 0)
         {
-            Text = input.GetKey(Key.Control) ? "" : Text[..^(char.IsLowSurrogate(Text[^1]) && Text.Length > 1 ? 2 : 1)];
+            Text = input.GetKey(Key.Control) || Replacing ? "" : Text[..^(char.IsLowSurrogate(Text[^1]) && Text.Length > 1 ? 2 : 1)];
+            Replacing = false;
         }
 
         return input.GetKeyDown(Key.Enter) ? TextEntryResult.Committed : TextEntryResult.Typing;

@@ -33,7 +33,7 @@ public static class LevelCheckText
         }
         else
         {
-            text = report is null ? "The check gave no verdict" : Verdict(report) + Person(report);
+            text = report is null ? "The check gave no verdict" : Verdict(report) + Person(report) + (check.Watchable ? "\nW  watch the play" : "");
         }
 
         return check.Stale && !check.Running ? text + "\nchanged since: C checks again" : text;

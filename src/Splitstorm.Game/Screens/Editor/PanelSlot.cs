@@ -20,7 +20,8 @@ public sealed class PanelSlot(GameObject root, Image back, Text label, Text valu
     /// <summary>Which row of the list the slot shows now.</summary>
     public int Row { get; private set; } = -1;
 
-    public void Show(int index, FieldRow row, bool chosen, string? typing)
+    /// <param name="typing">The text being typed into the row, if it is; <paramref name="replacing"/>: all of it is chosen, to be replaced.</param>
+    public void Show(int index, FieldRow row, bool chosen, string? typing, bool replacing = false)
     {
         Row = index;
         root.SetActive(true);
@@ -30,7 +31,7 @@ public sealed class PanelSlot(GameObject root, Image back, Text label, Text valu
         value.Content = typing is null ? Fit(row.Shown, ValueCharacters) : FitEnd(typing + "|", ValueCharacters);
         value.Color = typing is not null || !row.IsDefault ? Palette.Text : Palette.DimText;
         back.Color = chosen ? Palette.Accent.WithAlpha(0.3f) : Palette.Text.WithAlpha(0.03f);
-        valueBack.Color = typing is not null ? Palette.Accent.WithAlpha(0.45f) : row.IsTyped ? Palette.Text.WithAlpha(0.08f) : Engine.Rendering.Color.Clear;
+        valueBack.Color = typing is not null ? Palette.Accent.WithAlpha(replacing ? 0.85f : 0.45f) : row.IsTyped ? Palette.Text.WithAlpha(0.08f) : Engine.Rendering.Color.Clear;
         var nudged = row.Type is FieldType.Number or FieldType.Whole or FieldType.Choice;
         minus.GameObject.SetActive(nudged || row.CanRemove);
         plus.GameObject.SetActive(nudged || row.CanAdd);

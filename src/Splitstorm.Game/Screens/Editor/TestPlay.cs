@@ -3,6 +3,7 @@ using Splitstorm.Engine.Rendering;
 using Splitstorm.Game.Editing;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
+using Splitstorm.Game.Screens.LevelTitle;
 
 namespace Splitstorm.Game.Screens.Editor;
 
@@ -19,24 +20,54 @@ public static class TestPlay
     /// <summary>Starts the test play from the editor's view; false when there is nothing to play or a load is under way.</summary>
     public static bool Start(Runtime runtime, Camera camera)
     {
-        if (EditorSession.document is not { } document || SceneController.instance is not { IsLoading: false } scenes)
+        if (LevelFrom(runtime, camera) is not { } test)
         {
             return false;
         }
 
-        EditorSession.view = (document, camera.Transform.Position, camera.OrthographicSize);
-        var tuning = EditorSession.tuning;
-        var group = new LevelGroup { title = document.Level.Name, playerDrag = tuning.PlayerDrag, easiness = tuning.Easiness };
+        var document = EditorSession.document!;
         var fingerprint = LevelFingerprint.Of(document.Level);
         var results = new MyLevelResults(runtime.Backend.Folders.DataPath);
-        var test = new TestLevel(document.Level, group, EditorSession.SceneName)
+        test.onDecided = (outcome, stars, total) => Decided(runtime, results, new MyLevelResult(document.FileName, fingerprint, outcome == LevelOutcome.Won, stars, total));
+
+        // Each test play from the editor shows the level's introduction as a first play does; RETRY does not.
+        if (document.Level.Intro is { } intro)
         {
-            onDecided = (outcome, stars, total) => Decided(runtime, results, new MyLevelResult(document.FileName, fingerprint, outcome == LevelOutcome.Won, stars, total)),
-            onLeave = () => KeepRibbons(runtime, document),
-        };
-        EditorSession.report = null;
-        scenes.PlayTest(test);
+            VectorIntro.shownCounts.Remove(intro.Title);
+        }
+
+        SceneController.instance!.PlayTest(test);
         return true;
+    }
+
+    /// <summary>
+    /// Plays a run of the level (the check's best play) read-only from the editor's view, nothing credited and no
+    /// result kept, and comes back as from a test play; false when there is nothing to play or a load is under way.
+    /// </summary>
+    public static bool Watch(Runtime runtime, Camera camera, RunRecord run)
+    {
+        if (LevelFrom(runtime, camera) is not { } test)
+        {
+            return false;
+        }
+
+        RunWatch.WatchTest(run, test);
+        return true;
+    }
+
+    /// <summary>The level as it stands with the editor's tuning, the view kept to come back to; null when none can be played now.</summary>
+    private static TestLevel? LevelFrom(Runtime runtime, Camera camera)
+    {
+        if (EditorSession.document is not { } document || SceneController.instance is not { IsLoading: false })
+        {
+            return null;
+        }
+
+        EditorSession.view = (document, camera.Transform.Position, camera.OrthographicSize);
+        EditorSession.report = null;
+        var tuning = EditorSession.tuning;
+        var group = new LevelGroup { title = document.Level.Name, playerDrag = tuning.PlayerDrag, easiness = tuning.Easiness };
+        return new TestLevel(document.Level, group, EditorSession.SceneName) { onLeave = () => KeepRibbons(runtime, document) };
     }
 
     /// <summary>Puts the view back where it was before the test play of this document; false when there is none to put back.</summary>

@@ -20,6 +20,9 @@ public sealed class TestPlayRibbons : Component
 
     private MeshRenderer? shown;
 
+    /// <summary>The mouse's way to clear them, shown only while there are ribbons.</summary>
+    public GameObject? clearButton;
+
     public bool Shown => shown?.Mesh is not null;
 
     /// <summary>A flat, faint copy of every ribbon laid in the level now.</summary>
@@ -58,7 +61,11 @@ public sealed class TestPlayRibbons : Component
         {
             shown.Mesh = null;
         }
+
+        clearButton?.SetActive(false);
     }
+
+    protected override void Start() => clearButton?.SetActive(Shown);
 
     protected override void Awake()
     {

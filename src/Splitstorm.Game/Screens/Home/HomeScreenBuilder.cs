@@ -121,11 +121,19 @@ public static class HomeScreenBuilder
         text.Color = Palette.DimText.WithAlpha(0.6f);
     }
 
-    /// <summary>A dim line of keys along the bottom edge, for players on a keyboard.</summary>
+    /// <summary>
+    /// A dim line of keys along the bottom edge, for players on a keyboard, on a dark pill of its own: the
+    /// demo's ribbons sweep the bottom of the screen and would run through the letters.
+    /// </summary>
     public static void KeyHints(Transform parent, string hints)
     {
-        var text = UiFactory.CreateText(parent, "Key Hints", hints, new Vector2(0.5f, 0f), new Vector2(0, 70), 34f, bold: false);
-        text.Color = Palette.DimText.WithAlpha(0.7f);
+        var pill = UiFactory.CreateElement(parent, "Key Hints Pill", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(960, 76));
+        var pillImage = pill.GameObject.AddComponent<Image>();
+        pillImage.Color = Palette.DialogBox;
+        pillImage.CornerRadius = 38f;
+        pillImage.RaycastTarget = false;
+        var text = UiFactory.CreateText(pill.Transform, "Key Hints", hints, Centre, Vector2.Zero, 34f, bold: false);
+        text.Color = Palette.DimText;
     }
 
     private static void WatchVideo(Scene scene)

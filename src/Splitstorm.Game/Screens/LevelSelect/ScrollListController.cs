@@ -72,9 +72,13 @@ public sealed class ScrollListController : Component, IDragHandler
         }
     }
 
+    private bool InList(Transform? transform) =>
+        transform is not null && content is not null && (transform == content.Transform || InList(transform.Parent));
+
     private void KeepInView(Selectable focused)
     {
-        if (GetComponent<RectTransform>() is not { } box || focused.GetComponent<RectTransform>() is not { } target)
+        // Only the list's own widgets scroll it: the BACK below it would push the list's last rows above itself.
+        if (GetComponent<RectTransform>() is not { } box || focused.GetComponent<RectTransform>() is not { } target || !InList(focused.Transform))
         {
             return;
         }

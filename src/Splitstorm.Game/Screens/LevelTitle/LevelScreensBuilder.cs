@@ -36,6 +36,7 @@ public static class LevelScreensBuilder
         var hintText = scene.Runtime.Input.IsMobilePlatform ? StartHint : DesktopStartHint;
         var hint = UiFactory.CreateText(canvas.Transform, "Start Hint", hintText, Top, new Vector2(0, -540), 44f, bold: false);
         hint.Color = Palette.DimText;
+        title.startHint = hint.GameObject;
 
         if (level.Intro is { } intro)
         {

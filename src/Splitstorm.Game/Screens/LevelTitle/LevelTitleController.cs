@@ -4,15 +4,28 @@ using Splitstorm.Game.Flow;
 
 namespace Splitstorm.Game.Screens.LevelTitle;
 
-/// <summary>The level's title: shown until play begins, then faded out for good; hidden while the map view or screenshot mode is up.</summary>
+/// <summary>
+/// The level's title: shown until play begins, then faded out for good; hidden while the map view or screenshot
+/// mode is up. In a watched run the start hint goes: the run launches itself.
+/// </summary>
 public sealed class LevelTitleController : Component
 {
     public const float FadeSeconds = 1f;
 
     public CanvasGroup? text;
     public Canvas? canvas;
+    public GameObject? startHint;
     public bool animationStarted;
     private GameController? game;
+
+    protected override void Start()
+    {
+        game ??= Runtime.FindObjectOfType<GameController>();
+        if (game?.isWatched?.Invoke() == true)
+        {
+            startHint?.SetActive(false);
+        }
+    }
 
     protected override void Update()
     {

@@ -9,7 +9,9 @@ namespace Splitstorm.Game.Screens.LevelTitle;
 /// <summary>
 /// A level's introduction panel. While it is up, touching the screen does not start play; once
 /// dismissed, an introduction of that title is not shown again until the program restarts. It closes
-/// with the motion it opened with, taking no touch while it goes, so play can start at once.
+/// with the motion it opened with, taking no touch while it goes, so play can start at once. A watched run
+/// shows none: it teaches the one who plays, and whoever watches sees the level as the play began, the
+/// introduction still theirs to meet when they play it.
 /// </summary>
 public sealed class VectorIntro : Component
 {
@@ -29,13 +31,13 @@ public sealed class VectorIntro : Component
 
     protected override void Start()
     {
-        if (shownCounts.Contains(Title))
+        gc = Runtime.FindObjectOfType<GameController>();
+        if (shownCounts.Contains(Title) || gc?.isWatched?.Invoke() == true)
         {
             GameObject.SetActive(false);
             return;
         }
 
-        gc = Runtime.FindObjectOfType<GameController>();
         gc?.SetShouldListenTouch(false);
     }
 

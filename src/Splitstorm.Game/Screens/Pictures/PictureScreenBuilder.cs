@@ -39,11 +39,11 @@ public static class PictureScreenBuilder
     {
         var canvas = UiFactory.CreateCanvas(scene, "Toast Canvas", ToastSortingOrder);
         var toast = canvas.GameObject.AddComponent<PictureToast>();
-        var panel = UiFactory.CreateElement(canvas.Transform, "Toast", new Vector2(0.5f, 1f), new Vector2(0, -330), new Vector2(1000, 300)).GameObject.AddComponent<Image>();
+        var panel = UiFactory.CreateElement(canvas.Transform, "Toast", new Vector2(0.5f, 1f), PictureToast.TopPosition, new Vector2(1000, 300)).GameObject.AddComponent<Image>();
         panel.Color = Palette.Panel;
         panel.CornerRadius = 40f;
         panel.RaycastTarget = false;
-        toast.panel = panel.GameObject;
+        toast.panel = panel.RectTransform;
         toast.messageText = UiFactory.CreateText(panel.Transform, "Message", "", new Vector2(0.5f, 0.5f), Vector2.Zero, 38f, bold: false);
         toast.messageText.RaycastTarget = false;
         panel.GameObject.SetActive(false);

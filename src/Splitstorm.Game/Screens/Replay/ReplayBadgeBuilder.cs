@@ -10,6 +10,7 @@ namespace Splitstorm.Game.Screens.Replay;
 /// <summary>
 /// The canvas over a watched run: a REPLAY badge with STOP while it plays, then WATCH AGAIN and BACK. It
 /// covers the whole screen, so no press reaches the level or its result screens underneath, and its keys win.
+/// It scales as the heads-up display does, so the badge keeps to the display's second row in any window.
 /// </summary>
 public static class ReplayBadgeBuilder
 {
@@ -22,7 +23,6 @@ public static class ReplayBadgeBuilder
     public static ReplayBadgeController Build(Scene scene, RunRecorder recorder)
     {
         var canvas = UiFactory.CreateCanvas(scene, "Replay Canvas", SortingOrder);
-        canvas.KeepReferenceInside = true;
         canvas.GameObject.AddComponent<FocusNavigator>();
         var badge = scene.CreateObject("Replay Badge").AddComponent<ReplayBadgeController>();
         badge.recorder = recorder;
@@ -31,7 +31,7 @@ public static class ReplayBadgeBuilder
         // Catches every press that is not on the badge's own buttons; dims the screen once the run has ended.
         badge.shield = UiFactory.CreatePanel(canvas.Transform, "Shield", Color.Clear);
 
-        badge.pill = UiFactory.CreateElement(canvas.Transform, "Badge", Top, ReplayBadgeController.PlayingBadgePosition, new Vector2(440, 120));
+        badge.pill = UiFactory.CreateElement(canvas.Transform, "Badge", Top, ReplayBadgeController.PlayingBadgePosition, ReplayBadgeController.BadgeSize);
         var pill = badge.pill.GameObject.AddComponent<Image>();
         pill.Color = Palette.Panel;
         pill.CornerRadius = 60f;
@@ -41,11 +41,19 @@ public static class ReplayBadgeBuilder
         badge.title.RaycastTarget = false;
 
         badge.stopButton = UiFactory.CreateButton(canvas.Transform, "STOP", Top, new Vector2(230, -310), RunWatch.Stop, width: 320f);
-        badge.againButton = UiFactory.CreateButton(canvas.Transform, "WATCH AGAIN", Bottom, new Vector2(-250, 220), badge.WatchAgain, width: 460f);
-        badge.backButton = UiFactory.CreateButton(canvas.Transform, "BACK", Bottom, new Vector2(250, 220), RunWatch.Stop, width: 460f);
-        badge.note = UiFactory.CreateText(canvas.Transform, "Note", "", Top, new Vector2(0, -450), 36f, bold: false);
+        badge.againButton = UiFactory.CreateButton(canvas.Transform, "WATCH AGAIN", Bottom, new Vector2(-250, 220), badge.WatchAgain, width: ReplayBadgeController.EndedButtonWidth);
+        badge.backButton = UiFactory.CreateButton(canvas.Transform, "BACK", Bottom, new Vector2(250, 220), RunWatch.Stop, width: ReplayBadgeController.EndedButtonWidth);
+
+        // A note is read on its own box, whatever lies beneath it.
+        badge.notePanel = UiFactory.CreateElement(canvas.Transform, "Note", Bottom, ReplayBadgeController.PlayingNotePosition, new Vector2(1000, 100));
+        var noteBox = badge.notePanel.GameObject.AddComponent<Image>();
+        noteBox.Color = Palette.DialogBox;
+        noteBox.CornerRadius = 40f;
+        noteBox.RaycastTarget = false;
+        badge.note = UiFactory.CreateText(badge.notePanel.Transform, "Text", "", new Vector2(0.5f, 0.5f), Vector2.Zero, 36f, bold: false);
         badge.note.Color = Palette.DimText;
         badge.note.RaycastTarget = false;
+        badge.notePanel.GameObject.SetActive(false);
 
         var keys = canvas.GameObject.AddComponent<ScreenKeys>();
         keys.mainButton = badge.stopButton;

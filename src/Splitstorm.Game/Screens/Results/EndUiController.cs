@@ -17,8 +17,8 @@ namespace Splitstorm.Game.Screens.Results;
 /// <summary>
 /// The level-complete screen: the bar fills to the share of stars collected, and as it passes each star
 /// that star lights with a pop and a chime and the count goes up; then the rating word pops with a burst
-/// and the buttons appear. A level without stars shows neither stars nor bar, only its rating. NEXT loads
-/// the next level, or says how many stars are missing.
+/// and the buttons appear. A level without stars shows neither stars nor bar, only its rating, on a shorter
+/// card. NEXT loads the next level, or says how many stars are missing.
 /// </summary>
 public sealed class EndUiController : Component
 {
@@ -37,6 +37,7 @@ public sealed class EndUiController : Component
 
     /// <summary>One dim star per star of the level (as many as there are), lit as the bar reaches its share.</summary>
     public List<Image> starIcons = new();
+    public StarlessCard starless = new();
     public float desiredRatio = 1f;
     public int totalCount;
     public GameController? gc;
@@ -57,6 +58,7 @@ public sealed class EndUiController : Component
         ShowCount(0);
         resultText?.GameObject.SetActive(total > 0);
         slider?.GameObject.SetActive(total > 0);
+        starless.Fit(total == 0);
 
         statusText?.GameObject.SetActive(false);
         if (slider is null)

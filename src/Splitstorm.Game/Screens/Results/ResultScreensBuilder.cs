@@ -42,7 +42,11 @@ public static class ResultScreensBuilder
     {
         var (canvas, card) = Screen(scene, "Level Complete Canvas", new Vector2(960, 1400));
         var screen = canvas.GameObject.AddComponent<EndUiController>();
-        Title(card, "LEVEL COMPLETE", 570);
+        screen.starless.card = card.GetComponent<RectTransform>();
+        screen.starless.title = Title(card, "LEVEL COMPLETE", 570).RectTransform;
+
+        // The star row, the count and the bar, from the title's foot to the rating's head.
+        screen.starless.starsHeight = 360f;
         screen.starIcons = StarRow(card, new Vector2(0, 420));
         screen.resultText = UiFactory.CreateText(card, "Result", "", Centre, new Vector2(0, 290), 96f);
         screen.resultText.Color = Palette.Gold;
@@ -67,7 +71,7 @@ public static class ResultScreensBuilder
         ToolRow(buttons, -160, game, pictures);
         Keys(canvas, next, home);
         StaggerIn(buttons);
-        HideHudHomeWhileShown(canvas, game);
+        HideHudHomeWhileShown(canvas, card, game);
 
         var (missing, message) = MissingStarsPanel(scene, canvas, screen, game);
         screen.missingStarsCanvas = missing;
@@ -90,7 +94,7 @@ public static class ResultScreensBuilder
         ToolRow(buttons, -270, game, pictures);
         Keys(canvas, screen.restartButton, home);
         StaggerIn(buttons);
-        HideHudHomeWhileShown(canvas, game);
+        HideHudHomeWhileShown(canvas, card, game);
         return screen;
     }
 
@@ -113,7 +117,7 @@ public static class ResultScreensBuilder
         var home = UiFactory.CreateButton(panel, "HOME", Centre, new Vector2(0, -110), LoadHome, width: 400f, style: ButtonStyle.Secondary);
         ToolRow(panel, -260, game, pictures);
         Keys(canvas, screen.restartButton, home);
-        HideHudHomeWhileShown(canvas, game);
+        HideHudHomeWhileShown(canvas, card, game);
         return screen;
     }
 
@@ -131,6 +135,7 @@ public static class ResultScreensBuilder
         card.Color = CardColor;
         card.CornerRadius = 64f;
         card.GameObject.AddComponent<EntranceMotion>();
+        card.GameObject.AddComponent<ResultCard>();
         canvas.GameObject.SetActive(false);
         return (canvas, card.Transform);
     }
@@ -143,13 +148,23 @@ public static class ResultScreensBuilder
         motion.duration = 0.25f;
     }
 
-    /// <summary>The card has its own HOME: the HUD's, just above it, would be a second one.</summary>
-    private static void HideHudHomeWhileShown(Canvas canvas, GameController game)
+    /// <summary>
+    /// The card has its own HOME: the HUD's, just above it, would be a second one. The HUD's level text goes
+    /// too where the card lies over it (a landscape window), or it would show through the card's title.
+    /// </summary>
+    private static void HideHudHomeWhileShown(Canvas canvas, Transform card, GameController game)
     {
         var hudHome = game.hudCanvas?.GameObject.GetComponentsInChildren<Button>(includeInactive: true).FirstOrDefault(button => button.GameObject.Name == "HOME button");
         if (hudHome is not null)
         {
             canvas.GameObject.AddComponent<HideWhileShown>().hidden = hudHome.GameObject;
+        }
+
+        if (game.levelText is { } levelText)
+        {
+            var hideText = canvas.GameObject.AddComponent<HideWhileShown>();
+            hideText.hidden = levelText.GameObject;
+            hideText.onlyUnder = card.GetComponent<RectTransform>();
         }
     }
 
@@ -170,7 +185,7 @@ public static class ResultScreensBuilder
         return icons;
     }
 
-    private static void Title(Transform card, string title, float y) => UiFactory.CreateText(card, "Title", title, Centre, new Vector2(0, y), 96f);
+    private static Text Title(Transform card, string title, float y) => UiFactory.CreateText(card, "Title", title, Centre, new Vector2(0, y), 96f);
 
     /// <summary>The small tools under a card's buttons, the same on every result screen: save the run, the picture, a poster.</summary>
     private static void ToolRow(Transform buttons, float y, GameController game, ScreenshotTaker pictures)
@@ -251,8 +266,9 @@ public static class ResultScreensBuilder
         var canvas = UiFactory.CreateCanvas(scene, "Missing Stars Canvas", SortingOrder + 1, screen.Transform);
         canvas.FitSize = MissingStarsCardSize + new Vector2(CardMargin, CardMargin);
         UiFactory.CreatePanel(canvas.Transform, "Dim", Palette.Background.WithAlpha(0.55f));
+        // Opaque as a dialog's box: the result card's own buttons and rating lie right under it.
         var card = UiFactory.CreateElement(canvas.Transform, "Card", Centre, Vector2.Zero, MissingStarsCardSize).GameObject.AddComponent<Image>();
-        card.Color = Palette.Panel;
+        card.Color = Palette.DialogBox;
         card.CornerRadius = 64f;
         card.GameObject.AddComponent<EntranceMotion>();
         var star = UiFactory.CreateElement(card.Transform, "Star", Centre, new Vector2(0, 270), new Vector2(120, 120)).GameObject.AddComponent<Image>();

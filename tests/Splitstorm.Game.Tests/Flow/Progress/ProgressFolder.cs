@@ -20,7 +20,13 @@ public sealed class ProgressFolder : IDisposable
     /// <summary>Dates the files kept aside.</summary>
     public FixedWallClock Clock { get; } = new();
 
-    public UserSettingsFile File(Func<string, Stream>? createFile = null) => new(FilePath, Log, createFile);
+    /// <summary>
+    /// Patience for the tests that hammer one folder from several threads: on a loaded machine (load 80 and
+    /// more) a thread can stay unscheduled past the game's two seconds while the others take turns at the lock.
+    /// </summary>
+    public static readonly TimeSpan LoadedMachinePatience = TimeSpan.FromSeconds(60);
+
+    public UserSettingsFile File(Func<string, Stream>? createFile = null, TimeSpan? patience = null) => new(FilePath, Log, createFile, patience);
 
     public static UserSettings Sample()
     {

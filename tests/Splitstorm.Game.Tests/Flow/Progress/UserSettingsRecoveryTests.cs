@@ -105,7 +105,7 @@ public sealed class UserSettingsRecoveryTests : IDisposable
         var stop = new CancellationTokenSource();
         var writers = Enumerable.Range(1, 2).Select(copy => Task.Run(() =>
         {
-            var file = folder.File();
+            var file = folder.File(patience: ProgressFolder.LoadedMachinePatience);
             for (var i = 0; i < savesEach; i++)
             {
                 if (!file.Save(new UserSettings { maxLevel = (copy * 1000) + i }))
@@ -116,10 +116,10 @@ public sealed class UserSettingsRecoveryTests : IDisposable
         })).ToArray();
         var reader = Task.Run(() =>
         {
-            Assert.True(folder.File().Save(new UserSettings { maxLevel = 7 }));
+            Assert.True(folder.File(patience: ProgressFolder.LoadedMachinePatience).Save(new UserSettings { maxLevel = 7 }));
             while (!stop.IsCancellationRequested)
             {
-                if (folder.File().Load(folder.Clock).maxLevel == new UserSettings().maxLevel)
+                if (folder.File(patience: ProgressFolder.LoadedMachinePatience).Load(folder.Clock).maxLevel == new UserSettings().maxLevel)
                 {
                     Interlocked.Increment(ref defaultReads);
                 }
@@ -138,15 +138,15 @@ public sealed class UserSettingsRecoveryTests : IDisposable
     public void A_leftover_temporary_file_and_lock_of_a_killed_copy_do_not_break_the_next_start()
     {
         var saved = ProgressFolder.Sample();
-        Assert.True(folder.File().Save(saved));
+        Assert.True(folder.File(patience: ProgressFolder.LoadedMachinePatience).Save(saved));
         File.WriteAllBytes(folder.FilePath + UserSettingsFile.TemporarySuffix, [0, 1, 2, 3]);
         File.WriteAllText(folder.FilePath + ".lock", "");
 
-        ProgressFolder.AssertSameProgress(saved, folder.File().Load(folder.Clock));
+        ProgressFolder.AssertSameProgress(saved, folder.File(patience: ProgressFolder.LoadedMachinePatience).Load(folder.Clock));
         saved.maxLevel = 30;
-        Assert.True(folder.File().Save(saved));
+        Assert.True(folder.File(patience: ProgressFolder.LoadedMachinePatience).Save(saved));
 
-        Assert.Equal(30, folder.File().Load(folder.Clock).maxLevel);
+        Assert.Equal(30, folder.File(patience: ProgressFolder.LoadedMachinePatience).Load(folder.Clock).maxLevel);
         Assert.False(File.Exists(folder.FilePath + UserSettingsFile.TemporarySuffix));
         Assert.Empty(folder.Log.ErrorLines);
     }

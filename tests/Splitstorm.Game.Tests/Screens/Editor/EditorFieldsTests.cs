@@ -17,7 +17,8 @@ namespace Splitstorm.Game.Tests.Screens.Editor;
 [Collection(ClassWideCollection.Name)]
 public sealed class EditorFieldsTests
 {
-    private readonly FlowFixture fixture = new(2);
+    /// <summary>Groups enough that the level select's list scrolls, with My Levels below where the window shows.</summary>
+    private readonly FlowFixture fixture = new(8, 8, 8);
 
     public EditorFieldsTests() => fixture.Game.Start();
 
@@ -72,7 +73,6 @@ public sealed class EditorFieldsTests
         ChooseRow("radius");
 
         Tap(Key.Enter);
-        Type(Key.Backspace, control: true);
         Type(Key.Minus, text: "-");
         Type(Key.Digit2, text: "2");
         Type(Key.Enter);
@@ -125,7 +125,17 @@ public sealed class EditorFieldsTests
     [Fact]
     public void With_the_keys_alone_a_new_level_gets_a_star_placed_named_and_sized_then_saved()
     {
-        Create();
+        // Tab reaches CREATE below the catalogue's groups, past the BACK under the list.
+        fixture.Runtime.Scenes.LoadNow(SceneController.LevelSelectScene);
+        fixture.Runner.Frames(3);
+        for (var presses = 0; presses < 40 && fixture.Runtime.Events.SelectedObject?.Name != "CREATE button"; presses++)
+        {
+            Tap(Key.Tab);
+        }
+
+        Tap(Key.Enter);
+        fixture.Runner.Frames(2);
+        Assert.NotNull(fixture.Runtime.FindObjectOfType<EditorController>());
         for (var presses = 0; presses < EditorPalette.Kinds.Count && !Editor.Status.Contains("places star", StringComparison.Ordinal); presses++)
         {
             Tap(Key.P);
@@ -159,7 +169,8 @@ public sealed class EditorFieldsTests
 
         Click(Slot("name").Root.GetComponentsInChildren<Button>().Single(button => button.GameObject.Name == "Field Value"));
         Assert.True(Panel.Typing);
-        Type(Key.Backspace, control: true);
+
+        // The value starts chosen whole, as a text box's does: typing replaces it.
         fixture.Runner.Input.Type("gold");
         fixture.Runner.Frame();
         Click(Slot("radius").Plus);

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Splitstorm.Desktop.Services;
+using Splitstorm.Engine.Headless;
 using Splitstorm.Engine.Input;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Game.Editing;
+using Splitstorm.Game.Flow;
+using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Game.Screens.Editor;
 using Splitstorm.Game.Tests.Flow;
 
@@ -67,6 +70,43 @@ public sealed class LevelCheckTests : IDisposable
         Assert.EndsWith("changed since: C checks again", Panel.Text);
         Chord(Key.Z);
         Assert.DoesNotContain("changed", Panel.Text);
+
+        // Another level opened in the editor has no verdict yet.
+        EditorSession.document = LevelDocument.New("other.json", "Other");
+        fixture.Runner.Frame();
+        Assert.Equal(LevelCheckText.Idle, Panel.Text);
+    }
+
+    [Fact]
+    public void Watching_the_best_play_replays_it_read_only_and_returns_to_the_editor_with_nothing_credited()
+    {
+        var document = EditorSession.document!;
+        Assert.Empty(document.TryApply(LevelEdits.MoveTo(document, 2, new Vector2(0f, 0f))!));
+        Editor.Place("star");
+        Panel.plays = 300;
+        Tap(Key.C);
+        AwaitVerdict();
+        var settings = fixture.Scenes.userSettings!;
+        var progressBefore = (settings.maxLevel, settings.totalStars, settings.trialCount, settings.levelCompletionStatuses.Count);
+
+        Tap(Key.W);
+
+        // Ticked as the window ticks a watched run: each frame as long as the recorded one.
+        for (var frame = 0; frame < PatientFrames && RunWatch.current?.Ending is null; frame++)
+        {
+            fixture.Runner.Frame(RunWatch.current?.NextFrameSeconds() ?? HeadlessRunner.DefaultFrameSeconds);
+        }
+
+        Assert.Empty(RunWatch.current!.Ending!);
+        Assert.Equal((LevelOutcome.Won, 1), (fixture.Level.outcome, fixture.Level.collectedCount));
+        RunWatch.Stop();
+        fixture.Runner.Frames(5);
+        Assert.Equal(EditorSession.SceneName, fixture.Runtime.Scenes.ActiveScene!.Name);
+        Assert.Same(document, EditorSession.document);
+        Assert.Equal(progressBefore, (settings.maxLevel, settings.totalStars, settings.trialCount, settings.levelCompletionStatuses.Count));
+        Assert.False(File.Exists(UserSettingsFile.PathIn(fixture.Runtime.Backend.Folders.DataPath)));
+        Assert.Empty(new MyLevelResults(fixture.Runtime.Backend.Folders.DataPath).All());
+        Assert.StartsWith("Winnable with 1/1 stars", Panel.Text);
     }
 
     [Fact]

@@ -74,11 +74,13 @@ public sealed class TestPlayTests
         var best = Assert.Single(new MyLevelResults(DataFolder).All());
         Assert.Equal(new MyLevelResult(document.FileName, LevelFingerprint.Of(document.Level), true, stars, total), best);
 
-        // Shift+F5 takes the ribbons away.
+        // Shift+F5 (or CLEAR RIBBONS, shown only while there are ribbons) takes the ribbons away.
+        var clear = ShownButton("CLEAR RIBBONS button");
         fixture.Runner.Input.HoldKey(Key.Shift);
         Tap(Key.F5);
         fixture.Runner.Input.ReleaseKey(Key.Shift);
         Assert.False(fixture.Runtime.FindObjectOfType<TestPlayRibbons>()!.Shown);
+        Assert.False(clear.GameObject.ActiveInHierarchy);
     }
 
     [Fact]

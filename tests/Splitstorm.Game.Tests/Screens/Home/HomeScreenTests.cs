@@ -52,6 +52,23 @@ public sealed class HomeScreenTests
         }
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_key_hints_read_on_an_opaque_pill_of_their_own_that_the_demo_ribbons_pass_under(int width, int height)
+    {
+        fixture.Runner.Backend.HeadlessScreen.Width = width;
+        fixture.Runner.Backend.HeadlessScreen.Height = height;
+        fixture.Runner.RunSeconds(1f);
+
+        var hints = fixture.Runtime.FindObjectOfType<HomeScreenController>()!.GameObject.GetComponentsInChildren<Text>().Single(text => text.GameObject.Name == "Key Hints");
+        var pill = hints.Transform.Parent!.GetComponent<Image>()!;
+        Assert.Equal((null, 1f), (pill.Sprite, pill.Color.A));
+        var lines = UiLayoutCheck.LinesOf(hints);
+        var box = pill.RectTransform!.ScreenRect;
+        Assert.True(box.Contains(lines.Min) && box.Contains(lines.Max), $"the hints' line {lines} lies on its pill {box}");
+    }
+
     [Fact]
     public void A_star_video_watched_on_the_home_screen_adds_a_star_heard_and_saved_and_other_rewards_do_nothing()
     {

@@ -36,8 +36,8 @@ public sealed class ScreenshotTakerTests : IDisposable
             made = scene.CreateObject("Pictures").AddComponent<ScreenshotTaker>();
             made.uiPanel = scene.CreateObject("Buttons");
             var toast = scene.CreateObject("Toast").AddComponent<PictureToast>();
-            toast.panel = scene.CreateObject("Toast Panel");
-            toast.messageText = toast.panel.AddComponent<RectTransform>().GameObject.AddComponent<Text>();
+            toast.panel = scene.CreateObject("Toast Panel").AddComponent<RectTransform>();
+            toast.messageText = toast.panel.GameObject.AddComponent<Text>();
             made.toast = toast;
         });
         taker = made!;

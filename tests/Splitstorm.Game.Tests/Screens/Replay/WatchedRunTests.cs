@@ -1,10 +1,13 @@
 using System.Numerics;
 using Splitstorm.Engine.Headless;
 using Splitstorm.Engine.Input;
+using Splitstorm.Engine.UI;
 using Splitstorm.Game.Boot;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
+using Splitstorm.Game.Screens;
 using Splitstorm.Game.Screens.Hud;
+using Splitstorm.Game.Screens.LevelTitle;
 using Splitstorm.Game.Screens.Replay;
 using Splitstorm.Game.Tests.Fakes;
 using Splitstorm.Game.Tests.LevelFiles;
@@ -68,11 +71,35 @@ public sealed class WatchedRunTests : IDisposable
         Assert.False(GameController.gameStarted && runner.Runtime.Time.LevelTime < run.TouchTime);
         PlayOut(runner);
         Assert.Equal((ReplayBadgeController.EndedTitle, true, true), (badge.title.Content, badge.againButton!.GameObject.ActiveInHierarchy, badge.backButton!.GameObject.ActiveInHierarchy));
-        Assert.Equal(ReplayBadgeController.EndedBadgePosition, badge.pill!.AnchoredPosition);
+        var card = CardClearance.ShownCard(runner.Runtime)!.Value;
+        foreach (var ending in new[] { badge.pill!, badge.againButton.GetComponent<RectTransform>()!, badge.backButton.GetComponent<RectTransform>()! })
+        {
+            Assert.True(card.Intersect(ending.ScreenRect) is not { Width: > 0f, Height: > 0f }, $"{ending.GameObject.Name} is clear of the result card");
+        }
 
         runner.Input.TapKey(Key.Escape);
         Assert.True(runner.RunUntil(() => runner.Runtime.Scenes.ActiveScene?.Name == SceneController.HomeScene, 300));
         Assert.Null(RunWatch.current);
+    }
+
+    [Fact]
+    public void A_watched_run_shows_no_introduction_and_leaves_it_for_the_watchers_own_play()
+    {
+        levels.Write("one.json", TempLevelsFolder.StarLevel.Replace("\"objects\"", "\"intro\": { \"title\": \"Stars\", \"text\": \"Fly through a star.\" }, \"objects\"", StringComparison.Ordinal));
+        var run = Recorded(1);
+        var (runner, _) = Fresh();
+        RunWatch.Watch(run, 1, RunWatchReturn.Home);
+        Assert.True(runner.RunUntil(() => runner.Runtime.FindObjectOfType<RunRecorder>() is { Watched: true }, 300));
+        runner.Frames(2);
+
+        Assert.Null(runner.Runtime.FindObjectOfType<VectorIntro>());
+        PlayOut(runner);
+        Assert.DoesNotContain("Stars", VectorIntro.shownCounts);
+
+        runner.Input.TapKey(Key.Escape);
+        Assert.True(runner.RunUntil(() => runner.Runtime.Scenes.ActiveScene?.Name == SceneController.HomeScene, 300));
+        SceneController.instance!.LoadLevel(1);
+        Assert.True(runner.RunUntil(() => runner.Runtime.FindObjectOfType<VectorIntro>() is not null, 300));
     }
 
     [Fact]
