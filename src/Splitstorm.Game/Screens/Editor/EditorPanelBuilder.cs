@@ -10,21 +10,29 @@ namespace Splitstorm.Game.Screens.Editor;
 public static class EditorPanelBuilder
 {
     public const float Width = 460f;
-    public const float Height = 940f;
-    private const float RowHeight = 46f;
-    private const float ListTop = 96f;
+    public const float Top = 170f;
+    public const float RowHeight = 46f;
+
+    /// <summary>The panel's title above its rows and its key help below them (reference units).</summary>
+    public const float ListTop = 96f;
+    public const float HelpHeight = 130f;
+
+    /// <summary>Rows a tall window shows; a low one shows fewer (<see cref="EditorPanel"/> fits them to the room).</summary>
     private const int Slots = 16;
     private const float FontSize = 25f;
     private const float ButtonSize = 40f;
     private const float ValueWidth = 170f;
 
-    public static EditorPanel Build(Transform canvas, EditorController editor)
+    /// <param name="keepClear">How far up from the canvas's bottom the panel must end: the palette and the buttons above it.</param>
+    public static EditorPanel Build(Transform canvas, EditorController editor, float keepClear)
     {
-        var box = UiFactory.CreateElement(canvas, "Side Panel", new Vector2(1f, 1f), new Vector2(-(Width / 2f) - 16f, -170f - (Height / 2f)), new Vector2(Width, Height));
+        var height = ListTop + (Slots * RowHeight) + HelpHeight;
+        var box = UiFactory.CreateElement(canvas, "Side Panel", new Vector2(1f, 1f), new Vector2(-(Width / 2f) - 16f, -Top), new Vector2(Width, height));
+        box.Pivot = new Vector2(0.5f, 1f);
         var back = box.GameObject.AddComponent<Image>();
         (back.Color, back.CornerRadius, back.RaycastTarget) = (Palette.Panel, 24f, true);
         var panel = box.GameObject.AddComponent<EditorPanel>();
-        (panel.editor, panel.box, editor.panel) = (editor, box, panel);
+        (panel.editor, panel.box, panel.keepClear, editor.panel) = (editor, box, keepClear, panel);
 
         panel.title = UiFactory.CreateText(box.Transform, "Panel Title", "", new Vector2(0.5f, 1f), new Vector2(0f, -40f), 30f);
         panel.title.RectTransform!.SizeDelta = new Vector2(Width - 30f, 50f);
