@@ -532,11 +532,14 @@ public sealed class EditorController : Component
         panel?.Reset();
     }
 
+    /// <summary>Characters of the status line before it breaks onto a second line, so it stays inside a narrow window.</summary>
+    private const int StatusLineCharacters = 64;
+
     public void Say(string message)
     {
         if (status is not null)
         {
-            status.Content = message;
+            status.Content = TextWrap.Wrap(message, StatusLineCharacters);
         }
     }
 

@@ -14,7 +14,7 @@ namespace Splitstorm.Game.Screens.Editor;
 public sealed class EditorPanel : Component
 {
     /// <summary>About as many characters as the title holds across the panel.</summary>
-    private const int TitleCharacters = 28;
+    private const int TitleCharacters = 24;
 
     private readonly EditorTextEntry entry = new();
     private IReadOnlyList<FieldRow> rows = [];
@@ -166,14 +166,14 @@ public sealed class EditorPanel : Component
 
         if (title is not null)
         {
-            var name = selected >= 0 ? $"{document.KindAt(selected).ToUpperInvariant()}  ·  {document.Level.Objects[selected].Name}" : $"LEVEL  ·  {document.Count} objects";
+            var name = selected >= 0 ? $"{document.KindAt(selected).ToUpperInvariant()} · {document.Level.Objects[selected].Name}" : $"LEVEL · {document.Count} objects";
             title.Content = name.Length <= TitleCharacters ? name : name[..(TitleCharacters - 1)] + "…";
         }
 
         if (help is not null)
         {
             var more = (first > 0 ? $"↑ {first} more   " : "") + (first + shown < rows.Count ? $"↓ {rows.Count - first - shown} more" : "");
-            help.Content = $"{more}\nF / Shift+F field · J / K change · Enter type\nN add entry · X remove entry";
+            help.Content = $"{more}\nF field · J / K change · Enter type\nN add · X remove entry";
         }
     }
 

@@ -18,6 +18,7 @@ public static class EditorScreenBuilder
     private const float PaletteButtonWidth = 200f;
     private const float PaletteRowHeight = 118f;
     private const int KindsPerRow = 5;
+    private const float PaletteFontSize = 32f;
 
     /// <summary>The check's lines leave the right of the row to the test play's button.</summary>
     private const float VerdictWidth = 480f;
@@ -84,7 +85,10 @@ public static class EditorScreenBuilder
             var x = (column - ((KindsPerRow - 1) / 2f)) * (PaletteButtonWidth + 10f);
             var y = 70f + ((rows - 1 - row) * PaletteRowHeight);
             var kind = kinds[i];
-            UiFactory.CreateButton(canvas, kind, new Vector2(0.5f, 0f), new Vector2(x, y), () => editor.Place(kind), PaletteButtonWidth, ButtonStyle.Tool);
+            var button = UiFactory.CreateButton(canvas, kind, new Vector2(0.5f, 0f), new Vector2(x, y), () => editor.Place(kind), PaletteButtonWidth, ButtonStyle.Tool);
+
+            // The longer kind names ("launchRegion", "sentryBase") stay inside their buttons.
+            button.GetComponentInChildren<Text>()!.FontSize = PaletteFontSize;
         }
 
         var palette = canvas.GameObject.AddComponent<EditorPalette>();
