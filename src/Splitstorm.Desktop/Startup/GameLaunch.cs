@@ -15,6 +15,7 @@ public static class GameLaunch
     {
         var levelsFolder = startup.Options.LevelsPath is { } given ? Path.GetFullPath(given) : LevelContentFolder.Locate();
         var game = SplitstormGame.InstallFromContent(app.Runtime, startup.Settings, levelsFolder);
+        game.Content.Sounds.MakeAll();
         RunRecorder.source = "desktop";
         if (startup.Options.EditPath is { } edited)
         {

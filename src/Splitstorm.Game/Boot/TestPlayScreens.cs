@@ -83,6 +83,7 @@ internal static class TestPlayScreens
 
         var slots = placed.Select(rect => rect.AnchoredPosition.Y).Distinct().OrderDescending().ToList();
         var free = 0;
+        var raised = 0f;
         foreach (var slot in slots)
         {
             var here = placed.Where(rect => rect.AnchoredPosition.Y == slot).ToList();
@@ -94,6 +95,22 @@ internal static class TestPlayScreens
 
             var to = slots[slots.IndexOf(slot) - free];
             here.ForEach(rect => rect.AnchoredPosition = rect.AnchoredPosition with { Y = to });
+            raised = to - slot;
+        }
+
+        if (raised > 0f && row!.Parent?.GameObject.GetComponent<Image>() is { RectTransform: { } card })
+        {
+            Shrink(card, raised);
+        }
+    }
+
+    /// <summary>The card loses the room its last row left at its foot, its content staying where the card now is.</summary>
+    private static void Shrink(RectTransform card, float height)
+    {
+        card.SizeDelta -= new Vector2(0f, height);
+        foreach (var content in card.Transform.Children.Select(child => child.GameObject.GetComponent<RectTransform>()).OfType<RectTransform>())
+        {
+            content.AnchoredPosition -= new Vector2(0f, height / 2f);
         }
     }
 

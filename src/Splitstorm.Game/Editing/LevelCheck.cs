@@ -32,6 +32,9 @@ public sealed class LevelCheck : IDisposable
         document.onChange += NoteChange;
     }
 
+    /// <summary>The document being checked.</summary>
+    public LevelDocument Document => document;
+
     /// <summary>The search time asked for (s).</summary>
     public float Seconds { get; }
 

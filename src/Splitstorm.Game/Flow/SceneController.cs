@@ -75,11 +75,16 @@ public sealed class SceneController : Component
     /// <summary>The number of levels in the catalogue.</summary>
     public int maxLevel => levels.Length;
 
-    /// <summary>Stars still missing to play the next level; zero or less when it is open.</summary>
+    /// <summary>Stars still missing to play the next level; zero or less when it is open (a test play's next is the editor, always open).</summary>
     public int StarsNeededForNextLevel
     {
         get
         {
+            if (testLevel is not null)
+            {
+                return 0;
+            }
+
             var group = FindLevelGroupByLevel(currentLevel + 1);
             if (group is null)
             {

@@ -23,7 +23,7 @@ internal sealed class SampleBuffer
     // Seeded, so every start-up synthesises the very same sounds.
     private readonly SeededRandom noise = new(7);
 
-    public SampleBuffer(float seconds, bool loops = false)
+    private SampleBuffer(float seconds, bool loops)
     {
         samples = new float[(int)MathF.Round(seconds * SampleRate)];
         this.loops = loops;
@@ -69,8 +69,21 @@ internal sealed class SampleBuffer
         }
     }
 
+    /// <summary>A one-shot sound of <paramref name="seconds"/>, written by <paramref name="write"/> the first time it is needed.</summary>
+    public static AudioClip Clip(string name, float peak, float seconds, Action<SampleBuffer> write) => Made(name, peak, seconds, loops: false, write);
+
+    /// <summary>A looping sound, as <see cref="Clip"/>.</summary>
+    public static AudioClip Loop(string name, float peak, float seconds, Action<SampleBuffer> write) => Made(name, peak, seconds, loops: true, write);
+
+    private static AudioClip Made(string name, float peak, float seconds, bool loops, Action<SampleBuffer> write) => new(name, SampleRate, 1, () =>
+    {
+        var mix = new SampleBuffer(seconds, loops);
+        write(mix);
+        return mix.Normalised(name, peak);
+    });
+
     /// <summary>The mix scaled so its loudest sample reaches <paramref name="peak"/> (below 1, so it never clips).</summary>
-    public AudioClip ToClip(string name, float peak)
+    private float[] Normalised(string name, float peak)
     {
         var loudest = 0f;
         foreach (var sample in samples)
@@ -89,7 +102,7 @@ internal sealed class SampleBuffer
             samples[i] *= scale;
         }
 
-        return new AudioClip(name, samples, SampleRate);
+        return samples;
     }
 
     /// <summary>The waveform's value at a point 0..1 of its cycle.</summary>

@@ -2,7 +2,7 @@ using Splitstorm.Engine.Audio;
 
 namespace Splitstorm.Game.Art.Sounds;
 
-/// <summary>Every sound of the game, synthesised once per process: effects and the two music loops.</summary>
+/// <summary>Every sound of the game, synthesised at most once per process: effects and the two music loops.</summary>
 public sealed class SoundBank
 {
     private static readonly Lazy<SoundBank> Synthesised = new(Synthesise);
@@ -11,7 +11,7 @@ public sealed class SoundBank
     {
     }
 
-    /// <summary>The process's sounds, made on first use; clips are shared assets and never changed.</summary>
+    /// <summary>The process's sounds; clips are shared assets and never changed.</summary>
     public static SoundBank Shared => Synthesised.Value;
 
     public required AudioClip Launch { get; init; }
@@ -32,6 +32,19 @@ public sealed class SoundBank
 
     public required AudioClip GameSong { get; init; }
 
+    /// <summary>
+    /// Makes every sound now rather than at its first play, which would hold that frame up: for the window,
+    /// which hears them. A headless play never does, so it never pays for the synthesis.
+    /// </summary>
+    public void MakeAll()
+    {
+        foreach (var clip in new[] { Launch, Star, Splitter, Vector, Finish, WallHit, BlackholeHit, MenuSong, GameSong })
+        {
+            _ = clip.Samples;
+        }
+    }
+
+    /// <summary>The process's sounds, each synthesised when first heard.</summary>
     public static SoundBank Synthesise() => new()
     {
         Launch = EffectSounds.Launch(),

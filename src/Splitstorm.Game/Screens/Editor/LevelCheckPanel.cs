@@ -24,7 +24,7 @@ public sealed class LevelCheckPanel : Component
 
     private string? shown;
 
-    /// <summary>Why no check could start, shown until the next one.</summary>
+    /// <summary>Why no check could start, or its best play cannot be watched; shown until the next check.</summary>
     private string? notice;
 
     private static LevelCheck? Current => EditorSession.check;
@@ -105,6 +105,12 @@ public sealed class LevelCheckPanel : Component
 
     private void Refresh()
     {
+        // Another level opened in the editor (a file dropped on it): the check was of the one before.
+        if (Current is { } check && check.Document != EditorSession.document)
+        {
+            EditorSession.EndCheck();
+        }
+
         Current?.Update();
         var text = notice ?? LevelCheckText.Of(Current);
         if (verdict is not null && text != shown)

@@ -70,6 +70,11 @@ public sealed class LevelCheckTests : IDisposable
         Assert.EndsWith("changed since: C checks again", Panel.Text);
         Chord(Key.Z);
         Assert.DoesNotContain("changed", Panel.Text);
+
+        // Another level opened in the editor has no verdict yet.
+        EditorSession.document = LevelDocument.New("other.json", "Other");
+        fixture.Runner.Frame();
+        Assert.Equal(LevelCheckText.Idle, Panel.Text);
     }
 
     [Fact]

@@ -53,6 +53,9 @@ public sealed class TestPlayTests
         // The card's way on is the editor; no HOME beside it, and nothing leads into the catalogue.
         fixture.Runner.RunSeconds(3f);
         var next = ShownButton("NEXT button");
+
+        // Even with the catalogue's first level locked, no stars are missing to go back to the editor.
+        fixture.Scenes.levelGroups[0].minStars = 5;
         Assert.Equal(TestLevel.LeaveLabel, next.GetComponentInChildren<Text>()!.Content);
         Assert.DoesNotContain(Buttons(), button => button.GameObject.Name is "HOME button" or "SAVE RUN button" && button.GameObject.ActiveInHierarchy && button.GetComponentInParent<Canvas>()!.Name != "HUD Canvas");
         next.Submit();
