@@ -8,6 +8,7 @@ using Splitstorm.Game.Elements.Finish;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Game.Player;
+using Splitstorm.Game.Screens;
 using Splitstorm.Game.Screens.Editor;
 using Splitstorm.Game.Screens.LevelSelect;
 using Splitstorm.Game.Screens.LevelTitle;
@@ -105,11 +106,16 @@ public sealed class ScreenTour(Runtime runtime, SplitstormGame game, Action<floa
         Settle(1f);
         visit("missing stars");
 
-        // The first level has no stars: its card shows the rating alone. Its run is then watched by someone
-        // who has not seen the level's introduction.
+        // The first level has no stars: its card shows the rating alone. A launch straight up wins it, and
+        // its run is then watched, to its result card and its end, by someone who has not seen its introduction.
         Open(1);
         Launch();
-        Decide(won: true);
+        for (var i = 0; i < 600 && CardClearance.ShownCard(runtime) is null; i++)
+        {
+            frame(0.05f);
+        }
+
+        Settle();
         visit("level complete without stars");
         var run = runtime.FindObjectOfType<RunRecorder>()!.Record();
         VectorIntro.shownCounts.Clear();
@@ -121,6 +127,23 @@ public sealed class ScreenTour(Runtime runtime, SplitstormGame game, Action<floa
 
         Settle(1f);
         visit("replay");
+
+        // The run went on a while on its result card: the replay shows it before its last frame.
+        for (var i = 0; i < 5000 && CardClearance.ShownCard(runtime) is null; i++)
+        {
+            frame(RunWatch.current?.NextFrameSeconds() ?? 0.1f);
+        }
+
+        for (var i = 0; i < 30; i++)
+        {
+            frame(RunWatch.current?.NextFrameSeconds() ?? 0.1f);
+        }
+
+        if (runtime.FindObjectOfType<ReplayBadgeController>() is { Ended: false })
+        {
+            visit("replay on its result card");
+        }
+
         for (var i = 0; i < 5000 && runtime.FindObjectOfType<ReplayBadgeController>() is not { Ended: true }; i++)
         {
             frame(RunWatch.current?.NextFrameSeconds() ?? 0.1f);

@@ -19,6 +19,9 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
     private const float DiagonalLimit = 67.5f;
 
     private readonly KeyboardSteering keys = new();
+    private Func<Vector2>? source;
+    private int directionStep = -1;
+    private Vector2 stepDirection;
     private int? heldPointer;
     private Vector2 pointerInput;
     private float keysTime;
@@ -48,23 +51,39 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
     public bool SnapY { get; set; }
 
     /// <summary>While set, the direction comes from here instead of a finger or the stick (a replay of recorded input).</summary>
-    public Func<Vector2>? Source { get; set; }
+    public Func<Vector2>? Source
+    {
+        get => source;
+        set
+        {
+            source = value;
+            directionStep = -1;
+        }
+    }
 
     /// <summary>Held by a finger (or the mouse) that pressed inside the area.</summary>
     public bool IsHeld => heldPointer is not null;
 
-    /// <summary>x and y in −1..1: the finger's deflection, or the stick's while no finger holds the joystick.</summary>
+    /// <summary>
+    /// x and y in −1..1: the finger's deflection, or the stick's while no finger holds the joystick. Every body reads
+    /// it in every physics step, and what it comes from holds still through a step, so a step works it out once.
+    /// </summary>
     public Vector2 Direction
     {
         get
         {
-            if (Source is { } source)
+            if (GameObject.Scene?.Runtime.Time is not { InPhysicsStep: true } time)
             {
-                return source();
+                return Reading();
             }
 
-            var input = IsHeld ? pointerInput : Shape(StickReading());
-            return new Vector2(SnapX ? Snap(input.X, input, horizontal: true) : input.X, SnapY ? Snap(input.Y, input, horizontal: false) : input.Y);
+            if (directionStep != time.PhysicsStepCount)
+            {
+                stepDirection = Reading();
+                directionStep = time.PhysicsStepCount;
+            }
+
+            return stepDirection;
         }
     }
 
@@ -152,6 +171,17 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
         {
             handleRect.AnchoredPosition = input * radius * HandleRange;
         }
+    }
+
+    private Vector2 Reading()
+    {
+        if (source is not null)
+        {
+            return source();
+        }
+
+        var input = IsHeld ? pointerInput : Shape(StickReading());
+        return new Vector2(SnapX ? Snap(input.X, input, horizontal: true) : input.X, SnapY ? Snap(input.Y, input, horizontal: false) : input.Y);
     }
 
     /// <summary>The gamepad's reading as it is; the keys' as turned so far by the game clock, read in a step or a frame.</summary>

@@ -19,8 +19,9 @@ internal sealed class ContactTracker
     private readonly SensorContacts sensors;
     private readonly ShapeOverlap overlap;
     private readonly PhysicsEventQueue queue;
-    private readonly Dictionary<long, TrackedPair> pairs = new();
-    private readonly List<long> order = new();
+    // The pairs in the order they began touching, and where each key's pair is in that list.
+    private readonly List<TrackedPair> pairs = new();
+    private readonly Dictionary<long, int> indexOf = new();
     private readonly List<PhysicsEvent> collisions = new();
     private int step;
 
@@ -70,7 +71,7 @@ internal sealed class ContactTracker
 
         // A collider made of several fixtures begins touching once, not once per fixture.
         var key = KeyOf(a, b);
-        if (pairs.ContainsKey(key) || IsCollisionQueued(key))
+        if (indexOf.ContainsKey(key) || IsCollisionQueued(key))
         {
             return true;
         }
@@ -183,21 +184,20 @@ internal sealed class ContactTracker
     private void Touch(Collider2D a, Collider2D b, bool isTrigger)
     {
         var key = KeyOf(a, b);
-        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out var known);
+        ref var index = ref CollectionsMarshal.GetValueRefOrAddDefault(indexOf, key, out var known);
         if (!known)
         {
-            pair = new TrackedPair { A = a, B = b, IsTrigger = isTrigger, FirstStep = step };
-            order.Add(key);
+            index = pairs.Count;
+            pairs.Add(new TrackedPair { Key = key, A = a, B = b, IsTrigger = isTrigger, FirstStep = step });
         }
 
-        pair.LastStep = step;
+        CollectionsMarshal.AsSpan(pairs)[index].LastStep = step;
     }
 
     private void QueueTriggerEvents(PhysicsEventKind kind)
     {
-        foreach (var key in order)
+        foreach (var pair in pairs)
         {
-            var pair = pairs[key];
             var entered = pair.FirstStep == step;
             var due = kind == PhysicsEventKind.TriggerEnter ? entered : !entered && pair.LastStep == step;
             if (pair.IsTrigger && due)
@@ -211,14 +211,19 @@ internal sealed class ContactTracker
     private void QueueExitsAndForget(Collider2D? collider)
     {
         var kept = 0;
-        for (var i = 0; i < order.Count; i++)
+        for (var i = 0; i < pairs.Count; i++)
         {
-            var key = order[i];
-            var pair = pairs[key];
+            var pair = pairs[i];
             var ends = collider is null ? pair.LastStep != step : pair.A == collider || pair.B == collider;
             if (!ends)
             {
-                order[kept++] = key;
+                if (kept != i)
+                {
+                    pairs[kept] = pair;
+                    indexOf[pair.Key] = kept;
+                }
+
+                kept++;
                 continue;
             }
 
@@ -227,9 +232,9 @@ internal sealed class ContactTracker
                 queue.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, pair.A, pair.B));
             }
 
-            pairs.Remove(key);
+            indexOf.Remove(pair.Key);
         }
 
-        order.RemoveRange(kept, order.Count - kept);
+        pairs.RemoveRange(kept, pairs.Count - kept);
     }
 }

@@ -12,7 +12,8 @@ namespace Splitstorm.Engine.Physics;
 /// Aether's overlap test of two fixture children (the distance between the shapes, radii included, below ten
 /// epsilons), without its garbage: Aether makes two new distance proxies (vertex arrays) for every test, here each
 /// fixture keeps its proxies and they are refilled from the shape before each test, as Aether would fill new ones,
-/// so a body that changes size every step is tested as it is now.
+/// so a body that changes size every step is tested as it is now. Two circles skip the proxies: the routine's
+/// answer for them is worked out directly, in its own operations.
 /// </summary>
 internal sealed class ShapeOverlap
 {
@@ -40,6 +41,11 @@ internal sealed class ShapeOverlap
         Fixture fixtureA, DistanceProxy[] proxiesA, int childA, ref Transform poseA,
         Fixture fixtureB, DistanceProxy[] proxiesB, int childB, ref Transform poseB)
     {
+        if (fixtureA.Shape is CircleShape circleA && fixtureB.Shape is CircleShape circleB)
+        {
+            return CirclesOverlap(circleA, ref poseA, circleB, ref poseB);
+        }
+
         var input = new DistanceInput
         {
             ProxyA = Refill(ref proxiesA[childA], fixtureA.Shape, childA),
@@ -50,6 +56,19 @@ internal sealed class ShapeOverlap
         };
         Distance.ComputeDistance(out var output, out _, input);
         return output.Distance < TouchDistance;
+    }
+
+    /// <summary>
+    /// What Aether's distance routine works out for two one-vertex proxies, in its own operations: the simplex never
+    /// grows past the two centres, so the distance is theirs, less the radii when it exceeds them, else none.
+    /// </summary>
+    private static bool CirclesOverlap(CircleShape circleA, ref Transform poseA, CircleShape circleB, ref Transform poseB)
+    {
+        var centreA = circleA.Position;
+        var centreB = circleB.Position;
+        var distance = (Transform.Multiply(ref centreA, ref poseA) - Transform.Multiply(ref centreB, ref poseB)).Length();
+        var radii = circleA.Radius + circleB.Radius;
+        return !(distance > radii && distance > Settings.Epsilon) || distance - radii < TouchDistance;
     }
 
     /// <summary>What Aether's proxy constructor puts in a proxy, written into the kept one.</summary>

@@ -39,5 +39,6 @@ internal static class ClassWideValues
         Screens.Editor.EditorSession.Reset();
         Elements.Sentry.SentryPool.Clear();
         Elements.ObjectIds.Reset();
+        Player.PlayerController.stickHeading = default;
     }
 }

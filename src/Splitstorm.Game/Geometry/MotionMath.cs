@@ -29,16 +29,18 @@ public static class MotionMath
     }
 
     /// <summary>The unit vector along <paramref name="v"/>; zero for a (nearly) zero vector.</summary>
-    public static Vector2 Normalized(Vector2 v)
-    {
-        var length = v.Length();
-        return length > NormaliseEpsilon ? v / length : Vector2.Zero;
-    }
+    public static Vector2 Normalized(Vector2 v) => Normalized(v, v.Length());
+
+    /// <summary>The unit vector of <paramref name="v"/> given its length, for callers that have it already.</summary>
+    public static Vector2 Normalized(Vector2 v, float length) => length > NormaliseEpsilon ? v / length : Vector2.Zero;
 
     /// <summary>Heading of a vector in degrees, counter-clockwise from +x; 0 for a zero vector.</summary>
-    public static float Angle(Vector2 v)
+    public static float Angle(Vector2 v) => Angle(v, v.Length());
+
+    /// <summary>The heading of <paramref name="v"/> given its length.</summary>
+    public static float Angle(Vector2 v, float length)
     {
-        var unit = Normalized(v);
+        var unit = Normalized(v, length);
         return MathF.Atan2(unit.Y, unit.X) * RadiansToDegrees;
     }
 

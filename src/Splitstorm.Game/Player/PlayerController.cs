@@ -50,10 +50,15 @@ public class PlayerController : Component
     public CameraController? cameraController;
     public Vector2 prevVelocity;
 
+    /// <summary>The last stick a body steered by and its heading: every body steers by the same stick in a step.</summary>
+    internal static (Vector2 Stick, float Degrees) stickHeading;
+
     private Rigidbody2D Body => rb ?? throw new InvalidOperationException($"Body '{Name}' has no rigid body.");
 
     /// <summary>The body's scale and ribbon width at a velocity.</summary>
-    public float GetAmount(Vector2 velocity) => maxWidth * sizeCurve.Evaluate(velocity.Length() / SceneController.MaxVelocity);
+    public float GetAmount(Vector2 velocity) => AmountAt(velocity.Length());
+
+    private float AmountAt(float speed) => maxWidth * sizeCurve.Evaluate(speed / SceneController.MaxVelocity);
 
     public void SetAlive(bool animated)
     {
@@ -178,10 +183,11 @@ public class PlayerController : Component
     protected override void OnDestroy() => RemoveFromCameraController();
 
     /// <summary>One alive physics step: steer, end a lock-out, die when too slow, lay the ribbon, resize.</summary>
+    /// <remarks>Each speed is worked out once and handed on, in the very operations the helpers would repeat.</remarks>
     protected void Move(Vector2 stick)
     {
         var body = Body;
-        var velocity = Steer(body, body.Velocity, stick);
+        var velocity = Steer(body, body.Velocity, stick, out var speed);
         var time = Runtime.Time.GameTime;
         if (controlsDisabled && controlsDisabledEndTime > 0f && controlsDisabledEndTime < time)
         {
@@ -190,17 +196,14 @@ public class PlayerController : Component
         }
 
         // The body holds the steered velocity; it is read again only where a death's listeners may have moved it.
-        var speed = velocity.Length();
-        var heading = velocity;
+        var amount = AmountAt(speed);
+        var kept = MotionMath.Normalized(velocity, speed) * speed;
         if (speed < StoppingSpeed && GameController.controlsStarted)
         {
             KillPlayer();
-            speed = 0f;
-            heading = body.Velocity;
+            kept = MotionMath.Normalized(body.Velocity) * 0f;
         }
 
-        var amount = GetAmount(velocity);
-        var kept = MotionMath.Normalized(heading) * speed;
         body.Velocity = kept;
         if (isAlive)
         {
@@ -223,21 +226,35 @@ public class PlayerController : Component
         }
     }
 
-    /// <summary>Turns the heading part of the way to the stick, keeping the speed; returns the new velocity.</summary>
-    private Vector2 Steer(Rigidbody2D body, Vector2 velocity, Vector2 stick)
+    /// <summary>The stick's heading in degrees, worked out once for all the bodies it steers in a step.</summary>
+    private static float HeadingOf(Vector2 stick)
     {
+        if (BitConverter.SingleToInt32Bits(stick.X) != BitConverter.SingleToInt32Bits(stickHeading.Stick.X)
+            || BitConverter.SingleToInt32Bits(stick.Y) != BitConverter.SingleToInt32Bits(stickHeading.Stick.Y))
+        {
+            stickHeading = (stick, MathF.Atan2(stick.Y, stick.X) * MotionMath.RadiansToDegrees);
+        }
+
+        return stickHeading.Degrees;
+    }
+
+    /// <summary>Turns the heading part of the way to the stick, keeping the speed; returns the new velocity and its length.</summary>
+    private Vector2 Steer(Rigidbody2D body, Vector2 velocity, Vector2 stick, out float length)
+    {
+        var speed = velocity.Length();
         var reach = stick.Length();
         if (reach <= StickThreshold || controlsDisabled)
         {
+            length = speed;
             return velocity;
         }
 
-        var speed = velocity.Length();
-        var target = MathF.Atan2(stick.Y, stick.X) * MotionMath.RadiansToDegrees;
+        var target = HeadingOf(stick);
         var responsiveness = MotionMath.Lerp(insensitivity.min, insensitivity.max, Math.Clamp(2f * speed / SceneController.MaxVelocity, 0f, 1f));
-        var heading = MotionMath.LerpAngle(MotionMath.Angle(velocity), target, reach * responsiveness);
+        var heading = MotionMath.LerpAngle(MotionMath.Angle(velocity, speed), target, reach * responsiveness);
         var steered = MotionMath.Direction(heading) * speed;
         body.Velocity = steered;
+        length = steered.Length();
         return steered;
     }
 }

@@ -48,8 +48,9 @@ public sealed class TrailController : Component
 
     public void AddSegmentByVelocity(Vector2 point, Vector2 velocity, float amount)
     {
-        var (left, right) = Across(point, velocity, amount);
-        AppendPair(left, right, Color32.FromColor(GetColor(velocity)));
+        var speed = velocity.Length();
+        var (left, right) = Across(point, MotionMath.Normalized(velocity, speed), amount);
+        AppendPair(left, right, Color32.FromColor(GetColor(speed)));
         SetSegmentData();
     }
 
@@ -78,7 +79,7 @@ public sealed class TrailController : Component
             return;
         }
 
-        var (left, right) = Across(point, direction, amount);
+        var (left, right) = Across(point, MotionMath.Normalized(direction), amount);
         WritePair(2 * index, left, right, Color32.FromColor(GetColor(magnitude)));
         SetSegmentData();
     }
@@ -179,9 +180,8 @@ public sealed class TrailController : Component
         Transform.LocalPosition = position with { Z = FrontDepth + (DepthPerSecond * Runtime.Time.LevelTime) };
     }
 
-    private static (Vector2 Left, Vector2 Right) Across(Vector2 point, Vector2 direction, float width)
+    private static (Vector2 Left, Vector2 Right) Across(Vector2 point, Vector2 unit, float width)
     {
-        var unit = MotionMath.Normalized(direction);
         var side = new Vector2(-unit.Y, unit.X) * (width / 2f);
         return (point + side, point - side);
     }

@@ -31,6 +31,9 @@ public sealed class CameraController : Component
     public List<PlayerController> playerControllers = new();
     public GameController? gc;
 
+    /// <summary>The bodies' looked-ahead positions, worked out by <see cref="FindAveragePosition"/> for the size that follows it in the same step.</summary>
+    private readonly List<Vector2> predicted = new();
+
     /// <summary>What the first look at the level frames: the launch region's corners, every finish and every star.</summary>
     public List<Vector2> overviewSights = new();
 
@@ -198,9 +201,12 @@ public sealed class CameraController : Component
             sum += MotionMath.Flat(position);
         }
 
+        predicted.Clear();
         foreach (var body in playerControllers)
         {
-            sum += Predicted(body);
+            var ahead = Predicted(body);
+            predicted.Add(ahead);
+            sum += ahead;
         }
 
         desiredPosition = sum / (players.Count + playerControllers.Count);
@@ -220,11 +226,11 @@ public sealed class CameraController : Component
             }
         }
 
-        foreach (var body in playerControllers)
+        for (var i = 0; i < playerControllers.Count; i++)
         {
-            if (body.GameObject.ActiveSelf)
+            if (playerControllers[i].GameObject.ActiveSelf)
             {
-                size = Cover(size, new Vector3(Predicted(body), 0f), reference, aspect);
+                size = Cover(size, new Vector3(predicted[i], 0f), reference, aspect);
             }
         }
 

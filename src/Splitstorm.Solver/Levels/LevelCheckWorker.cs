@@ -44,6 +44,7 @@ public static class LevelCheckWorker
         EndWithInput(input);
         try
         {
+            KeepPlaysIn(Path.Combine(request.Folder, "plays"));
             var verdict = Check(request, report =>
             {
                 output.WriteLine(report.ToLine());
@@ -133,6 +134,26 @@ public static class LevelCheckWorker
             { "groups": [ { "title": "Check", "minStars": 0, "playerDrag": {{tuning.PlayerDrag:R}}, "easiness": {{tuning.Easiness:R}}, "levels": ["level.json", "after.json"] } ] }
             """), request.Folder);
         return folder;
+    }
+
+    /// <summary>
+    /// Each play's throwaway folders go in the check folder, not the system's: a worker killed mid-play (a
+    /// cancelled check) leaves them where the next check clears them away.
+    /// </summary>
+    private static void KeepPlaysIn(string folder)
+    {
+        var left = new DirectoryInfo(folder);
+        if (left.LinkTarget is not null)
+        {
+            left.Delete();
+        }
+        else if (left.Exists)
+        {
+            left.Delete(recursive: true);
+        }
+
+        Directory.CreateDirectory(folder);
+        Environment.SetEnvironmentVariable(OperatingSystem.IsWindows() ? "TMP" : "TMPDIR", folder);
     }
 
     /// <summary>The game holds the worker's standard input open; it closes when the game ends, however it ends.</summary>

@@ -64,6 +64,29 @@ public class SensorContactsTests
         }, iter: 400, threads: 1);
     }
 
+    [Fact]
+    public void Circles_just_touching_or_just_apart_overlap_exactly_when_Aether_says_so()
+    {
+        var world = new World(Vector2.Zero);
+        var ball = world.CreateBody(Vector2.Zero, 0, BodyType.Dynamic).CreateCircle(0.5f, 1);
+        var other = world.CreateBody(new Vector2(1.3f, -0.7f), 0.3f, BodyType.Static).CreateCircle(0.8f, 1, new Vector2(0.2f, 0));
+        var overlap = new ShapeOverlap();
+        other.Body.GetTransform(out var otherPose);
+        var centre = Transform.Multiply(new Vector2(0.2f, 0), ref otherPose);
+        var verdicts = new HashSet<bool>();
+        Gen.Select(Gen.Float[0f, 6.3f], Gen.Float[0.05f, 2f], Gen.Int[-40, 40]).Sample((angle, radius, ulps) =>
+        {
+            // The ball's centre within a few float steps of the distance at which the two just touch.
+            ball.Shape.Radius = radius;
+            var reach = BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(radius + 0.8f) + ulps);
+            var pose = new Transform(centre + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach), angle);
+            var aethers = nkast.Aether.Physics2D.Collision.Collision.TestOverlap(ball.Shape, 0, other.Shape, 0, ref pose, ref otherPose);
+            Assert.Equal(aethers, overlap.Test(ball, 0, ref pose, other, 0, ref otherPose));
+            verdicts.Add(aethers);
+        }, iter: 2000, threads: 1);
+        Assert.Equal(2, verdicts.Count);
+    }
+
     private static Fixture ShapeOf(Body body, ShapeType kind) => kind switch
     {
         ShapeType.Circle => body.CreateCircle(0.8f, 1, new Vector2(0.2f, 0)),

@@ -63,6 +63,7 @@ public sealed class ClassWideValuesTests
         "LevelLoadNotice.message",
         "ObjectIds.Ids",
         "ObjectIds.lastId",
+        "PlayerController.stickHeading",
         "RewardedAdController.instance",
         "RunRecorder.level",
         "RunRecorder.replay",
