@@ -22,7 +22,7 @@ else if (args.Length > 0 && args[0] == "pictures")
 }
 else if (args.Length > 0 && args[0] == "sim")
 {
-    SimSpeedBenchmark.Run();
+    SimSpeedBenchmark.Run(args.Skip(1).ToArray());
 }
 else
 {

@@ -20,6 +20,7 @@ public static class PlayVerb
     private static readonly JsonSerializerOptions JsonOptions = new(SimJson.Options)
     {
         DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull,
+        TypeInfoResolver = PlayResultJson.Default,
     };
 
     public static int Run(VerbContext context, CommandLine options)

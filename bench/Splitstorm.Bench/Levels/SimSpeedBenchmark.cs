@@ -11,12 +11,13 @@ namespace Splitstorm.Bench.Levels;
 /// the catalogue played with the stick held up, and the bench levels of 10 and 60 bodies, the play's loop timed
 /// from the first touch to the outcome. Then as a player of the simulator meets it: cold simulator processes
 /// playing two game minutes of the bench levels, each beside a cold one-step play (start-up and level load),
-/// in turns, the difference taken pair by pair.
+/// in turns, the difference taken pair by pair; with <c>--against SIMULATOR.dll</c> another build of the
+/// simulator (main's, say) takes its turns in the same rounds, so the two are compared under the same load.
 /// </summary>
 internal static class SimSpeedBenchmark
 {
     private const int Rounds = 3;
-    private const int ColdPairs = 5;
+    private const int ColdPairs = 7;
     private const float CatalogueSeconds = 30f;
     private const float BenchSeconds = 120f;
     private const float OneStep = 0.02f;
@@ -29,8 +30,18 @@ internal static class SimSpeedBenchmark
     private static readonly Lazy<string> SimulatorBuild = new(() =>
         typeof(SimSpeedBenchmark).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(entry => entry.Key == "SimulatorBuild").Value!);
 
-    public static void Run()
+    public static void Run(string[] args)
     {
+        var builds = new List<(string Name, string Path)> { ("this build", SimulatorBuild.Value) };
+        if (args is ["--against", var other])
+        {
+            builds.Add(("against", Path.GetFullPath(other)));
+        }
+        else if (args.Length > 0)
+        {
+            throw new ArgumentException("usage: sim [--against SIMULATOR.dll]");
+        }
+
         var catalogue = LevelContentFolder.Locate();
         var levelCount = LevelCatalogueLoader.Load(catalogue).Groups.Sum(group => group.Levels.Count);
         var cases = Enumerable.Range(1, levelCount).Select(level => new PlayCase($"level {level}", catalogue, level, CatalogueSeconds)).ToList();
@@ -50,39 +61,55 @@ internal static class SimSpeedBenchmark
         Console.WriteLine($"catalogue median {Figure.MedianOf(catalogueSpeeds):F0}× (range {catalogueSpeeds.Min():F0}–{catalogueSpeeds.Max():F0}×)");
 
         Console.WriteLine($"Cold simulator processes, {BenchSeconds / 60:F0} game minutes less a one-step play, median of {ColdPairs} pairs in turns");
-        Console.WriteLine($"{"case",-12}{"full ms",9}{"one-step ms",13}{"× real time",13}{"load",6}");
+        foreach (var (name, path) in builds)
+        {
+            Console.WriteLine($"  {name}: {path}");
+        }
+
+        Console.WriteLine($"{"case",-12}{"build",-12}{"full ms",9}{"one-step ms",13}{"× real time",13}{"load",6}");
         foreach (var play in bench)
         {
-            var (full, oneStep, speed) = ColdSpeed(play);
-            Console.WriteLine($"{play.Name,-12}{full.Median,9:F0}{oneStep.Median,13:F0}{speed.Median,13:F0}{full.Load,6:F1}");
+            var figures = ColdSpeed(play, builds.Select(build => build.Path).ToArray());
+            for (var i = 0; i < builds.Count; i++)
+            {
+                var (full, oneStep, speed) = figures[i];
+                Console.WriteLine($"{play.Name,-12}{builds[i].Name,-12}{full.Median,9:F0}{oneStep.Median,13:F0}{speed.Median,13:F0}{full.Load,6:F1}");
+            }
         }
     }
 
-    /// <summary>Pairs of cold processes; a pair whose one-step play took as long as the full one says the machine was too busy, and shows as infinite.</summary>
-    private static (Figure Full, Figure OneStep, Figure Speed) ColdSpeed(PlayCase play)
+    /// <summary>
+    /// Pairs of cold processes of each build in turns; a pair whose one-step play took as long as the full one
+    /// says the machine was too busy, and shows as infinite.
+    /// </summary>
+    private static (Figure Full, Figure OneStep, Figure Speed)[] ColdSpeed(PlayCase play, string[] simulators)
     {
-        var full = new Figure();
-        var oneStep = new Figure();
-        var speed = new Figure();
-        RunSim(play, OneStep);
-        for (var pair = 0; pair < ColdPairs; pair++)
+        var figures = simulators.Select(_ => (Full: new Figure(), OneStep: new Figure(), Speed: new Figure())).ToArray();
+        foreach (var simulator in simulators)
         {
-            var fullSeconds = RunSim(play, play.Seconds);
-            var oneStepSeconds = RunSim(play, OneStep);
-            full.Add(fullSeconds * 1000);
-            oneStep.Add(oneStepSeconds * 1000);
-            var loop = fullSeconds - oneStepSeconds;
-            speed.Add(loop > 0 ? play.Steps * OneStep / loop : double.PositiveInfinity);
+            RunSim(simulator, play, OneStep);
         }
 
-        return (full, oneStep, speed);
+        for (var pair = 0; pair < ColdPairs; pair++)
+        {
+            for (var i = 0; i < simulators.Length; i++)
+            {
+                var fullSeconds = RunSim(simulators[i], play, play.Seconds);
+                var oneStepSeconds = RunSim(simulators[i], play, OneStep);
+                figures[i].Full.Add(fullSeconds * 1000);
+                figures[i].OneStep.Add(oneStepSeconds * 1000);
+                var loop = fullSeconds - oneStepSeconds;
+                figures[i].Speed.Add(loop > 0 ? play.Steps * OneStep / loop : double.PositiveInfinity);
+            }
+        }
+
+        return figures;
     }
 
     /// <summary>Wall seconds of one cold simulator process playing the case for <paramref name="seconds"/> of game time.</summary>
-    private static double RunSim(PlayCase play, float seconds)
+    private static double RunSim(string simulator, PlayCase play, float seconds)
     {
-        var sim = SimulatorBuild.Value;
-        string[] arguments = [sim, "play", "--levels", play.Folder, "--level", $"{play.Level}", "--stick", "90", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)];
+        string[] arguments = [simulator, "play", "--levels", play.Folder, "--level", $"{play.Level}", "--stick", "90", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)];
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
         process.StandardOutput.ReadToEnd();

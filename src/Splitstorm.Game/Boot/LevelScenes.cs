@@ -41,7 +41,7 @@ public static class LevelScenes
         try
         {
             level = loader.Load(path);
-            RunRecorder.level = new RunLevel(path, reference.Number, LevelFingerprint.Of(level), reference.Tuning);
+            RunRecorder.level = new RunLevel(path, reference.Number, level, reference.Tuning);
         }
         catch (JsonFileException failure)
         {

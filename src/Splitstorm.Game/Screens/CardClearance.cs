@@ -83,12 +83,26 @@ public static class CardClearance
     };
 
     /// <summary>Puts a centred element at a spot on screen found by <see cref="Place"/>, in its canvas's units.</summary>
-    public static void Put(RectTransform element, float canvasScale, (Vector2 Centre, float Scale) spot)
+    public static void Put(RectTransform element, float canvasScale, (Vector2 Centre, float Scale) spot) =>
+        Set(element, Vector2.Zero, spot.Centre / canvasScale, spot.Scale);
+
+    /// <summary>Anchors, places and scales an element; what is already so is left alone, so a screen laid out anew each frame stays still.</summary>
+    public static void Set(RectTransform element, Vector2 anchor, Vector2 position, float scale)
     {
-        element.AnchorMin = Vector2.Zero;
-        element.AnchorMax = Vector2.Zero;
-        element.AnchoredPosition = spot.Centre / canvasScale;
-        element.Scale = new Vector2(spot.Scale, spot.Scale);
+        if (element.AnchorMin != anchor || element.AnchorMax != anchor)
+        {
+            element.AnchorMin = element.AnchorMax = anchor;
+        }
+
+        if (element.AnchoredPosition != position)
+        {
+            element.AnchoredPosition = position;
+        }
+
+        if (element.Scale != new Vector2(scale, scale))
+        {
+            element.Scale = new Vector2(scale, scale);
+        }
     }
 
     private static UiRect Band(UiRect card, Vector2 screen, Side side) => side switch

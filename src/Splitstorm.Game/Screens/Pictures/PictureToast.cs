@@ -81,9 +81,7 @@ public sealed class PictureToast : Component
         if (card is not { } shown)
         {
             Lay(Wide);
-            panel.AnchorMin = panel.AnchorMax = new Vector2(0.5f, 1f);
-            panel.AnchoredPosition = TopPosition;
-            panel.Scale = Vector2.One;
+            CardClearance.Set(panel, new Vector2(0.5f, 1f), TopPosition, 1f);
             return;
         }
 

@@ -40,7 +40,7 @@ public static class ReplayBadgeBuilder
         badge.title.Color = Palette.Accent;
         badge.title.RaycastTarget = false;
 
-        badge.stopButton = UiFactory.CreateButton(canvas.Transform, "STOP", Top, new Vector2(230, -310), RunWatch.Stop, width: 320f);
+        badge.stopButton = UiFactory.CreateButton(canvas.Transform, "STOP", Top, ReplayBadgeController.StopPosition, RunWatch.Stop, width: 320f);
         badge.againButton = UiFactory.CreateButton(canvas.Transform, "WATCH AGAIN", Bottom, new Vector2(-250, 220), badge.WatchAgain, width: ReplayBadgeController.EndedButtonWidth);
         badge.backButton = UiFactory.CreateButton(canvas.Transform, "BACK", Bottom, new Vector2(250, 220), RunWatch.Stop, width: ReplayBadgeController.EndedButtonWidth);
 

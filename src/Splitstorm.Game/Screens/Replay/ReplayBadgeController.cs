@@ -25,9 +25,10 @@ public sealed class ReplayBadgeController : Engine.Core.Component
     /// <summary>Characters of a line of the note.</summary>
     private const int NoteCharacters = 52;
 
-    /// <summary>The badge beside STOP while the run plays, and alone above the result card once it has ended (reference units from the top).</summary>
+    /// <summary>With no result card up: the badge beside STOP while the run plays, the badge alone once ended (reference units from the top).</summary>
     public static readonly Vector2 PlayingBadgePosition = new(-170, -310);
     public static readonly Vector2 EndedBadgePosition = new(0, -215);
+    public static readonly Vector2 StopPosition = new(230, -310);
 
     /// <summary>The note's box before the run's touch, from the window's bottom, clear of the level's title.</summary>
     public static readonly Vector2 PlayingNotePosition = new(0, 200);
@@ -102,14 +103,8 @@ public sealed class ReplayBadgeController : Engine.Core.Component
         }
     }
 
-    // Laid out each frame once ended: the result card comes in after the ending, and the window may be resized.
-    protected override void LateUpdate()
-    {
-        if (ended)
-        {
-            LayOutEnding();
-        }
-    }
+    // Laid out each frame: the run's result card comes in while it still plays, and the window may be resized.
+    protected override void LateUpdate() => LayOut();
 
     private void Note(string text)
     {
@@ -124,7 +119,7 @@ public sealed class ReplayBadgeController : Engine.Core.Component
     private void Show(bool ended)
     {
         title!.Content = ended ? EndedTitle : PlayingTitle;
-        pill!.AnchoredPosition = ended ? EndedBadgePosition : PlayingBadgePosition;
+        PutAt(pill!, ended ? EndedBadgePosition : PlayingBadgePosition);
         shield!.Color = ended ? Palette.Background.WithAlpha(0.72f) : Engine.Rendering.Color.Clear;
         stopButton!.GameObject.SetActive(!ended);
         againButton!.GameObject.SetActive(ended);
@@ -134,43 +129,102 @@ public sealed class ReplayBadgeController : Engine.Core.Component
         Runtime.Events.SelectedObject = keys.mainButton.GameObject;
         if (ended)
         {
-            // Over the card's middle once ended: the one thing to read then.
-            notePanel!.AnchorMin = notePanel.AnchorMax = new Vector2(0.5f, 0.5f);
-            notePanel.AnchoredPosition = Vector2.Zero;
-            LayOutEnding();
+            LayOut();
         }
     }
 
-    /// <summary>The badge above the card and the two buttons under it where the window leaves room, else all three in a column beside it.</summary>
-    private void LayOutEnding()
+    /// <summary>
+    /// Clear of the run's result card once it shows: while the run plays, the badge and STOP above it; once
+    /// ended, the badge above and the two buttons under it. Where the window leaves no room there (landscape),
+    /// all of them in a column beside the card. With no card, the badge and STOP keep to the HUD's second row.
+    /// </summary>
+    private void LayOut()
     {
-        if (CardClearance.ShownCard(Runtime) is not { } card || canvas is null)
+        if (canvas is null || pill is null || stopButton is null || againButton is null || backButton is null)
         {
+            return;
+        }
+
+        var stop = stopButton.GetComponent<RectTransform>()!;
+        if (CardClearance.ShownCard(Runtime) is not { } card)
+        {
+            if (!ended)
+            {
+                PutAt(pill, PlayingBadgePosition);
+                PutAt(stop, StopPosition);
+            }
+
             return;
         }
 
         var screen = new Vector2(Runtime.Backend.Screen.Width, Runtime.Backend.Screen.Height);
         var scale = canvas.ScaleFactor;
-        var buttonHeight = againButton!.GetComponent<RectTransform>()!.SizeDelta.Y;
-        var row = new Vector2((2f * EndedButtonWidth) + ColumnGap, buttonHeight);
-        var above = CardClearance.Place(card, screen, scale, BadgeSize, 0.9f, hug: true, CardClearance.Side.Above);
-        var below = CardClearance.Place(card, screen, scale, row, 0.9f, hug: false, CardClearance.Side.Below);
-        if (above.Scale >= 0.9f && below.Scale >= 0.9f)
+        var again = againButton.GetComponent<RectTransform>()!;
+        var back = backButton.GetComponent<RectTransform>()!;
+        var badge = (pill, BadgeSize);
+        if (!ended)
         {
-            CardClearance.Put(pill!, scale, above);
-            var half = new Vector2((EndedButtonWidth + ColumnGap) * 0.5f * scale * below.Scale, 0f);
-            CardClearance.Put(againButton.GetComponent<RectTransform>()!, scale, (below.Centre - half, below.Scale));
-            CardClearance.Put(backButton!.GetComponent<RectTransform>()!, scale, (below.Centre + half, below.Scale));
+            var row = new[] { badge, (stop, stop.SizeDelta) };
+            var above = CardClearance.Place(card, screen, scale, RowSize(row), 0.9f, hug: true, CardClearance.Side.Above);
+            if (above.Scale >= 0.9f)
+            {
+                PutRow(row, scale, above);
+                return;
+            }
+
+            PutColumn(row, screen, scale, card);
             return;
         }
 
-        var column = new Vector2(MathF.Max(BadgeSize.X, EndedButtonWidth), BadgeSize.Y + (2f * (buttonHeight + ColumnGap)));
-        var (centre, size) = CardClearance.Place(card, screen, scale, column, 1f, hug: false, CardClearance.Side.Right, CardClearance.Side.Left);
-        var unit = scale * size;
-        var top = centre.Y + (column.Y / 2f * unit);
-        var again = top - ((BadgeSize.Y + ColumnGap + (buttonHeight / 2f)) * unit);
-        CardClearance.Put(pill!, scale, (new Vector2(centre.X, top - (BadgeSize.Y / 2f * unit)), size));
-        CardClearance.Put(againButton.GetComponent<RectTransform>()!, scale, (new Vector2(centre.X, again), size));
-        CardClearance.Put(backButton!.GetComponent<RectTransform>()!, scale, (new Vector2(centre.X, again - ((buttonHeight + ColumnGap) * unit)), size));
+        // The note over the card's middle, no wider than the card: the one thing to read once ended.
+        if (notePanel is not null)
+        {
+            var fit = MathF.Min(1f, (card.Width - (2f * CardClearance.Gap * scale)) / (notePanel.SizeDelta.X * scale));
+            CardClearance.Put(notePanel, scale, (card.Center, fit));
+        }
+
+        var buttons = new[] { (again, again.SizeDelta), (back, back.SizeDelta) };
+        var top = CardClearance.Place(card, screen, scale, BadgeSize, 0.9f, hug: true, CardClearance.Side.Above);
+        var below = CardClearance.Place(card, screen, scale, RowSize(buttons), 0.9f, hug: false, CardClearance.Side.Below);
+        if (top.Scale >= 0.9f && below.Scale >= 0.9f)
+        {
+            CardClearance.Put(pill, scale, top);
+            PutRow(buttons, scale, below);
+            return;
+        }
+
+        PutColumn([badge, .. buttons], screen, scale, card);
     }
+
+    private static Vector2 RowSize((RectTransform Rect, Vector2 Size)[] row) =>
+        new(row.Sum(item => item.Size.X) + (ColumnGap * (row.Length - 1)), row.Max(item => item.Size.Y));
+
+    /// <summary>Side by side about the spot's centre, a gap apart.</summary>
+    private static void PutRow((RectTransform Rect, Vector2 Size)[] row, float scale, (Vector2 Centre, float Scale) spot)
+    {
+        var unit = scale * spot.Scale;
+        var x = spot.Centre.X - (RowSize(row).X / 2f * unit);
+        foreach (var (rect, size) in row)
+        {
+            CardClearance.Put(rect, scale, (new Vector2(x + (size.X / 2f * unit), spot.Centre.Y), spot.Scale));
+            x += (size.X + ColumnGap) * unit;
+        }
+    }
+
+    /// <summary>One above the other in the band beside the card, a gap apart.</summary>
+    private static void PutColumn((RectTransform Rect, Vector2 Size)[] column, Vector2 screen, float scale, UiRect card)
+    {
+        var size = new Vector2(column.Max(item => item.Size.X), column.Sum(item => item.Size.Y) + (ColumnGap * (column.Length - 1)));
+        var spot = CardClearance.Place(card, screen, scale, size, 1f, hug: false, CardClearance.Side.Right, CardClearance.Side.Left);
+        var unit = scale * spot.Scale;
+        var y = spot.Centre.Y + (size.Y / 2f * unit);
+        foreach (var (rect, height) in column.Select(item => (item.Rect, item.Size.Y)))
+        {
+            CardClearance.Put(rect, scale, (new Vector2(spot.Centre.X, y - (height / 2f * unit)), spot.Scale));
+            y -= (height + ColumnGap) * unit;
+        }
+    }
+
+    /// <summary>Back where the canvas's builder put it, from the window's top.</summary>
+    private static void PutAt(RectTransform rect, Vector2 fromTop) => CardClearance.Set(rect, new Vector2(0.5f, 1f), fromTop, 1f);
 }
