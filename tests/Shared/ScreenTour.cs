@@ -3,11 +3,13 @@ using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Input;
 using Splitstorm.Engine.UI;
 using Splitstorm.Game.Boot;
+using Splitstorm.Game.Editing;
 using Splitstorm.Game.Elements.Finish;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
 using Splitstorm.Game.Player;
 using Splitstorm.Game.Screens;
+using Splitstorm.Game.Screens.Editor;
 using Splitstorm.Game.Screens.LevelSelect;
 using Splitstorm.Game.Screens.LevelTitle;
 using Splitstorm.Game.Screens.Pictures;
@@ -19,7 +21,7 @@ namespace Splitstorm.Tests.Shared;
 /// Walks the game through every screen a player meets, with the shipped catalogue: home, its settings and a
 /// question, the level select, a level's title and introduction, the pause menu, the map view, the heads-up
 /// display in play, the three result cards (one of a level without stars), the toast of a saved run, the
-/// missing-stars panel, and a saved run watched and ended. Each screen is shown, left to settle, then handed to
+/// missing-stars panel, a saved run watched and ended, and the level editor. Each screen is shown, left to settle, then handed to
 /// the visitor by name.
 /// </summary>
 public sealed class ScreenTour(Runtime runtime, SplitstormGame game, Action<float> frame, Action<Key> tap, Action<Vector2> touch)
@@ -157,6 +159,17 @@ public sealed class ScreenTour(Runtime runtime, SplitstormGame game, Action<floa
         Level.collectedCount = 3;
         Decide(won: true);
         visit("final score");
+
+        // The editor on a new level, then with the body selected: its side panel at its longest.
+        EditorSession.levels = new MyLevels(runtime.Backend.Folders.DataPath);
+        EditorSession.document = EditorSession.levels.Create();
+        runtime.Scenes.Load(EditorSession.SceneName);
+        Settle(1f);
+        visit("editor");
+        tap(Key.Tab);
+        tap(Key.Tab);
+        Settle(0.5f);
+        visit("editor with the body selected");
     }
 
     private GameController Level => runtime.FindObjectOfType<GameController>()!;

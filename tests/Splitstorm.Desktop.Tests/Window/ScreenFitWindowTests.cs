@@ -80,7 +80,7 @@ public class ScreenFitWindowTests(WindowFixture window)
             window.Resize(540, 960);
         }
 
-        Assert.Equal(18, shots);
+        Assert.Equal(20, shots);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }

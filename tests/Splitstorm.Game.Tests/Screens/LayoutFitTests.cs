@@ -35,7 +35,7 @@ public sealed class LayoutFitTests
             problems.AddRange(UiLayoutCheck.Problems(runner.Runtime, ignore: ScreenTour.ScrolledOutOfView).Select(problem => $"{screen}: {problem}"));
         });
 
-        Assert.Equal(18, visited.Count);
+        Assert.Equal(20, visited.Count);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }

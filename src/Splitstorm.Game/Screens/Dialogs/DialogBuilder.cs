@@ -40,7 +40,7 @@ public static class DialogBuilder
         var (root, box) = Frame(scene, "Choice Dialog");
         var dialog = root.AddComponent<ConfirmController>();
         UiFactory.CreateText(box.Transform, "Title", title, Centre, new Vector2(0, 170), 64f);
-        dialog.infoText = UiFactory.CreateText(box.Transform, "Info", TextWrap.Wrap(info, MessageLineCharacters), Centre, new Vector2(0, 40), 40f, bold: false);
+        dialog.infoText = UiFactory.CreateText(box.Transform, "Info", TextWrap.Wrap(info, MessageLineCharacters), Centre, new Vector2(0, 20), 40f, bold: false);
         dialog.infoText.Color = Palette.DimText;
         dialog.yesBtn = UiFactory.CreateButton(box.Transform, yes, Centre, new Vector2(-215, -160), () => { }, width: 400f, style: ButtonStyle.Secondary);
         dialog.cancelBtn = UiFactory.CreateButton(box.Transform, cancel, Centre, new Vector2(215, -160), () => { }, width: 400f);

@@ -52,7 +52,8 @@ public sealed class EditorController : Component
 
     private static LevelDocument? Document => EditorSession.document;
 
-    public string Status => status?.Content ?? "";
+    /// <summary>What the status line says, as one line (it is shown broken to fit the window).</summary>
+    public string Status { get; private set; } = "";
 
     /// <summary>The selected object's index in the level, or -1 with nothing selected.</summary>
     public int Selected => selected;
@@ -532,11 +533,15 @@ public sealed class EditorController : Component
         panel?.Reset();
     }
 
+    /// <summary>Characters of the status line before it breaks onto a second line, so it stays inside a narrow window.</summary>
+    private const int StatusLineCharacters = 64;
+
     public void Say(string message)
     {
+        Status = message;
         if (status is not null)
         {
-            status.Content = message;
+            status.Content = TextWrap.Wrap(message, StatusLineCharacters);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Input;
 using Splitstorm.Engine.UI;
@@ -13,7 +14,7 @@ namespace Splitstorm.Game.Screens.Editor;
 public sealed class EditorPanel : Component
 {
     /// <summary>About as many characters as the title holds across the panel.</summary>
-    private const int TitleCharacters = 28;
+    private const int TitleCharacters = 24;
 
     private readonly EditorTextEntry entry = new();
     private IReadOnlyList<FieldRow> rows = [];
@@ -26,6 +27,12 @@ public sealed class EditorPanel : Component
     public Text? help;
     public RectTransform? box;
     public List<PanelSlot> slots = new();
+
+    /// <summary>How far up from the canvas's bottom the panel must end (reference units).</summary>
+    public float keepClear;
+
+    /// <summary>The slots the room between the top bar and <see cref="keepClear"/> holds.</summary>
+    private int shown;
 
     /// <summary>A field is being typed: every key goes to it, no other editor key acts.</summary>
     public bool Typing => typing >= 0;
@@ -140,13 +147,14 @@ public sealed class EditorPanel : Component
 
         var selected = editor.Selected;
         rows = selected >= 0 ? FieldRows.Of(document, selected) : FieldRows.OfLevel(document);
+        Fit();
         chosen = Math.Clamp(chosen, 0, Math.Max(0, rows.Count - 1));
-        first = Math.Clamp(first, Math.Max(0, chosen - slots.Count + 1), chosen);
-        first = Math.Clamp(first, 0, Math.Max(0, rows.Count - slots.Count));
+        first = Math.Clamp(first, Math.Max(0, chosen - shown + 1), chosen);
+        first = Math.Clamp(first, 0, Math.Max(0, rows.Count - shown));
         for (var i = 0; i < slots.Count; i++)
         {
             var index = first + i;
-            if (index < rows.Count)
+            if (i < shown && index < rows.Count)
             {
                 slots[i].Show(index, rows[index], index == chosen, index == typing ? entry.Text : null, entry.Replacing);
             }
@@ -158,14 +166,14 @@ public sealed class EditorPanel : Component
 
         if (title is not null)
         {
-            var name = selected >= 0 ? $"{document.KindAt(selected).ToUpperInvariant()}  ·  {document.Level.Objects[selected].Name}" : $"LEVEL  ·  {document.Count} objects";
+            var name = selected >= 0 ? $"{document.KindAt(selected).ToUpperInvariant()} · {document.Level.Objects[selected].Name}" : $"LEVEL · {document.Count} objects";
             title.Content = name.Length <= TitleCharacters ? name : name[..(TitleCharacters - 1)] + "…";
         }
 
         if (help is not null)
         {
-            var more = (first > 0 ? $"↑ {first} more   " : "") + (first + slots.Count < rows.Count ? $"↓ {rows.Count - first - slots.Count} more" : "");
-            help.Content = $"{more}\nF / Shift+F field · J / K change · Enter type\nN add entry · X remove entry";
+            var more = (first > 0 ? $"↑ {first} more   " : "") + (first + shown < rows.Count ? $"↓ {rows.Count - first - shown} more" : "");
+            help.Content = $"{more}\nF field · J / K change · Enter type\nN add · X remove entry";
         }
     }
 
@@ -215,10 +223,10 @@ public sealed class EditorPanel : Component
     {
         var input = Runtime.Input;
         var overPanel = box is not null && box.ContainsScreenPoint(input.MousePosition);
-        if (overPanel && input.ScrollDelta.Y != 0f && rows.Count > slots.Count)
+        if (overPanel && input.ScrollDelta.Y != 0f && rows.Count > shown)
         {
-            first = Math.Clamp(first - Math.Sign(input.ScrollDelta.Y) * 3, 0, rows.Count - slots.Count);
-            chosen = Math.Clamp(chosen, first, first + slots.Count - 1);
+            first = Math.Clamp(first - (Math.Sign(input.ScrollDelta.Y) * 3), 0, rows.Count - shown);
+            chosen = Math.Clamp(chosen, first, first + shown - 1);
             Show();
         }
 
@@ -231,6 +239,18 @@ public sealed class EditorPanel : Component
     }
 
     protected override void OnDisable() => CancelTyping();
+
+    /// <summary>As many rows as fit between the top bar and what lies above the palette, the panel's height with them.</summary>
+    private void Fit()
+    {
+        var canvasHeight = box?.Canvas?.GetComponent<RectTransform>()?.Size.Y ?? 0f;
+        var room = canvasHeight - EditorPanelBuilder.Top - keepClear - EditorPanelBuilder.ListTop - EditorPanelBuilder.HelpHeight;
+        shown = canvasHeight <= 0f ? slots.Count : Math.Clamp((int)(room / EditorPanelBuilder.RowHeight), 3, slots.Count);
+        if (box is not null)
+        {
+            box.SizeDelta = new Vector2(box.SizeDelta.X, EditorPanelBuilder.ListTop + (shown * EditorPanelBuilder.RowHeight) + EditorPanelBuilder.HelpHeight);
+        }
+    }
 
     private bool OnTypedValue(InputSnapshot input) =>
         slots.FirstOrDefault(slot => slot.Row == typing) is { } slot && Runtime.Events.Raycast(input.MousePosition) is { } hit && Within(hit.Transform, slot.Root.Transform);

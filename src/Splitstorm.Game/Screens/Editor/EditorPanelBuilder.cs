@@ -10,23 +10,31 @@ namespace Splitstorm.Game.Screens.Editor;
 public static class EditorPanelBuilder
 {
     public const float Width = 460f;
-    public const float Height = 940f;
-    private const float RowHeight = 46f;
-    private const float ListTop = 96f;
+    public const float Top = 170f;
+    public const float RowHeight = 46f;
+
+    /// <summary>The panel's title above its rows and its key help below them (reference units).</summary>
+    public const float ListTop = 96f;
+    public const float HelpHeight = 130f;
+
+    /// <summary>Rows a tall window shows; a low one shows fewer (<see cref="EditorPanel"/> fits them to the room).</summary>
     private const int Slots = 16;
     private const float FontSize = 25f;
     private const float ButtonSize = 40f;
-    private const float ValueWidth = 170f;
+    private const float ValueWidth = 150f;
 
-    public static EditorPanel Build(Transform canvas, EditorController editor)
+    /// <param name="keepClear">How far up from the canvas's bottom the panel must end: the palette and the buttons above it.</param>
+    public static EditorPanel Build(Transform canvas, EditorController editor, float keepClear)
     {
-        var box = UiFactory.CreateElement(canvas, "Side Panel", new Vector2(1f, 1f), new Vector2(-(Width / 2f) - 16f, -170f - (Height / 2f)), new Vector2(Width, Height));
+        var height = ListTop + (Slots * RowHeight) + HelpHeight;
+        var box = UiFactory.CreateElement(canvas, "Side Panel", new Vector2(1f, 1f), new Vector2(-(Width / 2f) - 16f, -Top), new Vector2(Width, height));
+        box.Pivot = new Vector2(0.5f, 1f);
         var back = box.GameObject.AddComponent<Image>();
         (back.Color, back.CornerRadius, back.RaycastTarget) = (Palette.Panel, 24f, true);
         var panel = box.GameObject.AddComponent<EditorPanel>();
-        (panel.editor, panel.box, editor.panel) = (editor, box, panel);
+        (panel.editor, panel.box, panel.keepClear, editor.panel) = (editor, box, keepClear, panel);
 
-        panel.title = UiFactory.CreateText(box.Transform, "Panel Title", "", new Vector2(0.5f, 1f), new Vector2(0f, -40f), 30f);
+        panel.title = UiFactory.CreateText(box.Transform, "Panel Title", "", new Vector2(0.5f, 1f), new Vector2(0f, -40f), 27f);
         panel.title.RectTransform!.SizeDelta = new Vector2(Width - 30f, 50f);
         for (var i = 0; i < Slots; i++)
         {
@@ -43,14 +51,18 @@ public static class EditorPanelBuilder
     {
         var row = UiFactory.CreateElement(box, $"Field Row {index}", new Vector2(0.5f, 1f), new Vector2(0f, -ListTop - (index * RowHeight)), new Vector2(Width - 24f, RowHeight - 6f));
         var back = row.GameObject.AddComponent<Image>();
-        back.CornerRadius = 10f;
-        var choose = row.GameObject.AddComponent<Button>();
-        Tints(choose, back);
+        (back.CornerRadius, back.RaycastTarget) = (10f, false);
 
-        var label = UiFactory.CreateText(row.Transform, "Field Name", "", new Vector2(0f, 0.5f), new Vector2(115f, 0f), FontSize, bold: false);
-        (label.RectTransform!.SizeDelta, label.Alignment) = (new Vector2(215f, RowHeight), TextAlignment.MiddleLeft);
+        // The name, the value and the − / + are widgets side by side, none inside another.
+        var nameRect = UiFactory.CreateElement(row.Transform, "Field Name", new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(184f, RowHeight - 6f));
+        var nameBack = nameRect.GameObject.AddComponent<Image>();
+        nameBack.Color = Color.Clear;
+        var choose = nameRect.GameObject.AddComponent<Button>();
+        Tints(choose, nameBack);
+        var label = UiFactory.CreateText(nameRect.Transform, "Field Name Text", "", new Vector2(0.5f, 0.5f), new Vector2(-2f, 0f), FontSize, bold: false);
+        (label.RectTransform!.SizeDelta, label.Alignment) = (new Vector2(176f, RowHeight), TextAlignment.MiddleLeft);
 
-        var valueX = Width - 24f - (2f * ButtonSize) - 16f - (ValueWidth / 2f);
+        var valueX = Width - 24f - (2f * ButtonSize) - 20f - (ValueWidth / 2f);
         var valueRect = UiFactory.CreateElement(row.Transform, "Field Value", new Vector2(0f, 0.5f), new Vector2(valueX, 0f), new Vector2(ValueWidth, RowHeight - 10f));
         var valueBack = valueRect.GameObject.AddComponent<Image>();
         valueBack.CornerRadius = 8f;

@@ -18,6 +18,7 @@ public static class EditorScreenBuilder
     private const float PaletteButtonWidth = 200f;
     private const float PaletteRowHeight = 118f;
     private const int KindsPerRow = 5;
+    private const float PaletteFontSize = 32f;
 
     /// <summary>The check's lines leave the right of the row to the test play's button.</summary>
     private const float VerdictWidth = 480f;
@@ -48,12 +49,14 @@ public static class EditorScreenBuilder
         UiFactory.CreateButton(canvas.Transform, "BACK", new Vector2(0f, 1f), new Vector2(130f, -60f), editor.Leave, 220f, ButtonStyle.Tool);
         UiFactory.CreateButton(canvas.Transform, "SAVE", new Vector2(1f, 1f), new Vector2(-130f, -60f), editor.Save, 220f, ButtonStyle.Tool);
 
-        EditorPanelBuilder.Build(canvas.Transform, editor);
-        var rows = KindButtons(canvas.Transform, editor);
-        CheckBar(canvas.Transform, editor, 110f + (rows * PaletteRowHeight));
+        var rows = (EditorPalette.Kinds.Count + KindsPerRow - 1) / KindsPerRow;
 
         // Over the check's row, on the right, near where the hand is after placing.
         var playY = 250f + (rows * PaletteRowHeight);
+        EditorPanelBuilder.Build(canvas.Transform, editor, keepClear: playY + UiFactory.SecondaryHeight);
+        KindButtons(canvas.Transform, editor);
+        CheckBar(canvas.Transform, editor, 110f + (rows * PaletteRowHeight));
+
         UiFactory.CreateButton(canvas.Transform, "PLAY", new Vector2(1f, 0f), new Vector2(-160f, playY), editor.PlayTest, 280f, ButtonStyle.Secondary, "▶");
         ribbons.clearButton = UiFactory.CreateButton(canvas.Transform, "CLEAR RIBBONS", new Vector2(1f, 0f), new Vector2(-490f, playY), ribbons.Clear, 340f, ButtonStyle.Tool).GameObject;
     }
@@ -72,8 +75,7 @@ public static class EditorScreenBuilder
     }
 
     /// <summary>One button per element kind in rows along the bottom edge.</summary>
-    /// <returns>The rows of buttons.</returns>
-    private static int KindButtons(Transform canvas, EditorController editor)
+    private static void KindButtons(Transform canvas, EditorController editor)
     {
         var kinds = EditorPalette.Kinds;
         var rows = (kinds.Count + KindsPerRow - 1) / KindsPerRow;
@@ -83,13 +85,15 @@ public static class EditorScreenBuilder
             var x = (column - ((KindsPerRow - 1) / 2f)) * (PaletteButtonWidth + 10f);
             var y = 70f + ((rows - 1 - row) * PaletteRowHeight);
             var kind = kinds[i];
-            UiFactory.CreateButton(canvas, kind, new Vector2(0.5f, 0f), new Vector2(x, y), () => editor.Place(kind), PaletteButtonWidth, ButtonStyle.Tool);
+            var button = UiFactory.CreateButton(canvas, kind, new Vector2(0.5f, 0f), new Vector2(x, y), () => editor.Place(kind), PaletteButtonWidth, ButtonStyle.Tool);
+
+            // The longer kind names ("launchRegion", "sentryBase") stay inside their buttons.
+            button.GetComponentInChildren<Text>()!.FontSize = PaletteFontSize;
         }
 
         var palette = canvas.GameObject.AddComponent<EditorPalette>();
         editor.palette = palette;
         palette.label = UiFactory.CreateText(canvas, "Palette Kind", "", new Vector2(0.5f, 0f), new Vector2(0f, 30f + (rows * PaletteRowHeight)), 28f, bold: false);
         palette.label.Color = Art.Palette.DimText;
-        return rows;
     }
 }

@@ -19,7 +19,7 @@ public static class KeptChangesOffer
         }
 
         EditorSession.kept = null;
-        var info = $"The editor kept changes to {kept.FileName} that were never saved (it closed before SAVE). RESTORE opens them; DISCARD deletes them and opens the file as saved.";
+        var info = $"Changes to {Path.GetFileName(kept.FileName)} were kept but never saved. RESTORE opens them; DISCARD deletes them.";
         DialogBuilder.Choose(scene, Title, info, "DISCARD", "RESTORE", discard =>
         {
             if (discard)

@@ -40,8 +40,8 @@ public sealed class PanelSlot(GameObject root, Image back, Text label, Text valu
     }
 
     /// <summary>About as many characters as the name's and the value's columns hold at the panel's font size.</summary>
-    public const int LabelCharacters = 19;
-    public const int ValueCharacters = 13;
+    public const int LabelCharacters = 16;
+    public const int ValueCharacters = 11;
 
     private static string Fit(string text, int characters) => text.Length <= characters ? text : text[..(characters - 1)] + "…";
 

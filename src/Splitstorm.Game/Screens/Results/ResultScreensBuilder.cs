@@ -17,7 +17,7 @@ namespace Splitstorm.Game.Screens.Results;
 /// ribbon or star crosses its text, with large numbers, a bold verdict and a neon burst. Each has one
 /// primary button, secondary ones outlined beside it and a row of small tools, and keeps its buttons in
 /// named rows ("... Buttons") that other features add their own buttons to. The card enters, and its
-/// buttons one by one when they show.
+/// buttons one by one when they show. Each card keeps the same room above its title and below its tools.
 /// </summary>
 public static class ResultScreensBuilder
 {
@@ -40,20 +40,20 @@ public static class ResultScreensBuilder
 
     public static EndUiController BuildLevelComplete(Scene scene, GameController game, ScreenshotTaker pictures)
     {
-        var (canvas, card) = Screen(scene, "Level Complete Canvas", new Vector2(960, 1400));
+        var (canvas, card) = Screen(scene, "Level Complete Canvas", new Vector2(960, 1330));
         var screen = canvas.GameObject.AddComponent<EndUiController>();
         screen.starless.card = card.GetComponent<RectTransform>();
-        screen.starless.title = Title(card, "LEVEL COMPLETE", 570).RectTransform;
+        screen.starless.title = Title(card, "LEVEL COMPLETE", 535).RectTransform;
 
         // The star row, the count and the bar, from the title's foot to the rating's head.
         screen.starless.starsHeight = 360f;
-        screen.starIcons = StarRow(card, new Vector2(0, 420));
-        screen.resultText = UiFactory.CreateText(card, "Result", "", Centre, new Vector2(0, 290), 96f);
+        screen.starIcons = StarRow(card, new Vector2(0, 385));
+        screen.resultText = UiFactory.CreateText(card, "Result", "", Centre, new Vector2(0, 255), 96f);
         screen.resultText.Color = Palette.Gold;
         screen.resultText.TabularDigits = true;
-        screen.slider = Bar(card, new Vector2(0, 180));
-        screen.particles = UiBurst.Create(card, "Burst", Centre, new Vector2(0, 60), 160, 300f, 30f);
-        screen.statusText = UiFactory.CreateText(card, "Rating", "", Centre, new Vector2(0, 60), 120f);
+        screen.slider = Bar(card, new Vector2(0, 145));
+        screen.particles = UiBurst.Create(card, "Burst", Centre, new Vector2(0, 25), 160, 300f, 30f);
+        screen.statusText = UiFactory.CreateText(card, "Rating", "", Centre, new Vector2(0, 25), 120f);
         screen.statusText.Color = RatingColor;
         screen.statusText.GameObject.AddComponent<Animator>().Library.Add(
             new AnimationClip(
@@ -63,7 +63,7 @@ public static class ResultScreensBuilder
                 AnimationTrack.Alpha("", (0f, 0f, Ease.Linear), (0.12f, 1f, Ease.Linear))),
             trigger: EndUiController.RateTrigger);
 
-        var buttons = Row(card, "Level Complete Buttons", new Vector2(0, -330), new Vector2(900, 560));
+        var buttons = Row(card, "Level Complete Buttons", new Vector2(0, -365), new Vector2(900, 560));
         screen.buttonsPanel = buttons.GameObject;
         var next = UiFactory.CreateButton(buttons, "NEXT", Centre, new Vector2(0, 190), screen.OnPressNext, width: 620f);
         UiFactory.CreateButton(buttons, "RETRY", Centre, new Vector2(-160, 10), game.RestartGame, width: 300f, style: ButtonStyle.Secondary);
@@ -81,12 +81,12 @@ public static class ResultScreensBuilder
 
     public static FailUiController BuildLevelFailed(Scene scene, GameController game, ScreenshotTaker pictures)
     {
-        var (canvas, card) = Screen(scene, "Level Failed Canvas", new Vector2(960, 1160));
+        var (canvas, card) = Screen(scene, "Level Failed Canvas", new Vector2(960, 1050));
         var screen = canvas.GameObject.AddComponent<FailUiController>();
-        Title(card, "LEVEL FAILED", 450);
-        var hint = UiFactory.CreateText(card, "Hint", "every finish must be reached", Centre, new Vector2(0, 340), 48f, bold: false);
+        Title(card, "LEVEL FAILED", 395);
+        var hint = UiFactory.CreateText(card, "Hint", "every finish must be reached", Centre, new Vector2(0, 285), 48f, bold: false);
         hint.Color = Palette.DimText;
-        var buttons = Row(card, "Level Failed Buttons", new Vector2(0, -60), new Vector2(900, 740));
+        var buttons = Row(card, "Level Failed Buttons", new Vector2(0, -115), new Vector2(900, 740));
         screen.restartButton = UiFactory.CreateButton(buttons, "RETRY", Centre, new Vector2(0, 240), game.RestartGame, width: 620f);
         screen.restartButtonText = LabelOf(screen.restartButton);
         RewardedVideoButtons.AddContinue(Row(buttons, "Continue Buttons", new Vector2(0, 60), new Vector2(900, 140)));

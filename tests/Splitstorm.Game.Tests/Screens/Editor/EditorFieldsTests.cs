@@ -198,7 +198,7 @@ public sealed class EditorFieldsTests
 
         Open("My level 1 button");
         var offer = fixture.Runtime.FindObjectOfType<ConfirmController>()!;
-        Assert.Contains("never saved", offer.infoText!.Content.Replace('\n', ' '));
+        Assert.Contains("level-1.json were kept but never saved", offer.infoText!.Content.Replace('\n', ' '));
         Tap(Key.Escape);
         fixture.Runner.Frames(30);
         Assert.Equal(kept, Document.Text);

@@ -98,14 +98,14 @@ public class ResultScreenTests
         var rating = screen.statusText.RectTransform!.ScreenRect;
         var unit = card.Canvas!.ScaleFactor;
         Assert.InRange((title.Center.Y - rating.Center.Y) / unit, 100f, 200f);
-        Assert.Equal(1400f - screen.starless.starsHeight, card.SizeDelta.Y);
+        var starless = card.SizeDelta.Y;
         Assert.True(card.ScreenRect.Max.Y > title.Max.Y, "the title is on the card");
         var buttons = screen.buttonsPanel!.GetComponent<RectTransform>()!.ScreenRect;
         Assert.True(card.ScreenRect.Y < buttons.Y, "the buttons are on the card");
 
         // Stars shown on the same card again give it its full height back.
         screen.ShowStarAnimation(1, 2);
-        Assert.Equal(1400f, card.SizeDelta.Y);
+        Assert.Equal(screen.starless.starsHeight, card.SizeDelta.Y - starless);
         Assert.InRange((screen.starless.title.ScreenRect.Center.Y - screen.statusText.RectTransform.ScreenRect.Center.Y) / unit, 500f, 520f);
     }
 
