@@ -64,6 +64,48 @@ public sealed class EditorFieldsTests
     }
 
     [Fact]
+    public void A_click_on_the_level_while_typing_keeps_the_text_for_the_object_it_was_typed_for()
+    {
+        Create();
+        Tap(Key.Tab);
+        Tap(Key.Tab);
+        Tap(Key.Tab);
+        Tap(Key.Enter);
+        fixture.Runner.Input.Type("top");
+        fixture.Runner.Frame();
+
+        var launch = Screen(Camera.FindMain(fixture.Runtime)!, new Vector2(0f, -6f));
+        fixture.Runner.Input.PointerDown(launch);
+        fixture.Runner.Frame();
+        fixture.Runner.Input.PointerUp();
+        fixture.Runner.Frames(2);
+
+        Assert.False(Panel.Typing);
+        Assert.Equal("top", Finish(Document).Name);
+        Assert.NotEqual(2, Editor.Selected);
+    }
+
+    [Fact]
+    public void A_held_Backspace_takes_one_character_then_repeats_after_a_pause()
+    {
+        Create();
+        Tap(Key.Enter);
+        fixture.Runner.Input.Type("abcdefgh");
+        fixture.Runner.Frame();
+
+        // Down takes the h; from 0.4 s on, one more each 0.05 s, one a frame at most: g, f and e.
+        fixture.Runner.Input.HoldKey(Key.Backspace);
+        for (var i = 0; i < 7; i++)
+        {
+            fixture.Runner.Frame(0.1f);
+        }
+
+        fixture.Runner.Input.ReleaseKey(Key.Backspace);
+        Type(Key.Enter);
+        Assert.Equal("abcd", Document.Level.Name);
+    }
+
+    [Fact]
     public void A_refused_value_keeps_the_field_open_with_the_loaders_message()
     {
         Create();
