@@ -5,7 +5,7 @@ namespace Splitstorm.Game.Editing;
 
 /// <summary>
 /// One line a check prints: the plays made and the seconds spent so far, and the best play found (its outcome,
-/// the stars it took of the level's). The last line is <see cref="Done"/> and adds, for a play that wins, the
+/// the stars it took and the finishes it reached of the level's). The last line is <see cref="Done"/> and adds, for a play that wins, the
 /// shares of its perturbed plays (a person's misses) that win and that take every star, and the run file of
 /// the best play; a check that cannot go on prints <see cref="Error"/> instead.
 /// </summary>
@@ -19,6 +19,10 @@ public sealed record LevelCheckReport(int Plays, double Seconds, string Outcome,
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
     };
+
+    public int Finishes { get; init; }
+
+    public int TotalFinishes { get; init; }
 
     public bool Done { get; init; }
 

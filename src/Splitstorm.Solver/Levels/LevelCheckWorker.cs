@@ -3,6 +3,7 @@ using System.Globalization;
 using Splitstorm.Engine.Platform;
 using Splitstorm.Engine.Platform.Files;
 using Splitstorm.Game.Editing;
+using Splitstorm.Game.Elements.Finish;
 
 namespace Splitstorm.Solver.Levels;
 
@@ -85,6 +86,8 @@ public static class LevelCheckWorker
         var plays = solver.Plays + (person is null ? 0 : person.Plays + person.OtherSeeds);
         return new LevelCheckReport(plays, Math.Round(clock.Elapsed.TotalSeconds, 1), played.Outcome, played.Stars.Count, played.Stars.Total)
         {
+            Finishes = played.Finishes.Count,
+            TotalFinishes = played.Finishes.Total,
             Done = true,
             WinShare = person?.WinShare,
             AllStarShare = person?.AllStarShare,
@@ -106,7 +109,11 @@ public static class LevelCheckWorker
     }
 
     private static LevelCheckReport Progress(int plays, Stopwatch clock, CatalogueLevel level, PlayScore best) =>
-        new(plays, Math.Round(clock.Elapsed.TotalSeconds, 1), best.Wins ? level.WinningOutcome : "failed", best.Stars, best.StarTotal);
+        new(plays, Math.Round(clock.Elapsed.TotalSeconds, 1), best.Wins ? level.WinningOutcome : "failed", best.Stars, best.StarTotal)
+        {
+            Finishes = best.Finishes,
+            TotalFinishes = level.Level.Objects.OfType<FinishObject>().Count(),
+        };
 
     /// <summary>
     /// A catalogue of the level alone, in the check folder, so it plays as a catalogue level does: its group has

@@ -124,7 +124,7 @@ public sealed class EditorPanel : Component
     /// <summary>This frame's typing into the field: Enter commits it as one edit unless the loader refuses it, which keeps it open.</summary>
     public void Type()
     {
-        switch (entry.Read(Runtime.Input))
+        switch (entry.Read(Runtime.Input, Runtime.Time.RealTime))
         {
             case TextEntryResult.Committed:
                 Commit(keepOpenIfRefused: true);

@@ -44,7 +44,8 @@ public static class LevelCheckText
     {
         if (!report.Wins)
         {
-            return Invariant($"No win found in {report.Plays} plays\nthe best play took {report.Stars}/{report.TotalStars} stars");
+            var stars = report.TotalStars == 0 ? "" : Invariant($", took {report.Stars}/{report.TotalStars} stars");
+            return Invariant($"No win found in {report.Plays} plays\nthe best reached {report.Finishes}/{report.TotalFinishes} finishes{stars}");
         }
 
         var verdict = report.TotalStars == 0 ? "Winnable (no stars to take)" : Invariant($"Winnable with {report.Stars}/{report.TotalStars} stars");
@@ -60,7 +61,7 @@ public static class LevelCheckText
     private static string Best(LevelCheckReport report) =>
         report.Outcome == LevelCheckReport.NoPlay ? "none yet"
         : report.Wins ? Invariant($"won with {report.Stars}/{report.TotalStars} stars")
-        : Invariant($"not won, {report.Stars}/{report.TotalStars} stars");
+        : Invariant($"{report.Finishes}/{report.TotalFinishes} finishes, {report.Stars}/{report.TotalStars} stars");
 
     private static string Percent(double share) => Invariant($"{Math.Round(share * 100):0}%");
 

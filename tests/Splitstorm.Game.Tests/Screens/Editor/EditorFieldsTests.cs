@@ -64,6 +64,26 @@ public sealed class EditorFieldsTests
     }
 
     [Fact]
+    public void A_held_Backspace_takes_one_character_then_repeats_after_a_pause()
+    {
+        Create();
+        Tap(Key.Enter);
+        fixture.Runner.Input.Type("abcdefgh");
+        fixture.Runner.Frame();
+
+        // Down takes the h; from 0.4 s on, one more each 0.05 s, one a frame at most: g, f and e.
+        fixture.Runner.Input.HoldKey(Key.Backspace);
+        for (var i = 0; i < 7; i++)
+        {
+            fixture.Runner.Frame(0.1f);
+        }
+
+        fixture.Runner.Input.ReleaseKey(Key.Backspace);
+        Type(Key.Enter);
+        Assert.Equal("abcd", Document.Level.Name);
+    }
+
+    [Fact]
     public void A_refused_value_keeps_the_field_open_with_the_loaders_message()
     {
         Create();

@@ -119,7 +119,7 @@ public sealed class LevelCheckTests : IDisposable
         Tap(Key.C);
         AwaitVerdict();
 
-        Assert.StartsWith("No win found in 12 plays\nthe best play took 0/0 stars", Panel.Text);
+        Assert.StartsWith("No win found in 12 plays\nthe best reached 0/1 finishes", Panel.Text);
     }
 
     [Fact]

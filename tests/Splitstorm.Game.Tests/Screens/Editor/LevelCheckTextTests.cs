@@ -11,14 +11,14 @@ public sealed class LevelCheckTextTests
         { "scored", 2, 2, "Winnable with 2/2 stars" },
         { "won", 1, 3, "Winnable with 1/3 stars (the best found)" },
         { "won", 0, 0, "Winnable (no stars to take)" },
-        { "failed", 2, 3, "No win found in 40 plays\nthe best play took 2/3 stars" },
-        { "timeout", 0, 1, "No win found in 40 plays\nthe best play took 0/1 stars" },
+        { "failed", 2, 3, "No win found in 40 plays\nthe best reached 1/2 finishes, took 2/3 stars" },
+        { "timeout", 0, 0, "No win found in 40 plays\nthe best reached 1/2 finishes" },
     };
 
     [Theory]
     [MemberData(nameof(Verdicts))]
     public void The_verdict_says_whether_a_play_wins_and_with_how_many_stars(string outcome, int stars, int total, string verdict) =>
-        Assert.Equal(verdict, LevelCheckText.Verdict(new LevelCheckReport(40, 12.5, outcome, stars, total) { Done = true }));
+        Assert.Equal(verdict, LevelCheckText.Verdict(new LevelCheckReport(40, 12.5, outcome, stars, total) { Finishes = 1, TotalFinishes = 2, Done = true }));
 
     [Fact]
     public void A_report_line_reads_back_as_written_and_anything_else_is_no_report()
