@@ -52,12 +52,12 @@ public sealed class LevelDocument
         return new LevelDocument(fileName, (JsonObject)JsonNode.Parse(json, documentOptions: Reading)!, parsed);
     }
 
-    /// <summary>A new level: a launch region with one body in it and a finish above.</summary>
+    /// <summary>A new level: a launch region with one body in it and a finish above, near enough that the launch's push alone wins it.</summary>
     public static LevelDocument New(string fileName, string name)
     {
         var objects = new JsonArray(
-            NewObjects.Of("launchRegion", new(0f, -6f)),
-            NewObjects.Of("body", new(0f, -6f)),
+            NewObjects.Of("launchRegion", new(0f, -1f)),
+            NewObjects.Of("body", new(0f, -1f)),
             NewObjects.Of("finish", new(0f, 6f)));
         return Open(fileName, new JsonObject { ["name"] = name, ["objects"] = objects }.ToJsonString());
     }

@@ -176,6 +176,9 @@ public sealed class EditorController : Component
         var world = World(pointer);
         if (input.GetMouseButtonDown(MouseButton.Left) && Runtime.Events.Raycast(pointer) is null)
         {
+            // A press on the level keeps what was being typed, as leaving a text box does.
+            panel?.Blur();
+
             // A point of the selected wall or outline is grabbed before any object.
             var reach = EditorPoints.GrabPixels * 2f * cam!.OrthographicSize / MathF.Max(1f, Runtime.Backend.Screen.Height);
             if (selected >= 0 && EditorPoints.Near(document.Level.Objects[selected], world, reach) is var point and >= 0)

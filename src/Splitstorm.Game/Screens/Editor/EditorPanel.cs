@@ -22,6 +22,9 @@ public sealed class EditorPanel : Component
     private int first;
     private int typing = -1;
 
+    /// <summary>The row being typed and whose it is (an object's index, or the level), as they were when typing began.</summary>
+    private (FieldRow Row, int Target)? typed;
+
     public EditorController? editor;
     public Text? title;
     public Text? help;
@@ -45,10 +48,10 @@ public sealed class EditorPanel : Component
 
     private int Target => editor?.Selected ?? FieldEdits.Level;
 
-    /// <summary>The first row is chosen again, as when another object is selected.</summary>
+    /// <summary>The first row is chosen again, as when another object is selected; what was being typed is kept first.</summary>
     public void Reset()
     {
-        CancelTyping();
+        Commit(keepOpenIfRefused: false);
         (chosen, first) = (0, 0);
         Show();
     }
@@ -89,6 +92,7 @@ public sealed class EditorPanel : Component
         {
             case { IsTyped: true } row:
                 typing = chosen;
+                typed = (row, Target);
                 entry.Begin(StartText(row));
                 Runtime.Input.TextFocused = true;
                 editor?.Say($"Typing {row.Path}: typing replaces it · Enter keeps it · Esc cancels · empty gives the default");
@@ -177,13 +181,23 @@ public sealed class EditorPanel : Component
         }
     }
 
+    /// <summary>Ends typing as leaving a text box does: what was typed is kept if the loader takes it.</summary>
+    public void Blur()
+    {
+        if (Typing)
+        {
+            Commit(keepOpenIfRefused: false);
+            Show();
+        }
+    }
+
     /// <summary>A click on a row's name chooses it.</summary>
     public void ClickLabel(PanelSlot slot) => ChooseSlot(slot);
 
     /// <summary>A click on a row's value chooses and edits it.</summary>
     public void ClickValue(PanelSlot slot)
     {
-        if (ChooseSlot(slot))
+        if (ChooseSlot(slot) && Chosen is not { Type: FieldType.Header })
         {
             Edit();
         }
@@ -231,10 +245,9 @@ public sealed class EditorPanel : Component
         }
 
         // A press anywhere but on the field being typed keeps what was typed, as leaving a text box does.
-        if (Typing && input.GetMouseButtonDown(MouseButton.Left) && !OnTypedValue(input))
+        if (input.GetMouseButtonDown(MouseButton.Left) && !OnTypedValue(input))
         {
-            Commit(keepOpenIfRefused: false);
-            Show();
+            Blur();
         }
     }
 
@@ -277,18 +290,17 @@ public sealed class EditorPanel : Component
 
     private void Commit(bool keepOpenIfRefused)
     {
-        if (typing < 0 || typing >= rows.Count || editor is null || EditorSession.document is not { } document)
+        if (typed is not { } field || editor is null || EditorSession.document is not { } document)
         {
             CancelTyping();
             return;
         }
 
-        var row = rows[typing];
-        var edit = FieldEdits.Type(document, Target, row, entry.Text);
+        var edit = FieldEdits.Type(document, field.Target, field.Row, entry.Text);
         if (edit is null)
         {
             CancelTyping();
-            editor.Say($"{row.Path} unchanged");
+            editor.Say($"{field.Row.Path} unchanged");
             return;
         }
 
@@ -302,6 +314,7 @@ public sealed class EditorPanel : Component
     private void CancelTyping()
     {
         typing = -1;
+        typed = null;
         if (GameObject is not null)
         {
             Runtime.Input.TextFocused = false;

@@ -108,7 +108,9 @@ public sealed class ReplayBadgeController : Component
         }
     }
 
-    // Laid out each frame: the run's result card comes in while it still plays, and the window may be resized.
+    // Laid out each frame of a watched run: its result card comes in while it still plays, and the window may be
+    // resized. Every level holds the badge, and looking for a shown card walks the whole scene: a play that is not
+    // watched pays nothing.
     protected override void LateUpdate()
     {
         if (recorder is not { Watched: true })

@@ -64,6 +64,28 @@ public sealed class EditorFieldsTests
     }
 
     [Fact]
+    public void A_click_on_the_level_while_typing_keeps_the_text_for_the_object_it_was_typed_for()
+    {
+        Create();
+        Tap(Key.Tab);
+        Tap(Key.Tab);
+        Tap(Key.Tab);
+        Tap(Key.Enter);
+        fixture.Runner.Input.Type("top");
+        fixture.Runner.Frame();
+
+        var launch = Screen(Camera.FindMain(fixture.Runtime)!, new Vector2(0f, -6f));
+        fixture.Runner.Input.PointerDown(launch);
+        fixture.Runner.Frame();
+        fixture.Runner.Input.PointerUp();
+        fixture.Runner.Frames(2);
+
+        Assert.False(Panel.Typing);
+        Assert.Equal("top", Finish(Document).Name);
+        Assert.NotEqual(2, Editor.Selected);
+    }
+
+    [Fact]
     public void A_held_Backspace_takes_one_character_then_repeats_after_a_pause()
     {
         Create();
