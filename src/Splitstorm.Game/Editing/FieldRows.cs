@@ -71,7 +71,7 @@ public static class FieldRows
             var optional = property.GetCustomAttribute<RequiredMemberAttribute>() is null;
             if (path == prefix + "insensitivity.min")
             {
-                rows.Add(new FieldRow(prefix + "insensitivity", FieldType.Header, "turn at rest · at speed") { IsDefault = FieldPath.Get(json, prefix + "insensitivity") is null });
+                rows.Add(new FieldRow(prefix + "insensitivity", FieldType.Header, "at rest · at speed") { IsDefault = FieldPath.Get(json, prefix + "insensitivity") is null });
             }
 
             var before = rows.Count;

@@ -121,6 +121,23 @@ public class FieldRowsTests
             Assert.Single(document.TryApply(PointEdits.Remove(document, 4, 0)!)).Message);
     }
 
+    [Fact]
+    public void The_loader_itself_tells_a_rows_range_and_default()
+    {
+        var document = LevelDocument.New("new.json", "New");
+        document.TryApply(LevelEdits.Place(document, "sentryBase", Vector2.Zero));
+        document.TryApply(LevelEdits.Place(document, "ring", Vector2.Zero));
+
+        Assert.Equal("number > 0 · default 1", FieldFacts.Of(document, 2, Row(document, 2, "radius")));
+        Assert.Equal("number from 0 to 1 · default 0.05", FieldFacts.Of(document, 1, Row(document, 1, "insensitivity.min")));
+        Assert.Equal("number · required", FieldFacts.Of(document, 1, Row(document, 1, "position.x")));
+        Assert.Equal("number · default 0", FieldFacts.Of(document, 1, Row(document, 1, "startVelocity.y")));
+        Assert.Equal("whole number ≥ 1 · default 3", FieldFacts.Of(document, 3, Row(document, 3, "numOfSentries")));
+        Assert.Equal("default 20", FieldFacts.Of(document, 4, Row(document, 4, "outerRadius")));
+        Assert.Equal("default #2A3350", FieldFacts.Of(document, 4, Row(document, 4, "fill")));
+        Assert.Equal("number ≥ 0 · default 4", FieldFacts.Of(document, FieldEdits.Level, Level(document, "camera.screenEdgeBuffer")));
+    }
+
     private static FieldRow Row(LevelDocument document, int index, string path) => FieldRows.Of(document, index).Single(row => row.Path == path);
 
     private static FieldRow Level(LevelDocument document, string path) => FieldRows.OfLevel(document).Single(row => row.Path == path);

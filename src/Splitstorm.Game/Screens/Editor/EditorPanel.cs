@@ -321,14 +321,22 @@ public sealed class EditorPanel : Component
         }
     }
 
-    private string Hint() => Chosen is { } row
-        ? row.Type switch
+    /// <summary>What the chosen row takes, its default, and the keys that change it.</summary>
+    private string Hint()
+    {
+        if (Chosen is not { } row || EditorSession.document is not { } document)
+        {
+            return "";
+        }
+
+        var facts = FieldFacts.Of(document, Target, row) is { Length: > 0 } known ? $"{known} · " : "";
+        return row.Type switch
         {
             FieldType.Header => $"{row.Path}: N adds an entry{(row.CanRemove ? " · X takes it out" : "")}",
-            FieldType.Flag or FieldType.Choice => $"{row.Path}: J / K or Enter change it",
-            _ => $"{row.Path}: J / K change it · Enter types it",
-        }
-        : "";
+            FieldType.Flag or FieldType.Choice => $"{row.Path}: {facts}J / K or Enter change it",
+            _ => $"{row.Path}: {facts}J / K change it · Enter types it",
+        };
+    }
 
     /// <summary>What typing starts from: the value as read, a number as its digits; nothing for an unset text.</summary>
     private static string StartText(FieldRow row) => row.Type switch

@@ -1,4 +1,5 @@
 using Splitstorm.Engine.Core;
+using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.UI;
 using Splitstorm.Game.Art;
 using Splitstorm.Game.Editing;
@@ -31,7 +32,16 @@ public sealed class PanelSlot(GameObject root, Image back, Text label, Text valu
         value.Content = typing is null ? Fit(row.Shown, ValueCharacters) : FitEnd(typing + "|", ValueCharacters);
         value.Color = typing is not null || !row.IsDefault ? Palette.Text : Palette.DimText;
         back.Color = chosen ? Palette.Accent.WithAlpha(0.3f) : Palette.Text.WithAlpha(0.03f);
-        valueBack.Color = typing is not null ? Palette.Accent.WithAlpha(replacing ? 0.85f : 0.45f) : row.IsTyped ? Palette.Text.WithAlpha(0.08f) : Engine.Rendering.Color.Clear;
+        valueBack.Color = typing is not null ? Palette.Accent.WithAlpha(replacing ? 0.85f : 0.45f)
+            : row.Type == FieldType.Colour ? Swatch(row.Shown)
+            : row.IsTyped ? Palette.Text.WithAlpha(0.08f)
+            : Color.Clear;
+        if (typing is null && row.Type == FieldType.Colour)
+        {
+            // The colour itself behind its text, which stays readable on a pale one.
+            var swatch = Swatch(row.Shown);
+            value.Color = (0.3f * swatch.R) + (0.6f * swatch.G) + (0.1f * swatch.B) > 0.6f && swatch.A > 0.5f ? Palette.Background : Palette.Text;
+        }
         var nudged = row.Type is FieldType.Number or FieldType.Whole or FieldType.Choice;
         minus.GameObject.SetActive(nudged || row.CanRemove);
         plus.GameObject.SetActive(nudged || row.CanAdd);
@@ -46,6 +56,18 @@ public sealed class PanelSlot(GameObject root, Image back, Text label, Text valu
     private static string Fit(string text, int characters) => text.Length <= characters ? text : text[..(characters - 1)] + "…";
 
     private static string FitEnd(string text, int characters) => text.Length <= characters ? text : "…" + text[^(characters - 1)..];
+
+    private static Color Swatch(string hex)
+    {
+        try
+        {
+            return Color.FromHex(hex);
+        }
+        catch (FormatException)
+        {
+            return Color.Clear;
+        }
+    }
 
     public void Hide()
     {

@@ -92,6 +92,9 @@ public sealed class TestPlayTests
         var document = OpenNewLevel();
         var settings = fixture.Scenes.userSettings!;
 
+        // A new level is won by the launch's push alone; with its finish out of reach the play fails.
+        Assert.Empty(document.TryApply(LevelEdits.MoveTo(document, 2, new Vector2(0f, 60f))!));
+
         StartTestPlay();
         Launch(-Vector2.UnitY);
         Assert.True(fixture.Runner.RunUntil(() => fixture.Level.ResultScreenShown, maxFrames: 3000));
