@@ -333,8 +333,8 @@ public sealed class EditorPanel : Component
         return row.Type switch
         {
             FieldType.Header => $"{row.Path}: N adds an entry{(row.CanRemove ? " · X takes it out" : "")}",
-            FieldType.Flag or FieldType.Choice => $"{row.Path}: {facts}J / K or Enter change it",
-            _ => $"{row.Path}: {facts}J / K change it · Enter types it",
+            FieldType.Flag or FieldType.Choice => $"{row.Path}: {facts}J / K or Enter change",
+            _ => $"{row.Path}: {facts}J / K change · Enter types",
         };
     }
 
