@@ -106,20 +106,18 @@ public sealed class ScreenTour(Runtime runtime, SplitstormGame game, Action<floa
         Settle(1f);
         visit("missing stars");
 
-        // The first level has no stars: its card shows the rating alone. A launch straight up wins it, and
-        // its run is then watched, to its result card and its end, by someone who has not seen its introduction.
+        // The first level has no stars: its card shows the rating alone; a launch straight up wins it.
         Open(1);
-        Launch();
-        for (var i = 0; i < 600 && CardClearance.ShownCard(runtime) is null; i++)
-        {
-            frame(0.05f);
-        }
-
-        Settle();
+        PlayOut();
         visit("level complete without stars");
+
+        // A launch straight up wins the second level with its stars too. Its run is watched, to its result card
+        // and its end, by someone who has not seen the level's introduction.
+        Open(2, dismissIntro: true);
+        PlayOut();
         var run = runtime.FindObjectOfType<RunRecorder>()!.Record();
         VectorIntro.shownCounts.Clear();
-        RunWatch.Watch(run, 1, RunWatchReturn.Home);
+        RunWatch.Watch(run, 2, RunWatchReturn.Home);
         for (var i = 0; i < 200 && runtime.FindObjectOfType<ReplayBadgeController>() is null; i++)
         {
             frame(0.05f);
@@ -188,6 +186,18 @@ public sealed class ScreenTour(Runtime runtime, SplitstormGame game, Action<floa
             tap(Key.Escape);
             Settle(1f);
         }
+    }
+
+    /// <summary>Launches the level and lets it play out to its result card.</summary>
+    private void PlayOut()
+    {
+        Launch();
+        for (var i = 0; i < 600 && CardClearance.ShownCard(runtime) is null; i++)
+        {
+            frame(0.05f);
+        }
+
+        Settle();
     }
 
     private void Launch() => touch(new Vector2(runtime.Backend.Screen.Width * 0.5f, runtime.Backend.Screen.Height * 0.4f));

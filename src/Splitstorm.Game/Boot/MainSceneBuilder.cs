@@ -60,7 +60,7 @@ public static class MainSceneBuilder
         game.gameEndCanvas = ResultScreensBuilder.BuildLevelComplete(scene, game, pictures);
         game.gameFailCanvas = ResultScreensBuilder.BuildLevelFailed(scene, game, pictures);
         game.gameFinalCanvas = ResultScreensBuilder.BuildFinal(scene, game, pictures);
-        ReplayBadgeBuilder.Build(scene, recorder);
+        ReplayBadgeBuilder.Build(scene, recorder, game);
         if (SceneController.IsTestPlay)
         {
             TestPlayScreens.Adapt(scene);

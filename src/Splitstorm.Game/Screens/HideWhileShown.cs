@@ -13,7 +13,14 @@ public sealed class HideWhileShown : Component
     public GameObject? hidden;
     public RectTransform? onlyUnder;
 
-    protected override void OnEnable() => Apply();
+    // What this last decided: it acts only when that changes, so another that hides the same object is not undone.
+    private bool? hiding;
+
+    protected override void OnEnable()
+    {
+        hiding = null;
+        Apply();
+    }
 
     protected override void LateUpdate()
     {
@@ -25,6 +32,7 @@ public sealed class HideWhileShown : Component
 
     protected override void OnDisable()
     {
+        hiding = null;
         if (hidden is { IsDestroyed: false })
         {
             hidden.SetActive(true);
@@ -33,9 +41,16 @@ public sealed class HideWhileShown : Component
 
     private void Apply()
     {
-        if (hidden is { IsDestroyed: false })
+        if (hidden is not { IsDestroyed: false })
         {
-            hidden.SetActive(onlyUnder is not null && !Meets(onlyUnder, hidden));
+            return;
+        }
+
+        var hide = onlyUnder is null || Meets(onlyUnder, hidden);
+        if (hide != hiding)
+        {
+            hiding = hide;
+            hidden.SetActive(!hide);
         }
     }
 

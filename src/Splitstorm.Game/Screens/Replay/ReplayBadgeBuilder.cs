@@ -3,6 +3,7 @@ using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.UI;
 using Splitstorm.Game.Art;
+using Splitstorm.Game.Flow;
 using Splitstorm.Game.Flow.Runs;
 
 namespace Splitstorm.Game.Screens.Replay;
@@ -20,13 +21,14 @@ public static class ReplayBadgeBuilder
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    public static ReplayBadgeController Build(Scene scene, RunRecorder recorder)
+    public static ReplayBadgeController Build(Scene scene, RunRecorder recorder, GameController game)
     {
         var canvas = UiFactory.CreateCanvas(scene, "Replay Canvas", SortingOrder);
         canvas.GameObject.AddComponent<FocusNavigator>();
         var badge = scene.CreateObject("Replay Badge").AddComponent<ReplayBadgeController>();
         badge.recorder = recorder;
         badge.canvas = canvas;
+        badge.hudRow = new[] { game.levelText?.GameObject, game.starCanvas?.GameObject }.OfType<GameObject>().ToArray();
 
         // Catches every press that is not on the badge's own buttons; dims the screen once the run has ended.
         badge.shield = UiFactory.CreatePanel(canvas.Transform, "Shield", Color.Clear);

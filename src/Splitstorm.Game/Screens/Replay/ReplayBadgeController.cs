@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splitstorm.Engine.Core;
 using Splitstorm.Engine.UI;
 using Splitstorm.Game.Art;
 using Splitstorm.Game.Flow;
@@ -12,7 +13,7 @@ namespace Splitstorm.Game.Screens.Replay;
 /// column beside it in a landscape one), and a note when it ended otherwise than the run did. Escape stops
 /// it, or goes back once it has ended.
 /// </summary>
-public sealed class ReplayBadgeController : Engine.Core.Component
+public sealed class ReplayBadgeController : Component
 {
     public const string PlayingTitle = "REPLAY";
     public const string EndedTitle = "REPLAY ENDED";
@@ -47,6 +48,10 @@ public sealed class ReplayBadgeController : Engine.Core.Component
     public Button? backButton;
     public ScreenKeys? keys;
 
+    /// <summary>The HUD's level text and star total: where the badge, its buttons or the note lie over one, it goes.</summary>
+    public GameObject[] hudRow = [];
+
+    private readonly HashSet<GameObject> cleared = new();
     private RunReplay? watched;
     private bool ended;
 
@@ -108,11 +113,46 @@ public sealed class ReplayBadgeController : Engine.Core.Component
     // watched pays nothing.
     protected override void LateUpdate()
     {
-        if (recorder is { Watched: true })
+        if (recorder is not { Watched: true })
         {
-            LayOut();
+            return;
+        }
+
+        LayOut();
+        ClearHudRow();
+    }
+
+    /// <summary>
+    /// Over the run's result card the badge and its buttons take the room above the card, where the HUD shows the
+    /// level and the watcher's own star total: the card says both, so the HUD's go where they would be crossed.
+    /// </summary>
+    private void ClearHudRow()
+    {
+        var shown = new[] { pill, stopButton?.GetComponent<RectTransform>(), againButton?.GetComponent<RectTransform>(), backButton?.GetComponent<RectTransform>(), notePanel }
+            .Where(rect => rect is { GameObject.ActiveInHierarchy: true })
+            .Select(rect => rect!.ScreenRect)
+            .ToList();
+        foreach (var hud in hudRow)
+        {
+            // Only what this hid comes back: the result card hides the level text on its own where it lies over it.
+            var crossed = BoxesOf(hud).Any(box => shown.Any(badge => badge.Intersect(box) is { Width: > 0f, Height: > 0f }));
+            if (crossed && hud.ActiveSelf)
+            {
+                hud.SetActive(false);
+                cleared.Add(hud);
+            }
+            else if (!crossed && cleared.Remove(hud))
+            {
+                hud.SetActive(true);
+            }
         }
     }
+
+    /// <summary>What an object shows on screen: a canvas by its elements, anything else by its own box.</summary>
+    private static IEnumerable<UiRect> BoxesOf(GameObject shown) =>
+        shown.GetComponent<Canvas>() is not null
+            ? shown.Transform.Children.Select(child => child.GameObject.GetComponent<RectTransform>()).OfType<RectTransform>().Select(rect => rect.ScreenRect)
+            : shown.GetComponent<RectTransform>() is { } rect ? [rect.ScreenRect] : [];
 
     private void Note(string text)
     {
