@@ -35,6 +35,12 @@ public sealed class FocusNavigator : Behaviour
     /// </summary>
     public bool StickMoves { get; set; } = true;
 
+    /// <summary>
+    /// A scrolling list among the widgets: from one of its widgets, up and down walk the list's own first and
+    /// leave it only past its ends, so a button fixed over the list's edge is not taken for the next row.
+    /// </summary>
+    public Transform? List { get; set; }
+
     /// <summary>Raised with the widget that got the focus from the keys or the stick.</summary>
     public event Action<Selectable>? FocusMoved;
 
@@ -73,7 +79,8 @@ public sealed class FocusNavigator : Behaviour
             return;
         }
 
-        if (Nearest(current, direction, widgets) is { } next)
+        var inList = direction.Y != 0f && InList(current) ? Nearest(current, direction, widgets.FindAll(InList)) : null;
+        if ((inList ?? Nearest(current, direction, widgets)) is { } next)
         {
             Focus(next);
         }
@@ -200,6 +207,19 @@ public sealed class FocusNavigator : Behaviour
         }
 
         return candidates;
+    }
+
+    private bool InList(Selectable widget)
+    {
+        for (var above = widget.Transform.Parent; above is not null && List is not null; above = above.Parent)
+        {
+            if (above == List)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static Selectable TopLeft(List<Selectable> widgets) =>

@@ -14,7 +14,7 @@ namespace Splitstorm.Game.Screens.LevelSelect;
 
 /// <summary>
 /// The level select: a scrolling list of group panels between a header (title, star total) and a footer
-/// (BACK), its rows fading out at both edges, all reachable by keyboard and gamepad; it comes in piece by piece.
+/// (BACK), its rows fading out at both edges, all reachable by keyboard and gamepad (up and down walk the list before BACK); it comes in piece by piece.
 /// Pressing a locked group tells what it needs.
 /// </summary>
 public static class LevelSelectBuilder
@@ -48,6 +48,7 @@ public static class LevelSelectBuilder
         select.container = list;
         select.levelGroupPrefab = LevelGroupTemplate.Build(LevelButtonTemplate.Build());
         select.navigator = navigator;
+        navigator.List = list.Transform;
         select.appendAfter = (parent, top) => MyLevelsPanel.Build(scene, parent, top);
         select.onLockedPress += (group, missing) => DialogBuilder.Message(scene, LockedTitle, LockedText(group, missing));
         scroller.content = list;

@@ -165,6 +165,32 @@ public sealed class EditorFieldsTests
     }
 
     [Fact]
+    public void The_arrows_alone_reach_CREATE_past_the_locked_groups_before_BACK_over_the_list()
+    {
+        fixture.Runtime.Scenes.LoadNow(SceneController.LevelSelectScene);
+        fixture.Runner.Frames(3);
+        var focused = new List<string>();
+        for (var presses = 0; presses < 40 && Focused != "BACK button"; presses++)
+        {
+            Push(-Vector2.UnitY);
+            focused.Add(Focused);
+        }
+
+        Assert.Equal(["CREATE button", "BACK button"], focused.TakeLast(2));
+    }
+
+    /// <summary>The arrow keys reach the menus as the stick does: a push, then let go.</summary>
+    private void Push(Vector2 direction)
+    {
+        fixture.Runner.Input.SetStick(direction);
+        fixture.Runner.Frame();
+        fixture.Runner.Input.SetStick(Vector2.Zero);
+        fixture.Runner.Frame();
+    }
+
+    private string Focused => fixture.Runtime.Events.SelectedObject?.Name ?? "";
+
+    [Fact]
     public void With_the_keys_alone_a_new_level_gets_a_star_placed_named_and_sized_then_saved()
     {
         // Tab reaches CREATE below the catalogue's groups, past the BACK under the list.
