@@ -46,6 +46,7 @@ public sealed class ClassWideValuesTests
         "EditorSession.check",
         "EditorSession.document",
         "EditorSession.kept",
+        "EditorSession.leftFile",
         "EditorSession.levels",
         "EditorSession.report",
         "EditorSession.ribbons",

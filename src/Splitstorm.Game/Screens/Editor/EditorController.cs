@@ -111,6 +111,7 @@ public sealed class EditorController : Component
 
         EditorSession.selected = -1;
         EditorSession.EndCheck();
+        EditorSession.leftFile = Document?.FileName;
         Runtime.Scenes.Load(SceneController.LevelSelectScene);
     }
 

@@ -33,6 +33,9 @@ public static class EditorSession
     /// <summary>What the last test play came to, said once the editor shows again.</summary>
     public static string? report;
 
+    /// <summary>The file of the level the editor has just left for the level select, whose button there takes the focus once.</summary>
+    public static string? leftFile;
+
     /// <summary>The solver's check of the level, running or done; kept while the editor is away in a test play.</summary>
     public static LevelCheck? check;
 
@@ -53,6 +56,7 @@ public static class EditorSession
         view = null;
         ribbons = null;
         report = null;
+        leftFile = null;
 
         // The game's workers end with the game; a new runtime only lets go of the check.
         check = null;

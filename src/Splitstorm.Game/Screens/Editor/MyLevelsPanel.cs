@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Platform.Json;
+using Splitstorm.Engine.UI;
 using Splitstorm.Game.Art;
 using Splitstorm.Game.Editing;
 using Splitstorm.Game.Screens.Dialogs;
@@ -28,8 +29,11 @@ public static class MyLevelsPanel
     /// <summary>Beside a level never test-played as it is saved.</summary>
     public const string NotPlayed = "not played";
 
-    /// <summary>Builds the panel <paramref name="top"/> units below the list's top; returns its height.</summary>
-    public static float Build(Scene scene, Transform list, float top)
+    /// <summary>
+    /// Builds the panel <paramref name="top"/> units below the list's top; returns its height and the button of
+    /// the level the editor has just left (the focus goes back to it), if it is one of the player's.
+    /// </summary>
+    public static (float Height, Selectable? Left) Build(Scene scene, Transform list, float top)
     {
         var levels = new MyLevels(scene.Runtime.Backend.Folders.DataPath);
         var own = levels.List();
@@ -39,17 +43,20 @@ public static class MyLevelsPanel
         panel.Pivot = new Vector2(0.5f, 1f);
         UiFactory.CreateText(panel.Transform, "My Levels Title", Title, new Vector2(0.5f, 1f), new Vector2(ButtonX, -HeaderHeight / 2f), 56f);
         UiFactory.CreateButton(panel.Transform, "CREATE", new Vector2(0.5f, 1f), new Vector2(ButtonX, -HeaderHeight - (RowHeight / 2f)), () => Open(scene, levels, levels.Create()), ButtonWidth, ButtonStyle.Secondary, "+");
+        Selectable? left = null;
         for (var i = 0; i < own.Count; i++)
         {
             var level = own[i];
             var y = -HeaderHeight - (RowHeight * (i + 1.5f));
-            UiFactory.CreateButton(panel.Transform, level.Name, new Vector2(0.5f, 1f), new Vector2(ButtonX, y), () => Open(scene, levels, level), ButtonWidth, ButtonStyle.Tool);
+            var button = UiFactory.CreateButton(panel.Transform, level.Name, new Vector2(0.5f, 1f), new Vector2(ButtonX, y), () => Open(scene, levels, level), ButtonWidth, ButtonStyle.Tool);
+            left = level.FileName == EditorSession.leftFile ? button : left;
             var best = level.Fingerprint is { } fingerprint ? MyLevelResults.Best(results, level.FileName, fingerprint) : null;
             var shown = UiFactory.CreateText(panel.Transform, level.Name + " best", best?.Shown ?? NotPlayed, new Vector2(0.5f, 1f), new Vector2(ResultX, y), 36f, bold: best is { Won: true });
             shown.Color = best is { Won: true } ? Palette.Gold : Palette.DimText;
         }
 
-        return height;
+        EditorSession.leftFile = null;
+        return (height, left);
     }
 
     /// <summary>The best test plays kept; none, with a log line, when their file cannot be read.</summary>

@@ -23,8 +23,11 @@ public sealed class LevelSelectController : Component
     /// <summary>Told when the player presses a locked group, with the stars it still needs.</summary>
     public event Action<LevelGroupController, int>? onLockedPress;
 
-    /// <summary>Builds a panel below the groups at the given depth from the top and returns its height.</summary>
-    public Func<Transform, float, float>? appendAfter;
+    /// <summary>
+    /// Builds a panel below the groups at the given depth from the top and returns its height, and a widget of it
+    /// that takes the focus in place of the level to play next (or none).
+    /// </summary>
+    public Func<Transform, float, (float Height, Selectable? Focus)>? appendAfter;
 
     /// <summary>The height the stacked panels take, in reference units.</summary>
     public float ContentHeight { get; private set; }
@@ -58,13 +61,15 @@ public sealed class LevelSelectController : Component
             }
         }
 
+        Selectable? appended = null;
         if (appendAfter is not null)
         {
-            top += appendAfter(container.Transform, top) + PanelGap;
+            var (height, focus) = appendAfter(container.Transform, top);
+            (top, appended) = (top + height + PanelGap, focus);
         }
 
         ContentHeight = Math.Max(0f, top - PanelGap);
-        if (next?.GetComponent<Button>() is { } focused)
+        if ((appended ?? next?.GetComponent<Button>()) is { } focused)
         {
             navigator?.Focus(focused);
         }

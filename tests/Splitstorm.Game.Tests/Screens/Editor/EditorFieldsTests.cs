@@ -179,6 +179,29 @@ public sealed class EditorFieldsTests
         Assert.Equal(["CREATE button", "BACK button"], focused.TakeLast(2));
     }
 
+    [Fact]
+    public void Leaving_the_editor_the_level_select_gives_the_focus_to_the_level_just_left_and_later_visits_to_the_next_level()
+    {
+        Create();
+        var name = Document.Level.Name;
+        for (var presses = 0; presses < EditorPalette.Kinds.Count && !Editor.Status.Contains("places star", StringComparison.Ordinal); presses++)
+        {
+            Tap(Key.P);
+        }
+
+        Tap(Key.Enter);
+        Assert.True(Document.Unsaved);
+        Tap(Key.Escape);
+        Tap(Key.Escape);
+        fixture.Runner.Frames(3);
+        Assert.Null(fixture.Runtime.FindObjectOfType<EditorController>());
+        Assert.Equal(name + " button", Focused);
+
+        fixture.Runtime.Scenes.LoadNow(SceneController.LevelSelectScene);
+        fixture.Runner.Frames(3);
+        Assert.Equal("Level Button", Focused);
+    }
+
     /// <summary>The arrow keys reach the menus as the stick does: a push, then let go.</summary>
     private void Push(Vector2 direction)
     {
