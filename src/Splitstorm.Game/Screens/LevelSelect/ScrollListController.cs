@@ -83,15 +83,17 @@ public sealed class ScrollListController : Component, IDragHandler
             return;
         }
 
+        // The screen may still be growing in, so distances on the canvas are scaled back to the list's own units.
         var view = box.CanvasRect;
         var item = target.CanvasRect;
+        var scale = box.Size.Y > 0f ? view.Height / box.Size.Y : 1f;
         if (item.Max.Y > view.Max.Y - FocusMargin)
         {
-            ScrollTo(offset - (item.Max.Y - (view.Max.Y - FocusMargin)));
+            ScrollTo(offset - ((item.Max.Y - (view.Max.Y - FocusMargin)) / scale));
         }
         else if (item.Y < view.Y + FocusMargin)
         {
-            ScrollTo(offset + ((view.Y + FocusMargin) - item.Y));
+            ScrollTo(offset + (((view.Y + FocusMargin) - item.Y) / scale));
         }
     }
 }

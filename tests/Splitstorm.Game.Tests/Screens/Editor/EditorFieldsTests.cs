@@ -9,6 +9,7 @@ using Splitstorm.Game.Elements.Wall;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Screens.Dialogs;
 using Splitstorm.Game.Screens.Editor;
+using Splitstorm.Game.Screens.LevelSelect;
 using Splitstorm.Game.Tests.Flow;
 
 namespace Splitstorm.Game.Tests.Screens.Editor;
@@ -196,6 +197,10 @@ public sealed class EditorFieldsTests
         fixture.Runner.Frames(3);
         Assert.Null(fixture.Runtime.FindObjectOfType<EditorController>());
         Assert.Equal(name + " button", Focused);
+        fixture.Runner.Frames(60);
+        var view = fixture.Runtime.FindObjectOfType<ScrollListController>()!.GetComponent<RectTransform>()!.CanvasRect;
+        var shown = fixture.Runtime.Events.SelectedObject!.GetComponent<RectTransform>()!.CanvasRect;
+        Assert.InRange(shown.Y, view.Y, view.Max.Y - shown.Height);
 
         fixture.Runtime.Scenes.LoadNow(SceneController.LevelSelectScene);
         fixture.Runner.Frames(3);
