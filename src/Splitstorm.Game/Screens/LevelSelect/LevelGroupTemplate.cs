@@ -47,6 +47,7 @@ public static class LevelGroupTemplate
         var press = cover.GameObject.AddComponent<Button>();
         press.TargetGraphic = coverImage;
         press.HighlightedColor = new Color(1.6f, 1.6f, 1.6f);
+        UiFactory.AddFocusRing(press, cover, coverImage.CornerRadius);
         var middle = new Vector2(0.5f, 0.5f);
         LockIcon.Create(cover.Transform, new Vector2(-90, 30), 64f, Palette.Text);
         group.minStarsText = UiFactory.CreateText(cover.Transform, "Min Stars", "", middle, new Vector2(70, 26), 72f);

@@ -97,7 +97,7 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
-    public void The_lock_covers_its_groups_buttons_and_a_press_on_it_tells_the_stars_still_missing()
+    public void The_lock_covers_its_groups_buttons_shows_the_focus_ring_and_a_press_on_it_tells_the_stars_still_missing()
     {
         fixture.Scenes.userSettings!.maxLevel = 5;
         fixture.Scenes.userSettings.SetTotalStars(4);
@@ -106,6 +106,12 @@ public sealed class LevelSelectTests
         Assert.True(buttons[2].isActive);
         Assert.False(buttons[2].GetComponent<Button>()!.IsInteractable);
         Assert.True(buttons[1].GetComponent<Button>()!.IsInteractable);
+
+        // The arrows stop on the lock too, so it must show that it has the focus.
+        var lockButton = groups[1].lockPanel!.GetComponent<Button>()!;
+        fixture.Runtime.Events.SelectedObject = lockButton.GameObject;
+        fixture.Runner.Frame();
+        Assert.True(lockButton.FocusRing is { Enabled: true });
 
         groups[1].lockPanel!.GetComponent<Button>()!.Submit();
         fixture.Runner.Frame();
