@@ -8,7 +8,7 @@ namespace Splitstorm.Game.Tests.Sim;
 /// <summary>
 /// Every level of the shipped catalogue still plays to its stored solutions' outcome and stars, on the stick
 /// and on the keys, and chance does not decide it: with other seeds the stick's solution still wins with
-/// every star it recorded, nearly always.
+/// every star it recorded, nearly always. From the fourth level on, no thoughtless play takes every star.
 /// </summary>
 [Collection(ClassWideCollection.Name)]
 public sealed class CatalogueSolutionTests
@@ -18,6 +18,9 @@ public sealed class CatalogueSolutionTests
 
     /// <summary>At most one of the other seeds may lose a star or the level.</summary>
     private const int SeedsAllowedToMiss = 1;
+
+    /// <summary>The first levels teach the stick and may be won without it.</summary>
+    private const int LevelsWonWithoutThought = 3;
 
     private static readonly string Folder = LevelContentFolder.Locate();
 
@@ -61,5 +64,17 @@ public sealed class CatalogueSolutionTests
         }).ToArray();
 
         Assert.True(missed.Length <= SeedsAllowedToMiss, $"level {level} ({file}) loses the level or a star with seeds {string.Join(", ", missed)}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void From_the_fourth_level_on_no_thoughtless_play_takes_every_star(int level, string file)
+    {
+        var catalogueLevel = CatalogueLevel.All(Folder)[level - 1];
+
+        var winners = level > LevelsWonWithoutThought ? ThoughtlessPlays.Winners(Folder, catalogueLevel) : [];
+
+        // Move a star off the line the body flies by itself, then re-solve the level.
+        Assert.True(winners.Length == 0, $"level {level} ({file}) is won with every star by the stick {string.Join(", ", winners)}");
     }
 }

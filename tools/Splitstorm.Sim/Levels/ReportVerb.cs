@@ -58,11 +58,7 @@ public static class ReportVerb
         var path = level.SolutionPath(folder, steering);
         var solution = File.Exists(path) ? LevelSolution.Read(path) : null;
         var robust = solution is null ? null : Robustness.Measure(folder, level, solution.Stick, solution.Steering, perturbation);
-        var thoughtless = ThoughtlessPlays.Sticks
-            .Select(stick => PlaySession.Play(folder, level.Number, stick, LevelSolution.PlaySeconds, LevelSolution.PlaySeed))
-            .Where(result => Wins(level, result) && result.Stars.Count >= level.StarTotal)
-            .Select(result => result.Stick)
-            .ToArray();
+        var thoughtless = ThoughtlessPlays.Winners(folder, level);
 
         var random = LevelSolver.RandomFor(seed, level);
         var horizon = MathF.Max(6f, (solution?.Stick.LastOrDefault()?.Time ?? 0f) + 1f);
