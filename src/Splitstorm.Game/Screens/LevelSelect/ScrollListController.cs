@@ -25,8 +25,8 @@ public sealed class ScrollListController : Component, IDragHandler
     /// <summary>How far the content is scrolled up, in reference units (0: its top at the box's top).</summary>
     public float Offset => offset;
 
-    /// <summary>How far the content can scroll: what of it does not fit the box.</summary>
-    public float MaxOffset => Math.Max(0f, (list?.ContentHeight ?? 0f) - (GetComponent<RectTransform>()?.Size.Y ?? 0f));
+    /// <summary>How far the content can scroll: what of it does not fit the box, and the focus margin under the last row, so its focus ring shows whole.</summary>
+    public float MaxOffset => Math.Max(0f, (list?.ContentHeight ?? 0f) + FocusMargin - (GetComponent<RectTransform>()?.Size.Y ?? 0f));
 
     public void ScrollTo(float value)
     {

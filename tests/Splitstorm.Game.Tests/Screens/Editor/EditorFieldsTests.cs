@@ -199,7 +199,7 @@ public sealed class EditorFieldsTests
         Assert.Equal(name + " button", Focused);
         fixture.Runner.Frames(60);
         var view = fixture.Runtime.FindObjectOfType<ScrollListController>()!.GetComponent<RectTransform>()!.CanvasRect;
-        var shown = fixture.Runtime.Events.SelectedObject!.GetComponent<RectTransform>()!.CanvasRect;
+        var shown = fixture.Runtime.Events.SelectedObject!.GetComponent<Button>()!.FocusRing!.RectTransform!.CanvasRect;
         Assert.InRange(shown.Y, view.Y, view.Max.Y - shown.Height);
 
         fixture.Runtime.Scenes.LoadNow(SceneController.LevelSelectScene);
