@@ -349,11 +349,7 @@ public sealed class EditorFieldsTests
         fixture.Runner.Frames(2);
     }
 
-    private void Tap(Key key)
-    {
-        fixture.Runner.Input.TapKey(key);
-        fixture.Runner.Frames(2);
-    }
+    private void Tap(Key key) => fixture.Runner.Tap(key);
 
     /// <summary>A key pressed as a keyboard types: the key is down and its character arrives in the same frame.</summary>
     private void Type(Key key, string text = "", bool control = false)
@@ -369,13 +365,7 @@ public sealed class EditorFieldsTests
         fixture.Runner.Input.ReleaseKey(Key.Control);
     }
 
-    private void Chord(Key key)
-    {
-        fixture.Runner.Input.HoldKey(Key.Control);
-        Tap(key);
-        fixture.Runner.Input.ReleaseKey(Key.Control);
-        fixture.Runner.Frame();
-    }
+    private void Chord(Key key) => fixture.Runner.Chord(key);
 
     private static (string Name, Vector2 Position, float Radius) Finish(LevelDocument document) =>
         document.Level.Objects[2] is FinishObject finish ? (finish.Name, finish.Position, finish.Radius) : default;

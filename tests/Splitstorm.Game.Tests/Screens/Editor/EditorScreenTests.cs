@@ -132,20 +132,9 @@ public sealed class EditorScreenTests
         fixture.Runner.Frames(2);
     }
 
-    /// <summary>The key is down for one frame and up the next, so the next tap is a new press.</summary>
-    private void Tap(Key key)
-    {
-        fixture.Runner.Input.TapKey(key);
-        fixture.Runner.Frames(2);
-    }
+    private void Tap(Key key) => fixture.Runner.Tap(key);
 
-    private void Chord(Key key)
-    {
-        fixture.Runner.Input.HoldKey(Key.Control);
-        Tap(key);
-        fixture.Runner.Input.ReleaseKey(Key.Control);
-        fixture.Runner.Frame();
-    }
+    private void Chord(Key key) => fixture.Runner.Chord(key);
 
     private static Vector2 Screen(Camera camera, Vector2 world)
     {

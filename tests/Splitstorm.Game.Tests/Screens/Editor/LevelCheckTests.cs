@@ -153,19 +153,9 @@ public sealed class LevelCheckTests : IDisposable
         Assert.False(Panel.Running, Panel.Text);
     }
 
-    private void Tap(Key key)
-    {
-        fixture.Runner.Input.TapKey(key);
-        fixture.Runner.Frames(2);
-    }
+    private void Tap(Key key) => fixture.Runner.Tap(key);
 
-    private void Chord(Key key)
-    {
-        fixture.Runner.Input.HoldKey(Key.Control);
-        Tap(key);
-        fixture.Runner.Input.ReleaseKey(Key.Control);
-        fixture.Runner.Frame();
-    }
+    private void Chord(Key key) => fixture.Runner.Chord(key);
 
     /// <summary>The game's workers, each kept so a test can see whether it still runs.</summary>
     private sealed class RecordingWorkers(WorkerProcesses inner) : IWorkerProcesses

@@ -214,9 +214,5 @@ public sealed class TestPlayTests
     private Button ShownButton(string name, string? under = null) =>
         Buttons().Single(button => button.GameObject.Name == name && button.GameObject.ActiveInHierarchy && (under is null || button.GetComponentInParent<Canvas>()!.Name == under));
 
-    private void Tap(Key key)
-    {
-        fixture.Runner.Input.TapKey(key);
-        fixture.Runner.Frames(2);
-    }
+    private void Tap(Key key) => fixture.Runner.Tap(key);
 }
