@@ -138,10 +138,12 @@ public sealed class GalleryController : Component
         if (page is not null)
         {
             page.Content = string.Create(CultureInfo.InvariantCulture, $"{(firstShown / rows.Length) + 1} / {pages}");
+            page.GameObject.SetActive(pages > 1);
         }
 
-        SetUsable(previous, firstShown > 0);
-        SetUsable(next, firstShown + rows.Length < entries.Count);
+        // One page has nowhere to turn to: its PREV and NEXT would only look pressable.
+        SetUsable(previous, firstShown > 0, pages > 1);
+        SetUsable(next, firstShown + rows.Length < entries.Count, pages > 1);
     }
 
     private void Fill(GalleryRow row, GalleryEntry? entry)
@@ -213,11 +215,12 @@ public sealed class GalleryController : Component
 
     private void Focus(Selectable? target) => Runtime.Events.SelectedObject = target?.GameObject;
 
-    private static void SetUsable(Button? button, bool usable)
+    private static void SetUsable(Button? button, bool usable, bool shown)
     {
         if (button is not null)
         {
             button.Interactable = usable;
+            button.GameObject.SetActive(shown);
         }
     }
 

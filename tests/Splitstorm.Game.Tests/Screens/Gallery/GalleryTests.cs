@@ -113,6 +113,22 @@ public sealed class GalleryTests : IDisposable
     }
 
     [Fact]
+    public void PREV_NEXT_and_the_page_number_show_only_when_there_is_a_page_to_turn_to()
+    {
+        var gallery = OpenGallery(Fresh());
+        Assert.Equal((false, false, false), PageControlsShown(gallery));
+
+        foreach (var minute in Enumerable.Range(0, gallery.rows.Length + 1))
+        {
+            Picture($"level-01-2027-01-02-10{minute:00}00.png", new DateTime(2027, 1, 2, 10, minute, 0));
+        }
+
+        gallery = OpenGallery(Fresh());
+        Assert.Equal((true, true, true), PageControlsShown(gallery));
+        Assert.Equal("1 / 2", gallery.page!.Content);
+    }
+
+    [Fact]
     public void Each_buttons_focus_ring_stays_clear_of_the_others_and_inside_the_gallery()
     {
         SaveRun(1, "level-01-run.json");
@@ -150,6 +166,9 @@ public sealed class GalleryTests : IDisposable
         runner.Frames(30);
         return gallery;
     }
+
+    private static (bool Previous, bool Next, bool Page) PageControlsShown(GalleryController gallery) =>
+        (gallery.previous!.GameObject.ActiveInHierarchy, gallery.next!.GameObject.ActiveInHierarchy, gallery.page!.GameObject.ActiveInHierarchy);
 
     private string Picture(string name, DateTime made)
     {
