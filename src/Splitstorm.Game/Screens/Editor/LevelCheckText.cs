@@ -39,7 +39,7 @@ public static class LevelCheckText
         return check.Stale && !check.Running ? text + "\nchanged since: C checks again" : text;
     }
 
-    /// <summary>"Winnable with 3/3 stars" when a play wins, else the best the search found.</summary>
+    /// <summary>"winnable with 3/3 stars" when a play wins, else the best the search found.</summary>
     public static string Verdict(LevelCheckReport report)
     {
         if (!report.Wins)
@@ -48,7 +48,7 @@ public static class LevelCheckText
             return Invariant($"No win found in {report.Plays} plays\nthe best reached {report.Finishes}/{report.TotalFinishes} finishes{stars}");
         }
 
-        var verdict = report.TotalStars == 0 ? "Winnable (no stars to take)" : Invariant($"Winnable with {report.Stars}/{report.TotalStars} stars");
+        var verdict = report.TotalStars == 0 ? "winnable (no stars to take)" : Invariant($"winnable with {report.Stars}/{report.TotalStars} stars");
         return report.Stars < report.TotalStars ? verdict + " (the best found)" : verdict;
     }
 

@@ -61,7 +61,7 @@ public sealed class LevelCheckTests : IDisposable
         Assert.StartsWith("Checking", Panel.Text);
         AwaitVerdict();
 
-        Assert.StartsWith("Winnable with 1/1 stars\na person wins ", Panel.Text);
+        Assert.StartsWith("winnable with 1/1 stars\na person wins ", Panel.Text);
         Assert.Contains(", every star ", Panel.Text);
         Assert.True(File.Exists(EditorSession.check!.Report!.Run));
 
@@ -106,7 +106,7 @@ public sealed class LevelCheckTests : IDisposable
         Assert.Equal(progressBefore, (settings.maxLevel, settings.totalStars, settings.trialCount, settings.levelCompletionStatuses.Count));
         Assert.False(File.Exists(UserSettingsFile.PathIn(fixture.Runtime.Backend.Folders.DataPath)));
         Assert.Empty(new MyLevelResults(fixture.Runtime.Backend.Folders.DataPath).All());
-        Assert.StartsWith("Winnable with 1/1 stars", Panel.Text);
+        Assert.StartsWith("winnable with 1/1 stars", Panel.Text);
     }
 
     [Fact]

@@ -7,10 +7,10 @@ public sealed class LevelCheckTextTests
 {
     public static TheoryData<string, int, int, string> Verdicts => new()
     {
-        { "won", 3, 3, "Winnable with 3/3 stars" },
-        { "scored", 2, 2, "Winnable with 2/2 stars" },
-        { "won", 1, 3, "Winnable with 1/3 stars (the best found)" },
-        { "won", 0, 0, "Winnable (no stars to take)" },
+        { "won", 3, 3, "winnable with 3/3 stars" },
+        { "scored", 2, 2, "winnable with 2/2 stars" },
+        { "won", 1, 3, "winnable with 1/3 stars (the best found)" },
+        { "won", 0, 0, "winnable (no stars to take)" },
         { "failed", 2, 3, "No win found in 40 plays\nthe best reached 1/2 finishes, took 2/3 stars" },
         { "timeout", 0, 0, "No win found in 40 plays\nthe best reached 1/2 finishes" },
     };
