@@ -6,6 +6,7 @@ using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Splitstorm.Engine.Rendering;
+using Splitstorm.Game.Elements.Splitter;
 using Splitstorm.Game.LevelFiles;
 
 namespace Splitstorm.Game.Editing;
@@ -94,7 +95,7 @@ public static class FieldRows
                 break;
             case null when type == typeof(float?):
                 // An arrow's launch angle: unset, it follows where the arrow sits.
-                var along = owner.GetType().GetProperty("Angle")?.GetValue(owner) as float? ?? 0f;
+                var along = owner is SplitterArrow arrow ? arrow.Angle : 0f;
                 rows.Add(NumberRow(path, along, name, isDefault) with { Shown = "as angle" });
                 break;
             case int whole:

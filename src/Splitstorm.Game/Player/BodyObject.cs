@@ -6,7 +6,7 @@ using Splitstorm.Game.LevelFiles;
 namespace Splitstorm.Game.Player;
 
 /// <summary>A body waiting in the launch region; the values the body's controller takes from the level.</summary>
-public sealed record BodyObject : LevelObject
+public sealed record BodyObject : LevelObject, IPlacedObject
 {
     public required Vector2 Position { get; init; }
 

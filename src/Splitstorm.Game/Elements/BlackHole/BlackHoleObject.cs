@@ -4,7 +4,7 @@ using Splitstorm.Game.LevelFiles;
 namespace Splitstorm.Game.Elements.BlackHole;
 
 /// <summary>A black hole: pulls bodies heading inwards and stops those that touch its core.</summary>
-public sealed record BlackHoleObject : LevelObject
+public sealed record BlackHoleObject : LevelObject, IRoundObject
 {
     public required Vector2 Position { get; init; }
 

@@ -5,7 +5,7 @@ using Splitstorm.Game.LevelFiles;
 namespace Splitstorm.Game.Elements.Decoration;
 
 /// <summary>A sprite that is only drawn: no collider, no behaviour.</summary>
-public sealed record DecorationObject : LevelObject
+public sealed record DecorationObject : LevelObject, IPlacedObject
 {
     public required Vector2 Position { get; init; }
 

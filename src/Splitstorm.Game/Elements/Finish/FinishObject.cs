@@ -4,7 +4,7 @@ using Splitstorm.Game.LevelFiles;
 namespace Splitstorm.Game.Elements.Finish;
 
 /// <summary>A finish: catches a body and counts as reached once.</summary>
-public sealed record FinishObject : LevelObject
+public sealed record FinishObject : LevelObject, IRoundObject
 {
     public required Vector2 Position { get; init; }
 

@@ -4,7 +4,7 @@ using Splitstorm.Game.LevelFiles;
 namespace Splitstorm.Game.Elements.LaunchRegion;
 
 /// <summary>The box the bodies start in; it pushes them out once the game has started.</summary>
-public sealed record LaunchRegionObject : LevelObject
+public sealed record LaunchRegionObject : LevelObject, IPlacedObject
 {
     /// <summary>Centre of the box.</summary>
     public required Vector2 Position { get; init; }

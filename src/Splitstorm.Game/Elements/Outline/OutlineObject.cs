@@ -6,7 +6,7 @@ using Splitstorm.Game.LevelFiles;
 namespace Splitstorm.Game.Elements.Outline;
 
 /// <summary>A free closed spline outline, filled; solid or only a decoration.</summary>
-public sealed record OutlineObject : LevelObject
+public sealed record OutlineObject : LevelObject, IPlacedObject
 {
     /// <summary>Origin of the points.</summary>
     public Vector2 Position { get; init; }

@@ -5,7 +5,7 @@ using Splitstorm.Game.LevelFiles;
 namespace Splitstorm.Game.Elements.Outline;
 
 /// <summary>A filled ring, or a sector of one, drawn as a smooth outline; solid or only a decoration.</summary>
-public sealed record RingOutlineObject : LevelObject
+public sealed record RingOutlineObject : LevelObject, IPlacedObject
 {
     /// <summary>Centre of the ring.</summary>
     public required Vector2 Position { get; init; }

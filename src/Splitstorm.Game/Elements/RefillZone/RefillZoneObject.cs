@@ -5,7 +5,7 @@ using Splitstorm.Game.LevelFiles;
 namespace Splitstorm.Game.Elements.RefillZone;
 
 /// <summary>A zone that, when a body leaves it, brings back its star and the crashed sentries of its bases.</summary>
-public sealed record RefillZoneObject : LevelObject
+public sealed record RefillZoneObject : LevelObject, IRoundObject
 {
     public required Vector2 Position { get; init; }
 

@@ -4,7 +4,7 @@ using Splitstorm.Game.LevelFiles;
 namespace Splitstorm.Game.Elements.Sentry;
 
 /// <summary>A sentry base: its sentries circle it and chase a body that enters its area.</summary>
-public sealed record SentryBaseObject : LevelObject
+public sealed record SentryBaseObject : LevelObject, IRoundObject
 {
     public required Vector2 Position { get; init; }
 

@@ -5,7 +5,7 @@ using Splitstorm.Game.LevelFiles;
 namespace Splitstorm.Game.Elements.Splitter;
 
 /// <summary>A splitter: a round trigger that replaces a body by one new body per arrow.</summary>
-public sealed record SplitterObject : LevelObject
+public sealed record SplitterObject : LevelObject, IRoundObject
 {
     public required Vector2 Position { get; init; }
 

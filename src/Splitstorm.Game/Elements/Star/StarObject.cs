@@ -4,7 +4,7 @@ using Splitstorm.Game.LevelFiles;
 namespace Splitstorm.Game.Elements.Star;
 
 /// <summary>A star that anything entering collects.</summary>
-public sealed record StarObject : LevelObject
+public sealed record StarObject : LevelObject, IRoundObject
 {
     public required Vector2 Position { get; init; }
 

@@ -4,7 +4,7 @@ using Splitstorm.Game.LevelFiles;
 namespace Splitstorm.Game.Elements.Vacuum;
 
 /// <summary>A round zone inside which bodies feel no drag.</summary>
-public sealed record VacuumObject : LevelObject
+public sealed record VacuumObject : LevelObject, IRoundObject
 {
     public required Vector2 Position { get; init; }
 

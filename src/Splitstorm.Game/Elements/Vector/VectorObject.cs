@@ -4,7 +4,7 @@ using Splitstorm.Game.LevelFiles;
 namespace Splitstorm.Game.Elements.Vector;
 
 /// <summary>A vector: sets the speed of every body passing through it.</summary>
-public sealed record VectorObject : LevelObject
+public sealed record VectorObject : LevelObject, IRoundObject
 {
     public required Vector2 Position { get; init; }
 

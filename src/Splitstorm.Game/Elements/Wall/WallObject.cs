@@ -5,7 +5,7 @@ using Splitstorm.Game.LevelFiles;
 namespace Splitstorm.Game.Elements.Wall;
 
 /// <summary>A solid line of segments that bodies bounce off.</summary>
-public sealed record WallObject : LevelObject
+public sealed record WallObject : LevelObject, IPlacedObject
 {
     /// <summary>Origin of the points.</summary>
     public Vector2 Position { get; init; }

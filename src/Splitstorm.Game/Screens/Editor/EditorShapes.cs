@@ -26,7 +26,8 @@ public static class EditorShapes
     {
         WallObject wall => wall.Position + Centre(wall.Points),
         OutlineObject outline => outline.Position + Centre(outline.Points.Select(point => point.Position)),
-        _ => levelObject.GetType().GetProperty("Position")?.GetValue(levelObject) as Vector2? ?? Vector2.Zero,
+        IPlacedObject placed => placed.Position,
+        _ => Vector2.Zero,
     };
 
     /// <summary>How far from its anchor the pointer still grabs the object.</summary>
@@ -37,7 +38,8 @@ public static class EditorShapes
         DecorationObject decoration => decoration.Scale / 2f,
         BodyObject => 0f,
         WallObject or OutlineObject => 1f,
-        _ => levelObject.GetType().GetProperty("Radius")?.GetValue(levelObject) as float? ?? 0f,
+        IRoundObject round => round.Radius,
+        _ => 0f,
     });
 
     /// <summary>The circles of trigger areas (and the shapes of solid ones) to outline while editing.</summary>
