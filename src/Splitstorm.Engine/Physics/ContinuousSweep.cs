@@ -32,7 +32,7 @@ internal sealed class ContinuousSweep(World world)
     /// <summary>Sweeps the step of <paramref name="seconds"/> that the world has just taken, as Aether would at its end.</summary>
     public void Run(float seconds)
     {
-        if (!Settings.ContinuousPhysics || seconds <= 0 || !world.Enabled)
+        if (!Settings.ContinuousPhysics || seconds is not > 0 || !world.Enabled)
         {
             return;
         }
