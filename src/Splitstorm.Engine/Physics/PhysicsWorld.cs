@@ -29,6 +29,7 @@ public sealed class PhysicsWorld
     private readonly PhysicsEventQueue events = new();
     private readonly SensorContacts sensors;
     private readonly ContactTracker tracker;
+    private readonly ContinuousSweep sweep;
     private int nextColliderId;
 
     internal PhysicsWorld(Runtime runtime)
@@ -37,6 +38,7 @@ public sealed class PhysicsWorld
         var overlap = new ShapeOverlap();
         sensors = new SensorContacts(world, overlap);
         tracker = new ContactTracker(world, sensors, overlap, events);
+        sweep = new ContinuousSweep(world);
     }
 
     /// <summary>Stops (or restarts) colliders on the two layers from touching and overlapping each other.</summary>
@@ -81,6 +83,7 @@ public sealed class PhysicsWorld
         }
 
         world.Step(seconds);
+        sweep.Run(seconds);
         foreach (var body in bodies)
         {
             body.AfterStep(seconds);
@@ -93,6 +96,7 @@ public sealed class PhysicsWorld
     internal void Add(Rigidbody2D body)
     {
         body.CreateBody(world);
+        ContinuousSweep.TakeOver(body.Body!);
         bodies.Add(body);
 
         // Colliders below the new body move onto it.
@@ -303,7 +307,12 @@ public sealed class PhysicsWorld
         Body body;
         if (rigidbody is null)
         {
-            binding.OwnBody ??= world.CreateBody(AetherVector2.Zero, 0, BodyType.Static);
+            if (binding.OwnBody is null)
+            {
+                binding.OwnBody = world.CreateBody(AetherVector2.Zero, 0, BodyType.Static);
+                ContinuousSweep.TakeOver(binding.OwnBody);
+            }
+
             body = binding.OwnBody;
             SyncOwnBody(collider, body, binding, force: true);
         }

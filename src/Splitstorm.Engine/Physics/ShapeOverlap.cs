@@ -40,6 +40,10 @@ internal sealed class ShapeOverlap
 
     public void Forget(Fixture fixture) => proxies.Remove(fixture);
 
+    /// <summary>The shape's child as a proxy over vertices kept in <paramref name="byVertexCount"/> (one proxy per vertex count).</summary>
+    public static DistanceProxy KeptProxy(DistanceProxy[] byVertexCount, Shape shape, int child) =>
+        Refill(ref byVertexCount[VertexCountOf(shape)], shape, child);
+
     public bool Test(Fixture fixtureA, int childA, ref Transform poseA, Fixture fixtureB, int childB, ref Transform poseB) =>
         Test(fixtureA, ProxiesOf(fixtureA), childA, ref poseA, fixtureB, ProxiesOf(fixtureB), childB, ref poseB);
 
@@ -157,6 +161,13 @@ internal sealed class ShapeOverlap
         RadiusOf(ref proxy) = shape.Radius;
         return proxy;
     }
+
+    private static int VertexCountOf(Shape shape) => shape switch
+    {
+        CircleShape => 1,
+        PolygonShape polygon => polygon.Vertices.Count,
+        _ => 2,
+    };
 
     private static AetherVector2[] Sized(ref DistanceProxy proxy, int count)
     {

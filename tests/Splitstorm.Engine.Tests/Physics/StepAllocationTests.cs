@@ -1,12 +1,11 @@
 using System.Numerics;
+using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Physics;
 
 namespace Splitstorm.Engine.Tests.Physics;
 
 public class StepAllocationTests
 {
-    // Aether's own continuous-collision pass allocates while many bodies hit walls (about 1.2 KB a step for
-    // 60 balls in a small arena); the part of the step that is ours must not add to that per body.
     [Fact]
     public void Sixty_flying_bodies_that_grow_and_are_pushed_allocate_nothing_per_step()
     {
@@ -35,8 +34,62 @@ public class StepAllocationTests
         }
 
         var perStep = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)steps;
-        Assert.True(perStep < 64, $"{perStep:F0} bytes a step");
+        Assert.True(perStep < 8, $"{perStep:F0} bytes a step");
         Assert.All(balls, ball => Assert.True(ball.Velocity.X > 0));
+    }
+
+    // Walls a tenth of a unit thick against balls that fly a unit a step: only the continuous sweep keeps them in.
+    [Fact]
+    public void Fast_balls_bouncing_off_walls_of_every_kind_and_a_kinematic_body_stay_in_and_allocate_nothing_per_step()
+    {
+        var sandbox = new PhysicsSandbox();
+        var floor = sandbox.Fixed<EdgeCollider2D>("Floor", new Vector2(0, -6));
+        floor.Points = [new(-6.5f, 0), new(0, -0.3f), new(6.5f, 0)];
+        var ceiling = sandbox.Fixed<BoxCollider2D>("Ceiling", new Vector2(0, 6));
+        ceiling.Size = new Vector2(13, 0.1f);
+        var left = sandbox.Fixed<PolygonCollider2D>("Left", new Vector2(-6, 0));
+        left.Points = [new(0, -6.5f), new(0.1f, -6.5f), new(0.1f, 6.5f), new(0, 6.5f)];
+        var right = sandbox.WallAt(6);
+        right.Points = [new(0, -6.5f), new(0, 6.5f)];
+        var pillar = sandbox.Fixed<CircleCollider2D>("Pillar", new Vector2(2, 2));
+        pillar.Radius = 0.8f;
+        var sentry = sandbox.Ball("Sentry", new Vector2(-2, 0), new Vector2(0, 3), radius: 0.6f);
+        sentry.BodyType = RigidbodyType2D.Kinematic;
+
+        // The recorders keep a text per callback; what is measured here is the step's own work.
+        foreach (var component in new Component[] { floor, ceiling, left, right, pillar, sentry })
+        {
+            sandbox.Runtime.Destroy(PhysicsSandbox.RecorderOf(component));
+        }
+
+        var balls = new List<Rigidbody2D>();
+        for (var i = 0; i < 20; i++)
+        {
+            var velocity = new Vector2(MathF.Cos(i * 0.9f), MathF.Sin(i * 0.9f)) * (40 + i);
+            var ball = sandbox.Ball($"Ball{i}", new Vector2((i % 5 * 2f) - 4, (i / 5 * 2f) - 3), velocity, radius: 0.2f, bounciness: 1);
+            ball.ContinuousCollision = i % 2 == 0;
+            sandbox.Runtime.Destroy(PhysicsSandbox.RecorderOf(ball));
+            balls.Add(ball);
+        }
+
+        sandbox.Steps(1);
+        var physics = sandbox.Runtime.Physics;
+        for (var step = 0; step < 300; step++)
+        {
+            physics.Step(0.02f);
+        }
+
+        const int steps = 300;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var step = 0; step < steps; step++)
+        {
+            sentry.Velocity = new Vector2(0, step % 100 < 50 ? 3 : -3);
+            physics.Step(0.02f);
+        }
+
+        var perStep = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)steps;
+        Assert.True(perStep < 8, $"{perStep:F0} bytes a step");
+        Assert.All(balls, ball => Assert.True(MathF.Abs(ball.Position.X) < 6.1f && MathF.Abs(ball.Position.Y) < 6.4f, $"{ball.Position}"));
     }
 
     [Fact]
