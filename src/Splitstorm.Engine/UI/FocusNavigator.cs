@@ -37,7 +37,8 @@ public sealed class FocusNavigator : Behaviour
 
     /// <summary>
     /// A scrolling list among the widgets: from one of its widgets, up and down walk the list's own first and
-    /// leave it only past its ends, so a button fixed over the list's edge is not taken for the next row.
+    /// leave it only past its ends, so a button fixed over the list's edge is not taken for the next row; left
+    /// and right stay in the row, so the end of a short row does not fall onto what stands lower down.
     /// </summary>
     public Transform? List { get; set; }
 
@@ -79,8 +80,10 @@ public sealed class FocusNavigator : Behaviour
             return;
         }
 
-        var inList = direction.Y != 0f && InList(current) ? Nearest(current, direction, widgets.FindAll(InList)) : null;
-        if ((inList ?? Nearest(current, direction, widgets)) is { } next)
+        var next = !InList(current) ? Nearest(current, direction, widgets)
+            : direction.Y == 0f ? Nearest(current, direction, widgets.FindAll(widget => InList(widget) && SameRow(current, widget)))
+            : Nearest(current, direction, widgets.FindAll(InList)) ?? Nearest(current, direction, widgets);
+        if (next is not null)
         {
             Focus(next);
         }
@@ -220,6 +223,12 @@ public sealed class FocusNavigator : Behaviour
         }
 
         return false;
+    }
+
+    private static bool SameRow(Selectable one, Selectable other)
+    {
+        var (a, b) = (one.GetComponent<RectTransform>()!.CanvasRect, other.GetComponent<RectTransform>()!.CanvasRect);
+        return a.Y < b.Max.Y && b.Y < a.Max.Y;
     }
 
     private static Selectable TopLeft(List<Selectable> widgets) =>

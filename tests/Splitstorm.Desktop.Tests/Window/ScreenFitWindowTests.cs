@@ -14,7 +14,7 @@ namespace Splitstorm.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public class ScreenFitWindowTests(WindowFixture window)
 {
-    public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 400, 700 }, { 1280, 720 }, { 1920, 1080 } };
+    public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 400, 700 }, { 1280, 720 }, { 1920, 1080 }, { 720, 1280 }, { 1920, 1200 } };
 
     [Theory]
     [MemberData(nameof(Windows))]

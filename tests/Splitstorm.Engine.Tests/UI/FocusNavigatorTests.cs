@@ -81,6 +81,34 @@ public sealed class FocusNavigatorTests
     }
 
     [Fact]
+    public void In_a_list_left_and_right_stay_in_the_row_and_up_and_down_walk_the_list_before_what_lies_outside_it()
+    {
+        var navigator = BuildGrid();
+        var scene = navigator.GameObject.Scene!;
+        var canvas = navigator.GetComponent<Canvas>()!;
+        var list = AddBox(scene, "list", canvas, Vector2.Zero, new Vector2(1000, 1000));
+        foreach (var name in new[] { "a1", "a2", "a3", "b1", "b3" })
+        {
+            buttons[name].Transform.SetParent(list.Transform);
+        }
+
+        // A button below the list and right of its short row's end, as BACK or a lone button stands under a grid.
+        var below = AddBoxWith<Button>(scene, "below", canvas, new Vector2(150f, -500f), new Vector2(200, 200));
+        below.GameObject.AddComponent<Image>();
+        buttons["b3"].Interactable = false;
+        navigator.List = list.Transform;
+
+        var seen = new List<string?>();
+        foreach (var press in new[] { Right, Down, Right, Down })
+        {
+            Press(press);
+            seen.Add(FocusedName);
+        }
+
+        Assert.Equal(["a1", "b1", "b1", "below"], seen);
+    }
+
+    [Fact]
     public void Enter_and_space_press_the_focused_button_and_nothing_without_focus()
     {
         BuildGrid();

@@ -25,7 +25,7 @@ public sealed class EditorController : Component
     /// <summary>The view's half-height: at least, at most, and the room left about the level when it opens (world units).</summary>
     private const float MinZoom = 3f;
     private const float MaxZoom = 60f;
-    private const float FrameMargin = 4f;
+    private const float FrameMargin = 1.5f;
 
     /// <summary>Arrow keys pan this many screen heights a second when nothing is selected.</summary>
     private const float KeyPanSpeed = 0.8f;
@@ -38,6 +38,9 @@ public sealed class EditorController : Component
     public EditorPalette? palette;
     public TestPlayRibbons? ribbons;
     public LevelCheckPanel? check;
+
+    /// <summary>How far up from the canvas's bottom the palette and the buttons over it reach (reference units): the level opens framed above them.</summary>
+    public float keepClearBelow;
 
     private readonly EditorPoints points = new();
     private int selected = -1;
@@ -575,29 +578,42 @@ public sealed class EditorController : Component
         return new Vector2(point.X, point.Y);
     }
 
-    /// <summary>The middle of the view left of the side panel, where new objects go.</summary>
-    private Vector2 ViewCentre() => new(cam!.Transform.Position.X - PanelAside(), cam.Transform.Position.Y);
-
-    /// <summary>How far the middle of the view beside the side panel lies left of the camera (world units).</summary>
-    private float PanelAside() => cam!.OrthographicSize * cam.Aspect * PanelCover();
-
-    /// <summary>The share of the window's width the side panel covers.</summary>
-    private float PanelCover() =>
-        panel?.box is { } box ? Math.Clamp(box.ScreenRect.Width / MathF.Max(1f, Runtime.Backend.Screen.Width), 0f, 0.6f) : 0f;
+    /// <summary>The middle of the free part of the view, where new objects go.</summary>
+    private Vector2 ViewCentre() => World(FreeArea().Center);
 
     /// <summary>
-    /// Starts with every object in view beside the side panel, the view's middle a little low because the
-    /// palette covers the bottom.
+    /// The part of the window no widget covers, in pixels: under the top bar, above the buttons over the
+    /// palette, left of the side panel; the whole window where that would leave too little of it.
     /// </summary>
+    private UiRect FreeArea()
+    {
+        var screen = Runtime.Backend.Screen;
+        var whole = new UiRect(0f, 0f, screen.Width, screen.Height);
+        if (panel?.box is not { Canvas: { } canvas } box)
+        {
+            return whole;
+        }
+
+        var scale = canvas.ScaleFactor;
+        var (bottom, top) = (keepClearBelow * scale, screen.Height - (EditorPanelBuilder.Top * scale));
+        var free = new UiRect(0f, bottom, MathF.Max(0f, box.ScreenRect.X), MathF.Max(0f, top - bottom));
+        return free.Width < screen.Width / 4f || free.Height < screen.Height / 4f ? whole : free;
+    }
+
+    /// <summary>Starts with every object whole in the free part of the view, a margin around them.</summary>
     private void FrameLevel(LevelFile level)
     {
-        var covered = PanelCover();
-        var anchors = level.Objects.Select(EditorShapes.Anchor).ToList();
-        var (low, high) = (anchors.Aggregate(Vector2.Min), anchors.Aggregate(Vector2.Max));
-        var half = MathF.Max((high.Y - low.Y) / 2f, (high.X - low.X) / 2f / (cam!.Aspect * (1f - covered))) + FrameMargin;
-        cam.OrthographicSize = Math.Clamp(half, MinZoom, MaxZoom);
+        var (low, high) = EditorShapes.Extent(level.Objects);
+        var free = FreeArea();
+        var height = MathF.Max(1f, Runtime.Backend.Screen.Height);
+        var span = high - low + new Vector2(2f * FrameMargin);
+        cam!.OrthographicSize = Math.Clamp(MathF.Max(span.Y * height / (2f * free.Height), span.X * height / (2f * free.Width)), MinZoom, MaxZoom);
+
+        // The projection is affine at a fixed zoom: moving the camera by what separates the wanted point from the free area's middle puts it there.
         var centre = (low + high) / 2f;
-        cam.Transform.Position = new Vector3(centre.X + PanelAside(), centre.Y - (cam.OrthographicSize * 0.2f), cam.Transform.Position.Z);
+        cam.Transform.Position = new Vector3(centre, cam.Transform.Position.Z);
+        var shown = World(free.Center);
+        cam.Transform.Position += new Vector3(centre - shown, 0f);
     }
 
     private void Zoom(Vector2 around, float factor)

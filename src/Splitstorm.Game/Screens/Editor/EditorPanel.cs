@@ -14,7 +14,7 @@ namespace Splitstorm.Game.Screens.Editor;
 public sealed class EditorPanel : Component
 {
     /// <summary>About as many characters as the title holds across the panel.</summary>
-    private const int TitleCharacters = 24;
+    private const int TitleCharacters = 36;
 
     private readonly EditorTextEntry entry = new();
     private IReadOnlyList<FieldRow> rows = [];

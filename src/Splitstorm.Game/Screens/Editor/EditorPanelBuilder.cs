@@ -9,7 +9,7 @@ namespace Splitstorm.Game.Screens.Editor;
 /// <summary>The side panel's widgets: its title, a fixed number of row slots the list scrolls through, and its key help.</summary>
 public static class EditorPanelBuilder
 {
-    public const float Width = 460f;
+    public const float Width = 520f;
     public const float Top = 170f;
     public const float RowHeight = 46f;
 
@@ -21,7 +21,11 @@ public static class EditorPanelBuilder
     private const int Slots = 16;
     private const float FontSize = 25f;
     private const float ButtonSize = 40f;
-    private const float ValueWidth = 150f;
+    private const float ValueWidth = 160f;
+
+    /// <summary>The name column: wide enough for the longest field name the level files have, an entry's indented.</summary>
+    public const float NameWidth = 228f;
+    public const float EntryIndent = 18f;
 
     /// <param name="keepClear">How far up from the canvas's bottom the panel must end: the palette and the buttons above it.</param>
     public static EditorPanel Build(Transform canvas, EditorController editor, float keepClear)
@@ -54,13 +58,13 @@ public static class EditorPanelBuilder
         (back.CornerRadius, back.RaycastTarget) = (10f, false);
 
         // The name, the value and the − / + are widgets side by side, none inside another.
-        var nameRect = UiFactory.CreateElement(row.Transform, "Field Name", new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(184f, RowHeight - 6f));
+        var nameRect = UiFactory.CreateElement(row.Transform, "Field Name", new Vector2(0f, 0.5f), new Vector2(4f + (NameWidth / 2f), 0f), new Vector2(NameWidth, RowHeight - 6f));
         var nameBack = nameRect.GameObject.AddComponent<Image>();
         nameBack.Color = Color.Clear;
         var choose = nameRect.GameObject.AddComponent<Button>();
         Tints(choose, nameBack);
-        var label = UiFactory.CreateText(nameRect.Transform, "Field Name Text", "", new Vector2(0.5f, 0.5f), new Vector2(-2f, 0f), FontSize, bold: false);
-        (label.RectTransform!.SizeDelta, label.Alignment) = (new Vector2(176f, RowHeight), TextAlignment.MiddleLeft);
+        var label = UiFactory.CreateText(nameRect.Transform, "Field Name Text", "", new Vector2(0.5f, 0.5f), Vector2.Zero, FontSize, bold: false);
+        (label.RectTransform!.SizeDelta, label.Alignment) = (new Vector2(NameWidth - 8f, RowHeight), TextAlignment.MiddleLeft);
 
         var valueX = Width - 24f - (2f * ButtonSize) - 20f - (ValueWidth / 2f);
         var valueRect = UiFactory.CreateElement(row.Transform, "Field Value", new Vector2(0f, 0.5f), new Vector2(valueX, 0f), new Vector2(ValueWidth, RowHeight - 10f));

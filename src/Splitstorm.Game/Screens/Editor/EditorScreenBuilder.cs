@@ -20,6 +20,9 @@ public static class EditorScreenBuilder
     private const int KindsPerRow = 5;
     private const float PaletteFontSize = 32f;
 
+    /// <summary>How far WATCH stands above CHECK (reference units).</summary>
+    private const float WatchRise = 160f;
+
     /// <summary>The check's lines leave the right of the row to the test play's button.</summary>
     private const float VerdictWidth = 480f;
 
@@ -55,7 +58,9 @@ public static class EditorScreenBuilder
         var playY = 250f + (rows * PaletteRowHeight);
         EditorPanelBuilder.Build(canvas.Transform, editor, keepClear: playY + UiFactory.SecondaryHeight);
         KindButtons(canvas.Transform, editor);
-        CheckBar(canvas.Transform, editor, 110f + (rows * PaletteRowHeight));
+        var checkY = 110f + (rows * PaletteRowHeight);
+        CheckBar(canvas.Transform, editor, checkY);
+        editor.keepClearBelow = checkY + WatchRise + (UiFactory.ToolHeight / 2f);
 
         UiFactory.CreateButton(canvas.Transform, "PLAY", new Vector2(1f, 0f), new Vector2(-160f, playY), editor.PlayTest, 280f, ButtonStyle.Secondary, "▶");
         ribbons.clearButton = UiFactory.CreateButton(canvas.Transform, "CLEAR RIBBONS", new Vector2(1f, 0f), new Vector2(-490f, playY), ribbons.Clear, 340f, ButtonStyle.Tool).GameObject;
@@ -67,7 +72,7 @@ public static class EditorScreenBuilder
         var check = canvas.GameObject.AddComponent<LevelCheckPanel>();
         (editor.check, check.cam) = (check, editor.cam);
         UiFactory.CreateButton(canvas, "CHECK", new Vector2(0f, 0f), new Vector2(130f, y + 40f), check.Check, 220f, ButtonStyle.Tool);
-        check.watchButton = UiFactory.CreateButton(canvas, "WATCH", new Vector2(0f, 0f), new Vector2(130f, y + 160f), check.Watch, 220f, ButtonStyle.Tool, "▶");
+        check.watchButton = UiFactory.CreateButton(canvas, "WATCH", new Vector2(0f, 0f), new Vector2(130f, y + WatchRise), check.Watch, 220f, ButtonStyle.Tool, "▶");
         check.watchButton.GameObject.SetActive(false);
         check.verdict = UiFactory.CreateText(canvas, "Check Verdict", "", new Vector2(0f, 0f), new Vector2(260f + (VerdictWidth / 2f), y + 40f), 27f, bold: false);
         check.verdict.Alignment = TextAlignment.MiddleLeft;

@@ -94,6 +94,28 @@ public static class EditorShapes
         }
     }
 
+    /// <summary>The smallest box holding every object whole: its grab circle, its outlined circles and its point chains.</summary>
+    public static (Vector2 Low, Vector2 High) Extent(IEnumerable<LevelObject> levelObjects)
+    {
+        var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        void Take(Vector2 centre, float radius) => (low, high) = (Vector2.Min(low, centre - new Vector2(radius)), Vector2.Max(high, centre + new Vector2(radius)));
+        foreach (var levelObject in levelObjects)
+        {
+            Take(Anchor(levelObject), GrabRadius(levelObject));
+            foreach (var (centre, radius) in Circles(levelObject))
+            {
+                Take(centre, radius);
+            }
+
+            foreach (var point in Chains(levelObject).SelectMany(chain => chain.Points))
+            {
+                Take(point, 0f);
+            }
+        }
+
+        return low.X <= high.X ? (low, high) : (Vector2.Zero, Vector2.Zero);
+    }
+
     private static Vector2 Centre(IEnumerable<Vector2> points)
     {
         var list = points.ToList();

@@ -19,12 +19,12 @@ public static class MyLevelsPanel
     private const float RowHeight = 130f;
     private const float HeaderHeight = 110f;
 
-    /// <summary>The buttons stand left of the middle, so the arrows from the last open level do not fall onto them sideways.</summary>
-    private const float ButtonX = -200f;
-    private const float ButtonWidth = 560f;
+    /// <summary>The title and the buttons stand in the middle, as every group's do.</summary>
+    private const float ButtonWidth = 520f;
 
-    /// <summary>The best test play's place, right of the level's button.</summary>
-    private const float ResultX = 250f;
+    /// <summary>The best test play, from a gap right of the level's button to the panel's edge.</summary>
+    private const float ResultLeft = (ButtonWidth / 2f) + 30f;
+    private const float ResultWidth = 500f - ResultLeft;
 
     /// <summary>Beside a level never test-played as it is saved.</summary>
     public const string NotPlayed = "not played";
@@ -41,17 +41,18 @@ public static class MyLevelsPanel
         var height = HeaderHeight + (RowHeight * (own.Count + 1));
         var panel = UiFactory.CreateElement(list, "My Levels", new Vector2(0.5f, 1f), new Vector2(0f, -top), new Vector2(1000f, height));
         panel.Pivot = new Vector2(0.5f, 1f);
-        UiFactory.CreateText(panel.Transform, "My Levels Title", Title, new Vector2(0.5f, 1f), new Vector2(ButtonX, -HeaderHeight / 2f), 56f);
-        UiFactory.CreateButton(panel.Transform, "CREATE", new Vector2(0.5f, 1f), new Vector2(ButtonX, -HeaderHeight - (RowHeight / 2f)), () => Open(scene, levels, levels.Create()), ButtonWidth, ButtonStyle.Secondary, "+");
+        UiFactory.CreateText(panel.Transform, "My Levels Title", Title, new Vector2(0.5f, 1f), new Vector2(0f, -HeaderHeight / 2f), 56f);
+        UiFactory.CreateButton(panel.Transform, "CREATE", new Vector2(0.5f, 1f), new Vector2(0f, -HeaderHeight - (RowHeight / 2f)), () => Open(scene, levels, levels.Create()), ButtonWidth, ButtonStyle.Secondary, "+");
         Selectable? left = null;
         for (var i = 0; i < own.Count; i++)
         {
             var level = own[i];
             var y = -HeaderHeight - (RowHeight * (i + 1.5f));
-            var button = UiFactory.CreateButton(panel.Transform, level.Name, new Vector2(0.5f, 1f), new Vector2(ButtonX, y), () => Open(scene, levels, level), ButtonWidth, ButtonStyle.Tool);
+            var button = UiFactory.CreateButton(panel.Transform, level.Name, new Vector2(0.5f, 1f), new Vector2(0f, y), () => Open(scene, levels, level), ButtonWidth, ButtonStyle.Tool);
             left = level.FileName == EditorSession.leftFile ? button : left;
             var best = level.Fingerprint is { } fingerprint ? MyLevelResults.Best(results, level.FileName, fingerprint) : null;
-            var shown = UiFactory.CreateText(panel.Transform, level.Name + " best", best?.Shown ?? NotPlayed, new Vector2(0.5f, 1f), new Vector2(ResultX, y), 36f, bold: best is { Won: true });
+            var shown = UiFactory.CreateText(panel.Transform, level.Name + " best", best?.Shown ?? NotPlayed, new Vector2(0.5f, 1f), new Vector2(ResultLeft + (ResultWidth / 2f), y), 36f, bold: best is { Won: true });
+            (shown.Alignment, shown.RectTransform!.SizeDelta) = (TextAlignment.MiddleLeft, new Vector2(ResultWidth, 60f));
             shown.Color = best is { Won: true } ? Palette.Gold : Palette.DimText;
         }
 

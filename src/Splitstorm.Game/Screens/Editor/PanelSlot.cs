@@ -1,3 +1,4 @@
+using System.Numerics;
 using Splitstorm.Engine.Core;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.UI;
@@ -26,7 +27,11 @@ public sealed class PanelSlot(GameObject root, Image back, Text label, Text valu
     {
         Row = index;
         root.SetActive(true);
-        label.Content = Fit((row.InEntry ? "   " : "") + row.Label, LabelCharacters);
+        // Names are the level file's own, shown whole; an entry's or a block's are indented under its header.
+        label.Content = row.Label;
+        var indent = row.InEntry ? EditorPanelBuilder.EntryIndent : 0f;
+        label.RectTransform!.AnchoredPosition = new Vector2(indent / 2f, 0f);
+        label.RectTransform.SizeDelta = new Vector2(EditorPanelBuilder.NameWidth - 8f - indent, label.RectTransform.SizeDelta.Y);
         label.Color = row.Type == FieldType.Header ? Palette.Gold : Palette.Text;
         // A long text shows its end while typed, its start otherwise.
         value.Content = typing is null ? Fit(row.Shown, ValueCharacters) : FitEnd(typing + "|", ValueCharacters);
@@ -49,9 +54,8 @@ public sealed class PanelSlot(GameObject root, Image back, Text label, Text valu
         SetLabel(plus, "+");
     }
 
-    /// <summary>About as many characters as the name's and the value's columns hold at the panel's font size.</summary>
-    public const int LabelCharacters = 16;
-    public const int ValueCharacters = 11;
+    /// <summary>About as many characters as the value's column holds at the panel's font size.</summary>
+    public const int ValueCharacters = 12;
 
     private static string Fit(string text, int characters) => text.Length <= characters ? text : text[..(characters - 1)] + "…";
 

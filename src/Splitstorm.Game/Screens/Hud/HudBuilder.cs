@@ -30,7 +30,7 @@ public static class HudBuilder
 
         // With the map button: before the first touch only, so it never catches the steering finger.
         RewardedVideoButtons.Add(map.Transform, RewardedVideoButtons.StarLabel, AdRewardMode.Coin, TopRight, new Vector2(-290, -280), 500f);
-        game.levelText = UiFactory.CreateText(canvas.Transform, "Level Text", "", Top, new Vector2(0, -110), 72f);
+        game.levelText = UiFactory.CreateText(canvas.Transform, "Level Text", "", Top, new Vector2(0, -110), GameController.LevelTextSize);
         hud.levelText = game.levelText;
         hud.levelNav = nav;
         hud.mapButton = map;

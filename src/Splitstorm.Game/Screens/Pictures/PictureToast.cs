@@ -21,7 +21,7 @@ public sealed class PictureToast : Component
 
     /// <summary>The toast's widths (reference units), the characters of a line each holds and its font size.</summary>
     private static readonly Form Wide = new(1000f, 40, 38f);
-    private static readonly Form Narrow = new(560f, 28, 27f);
+    private static readonly Form Narrow = new(540f, 22, 38f);
 
     /// <summary>Room above and below the lines, in reference units.</summary>
     private const float Padding = 70f;

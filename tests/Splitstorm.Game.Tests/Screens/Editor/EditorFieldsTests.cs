@@ -207,6 +207,26 @@ public sealed class EditorFieldsTests
         Assert.Equal("Level Button", Focused);
     }
 
+    [Fact]
+    public void My_Levels_stands_in_the_middle_as_every_group_does_each_levels_best_play_beside_its_button()
+    {
+        Create();
+        Editor.Place("star");
+        Tap(Key.Escape);
+        Tap(Key.Escape);
+        fixture.Runner.Frames(30);
+
+        float Middle(string name) => fixture.Runtime.FindObjectsOfType<RectTransform>().First(rect => rect.GameObject.Name == name).CanvasRect.Center.X;
+        var middle = Middle("Title");
+        Assert.All(new[] { MyLevelsPanel.Title + " Title", "CREATE button", "My level 1 button" }, name => Assert.Equal(middle, Middle(name), 1f));
+        var button = Button("My level 1 button").GetComponent<RectTransform>()!.CanvasRect;
+        var best = fixture.Runtime.FindObjectsOfType<Text>().Single(text => text.GameObject.Name == "My level 1 best");
+        Assert.Equal(MyLevelsPanel.NotPlayed, best.Content);
+        var list = fixture.Runtime.FindObjectOfType<LevelSelectController>()!.GetComponent<RectTransform>()!.CanvasRect;
+        Assert.InRange(best.RectTransform!.CanvasRect.X, button.Max.X, list.Max.X);
+        Assert.InRange(best.RectTransform.CanvasRect.Max.X, button.Max.X, list.Max.X);
+    }
+
     /// <summary>The arrow keys reach the menus as the stick does: a push, then let go.</summary>
     private void Push(Vector2 direction)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Splitstorm.Engine.Input;
 using Splitstorm.Engine.Rendering;
 using Splitstorm.Engine.UI;
+using Splitstorm.Game.Editing;
 using Splitstorm.Game.Elements.Star;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Screens.Dialogs;
@@ -117,6 +118,58 @@ public sealed class EditorScreenTests
         Assert.NotNull(fixture.Runtime.FindObjectOfType<EditorController>());
         Assert.Equal(("fork.json", "Fork"), (EditorSession.document!.FileName, EditorSession.document.Level.Name));
         Assert.True(File.Exists(Path.Combine(fixture.Runtime.Backend.Folders.DataPath, "levels", "fork.json")));
+    }
+
+    public static TheoryData<int, int, string> FramedLevels => new()
+    {
+        { 720, 1280, "" },
+        { 1280, 720, "" },
+        { 400, 700, "" },
+        { 720, 1280, SpreadLevel },
+        { 1280, 720, SpreadLevel },
+    };
+
+    /// <summary>Far apart, a wide patrol ring at the left and a wall reaching down past the bottom-most anchor.</summary>
+    private const string SpreadLevel = """
+        { "name": "Spread", "objects": [
+          { "kind": "launchRegion", "position": { "x": 0, "y": -9 }, "size": { "x": 4, "y": 2 } },
+          { "kind": "body", "position": { "x": 0, "y": -9 } },
+          { "kind": "finish", "position": { "x": 7, "y": 12 }, "radius": 2.5 },
+          { "kind": "sentryBase", "position": { "x": -8, "y": 2 }, "radius": 5, "patrolRadius": 2 },
+          { "kind": "wall", "position": { "x": 4, "y": 0 }, "points": [ { "x": 0, "y": 3 }, { "x": 0, "y": -13 } ] }
+        ] }
+        """;
+
+    [Theory]
+    [MemberData(nameof(FramedLevels))]
+    public void A_level_opens_whole_in_view_clear_of_every_button_and_the_side_panel(int width, int height, string json)
+    {
+        fixture.Runner.Backend.HeadlessScreen.Width = width;
+        fixture.Runner.Backend.HeadlessScreen.Height = height;
+        if (json.Length == 0)
+        {
+            Press(OpenLevelSelect(), "CREATE button");
+        }
+        else
+        {
+            EditorSession.document = LevelDocument.Open("spread.json", json);
+            fixture.Runtime.Scenes.LoadNow(EditorSession.SceneName);
+            fixture.Runner.Frames(2);
+        }
+
+        var camera = Camera.FindMain(fixture.Runtime)!;
+        var (low, high) = EditorShapes.Extent(EditorSession.document!.Level.Objects);
+        var (a, b) = (Screen(camera, low), Screen(camera, high));
+        var level = new UiRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+        Assert.True(level.X >= 0f && level.Y >= 0f && level.Max.X <= width && level.Max.Y <= height, $"the level at {level} leaves the {width}x{height} window");
+
+        // WATCH too, which shows once a check has a play to watch.
+        var editor = fixture.Runtime.FindObjectOfType<EditorController>()!;
+        var covering = editor.GameObject.GetComponentsInChildren<Selectable>(includeInactive: true).Select(widget => widget.GameObject)
+            .Append(editor.panel!.box!.GameObject)
+            .Select(widget => (widget.Name, Box: widget.GetComponent<RectTransform>()!.ScreenRect));
+        Assert.Empty(covering.Where(widget => widget.Box.Intersect(level) is { Width: > 0f, Height: > 0f }).Select(widget => widget.Name));
+        Assert.True(level.Height > height / 4f || level.Width > width / 4f, $"the level at {level} is framed too small");
     }
 
     private List<Button> OpenLevelSelect()

@@ -99,6 +99,7 @@ public sealed class LevelCheckTests : IDisposable
 
         Assert.Empty(RunWatch.current!.Ending!);
         Assert.Equal((LevelOutcome.Won, 1), (fixture.Level.outcome, fixture.Level.collectedCount));
+        Assert.Equal(GameController.CheckPlayTitle, fixture.Level.levelText!.Content);
         RunWatch.Stop();
         fixture.Runner.Frames(5);
         Assert.Equal(EditorSession.SceneName, fixture.Runtime.Scenes.ActiveScene!.Name);

@@ -4,6 +4,7 @@ using Splitstorm.Engine.Input;
 using Splitstorm.Engine.UI;
 using Splitstorm.Game.Elements.Finish;
 using Splitstorm.Game.Flow;
+using Splitstorm.Game.Screens.Pictures;
 using Splitstorm.Game.Screens.Results;
 using Splitstorm.Game.Tests.Flow;
 
@@ -307,6 +308,26 @@ public class ResultScreenTests
 
             canvas.GameObject.SetActive(false);
         }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(720, 1280)]
+    public void A_toast_over_a_result_card_reads_at_least_as_large_as_the_cards_own_small_buttons(int width, int height)
+    {
+        fixture.Runner.Backend.HeadlessScreen.Width = width;
+        fixture.Runner.Backend.HeadlessScreen.Height = height;
+        ShowComplete(1, 2);
+        fixture.Runner.RunSeconds(3f);
+        var toast = fixture.Runtime.FindObjectOfType<PictureToast>()!;
+
+        toast.Show("Run saved in /home/someone/.local/share/Splitstorm/runs as level-01-2027-01-02-093330.json");
+        fixture.Runner.Frame();
+
+        static float Pixels(Text text, float scale) => text.FontSize * text.RectTransform!.Canvas!.ScaleFactor * scale;
+        var button = fixture.Runtime.FindObjectsOfType<Text>().First(text => text.GameObject.Name == "PICTURE label" && text.GameObject.ActiveInHierarchy);
+        Assert.InRange(Pixels(toast.messageText!, toast.panel!.Scale.X), 0.9f * Pixels(button, 1f), float.MaxValue);
     }
 
     private EndUiController ShowComplete(int collected, int total)
