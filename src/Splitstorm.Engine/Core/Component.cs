@@ -28,6 +28,8 @@ public abstract class Component
     /// <summary>Set while the component has nothing to do each frame (<see cref="SetUpdatesIdle"/>).</summary>
     [NotCopied] internal bool UpdatesIdle;
 
+    [NotCopied] private bool? hearsTriggerStay;
+
     public GameObject GameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
     public Transform Transform => GameObject.Transform;
@@ -43,6 +45,9 @@ public abstract class Component
     public bool IsActiveAndEnabled => IsAlive && owner!.ActiveInHierarchy && IsSelfEnabled;
 
     internal virtual bool IsSelfEnabled => true;
+
+    /// <summary>Its type has its own <see cref="OnTriggerStay2D"/>: a stay, which comes every step of an overlap, goes only to those.</summary>
+    internal bool HearsTriggerStay => hearsTriggerStay ??= ComponentOverrides.Has(GetType(), nameof(OnTriggerStay2D));
 
     internal void Attach(GameObject gameObject) => owner = gameObject;
 

@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Splitstorm.Engine.Core;
 
 /// <summary>
@@ -11,7 +8,6 @@ namespace Splitstorm.Engine.Core;
 /// </summary>
 internal sealed class PhaseList
 {
-    private static readonly ConcurrentDictionary<(Type, string), bool> Overrides = new();
     private readonly List<Component> members = new();
     private readonly string method;
     private readonly bool perFrame;
@@ -25,9 +21,7 @@ internal sealed class PhaseList
     }
 
     /// <summary>Whether <paramref name="component"/>'s type has its own version of this list's method.</summary>
-    public bool IsOverriddenBy(Component component) =>
-        Overrides.GetOrAdd((component.GetType(), method), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component));
+    public bool IsOverriddenBy(Component component) => ComponentOverrides.Has(component.GetType(), method);
 
     public void Insert(Component component)
     {

@@ -57,7 +57,7 @@ internal sealed class PhysicsEventQueue
 
     private void DeliverTrigger(PhysicsEventKind kind, Collider2D receiver, Collider2D other)
     {
-        if (!CollectReceivers(receiver))
+        if (!CollectReceivers(receiver, staysOnly: kind == PhysicsEventKind.TriggerStay))
         {
             return;
         }
@@ -86,7 +86,7 @@ internal sealed class PhysicsEventQueue
 
     private void DeliverCollision(Collider2D receiver, Collider2D other, System.Numerics.Vector2 relativeVelocity, in ContactManifold manifold, bool flipNormal)
     {
-        if (!CollectReceivers(receiver))
+        if (!CollectReceivers(receiver, staysOnly: false))
         {
             return;
         }
@@ -102,8 +102,11 @@ internal sealed class PhysicsEventQueue
         }
     }
 
-    /// <summary>The components of the collider's object and of its body's object, copied so callbacks may change them.</summary>
-    private bool CollectReceivers(Collider2D receiver)
+    /// <summary>
+    /// The components of the collider's object and of its body's object, copied so callbacks may change them;
+    /// for a stay only those that hear stays. False when there is no one to tell.
+    /// </summary>
+    private bool CollectReceivers(Collider2D receiver, bool staysOnly)
     {
         receivers.Clear();
         if (receiver.Binding is null)
@@ -112,14 +115,31 @@ internal sealed class PhysicsEventQueue
         }
 
         var own = receiver.GameObject;
-        receivers.AddRange(own.Components);
+        Collect(own.Components, staysOnly);
         var bodyObject = receiver.AttachedRigidbody?.GameObject;
         if (bodyObject is not null && bodyObject != own)
         {
-            receivers.AddRange(bodyObject.Components);
+            Collect(bodyObject.Components, staysOnly);
         }
 
-        return true;
+        return receivers.Count > 0;
+    }
+
+    private void Collect(IReadOnlyList<Component> components, bool staysOnly)
+    {
+        if (!staysOnly)
+        {
+            receivers.AddRange(components);
+            return;
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i].HearsTriggerStay)
+            {
+                receivers.Add(components[i]);
+            }
+        }
     }
 
     private static bool CanReceive(Component component) => component.EnableDelivered && !component.Destroyed;

@@ -13,11 +13,17 @@ namespace Splitstorm.Engine.Physics;
 /// epsilons), without its garbage: Aether makes two new distance proxies (vertex arrays) for every test, here each
 /// fixture keeps its proxies and they are refilled from the shape before each test, as Aether would fill new ones,
 /// so a body that changes size every step is tested as it is now. Two circles skip the proxies: the routine's
-/// answer for them is worked out directly, in its own operations.
+/// answer for them is worked out directly, in its own operations. Other pairs whose bounding circles lie further
+/// apart than any rounding of the routine could bring them are apart without it: its witness points lie in the
+/// shapes, so the distance it finds is never below the true one by more than a few float steps.
 /// </summary>
 internal sealed class ShapeOverlap
 {
     private const float TouchDistance = 10f * Settings.Epsilon;
+
+    /// <summary>Room left for rounding in a bounding-circle verdict: a thousandth, and a hundred-thousandth of the sizes involved.</summary>
+    private const float AbsoluteSlack = 1e-3f;
+    private const float RelativeSlack = 1e-5f;
     private readonly Dictionary<Fixture, DistanceProxy[]> proxies = new();
 
     /// <summary>The proxies of a fixture's children, kept until <see cref="Forget"/>.</summary>
@@ -50,6 +56,11 @@ internal sealed class ShapeOverlap
             return CirclesOverlap(circleA, ref poseA, circleB, ref poseB);
         }
 
+        if (BoundsApart(fixtureA.Shape, childA, ref poseA, fixtureB.Shape, childB, ref poseB))
+        {
+            return false;
+        }
+
         var input = new DistanceInput
         {
             ProxyA = Refill(ref proxiesA[childA], fixtureA.Shape, childA),
@@ -73,6 +84,55 @@ internal sealed class ShapeOverlap
         var distance = (Transform.Multiply(ref centreA, ref poseA) - Transform.Multiply(ref centreB, ref poseB)).Length();
         var radii = circleA.Radius + circleB.Radius;
         return !(distance > radii && distance > Settings.Epsilon) || distance - radii < TouchDistance;
+    }
+
+    private static bool BoundsApart(Shape shapeA, int childA, ref Transform poseA, Shape shapeB, int childB, ref Transform poseB)
+    {
+        var (localA, radiusA) = BoundsOf(shapeA, childA);
+        var (localB, radiusB) = BoundsOf(shapeB, childB);
+        var centreA = Transform.Multiply(ref localA, ref poseA);
+        var centreB = Transform.Multiply(ref localB, ref poseB);
+        var sizes = MathF.Abs(centreA.X) + MathF.Abs(centreA.Y) + MathF.Abs(centreB.X) + MathF.Abs(centreB.Y) + radiusA + radiusB;
+        var reach = radiusA + radiusB + TouchDistance + AbsoluteSlack + (RelativeSlack * sizes);
+        return (centreA - centreB).LengthSquared() > reach * reach;
+    }
+
+    /// <summary>A circle in the body's frame holding the fixture child, its skin included.</summary>
+    private static (AetherVector2 Centre, float Radius) BoundsOf(Shape shape, int child) => shape switch
+    {
+        CircleShape circle => (circle.Position, circle.Radius),
+        PolygonShape polygon => Around(polygon.Vertices, shape.Radius),
+        ChainShape chain => Around(chain.Vertices[child], chain.Vertices[child + 1 < chain.Vertices.Count ? child + 1 : 0], shape.Radius),
+        EdgeShape edge => Around(edge.Vertex1, edge.Vertex2, shape.Radius),
+        _ => (AetherVector2.Zero, float.PositiveInfinity),
+    };
+
+    /// <summary>The circle about the middle of the points' box reaching the furthest of them, widened by the skin.</summary>
+    private static (AetherVector2 Centre, float Radius) Around(Vertices points, float skin)
+    {
+        var low = points[0];
+        var high = low;
+        for (var i = 1; i < points.Count; i++)
+        {
+            var point = points[i];
+            low = new AetherVector2(MathF.Min(low.X, point.X), MathF.Min(low.Y, point.Y));
+            high = new AetherVector2(MathF.Max(high.X, point.X), MathF.Max(high.Y, point.Y));
+        }
+
+        var centre = 0.5f * (low + high);
+        var reach = 0f;
+        for (var i = 0; i < points.Count; i++)
+        {
+            reach = MathF.Max(reach, (points[i] - centre).LengthSquared());
+        }
+
+        return (centre, MathF.Sqrt(reach) + skin);
+    }
+
+    private static (AetherVector2 Centre, float Radius) Around(AetherVector2 a, AetherVector2 b, float skin)
+    {
+        var centre = 0.5f * (a + b);
+        return (centre, MathF.Sqrt(MathF.Max((a - centre).LengthSquared(), (b - centre).LengthSquared())) + skin);
     }
 
     /// <summary>What Aether's proxy constructor puts in a proxy, written into the kept one.</summary>

@@ -80,7 +80,7 @@ public sealed class Mesh : IAsset
     {
         vertices.Add(position);
         colors.Add(color);
-        Publish(VertexCount);
+        Publish(VertexCount, position.Z, position.Z);
         return VertexCount - 1;
     }
 
@@ -113,24 +113,15 @@ public sealed class Mesh : IAsset
 
     /// <summary>
     /// Shows everything the lists hold now: the vertices added since the last publish, and those rewritten in
-    /// place from <paramref name="firstRewritten"/> on (the vertex count when none were). It costs the
-    /// vertices from there to the end, so a ribbon that grew costs its new pair.
+    /// place from <paramref name="firstRewritten"/> on (the vertex count when none were). The owner names the
+    /// depth range of every vertex it wrote since the last publish (all of them at the first), so nothing is read
+    /// back: reading a vertex just written stalls the step, and a ribbon publishes every step.
     /// </summary>
-    public void Publish(int firstRewritten)
+    public void Publish(int firstRewritten, float minZ, float maxZ)
     {
-        var shown = VertexCount;
-        var from = Math.Clamp(firstRewritten, 0, shown);
-        for (var i = from; i < vertices.Count;)
-        {
-            var run = vertices.RunFrom(i);
-            foreach (var vertex in run)
-            {
-                TakeDepth(vertex.Z);
-            }
-
-            i += run.Length;
-        }
-
+        var from = Math.Clamp(firstRewritten, 0, VertexCount);
+        TakeDepth(minZ);
+        TakeDepth(maxZ);
         dirtyVertexFrom = Math.Min(dirtyVertexFrom, from);
         shownVertices.Count = vertices.Count;
         shownColors.Count = colors.Count;

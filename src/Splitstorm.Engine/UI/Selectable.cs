@@ -78,8 +78,11 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     // Interactability can change through a group above at any time; the look follows before drawing.
     protected internal override void LateUpdate()
     {
-        ApplyLook();
-        var target = !IsInteractable ? 1f : IsPressed ? PressedScale : IsFocused ? FocusScale : 1f;
+        // Each state once a frame: interactability walks the groups up to the canvas.
+        var interactable = IsInteractable;
+        var focused = IsFocused;
+        ApplyLook(interactable, focused);
+        var target = !interactable ? 1f : IsPressed ? PressedScale : focused ? FocusScale : 1f;
 
         // About a tenth of a second to settle, on the real clock so a paused game's menus still answer.
         DisplayScale += (target - DisplayScale) * Math.Min(1f, Runtime.Time.RealDeltaTime * 18f);
@@ -119,16 +122,18 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         return false;
     }
 
-    private void ApplyLook()
+    private void ApplyLook() => ApplyLook(IsInteractable, IsFocused);
+
+    private void ApplyLook(bool interactable, bool focused)
     {
         if (FocusRing is not null)
         {
-            FocusRing.Enabled = IsFocused && IsInteractable;
+            FocusRing.Enabled = focused && interactable;
         }
 
         if (TargetGraphic is not null)
         {
-            TargetGraphic.Tint = !IsInteractable ? DisabledColor
+            TargetGraphic.Tint = !interactable ? DisabledColor
                 : IsPressed ? PressedColor
                 : IsHovered ? HoverColor
                 : RestColor;

@@ -50,8 +50,8 @@ public class PlayerController : Component
     public CameraController? cameraController;
     public Vector2 prevVelocity;
 
-    /// <summary>The last stick a body steered by and its heading: every body steers by the same stick in a step.</summary>
-    internal static (Vector2 Stick, float Degrees) stickHeading;
+    /// <summary>The last stick a body steered by, its length and its heading: every body steers by the same stick in a step.</summary>
+    internal static (Vector2 Stick, float Reach, float Degrees) stickHeading;
 
     private Rigidbody2D Body => rb ?? throw new InvalidOperationException($"Body '{Name}' has no rigid body.");
 
@@ -167,9 +167,10 @@ public class PlayerController : Component
     protected override void FixedUpdate()
     {
         var velocity = Body.Velocity;
+        var speed = velocity.Length();
         if (sr is not null)
         {
-            sr.Color = gradient.Evaluate(velocity.Length() / SceneController.MaxVelocity);
+            sr.Color = gradient.Evaluate(speed / SceneController.MaxVelocity);
         }
 
         if (!isAlive || !GameController.gameStarted)
@@ -177,7 +178,7 @@ public class PlayerController : Component
             return;
         }
 
-        Move(variableJoystick?.Direction ?? Vector2.Zero);
+        Move(variableJoystick?.Direction ?? Vector2.Zero, velocity, speed);
     }
 
     protected override void OnDestroy() => RemoveFromCameraController();
@@ -186,8 +187,15 @@ public class PlayerController : Component
     /// <remarks>Each speed is worked out once and handed on, in the very operations the helpers would repeat.</remarks>
     protected void Move(Vector2 stick)
     {
+        var velocity = Body.Velocity;
+        Move(stick, velocity, velocity.Length());
+    }
+
+    /// <summary><see cref="Move(Vector2)"/> from the body's velocity and its length, as read at the start of the step.</summary>
+    private void Move(Vector2 stick, Vector2 velocityNow, float speedNow)
+    {
         var body = Body;
-        var velocity = Steer(body, body.Velocity, stick, out var speed);
+        var velocity = Steer(body, velocityNow, speedNow, stick, out var speed);
         var time = Runtime.Time.GameTime;
         if (controlsDisabled && controlsDisabledEndTime > 0f && controlsDisabledEndTime < time)
         {
@@ -226,30 +234,28 @@ public class PlayerController : Component
         }
     }
 
-    /// <summary>The stick's heading in degrees, worked out once for all the bodies it steers in a step.</summary>
-    private static float HeadingOf(Vector2 stick)
+    /// <summary>The stick's length and heading in degrees, worked out once for all the bodies it steers in a step.</summary>
+    private static (float Reach, float Degrees) Measure(Vector2 stick)
     {
         if (BitConverter.SingleToInt32Bits(stick.X) != BitConverter.SingleToInt32Bits(stickHeading.Stick.X)
             || BitConverter.SingleToInt32Bits(stick.Y) != BitConverter.SingleToInt32Bits(stickHeading.Stick.Y))
         {
-            stickHeading = (stick, MathF.Atan2(stick.Y, stick.X) * MotionMath.RadiansToDegrees);
+            stickHeading = (stick, stick.Length(), MathF.Atan2(stick.Y, stick.X) * MotionMath.RadiansToDegrees);
         }
 
-        return stickHeading.Degrees;
+        return (stickHeading.Reach, stickHeading.Degrees);
     }
 
     /// <summary>Turns the heading part of the way to the stick, keeping the speed; returns the new velocity and its length.</summary>
-    private Vector2 Steer(Rigidbody2D body, Vector2 velocity, Vector2 stick, out float length)
+    private Vector2 Steer(Rigidbody2D body, Vector2 velocity, float speed, Vector2 stick, out float length)
     {
-        var speed = velocity.Length();
-        var reach = stick.Length();
+        var (reach, target) = Measure(stick);
         if (reach <= StickThreshold || controlsDisabled)
         {
             length = speed;
             return velocity;
         }
 
-        var target = HeadingOf(stick);
         var responsiveness = MotionMath.Lerp(insensitivity.min, insensitivity.max, Math.Clamp(2f * speed / SceneController.MaxVelocity, 0f, 1f));
         var heading = MotionMath.LerpAngle(MotionMath.Angle(velocity, speed), target, reach * responsiveness);
         var steered = MotionMath.Direction(heading) * speed;

@@ -31,6 +31,10 @@ public sealed class TrailController : Component
     /// <summary>The first vertex the mesh already shows that was rewritten since the last full update; none when past the end.</summary>
     [NotCopied] private int firstRewritten;
 
+    /// <summary>The depth range of the vertices written since the last full update (all of them before the first).</summary>
+    [NotCopied] private float writtenMinZ;
+    [NotCopied] private float writtenMaxZ;
+
     public TrailController() => triangles = new QuadStripIndices(points);
 
     /// <summary>The mesh shows the lists themselves (nothing is copied), as of the last full update.</summary>
@@ -160,8 +164,10 @@ public sealed class TrailController : Component
     /// <summary>The mesh shows the lists as they are now: its vertices, colours and the triangles joining them.</summary>
     public void SetSegmentData()
     {
-        Ribbon.Publish(firstRewritten);
+        Ribbon.Publish(firstRewritten, writtenMinZ, writtenMaxZ);
         firstRewritten = int.MaxValue;
+        writtenMinZ = float.PositiveInfinity;
+        writtenMaxZ = float.NegativeInfinity;
     }
 
     /// <summary>Empties the ribbon and its mesh; the next pair starts again at index 0.</summary>
@@ -169,6 +175,8 @@ public sealed class TrailController : Component
     {
         Ribbon.Clear();
         firstRewritten = int.MaxValue;
+        writtenMinZ = float.PositiveInfinity;
+        writtenMaxZ = float.NegativeInfinity;
     }
 
     protected override void Awake() => mesh ??= CreateMesh();
@@ -188,6 +196,14 @@ public sealed class TrailController : Component
 
     private Mesh CreateMesh()
     {
+        // A new mesh has seen none of the vertices, a copy of a played ribbon's included.
+        writtenMinZ = float.PositiveInfinity;
+        writtenMaxZ = float.NegativeInfinity;
+        foreach (var point in points)
+        {
+            TakeWrittenDepth(point.Z);
+        }
+
         var created = Mesh.Over(points, colors);
         mr = GetComponent<MeshRenderer>();
         if (mr is not null)
@@ -205,6 +221,7 @@ public sealed class TrailController : Component
         points.Add(new Vector3(right, stamp));
         colors.Add(color);
         colors.Add(color);
+        TakeWrittenDepth(stamp);
     }
 
     private void WritePair(int vertex, Vector2 left, Vector2 right, Color32 color)
@@ -215,5 +232,12 @@ public sealed class TrailController : Component
         colors[vertex] = color;
         colors[vertex + 1] = color;
         firstRewritten = Math.Min(firstRewritten, vertex);
+        TakeWrittenDepth(stamp);
+    }
+
+    private void TakeWrittenDepth(float z)
+    {
+        writtenMinZ = MathF.Min(writtenMinZ, z);
+        writtenMaxZ = MathF.Max(writtenMaxZ, z);
     }
 }

@@ -87,6 +87,45 @@ public class SensorContactsTests
         Assert.Equal(2, verdicts.Count);
     }
 
+    [Theory]
+    [InlineData(ShapeType.Polygon)]
+    [InlineData(ShapeType.Edge)]
+    [InlineData(ShapeType.Chain)]
+    public void Balls_within_a_hair_of_a_shapes_corners_overlap_exactly_when_Aether_says_so(ShapeType kind)
+    {
+        // Touching, just apart and just inside, from every side of every corner: where a bounding circle that is too small would show.
+        var world = new World(Vector2.Zero);
+        var ball = world.CreateBody(Vector2.Zero, 0, BodyType.Dynamic).CreateCircle(0.5f, 1);
+        var other = ShapeOf(world.CreateBody(new Vector2(4f, -2f), 2.1f, BodyType.Static), kind);
+        var overlap = new ShapeOverlap();
+        other.Body.GetTransform(out var otherPose);
+        var corners = other.Shape switch
+        {
+            PolygonShape polygon => polygon.Vertices.ToArray(),
+            EdgeShape edge => [edge.Vertex1, edge.Vertex2],
+            _ => ((ChainShape)other.Shape).Vertices.ToArray(),
+        };
+        var middle = Transform.Multiply(corners.Aggregate(Vector2.Zero, (sum, corner) => sum + corner) / corners.Length, ref otherPose);
+        var verdicts = new HashSet<bool>();
+        Gen.Select(Gen.Int[0, corners.Length - 1], Gen.Float[-0.4f, 0.4f], Gen.Float[0.05f, 2f], Gen.Int[-300, 300]).Sample((corner, turn, radius, gap) =>
+        {
+            // Out from the shape's middle past a corner, a little to either side, to a gap of up to three hundredths.
+            ball.Shape.Radius = radius;
+            var tip = Transform.Multiply(corners[corner], ref otherPose);
+            var outward = (tip - middle) / (tip - middle).Length();
+            var (sin, cos) = MathF.SinCos(turn);
+            var along = new Vector2((outward.X * cos) - (outward.Y * sin), (outward.X * sin) + (outward.Y * cos));
+            var pose = new Transform(tip + (along * (radius + (gap * 1e-4f))), turn);
+            for (var child = 0; child < other.Shape.ChildCount; child++)
+            {
+                var aethers = nkast.Aether.Physics2D.Collision.Collision.TestOverlap(ball.Shape, 0, other.Shape, child, ref pose, ref otherPose);
+                Assert.Equal(aethers, overlap.Test(ball, 0, ref pose, other, child, ref otherPose));
+                verdicts.Add(aethers);
+            }
+        }, iter: 2000, threads: 1);
+        Assert.Equal(2, verdicts.Count);
+    }
+
     private static Fixture ShapeOf(Body body, ShapeType kind) => kind switch
     {
         ShapeType.Circle => body.CreateCircle(0.8f, 1, new Vector2(0.2f, 0)),

@@ -49,6 +49,20 @@ public class TriggerTests
         Assert.Equal(["3 enter Zone", "4 stay Zone"], PhysicsSandbox.RecorderOf(ball).Calls);
     }
 
+    [Fact]
+    public void Stays_reach_a_component_that_hears_them_through_its_base_class_and_one_added_late()
+    {
+        var sandbox = new PhysicsSandbox();
+        var zone = sandbox.Fixed<CircleCollider2D>("Zone", Vector2.Zero, trigger: true);
+        var ball = sandbox.Ball("Ball", Vector2.Zero);
+        var inherited = ball.GameObject.AddComponent<InheritedStayCounter>();
+        sandbox.Steps(3);
+        var late = zone.GameObject.AddComponent<StayCounter>();
+        sandbox.Steps(2);
+
+        Assert.Equal((4, 2), (inherited.Stays, late.Stays));
+    }
+
     public static TheoryData<string, bool, bool> KinematicCrossings => new()
     {
         // what the kinematic ball crosses, whether the zone is a trigger, whether the layers let the pair in
@@ -176,5 +190,16 @@ public class TriggerTests
     private sealed class SwitchOffOnEnter : Behaviour
     {
         protected internal override void OnTriggerEnter2D(Collider2D other) => GetComponent<CircleCollider2D>()!.Enabled = false;
+    }
+
+    private class StayCounter : Behaviour
+    {
+        public int Stays { get; private set; }
+
+        protected internal override void OnTriggerStay2D(Collider2D other) => Stays++;
+    }
+
+    private sealed class InheritedStayCounter : StayCounter
+    {
     }
 }

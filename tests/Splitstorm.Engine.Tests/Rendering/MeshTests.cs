@@ -111,7 +111,7 @@ public class MeshTests
         AddPair(1, -2);
         Assert.Equal((0, 0), (strip.VertexCount, strip.IndexCount));
 
-        strip.Publish(firstRewritten: int.MaxValue);
+        strip.Publish(firstRewritten: int.MaxValue, minZ: -2, maxZ: -1);
         Assert.Equal((4, 6), (strip.VertexCount, strip.IndexCount));
         Assert.Equal([0, 2, 1, 2, 3, 1], strip.Indices);
         Assert.Equal((-2f, -1f), (strip.MinZ, strip.MaxZ));
@@ -120,7 +120,7 @@ public class MeshTests
         AddPair(2, -3);
         vertices[2] = new Vector3(5, 5, -4);
         Assert.Equal(4, strip.Vertices.Count);
-        strip.Publish(firstRewritten: 2);
+        strip.Publish(firstRewritten: 2, minZ: -4, maxZ: -3);
         Assert.Equal((2, 6, 12), (strip.FirstDirtyVertex, strip.FirstDirtyIndex, strip.IndexCount));
         Assert.Equal([0, 2, 1, 2, 3, 1, 2, 4, 3, 4, 5, 3], strip.Indices);
         Assert.Equal(new Vector3(5, 5, -4), strip.Vertices[2]);

@@ -232,6 +232,32 @@ public sealed class TrailControllerTests
     }
 
     [Fact]
+    public void The_meshs_depth_bounds_are_those_of_every_vertex_laid_rewritten_or_copied()
+    {
+        static (float, float) Depths(IEnumerable<Vector3> points) => (points.Min(point => point.Z), points.Max(point => point.Z));
+
+        LayStraight(2);
+        fixture.Runner.RunSeconds(1f);
+        trail.AddSegment(new Vector2(0, 5), new Vector2(1, 5), 0f);
+        fixture.Runner.RunSeconds(1f);
+        trail.SetSegmentData();
+        Assert.Equal(Depths(trail.points), (Mesh.MinZ, Mesh.MaxZ));
+
+        // A close rewrites the last pair later still; the bounds only ever widen.
+        fixture.Runner.RunSeconds(1f);
+        trail.AddSmoothedSegmentPoint(new Vector2(0, 10), new Vector2(2, 4), new Vector2(3, 4), 0f, 10);
+        Assert.Equal(Depths(trail.points), (Mesh.MinZ, Mesh.MaxZ));
+
+        var copy = fixture.Runtime.Instantiate(trail.GameObject).GetComponent<TrailController>()!;
+        copy.SetSegmentData();
+        Assert.Equal(Depths(trail.points), (copy.mesh!.MinZ, copy.mesh.MaxZ));
+
+        trail.ClearSegments();
+        trail.AddSegmentByVelocity(Vector2.Zero, Vector2.UnitY, 1f);
+        Assert.Equal(Depths(trail.points), (Mesh.MinZ, Mesh.MaxZ));
+    }
+
+    [Fact]
     public void Clearing_empties_ribbon_and_mesh_and_the_next_pair_starts_at_zero()
     {
         LayStraight(3);
