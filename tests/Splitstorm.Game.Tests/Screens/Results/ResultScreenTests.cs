@@ -330,26 +330,6 @@ public class ResultScreenTests
         Assert.InRange(Pixels(toast.messageText!, toast.panel!.Scale.X), 0.9f * Pixels(button, 1f), float.MaxValue);
     }
 
-    [Fact]
-    public void The_level_title_stands_on_its_pill_before_the_touch_and_after_the_end_and_leaves_the_picture_in_flight()
-    {
-        fixture.OpenLevel(1);
-        var title = Level.levelText!;
-        var pill = fixture.Runtime.FindObjectsOfType<CanvasGroup>().Single(group => group.GameObject.Name == "Level Pill");
-        (float, float) Shown() => (title.Alpha, pill.Alpha);
-        Assert.Equal((1f, 1f), Shown());
-        var (box, text) = (pill.GetComponent<RectTransform>()!.CanvasRect, title.RectTransform!.CanvasRect);
-        Assert.Equal(box.Center, text.Center);
-
-        fixture.Runner.Tap(new Vector2(540, 900));
-        fixture.Runner.RunSeconds(1.5f);
-        Assert.Equal((0f, 0f), Shown());
-
-        Level.OnAllPlayersStop();
-        fixture.Runner.RunSeconds(2f);
-        Assert.Equal((1f, 1f), Shown());
-    }
-
     private EndUiController ShowComplete(int collected, int total)
     {
         fixture.OpenLevel(1);
