@@ -22,9 +22,9 @@ public sealed class GameController : Component
     /// <summary>The level title while the editor's check shows the play it found.</summary>
     public const string CheckPlayTitle = "CHECK'S PLAY";
 
-    /// <summary>The level title's size (reference units), and a smaller one for the check's longer title, which then still stands between HOME and the star total.</summary>
-    public const float LevelTextSize = 72f;
-    private const float CheckPlayTextSize = 56f;
+    /// <summary>The level title's size (reference units), and a smaller one for the editor's longer titles, which then still stand between HOME and the star total.</summary>
+    public const float LevelTextSize = 64f;
+    private const float EditorTitleSize = 44f;
 
     /// <summary>Real seconds between the last body stopping and the result.</summary>
     private const float DecisionDelay = 0.8f;
@@ -227,7 +227,7 @@ public sealed class GameController : Component
         {
             var checkPlay = test is not null && watched;
             levelText.Content = test is null ? string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", level) : checkPlay ? CheckPlayTitle : TestPlayTitle;
-            levelText.FontSize = checkPlay ? CheckPlayTextSize : LevelTextSize;
+            levelText.FontSize = test is null ? LevelTextSize : EditorTitleSize;
         }
 
         settings = Scenes.userSettings;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splitstorm.Engine.Rendering;
+using Splitstorm.Engine.UI;
 using Splitstorm.Game.Elements.Star;
 using Splitstorm.Game.Flow;
 using Splitstorm.Game.Presentation;
@@ -34,18 +35,21 @@ public class LevelPresentationTests
     {
         fixture.OpenLevel(1);
         var hud = fixture.Runtime.FindObjectOfType<HudController>()!;
+        Assert.Equal([1f, 1f, 1f, 1f, 1f], Alphas(hud));
+        Assert.Equal(hud.levelPill!.GetComponent<RectTransform>()!.CanvasRect.Center, hud.levelText!.RectTransform!.CanvasRect.Center);
         fixture.Runner.Tap(new Vector2(540, 900));
         fixture.Runner.RunSeconds(1.05f);
-        Assert.Equal([0f, 0.35f, 0f, 0f], Alphas(hud));
+        Assert.Equal([0f, 0f, 0.35f, 0f, 0f], Alphas(hud));
         Assert.False(hud.mapButton!.BlocksRaycasts);
 
+        // The title comes back whole on its pill, so it reads over whatever the play left under it.
         Level.OnAllPlayersStop();
         fixture.Runner.RunSeconds(1.05f);
-        Assert.Equal([0.5f, 1f, 1f, 0f], Alphas(hud));
+        Assert.Equal([1f, 1f, 1f, 1f, 0f], Alphas(hud));
     }
 
     private static float[] Alphas(HudController hud) =>
-        [.. new[] { hud.levelText!.Alpha, hud.levelNav!.Alpha, hud.starCount!.Alpha, hud.mapButton!.Alpha }.Select(alpha => MathF.Round(alpha, 3))];
+        [.. new[] { hud.levelText!.Alpha, hud.levelPill!.Alpha, hud.levelNav!.Alpha, hud.starCount!.Alpha, hud.mapButton!.Alpha }.Select(alpha => MathF.Round(alpha, 3))];
 
     [Fact]
     public void A_star_out_of_view_gets_its_indicator_when_the_game_starts_and_loses_it_when_collected()

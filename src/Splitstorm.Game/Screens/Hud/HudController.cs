@@ -17,6 +17,7 @@ public sealed class HudController : Component
     private const float FadeSeconds = 1f;
 
     public Text? levelText;
+    public CanvasGroup? levelPill;
     public CanvasGroup? levelNav;
     public CanvasGroup? mapButton;
     public CanvasGroup? starCount;
@@ -52,6 +53,15 @@ public sealed class HudController : Component
         }
     }
 
+    /// <summary>The pill goes wherever the title goes: a result card or a watched run's badge over it hides the title.</summary>
+    protected override void LateUpdate()
+    {
+        if (levelPill is not null && levelText is not null && levelPill.GameObject.ActiveSelf != levelText.GameObject.ActiveSelf)
+        {
+            levelPill.GameObject.SetActive(levelText.GameObject.ActiveSelf);
+        }
+    }
+
     protected override void Start()
     {
         gc = Runtime.FindObjectOfType<GameController>();
@@ -80,6 +90,7 @@ public sealed class HudController : Component
     {
         SetPlaying(true);
         Fade(levelText, 0f);
+        Fade(levelPill, 0f);
         Fade(levelNav, 0.35f);
         Fade(starCount, 0f);
         Fade(mapButton, 0f);
@@ -94,7 +105,8 @@ public sealed class HudController : Component
     private void HandleGameEnd()
     {
         SetPlaying(false);
-        Fade(levelText, 0.5f);
+        Fade(levelText, 1f);
+        Fade(levelPill, 1f);
         Fade(levelNav, 1f);
         Fade(starCount, 1f);
     }
