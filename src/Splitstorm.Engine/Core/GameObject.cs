@@ -216,14 +216,24 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>How many of its components hear trigger stays: a stay comes every step of an overlap, mostly to no one.</summary>
+    internal int StayHearers { get; private set; }
+
     internal void AddExisting(Component component)
     {
         component.Attach(this);
         components.Add(component);
+        StayHearers += component.HearsTriggerStay ? 1 : 0;
         Lifecycle?.Register(component);
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (components.Remove(component) && component.HearsTriggerStay)
+        {
+            StayHearers--;
+        }
+    }
 
     internal void SetActiveSilently(bool value)
     {

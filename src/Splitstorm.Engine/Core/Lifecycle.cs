@@ -1,3 +1,5 @@
+using Splitstorm.Engine.Collections;
+
 namespace Splitstorm.Engine.Core;
 
 /// <summary>
@@ -55,7 +57,8 @@ internal sealed class Lifecycle
         }
 
         // A snapshot, since a creation step may add components or children.
-        foreach (var component in gameObject.Components.ToArray())
+        using var components = new PooledSnapshot<Component>(gameObject.Components);
+        foreach (var component in components.Items)
         {
             Wake(component);
             if (!gameObject.ActiveInHierarchy)
@@ -64,7 +67,8 @@ internal sealed class Lifecycle
             }
         }
 
-        foreach (var child in gameObject.Transform.Children.ToArray())
+        using var children = new PooledSnapshot<Transform>(gameObject.Transform.Children);
+        foreach (var child in children.Items)
         {
             Activate(child.GameObject);
         }
@@ -73,13 +77,15 @@ internal sealed class Lifecycle
     /// <summary>The object stopped being active in the hierarchy: disable it and its children, stop their sequences.</summary>
     public void Deactivate(GameObject gameObject)
     {
-        foreach (var component in gameObject.Components.ToArray())
+        using var components = new PooledSnapshot<Component>(gameObject.Components);
+        foreach (var component in components.Items)
         {
             Disable(component);
             runtime.Sequences.StopAll(component);
         }
 
-        foreach (var child in gameObject.Transform.Children.ToArray())
+        using var children = new PooledSnapshot<Transform>(gameObject.Transform.Children);
+        foreach (var child in children.Items)
         {
             Deactivate(child.GameObject);
         }
@@ -299,12 +305,14 @@ internal sealed class Lifecycle
 
     private void DestroyComponents(GameObject gameObject)
     {
-        foreach (var child in gameObject.Transform.Children.ToArray())
+        using var children = new PooledSnapshot<Transform>(gameObject.Transform.Children);
+        foreach (var child in children.Items)
         {
             DestroyComponents(child.GameObject);
         }
 
-        foreach (var component in gameObject.Components.ToArray())
+        using var components = new PooledSnapshot<Component>(gameObject.Components);
+        foreach (var component in components.Items)
         {
             runtime.Sequences.StopAll(component);
             if (component.Awoken)

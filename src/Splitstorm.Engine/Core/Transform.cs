@@ -145,6 +145,14 @@ public sealed class Transform : Component
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
+        var local = InverseTransformPoint(new Vector2(world.X, world.Y));
+        var scaleZ = lossyScale.Z;
+        return new Vector3(local, scaleZ == 0 ? 0 : (world.Z - position.Z) / scaleZ);
+    }
+
+    /// <summary>A point of the play plane in this transform's own axes, depth left out: the x and y of the 3D form.</summary>
+    public Vector2 InverseTransformPoint(Vector2 world)
+    {
         UpdatePose();
         if (inverseDirty)
         {
@@ -152,9 +160,7 @@ public sealed class Transform : Component
             inverseDirty = false;
         }
 
-        var local = Vector2.Transform(new Vector2(world.X, world.Y), inverse);
-        var scaleZ = lossyScale.Z;
-        return new Vector3(local, scaleZ == 0 ? 0 : (world.Z - position.Z) / scaleZ);
+        return Vector2.Transform(world, inverse);
     }
 
     /// <summary>Moves under a new parent (null: a root of the parent's scene), keeping the world position by default.</summary>

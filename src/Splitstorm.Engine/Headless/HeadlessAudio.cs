@@ -1,4 +1,5 @@
 using Splitstorm.Engine.Audio;
+using Splitstorm.Engine.Collections;
 using Splitstorm.Engine.Platform;
 
 namespace Splitstorm.Engine.Headless;
@@ -6,7 +7,8 @@ namespace Splitstorm.Engine.Headless;
 /// <summary>Plays nothing; records what was started, with the volume it is heard at and pitch, and keeps non-looping clips "playing" for their length of game time.</summary>
 public sealed class HeadlessAudio : IAudioOutput
 {
-    private readonly List<PlayedClip> played = new();
+    // Chunked: a long play starts sounds all along, and a doubling list would leave its old arrays behind.
+    private readonly ChunkedList<PlayedClip> played = new();
     private readonly Dictionary<AudioSource, PlayedClip> playing = new();
 
     public float GlobalVolume { get; set; } = 1f;

@@ -115,9 +115,19 @@ internal sealed class PhysicsEventQueue
         }
 
         var own = receiver.GameObject;
-        Collect(own.Components, staysOnly);
         var bodyObject = receiver.AttachedRigidbody?.GameObject;
-        if (bodyObject is not null && bodyObject != own)
+        if (bodyObject == own)
+        {
+            bodyObject = null;
+        }
+
+        if (staysOnly && own.StayHearers == 0 && (bodyObject?.StayHearers ?? 0) == 0)
+        {
+            return false;
+        }
+
+        Collect(own.Components, staysOnly);
+        if (bodyObject is not null)
         {
             Collect(bodyObject.Components, staysOnly);
         }

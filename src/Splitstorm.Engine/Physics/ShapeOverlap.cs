@@ -13,15 +13,15 @@ namespace Splitstorm.Engine.Physics;
 /// epsilons), without its garbage: Aether makes two new distance proxies (vertex arrays) for every test, here each
 /// fixture keeps its proxies and they are refilled from the shape before each test, as Aether would fill new ones,
 /// so a body that changes size every step is tested as it is now. Two circles skip the proxies: the routine's
-/// answer for them is worked out directly, in its own operations. Other pairs whose bounding circles lie further
-/// apart than any rounding of the routine could bring them are apart without it: its witness points lie in the
-/// shapes, so the distance it finds is never below the true one by more than a few float steps.
+/// answer for them is worked out directly, in its own operations. A circle and a polygon (a body in a star) are
+/// measured directly, as Aether's own circle-polygon contact does: when that distance is clear of touching by more
+/// than any rounding of either way, it gives the routine's answer; only a pair within a hair of touching takes the routine.
 /// </summary>
 internal sealed class ShapeOverlap
 {
     private const float TouchDistance = 10f * Settings.Epsilon;
 
-    /// <summary>Room left for rounding in a bounding-circle verdict: a thousandth, and a hundred-thousandth of the sizes involved.</summary>
+    /// <summary>Room left for rounding in a direct verdict: a thousandth, and a hundred-thousandth of the sizes involved.</summary>
     private const float AbsoluteSlack = 1e-3f;
     private const float RelativeSlack = 1e-5f;
     private readonly Dictionary<Fixture, DistanceProxy[]> proxies = new();
@@ -56,9 +56,12 @@ internal sealed class ShapeOverlap
             return CirclesOverlap(circleA, ref poseA, circleB, ref poseB);
         }
 
-        if (BoundsApart(fixtureA.Shape, childA, ref poseA, fixtureB.Shape, childB, ref poseB))
+        var direct = fixtureA.Shape is CircleShape circle && fixtureB.Shape is PolygonShape polygon ? CirclePolygonVerdict(circle, ref poseA, polygon, ref poseB)
+            : fixtureB.Shape is CircleShape otherCircle && fixtureA.Shape is PolygonShape otherPolygon ? CirclePolygonVerdict(otherCircle, ref poseB, otherPolygon, ref poseA)
+            : null;
+        if (direct is { } verdict)
         {
-            return false;
+            return verdict;
         }
 
         var input = new DistanceInput
@@ -86,54 +89,45 @@ internal sealed class ShapeOverlap
         return !(distance > radii && distance > Settings.Epsilon) || distance - radii < TouchDistance;
     }
 
-    private static bool BoundsApart(Shape shapeA, int childA, ref Transform poseA, Shape shapeB, int childB, ref Transform poseB)
+    /// <summary>
+    /// Whether the circle touches the polygon, when the gap between them (the centre's distance from the polygon's
+    /// nearest face or corner, less both radii) is clear of zero by the slack; null when it is not.
+    /// </summary>
+    private static bool? CirclePolygonVerdict(CircleShape circle, ref Transform circlePose, PolygonShape polygon, ref Transform polygonPose)
     {
-        var (localA, radiusA) = BoundsOf(shapeA, childA);
-        var (localB, radiusB) = BoundsOf(shapeB, childB);
-        var centreA = Transform.Multiply(ref localA, ref poseA);
-        var centreB = Transform.Multiply(ref localB, ref poseB);
-        var sizes = MathF.Abs(centreA.X) + MathF.Abs(centreA.Y) + MathF.Abs(centreB.X) + MathF.Abs(centreB.Y) + radiusA + radiusB;
-        var reach = radiusA + radiusB + TouchDistance + AbsoluteSlack + (RelativeSlack * sizes);
-        return (centreA - centreB).LengthSquared() > reach * reach;
-    }
-
-    /// <summary>A circle in the body's frame holding the fixture child, its skin included.</summary>
-    private static (AetherVector2 Centre, float Radius) BoundsOf(Shape shape, int child) => shape switch
-    {
-        CircleShape circle => (circle.Position, circle.Radius),
-        PolygonShape polygon => Around(polygon.Vertices, shape.Radius),
-        ChainShape chain => Around(chain.Vertices[child], chain.Vertices[child + 1 < chain.Vertices.Count ? child + 1 : 0], shape.Radius),
-        EdgeShape edge => Around(edge.Vertex1, edge.Vertex2, shape.Radius),
-        _ => (AetherVector2.Zero, float.PositiveInfinity),
-    };
-
-    /// <summary>The circle about the middle of the points' box reaching the furthest of them, widened by the skin.</summary>
-    private static (AetherVector2 Centre, float Radius) Around(Vertices points, float skin)
-    {
-        var low = points[0];
-        var high = low;
-        for (var i = 1; i < points.Count; i++)
+        var local = circle.Position;
+        var world = Transform.Multiply(ref local, ref circlePose);
+        var centre = Transform.Divide(ref world, ref polygonPose);
+        var vertices = polygon.Vertices;
+        var normals = polygon.Normals;
+        var face = 0;
+        var separation = float.MinValue;
+        for (var i = 0; i < vertices.Count; i++)
         {
-            var point = points[i];
-            low = new AetherVector2(MathF.Min(low.X, point.X), MathF.Min(low.Y, point.Y));
-            high = new AetherVector2(MathF.Max(high.X, point.X), MathF.Max(high.Y, point.Y));
+            var along = Dot(normals[i], centre - vertices[i]);
+            if (along > separation)
+            {
+                separation = along;
+                face = i;
+            }
         }
 
-        var centre = 0.5f * (low + high);
-        var reach = 0f;
-        for (var i = 0; i < points.Count; i++)
+        // Inside every face: the centre lies in the polygon. Else the nearest point is on the outermost face or at one of its ends.
+        var gap = -circle.Radius - polygon.Radius;
+        if (separation > 0f)
         {
-            reach = MathF.Max(reach, (points[i] - centre).LengthSquared());
+            var start = vertices[face];
+            var end = vertices[face + 1 < vertices.Count ? face + 1 : 0];
+            gap += Dot(centre - start, end - start) <= 0f ? (centre - start).Length()
+                : Dot(centre - end, start - end) <= 0f ? (centre - end).Length()
+                : separation;
         }
 
-        return (centre, MathF.Sqrt(reach) + skin);
+        var slack = AbsoluteSlack + (RelativeSlack * (MathF.Abs(world.X) + MathF.Abs(world.Y) + MathF.Abs(polygonPose.p.X) + MathF.Abs(polygonPose.p.Y) + circle.Radius));
+        return gap > TouchDistance + slack ? false : gap < -slack ? true : null;
     }
 
-    private static (AetherVector2 Centre, float Radius) Around(AetherVector2 a, AetherVector2 b, float skin)
-    {
-        var centre = 0.5f * (a + b);
-        return (centre, MathF.Sqrt(MathF.Max((a - centre).LengthSquared(), (b - centre).LengthSquared())) + skin);
-    }
+    private static float Dot(AetherVector2 a, AetherVector2 b) => (a.X * b.X) + (a.Y * b.Y);
 
     /// <summary>What Aether's proxy constructor puts in a proxy, written into the kept one.</summary>
     private static DistanceProxy Refill(ref DistanceProxy proxy, Shape shape, int child)

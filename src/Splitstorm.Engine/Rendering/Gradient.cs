@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+
 namespace Splitstorm.Engine.Rendering;
 
 /// <summary>
@@ -52,21 +55,28 @@ public sealed class Gradient
         remembered = false;
     }
 
+    /// <remarks>Small enough to inline, so the colour comes back from the gradient itself, not through a call's registers.</remarks>
     public Color Evaluate(float time)
     {
         // A body at a steady speed (or at rest) asks for the same time every step.
-        var bits = BitConverter.SingleToInt32Bits(time);
-        if (remembered && bits == lastTimeBits)
+        if (!remembered || BitConverter.SingleToInt32Bits(time) != lastTimeBits)
         {
-            return lastColor;
+            Remember(time);
         }
 
+        return lastColor;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Remember(float time)
+    {
         var color = colorKeys.Length == 0 ? Color.White : EvaluateColor(time);
         var alpha = alphaKeys.Length == 0 ? 1f : EvaluateAlpha(time);
-        lastColor = color with { A = alpha };
-        lastTimeBits = bits;
+
+        // One 16-byte write: the caller reads the colour whole straight after, which a CPU forwards only from one store.
+        Unsafe.As<Color, Vector128<float>>(ref lastColor) = Vector128.Create(color.R, color.G, color.B, alpha);
+        lastTimeBits = BitConverter.SingleToInt32Bits(time);
         remembered = true;
-        return lastColor;
     }
 
     private Color EvaluateColor(float time)

@@ -215,14 +215,14 @@ public sealed class CameraController : Component
     /// <summary>The half-height (orthographic) or camera distance (perspective) that shows every active registered object.</summary>
     private float FindRequiredSize()
     {
-        var reference = Transform.InverseTransformPoint(Transform.Position);
+        var reference = Transform.InverseTransformPoint(MotionMath.Flat(Transform.Position));
         var aspect = View.Aspect;
         var size = 0f;
         foreach (var player in players)
         {
             if (player.ActiveSelf)
             {
-                size = Cover(size, player.Transform.Position, reference, aspect);
+                size = Cover(size, MotionMath.Flat(player.Transform.Position), reference, aspect);
             }
         }
 
@@ -230,7 +230,7 @@ public sealed class CameraController : Component
         {
             if (playerControllers[i].GameObject.ActiveSelf)
             {
-                size = Cover(size, new Vector3(predicted[i], 0f), reference, aspect);
+                size = Cover(size, predicted[i], reference, aspect);
             }
         }
 
@@ -242,7 +242,7 @@ public sealed class CameraController : Component
     private static float DistanceShowing(Camera camera, float halfHeight) =>
         halfHeight / MathF.Tan(camera.FieldOfView * MotionMath.DegreesToRadians * 0.5f);
 
-    private float Cover(float size, Vector3 world, Vector3 reference, float aspect)
+    private float Cover(float size, Vector2 world, Vector2 reference, float aspect)
     {
         var offset = Transform.InverseTransformPoint(world) - reference;
         return Math.Max(Math.Max(size, MathF.Abs(offset.Y)), MathF.Abs(offset.X) / aspect);

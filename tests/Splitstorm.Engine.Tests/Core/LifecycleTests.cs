@@ -48,6 +48,40 @@ public class LifecycleTests
         Assert.Equal(["OnDisable", "OnEnable", "FixedUpdate", "Update", "LateUpdate"], journal);
     }
 
+    // Shown and hidden during play, as the off-screen indicators are: each change walks the hierarchy without garbage.
+    [Fact]
+    public void Showing_and_hiding_a_hierarchy_over_and_over_allocates_nothing()
+    {
+        GameObject root = null!;
+        runner.LoadScene(scene =>
+        {
+            root = scene.CreateObject("indicator");
+            for (var i = 0; i < 4; i++)
+            {
+                var child = scene.CreateObject($"part {i}", root.Transform);
+                scene.CreateObject($"tip {i}", child.Transform).AddComponent<Ticker>();
+                child.AddComponent<Ticker>();
+            }
+        });
+
+        void Toggle(int times)
+        {
+            for (var i = 0; i < times; i++)
+            {
+                root.SetActive(i % 2 == 1);
+                runner.Frame();
+            }
+        }
+
+        Toggle(20);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Toggle(200);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(root.GetComponentsInChildren<Ticker>(), ticker => Assert.True(ticker.Updates > 0));
+    }
+
     [Fact]
     public void A_copy_made_inactive_is_created_only_when_first_activated()
     {
@@ -176,5 +210,12 @@ public class LifecycleTests
         runner.Frame();
         journal.Clear();
         return target!;
+    }
+
+    private sealed class Ticker : Behaviour
+    {
+        public int Updates { get; private set; }
+
+        protected internal override void Update() => Updates++;
     }
 }
