@@ -40,11 +40,12 @@ public static class GalleryBuilder
 
         var (viewer, frame) = PopupPanel.Build(scene, "Picture Viewer Canvas", ViewerSortingOrder, new Vector2(1040, 1860), 0.95f);
         gallery.viewer = viewer;
+        viewer.onBack = gallery.CloseViewer;
         gallery.viewerImage = UiFactory.CreateElement(frame.Transform, "Picture", Centre, new Vector2(0, 80), new Vector2(960, 1600)).GameObject.AddComponent<Image>();
         gallery.viewerImage.RaycastTarget = false;
         gallery.viewerCaption = UiFactory.CreateText(frame.Transform, "Caption", "", Centre, new Vector2(-190, -820), 34f, bold: false);
         gallery.viewerCaption.Color = Palette.DimText;
-        gallery.viewerClose = UiFactory.CreateButton(frame.Transform, "CLOSE", Centre, new Vector2(300, -820), viewer.Hide, width: 340f);
+        gallery.viewerClose = UiFactory.CreateButton(frame.Transform, "CLOSE", Centre, new Vector2(300, -820), gallery.CloseViewer, width: 340f);
         return gallery;
     }
 

@@ -35,6 +35,7 @@ public sealed class GalleryController : Component
 
     [NotCopied] private List<GalleryEntry> entries = [];
     private int firstShown;
+    private int viewedRow;
 
     public IReadOnlyList<GalleryEntry> Entries => entries;
 
@@ -54,6 +55,13 @@ public sealed class GalleryController : Component
         Runtime.Events.SelectedObject = opener;
     }
 
+    /// <summary>CLOSE or Escape on a picture shown full screen: the focus goes back to the OPEN it came from.</summary>
+    public void CloseViewer()
+    {
+        viewer?.Hide();
+        Focus(viewedRow < rows.Length && rows[viewedRow].Root.ActiveSelf ? rows[viewedRow].Action : back);
+    }
+
     public void NextPage() => ShowPage(firstShown + rows.Length);
 
     public void PreviousPage() => ShowPage(firstShown - rows.Length);
@@ -68,6 +76,7 @@ public sealed class GalleryController : Component
 
         if (entry.Kind != GalleryEntryKind.Run)
         {
+            viewedRow = row;
             View(entry);
             return;
         }

@@ -89,8 +89,14 @@ public sealed class HudController : Component
     private void HandleGameStart()
     {
         SetPlaying(true);
-        Fade(levelText, 0f);
-        Fade(levelPill, 0f);
+
+        // A watched run keeps its title: the watcher reads what is being shown, and steers nothing.
+        if (gc?.isWatched?.Invoke() != true)
+        {
+            Fade(levelText, 0f);
+            Fade(levelPill, 0f);
+        }
+
         Fade(levelNav, 0.35f);
         Fade(starCount, 0f);
         Fade(mapButton, 0f);

@@ -91,11 +91,15 @@ public sealed class LevelCheckTests : IDisposable
 
         Tap(Key.W);
 
-        // Ticked as the window ticks a watched run: each frame as long as the recorded one.
+        // Ticked as the window ticks a watched run: each frame as long as the recorded one. Its title stays in flight, so the watcher reads what is shown.
+        var faintestTitle = 1f;
         for (var frame = 0; frame < PatientFrames && RunWatch.current?.Ending is null; frame++)
         {
             fixture.Runner.Frame(RunWatch.current?.NextFrameSeconds() ?? HeadlessRunner.DefaultFrameSeconds);
+            faintestTitle = MathF.Min(faintestTitle, fixture.Runtime.FindObjectOfType<GameController>()?.levelText?.Alpha ?? 1f);
         }
+
+        Assert.Equal(1f, faintestTitle);
 
         Assert.Empty(RunWatch.current!.Ending!);
         Assert.Equal((LevelOutcome.Won, 1), (fixture.Level.outcome, fixture.Level.collectedCount));

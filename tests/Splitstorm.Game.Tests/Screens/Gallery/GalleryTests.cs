@@ -97,6 +97,37 @@ public sealed class GalleryTests : IDisposable
         Assert.Equal("GALLERY button", runner.Runtime.Events.SelectedObject?.Name);
     }
 
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    public void A_picture_opened_full_screen_closes_back_to_its_OPEN_with_the_focus_on_it(Key close)
+    {
+        Picture("level-01-2027-01-02-100000.png", new DateTime(2027, 1, 2, 10, 0, 0));
+        Picture("level-02-2027-01-02-110000.png", new DateTime(2027, 1, 2, 11, 0, 0));
+        var runner = Fresh();
+        runner.Runtime.Services.PictureFiles = new OnePicture();
+        var gallery = OpenGallery(runner);
+
+        gallery.Act(1);
+        runner.Frames(30);
+        Assert.True(gallery.viewer!.IsOpen);
+        Assert.Equal("CLOSE button", runner.Runtime.Events.SelectedObject?.Name);
+        runner.Input.TapKey(close);
+        runner.Frames(30);
+
+        Assert.False(gallery.viewer.IsOpen);
+        Assert.True(gallery.panel!.IsOpen);
+        Assert.Same(gallery.rows[1].Action.GameObject, runner.Runtime.Events.SelectedObject);
+    }
+
+    /// <summary>Every file reads as the same small picture.</summary>
+    private sealed class OnePicture : Engine.Platform.IPictureFiles
+    {
+        public Engine.Rendering.Sprite? Load(string path, int maxWidth, int maxHeight) => new("picture", 2, 2, new byte[16]);
+
+        public bool OpenFolder(string folder) => false;
+    }
+
     [Fact]
     public void A_run_dropped_on_a_level_in_play_or_a_bad_file_gets_a_message()
     {
