@@ -45,6 +45,9 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The components as the list itself, for the engine's walks that run every frame.</summary>
+    internal List<Component> ComponentList => components;
+
     /// <summary>The life-cycle driver while the object is live in a loaded scene; null for templates.</summary>
     internal Lifecycle? Lifecycle => Scene is { IsAwake: true } && !IsDestroyed ? Scene.Runtime.Lifecycle : null;
 

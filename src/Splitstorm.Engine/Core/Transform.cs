@@ -269,14 +269,16 @@ public sealed class Transform : Component
 
     private void MarkPoseChanged()
     {
-        PoseVersion++;
-        inverseDirty = true;
-        rightDirty = true;
+        // Already dirty: the version moved and the derived values were let go when it became so, and no reader can have
+        // noted the version since without reading the pose, which would have cleaned it. A body moves and resizes every step.
         if (poseDirty)
         {
             return;
         }
 
+        PoseVersion++;
+        inverseDirty = true;
+        rightDirty = true;
         poseDirty = true;
         for (var i = 0; i < children.Count; i++)
         {

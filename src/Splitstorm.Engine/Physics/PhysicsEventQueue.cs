@@ -126,16 +126,16 @@ internal sealed class PhysicsEventQueue
             return false;
         }
 
-        Collect(own.Components, staysOnly);
+        Collect(own.ComponentList, staysOnly);
         if (bodyObject is not null)
         {
-            Collect(bodyObject.Components, staysOnly);
+            Collect(bodyObject.ComponentList, staysOnly);
         }
 
         return receivers.Count > 0;
     }
 
-    private void Collect(IReadOnlyList<Component> components, bool staysOnly)
+    private void Collect(List<Component> components, bool staysOnly)
     {
         if (!staysOnly)
         {

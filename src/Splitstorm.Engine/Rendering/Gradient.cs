@@ -13,6 +13,9 @@ public sealed class Gradient
     private GradientAlphaKey[] alphaKeys = [];
     private float[] colorTimes = [];
     private float[] alphaTimes = [];
+
+    /// <summary>The alpha keys sit at the colour keys' times (as in <see cref="Evenly"/>), so one search serves both.</summary>
+    private bool sharedTimes;
     private bool remembered;
     private int lastTimeBits;
     private Color lastColor;
@@ -52,6 +55,7 @@ public sealed class Gradient
         alphaKeys = alphas.OrderBy(key => key.Time).ToArray();
         colorTimes = colorKeys.Select(key => key.Time).ToArray();
         alphaTimes = alphaKeys.Select(key => key.Time).ToArray();
+        sharedTimes = colorTimes.AsSpan().SequenceEqual(alphaTimes);
         remembered = false;
     }
 
@@ -70,8 +74,23 @@ public sealed class Gradient
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void Remember(float time)
     {
-        var color = colorKeys.Length == 0 ? Color.White : EvaluateColor(time);
-        var alpha = alphaKeys.Length == 0 ? 1f : EvaluateAlpha(time);
+        var color = Color.White;
+        var alpha = 1f;
+        if (colorKeys.Length > 0)
+        {
+            var (from, to, blend) = Bracket(colorTimes, time);
+            color = Color.Lerp(colorKeys[from].Color, colorKeys[to].Color, blend);
+            if (sharedTimes)
+            {
+                alpha = AlphaBetween(from, to, blend);
+            }
+        }
+
+        if (alphaKeys.Length > 0 && !sharedTimes)
+        {
+            var (from, to, blend) = Bracket(alphaTimes, time);
+            alpha = AlphaBetween(from, to, blend);
+        }
 
         // One 16-byte write: the caller reads the colour whole straight after, which a CPU forwards only from one store.
         Unsafe.As<Color, Vector128<float>>(ref lastColor) = Vector128.Create(color.R, color.G, color.B, alpha);
@@ -79,17 +98,7 @@ public sealed class Gradient
         remembered = true;
     }
 
-    private Color EvaluateColor(float time)
-    {
-        var (from, to, blend) = Bracket(colorTimes, time);
-        return Color.Lerp(colorKeys[from].Color, colorKeys[to].Color, blend);
-    }
-
-    private float EvaluateAlpha(float time)
-    {
-        var (from, to, blend) = Bracket(alphaTimes, time);
-        return alphaKeys[from].Alpha + ((alphaKeys[to].Alpha - alphaKeys[from].Alpha) * blend);
-    }
+    private float AlphaBetween(int from, int to, float blend) => alphaKeys[from].Alpha + ((alphaKeys[to].Alpha - alphaKeys[from].Alpha) * blend);
 
     /// <summary>The two keys around a time and how far between them it lies (0..1); the end key beyond the ends.</summary>
     private static (int From, int To, float Blend) Bracket(float[] times, float time)

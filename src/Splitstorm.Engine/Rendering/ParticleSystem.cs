@@ -159,7 +159,13 @@ public sealed class ParticleSystem : Behaviour
                 ApplyLifetimeCurves(ref particle);
             }
 
-            particles[kept++] = particle;
+            // Only after a death does a particle move down; most frames none dies.
+            if (kept != i)
+            {
+                particles[kept] = particle;
+            }
+
+            kept++;
         }
 
         count = kept;

@@ -26,17 +26,21 @@ public sealed class CanvasGroup : Behaviour, IFadable
     {
         for (var transform = gameObject.Transform; transform is not null; transform = transform.Parent)
         {
-            // By index: every widget asks this every frame, and the read-only view's enumerator is a new object.
-            var components = transform.GameObject.Components;
+            // One pass over the list itself: every widget asks this every frame, up the whole way to its canvas.
+            var components = transform.GameObject.ComponentList;
+            var atCanvas = false;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is CanvasGroup { Enabled: true, Interactable: false } group && group.IsAlive)
+                var component = components[i];
+                if (component is CanvasGroup { Enabled: true, Interactable: false } group && group.IsAlive)
                 {
                     return false;
                 }
+
+                atCanvas |= component is Canvas && !component.Destroyed;
             }
 
-            if (transform.GameObject.GetComponent<Canvas>() is not null)
+            if (atCanvas)
             {
                 break;
             }

@@ -195,7 +195,7 @@ public class PlayerController : Component
     private void Move(Vector2 stick, Vector2 velocityNow, float speedNow)
     {
         var body = Body;
-        var velocity = Steer(body, velocityNow, speedNow, stick, out var speed);
+        var velocity = Steer(velocityNow, speedNow, stick, out var speed);
         var time = Runtime.Time.GameTime;
         if (controlsDisabled && controlsDisabledEndTime > 0f && controlsDisabledEndTime < time)
         {
@@ -203,11 +203,12 @@ public class PlayerController : Component
             controlsDisabledEndTime = -1f;
         }
 
-        // The body holds the steered velocity; it is read again only where a death's listeners may have moved it.
+        // The body is told its velocity once a step, but for a death: its listeners see the steered velocity and may move it.
         var amount = AmountAt(speed);
         var kept = MotionMath.Normalized(velocity, speed) * speed;
         if (speed < StoppingSpeed && GameController.controlsStarted)
         {
+            body.Velocity = velocity;
             KillPlayer();
             kept = MotionMath.Normalized(body.Velocity) * 0f;
         }
@@ -247,7 +248,7 @@ public class PlayerController : Component
     }
 
     /// <summary>Turns the heading part of the way to the stick, keeping the speed; returns the new velocity and its length.</summary>
-    private Vector2 Steer(Rigidbody2D body, Vector2 velocity, float speed, Vector2 stick, out float length)
+    private Vector2 Steer(Vector2 velocity, float speed, Vector2 stick, out float length)
     {
         var (reach, target) = Measure(stick);
         if (reach <= StickThreshold || controlsDisabled)
@@ -259,7 +260,6 @@ public class PlayerController : Component
         var responsiveness = MotionMath.Lerp(insensitivity.min, insensitivity.max, Math.Clamp(2f * speed / SceneController.MaxVelocity, 0f, 1f));
         var heading = MotionMath.LerpAngle(MotionMath.Angle(velocity, speed), target, reach * responsiveness);
         var steered = MotionMath.Direction(heading) * speed;
-        body.Velocity = steered;
         length = steered.Length();
         return steered;
     }

@@ -36,6 +36,17 @@ public class GradientAndCurveTests
         AssertColor(Cyan, Gradient.Evenly(Violet, Cyan).Evaluate(1f));
     }
 
+    [Theory]
+    [InlineData(-1f, 0.2f)]
+    [InlineData(0.25f, 0.2f + (0.7f * 0.25f))]
+    [InlineData(0.75f, 0.2f + (0.7f * 0.75f))]
+    [InlineData(3f, 0.9f)]
+    public void Alpha_keys_at_the_colour_keys_times_blend_as_the_colours_do(float time, float alpha)
+    {
+        var evenly = Gradient.Evenly(Violet.WithAlpha(0.2f), Cyan.WithAlpha(0.9f));
+        Assert.Equal(Color.Lerp(Violet, Cyan, time) with { A = alpha }, evenly.Evaluate(time));
+    }
+
     public static TheoryData<Curve, float, float> CurveSamples => new()
     {
         { Curve.Linear(0.1f, 0.4f, 1f, 1f), -5f, 0.4f },
