@@ -22,6 +22,9 @@ public sealed class LevelGroupController : Component
     public const int Columns = 5;
     public const float ButtonSpacing = 190f;
 
+    /// <summary>What the lock's lines need below the title (reference units): a locked group of one row is made this tall.</summary>
+    private const float LockHeight = 300f;
+
 
     public LevelGroup? levelGroup;
     public Text? title;
@@ -100,7 +103,8 @@ public sealed class LevelGroupController : Component
         if (GetComponent<RectTransform>() is { } rect)
         {
             var rows = (group.levels.Length + Columns - 1) / Columns;
-            rect.SizeDelta = new Vector2(rect.SizeDelta.X, headerHeight + (rows * ButtonSpacing));
+            var body = rows * ButtonSpacing;
+            rect.SizeDelta = new Vector2(rect.SizeDelta.X, headerHeight + (IsLocked ? MathF.Max(body, LockHeight) : body));
         }
     }
 

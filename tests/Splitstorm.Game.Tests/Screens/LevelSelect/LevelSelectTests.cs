@@ -78,6 +78,10 @@ public sealed class LevelSelectTests
         Assert.Equal("3 more ★ to go", groups[1].missingText!.Content);
         Assert.True(groups[1].missingText!.GameObject.ActiveSelf);
         Assert.False(groups[0].missingText!.GameObject.ActiveSelf);
+
+        // The lock's lines stay inside their group, one row of levels tall as it is, clear of whatever comes next.
+        var panel = groups[1].GetComponent<RectTransform>()!.CanvasRect;
+        Assert.InRange(groups[1].missingText.RectTransform!.CanvasRect.Y, panel.Y, panel.Max.Y);
     }
 
     [Fact]
