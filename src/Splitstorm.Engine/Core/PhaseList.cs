@@ -55,7 +55,9 @@ internal sealed class PhaseList
             for (walking = 0; walking < members.Count; walking++)
             {
                 var component = members[walking];
-                if (component.Started && component.IsActiveAndEnabled && !(perFrame && component.UpdatesIdle))
+                // Enabled as the life cycle last told it: every disable, deactivation and destruction tells it at once,
+                // so this is the component's active-and-enabled state without a walk out to its object.
+                if (component.Started && component.EnableDelivered && !(perFrame && component.UpdatesIdle))
                 {
                     call(component);
                 }

@@ -35,11 +35,16 @@ internal sealed class ContactTracker
     }
 
     /// <summary>Queues the step's trigger events (enters, then stays, then exits) and its collision enters.</summary>
-    public void QueueStepEvents()
+    /// <param name="kinematic">Some kinematic body is simulated: only then are there overlaps of its own to look for.</param>
+    public void QueueStepEvents(bool kinematic)
     {
         step++;
         CollectTouchingPairs();
-        CollectKinematicTriggerOverlaps();
+        if (kinematic)
+        {
+            CollectKinematicTriggerOverlaps();
+        }
+
         QueueTriggerEvents(PhysicsEventKind.TriggerEnter);
         QueueTriggerEvents(PhysicsEventKind.TriggerStay);
         QueueExitsAndForget(collider: null);

@@ -84,12 +84,14 @@ public sealed class PhysicsWorld
 
         world.Step(seconds);
         sweep.Run(seconds);
+        var kinematic = false;
         foreach (var body in bodies)
         {
             body.AfterStep(seconds);
+            kinematic |= body.BodyType == RigidbodyType2D.Kinematic && body.Body is { Enabled: true };
         }
 
-        tracker.QueueStepEvents();
+        tracker.QueueStepEvents(kinematic);
         events.Deliver();
     }
 
