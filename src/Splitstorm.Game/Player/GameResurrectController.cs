@@ -45,6 +45,12 @@ public sealed class GameResurrectController : Component
 
     public const string AimHintText = "DRAG TO AIM, LET GO TO LAUNCH";
 
+    /// <summary>The last aim the arrow keys gave in this continue, kept once they are let go.</summary>
+    private Vector2? keyAim;
+
+    /// <summary>A keyboard aims too, so the desktop says how.</summary>
+    public const string DesktopAimHintText = AimHintText + "\nARROWS AIM, SPACE LAUNCHES";
+
     /// <summary>For whoever keeps the play's input: each frame's aiming direction, and the launch.</summary>
     public event Action<Vector2>? onAimed;
 
@@ -81,6 +87,7 @@ public sealed class GameResurrectController : Component
             return;
         }
 
+        keyAim = null;
         orderedPlayerResurrections = Choose(Runtime.FindObjectsOfType<PlayerResurrectController>(), minTimeToResurrect);
         if (orderedPlayerResurrections.Count == 0)
         {
@@ -168,7 +175,7 @@ public sealed class GameResurrectController : Component
     private static GameObject BuildAimHint(Scene scene)
     {
         var canvas = Art.UiFactory.CreateCanvas(scene, "Aim Hint Canvas", 25);
-        var text = Art.UiFactory.CreateText(canvas.Transform, "Aim Hint", AimHintText, new Vector2(0.5f, 0f), new Vector2(0, 260), 50f);
+        var text = Art.UiFactory.CreateText(canvas.Transform, "Aim Hint", scene.Runtime.Input.IsMobilePlatform ? AimHintText : DesktopAimHintText, new Vector2(0.5f, 0f), new Vector2(0, 260), 50f);
         text.Color = Art.Palette.DimText;
         canvas.GameObject.SetActive(false);
         return canvas.GameObject;
@@ -213,6 +220,16 @@ public sealed class GameResurrectController : Component
             }
 
             direction = variableJoystick?.Direction ?? Vector2.Zero;
+
+            // Arrow keys let go keep the aim they gave, as they keep a heading in flight, so Space launches that way; a drag aims afresh.
+            if (direction != Vector2.Zero)
+            {
+                keyAim = Runtime.Input.StickFromKeys ? direction : null;
+            }
+            else if (keyAim is { } kept)
+            {
+                direction = kept;
+            }
         }
 
         onAimed?.Invoke(direction);

@@ -108,6 +108,7 @@ public sealed class ResurrectionTests : IDisposable
         var resurrection = runner.Runtime.FindObjectOfType<GameResurrectController>()!;
         Assert.False(resurrection.isInResurrect);
         Assert.True(resurrection.aimHint!.ActiveSelf);
+        Assert.Equal(GameResurrectController.DesktopAimHintText, resurrection.aimHint.GetComponentInChildren<Splitstorm.Engine.UI.Text>()!.Content);
 
         // A press during the opening half second is not the aiming's press.
         var centre = new Vector2(540, 700);
@@ -137,6 +138,25 @@ public sealed class ResurrectionTests : IDisposable
         Assert.True(runner.RunUntil(() => game.gameFailCanvas.GameObject.ActiveSelf, maxFrames: 1500));
         Assert.Equal(2, decisions);
         Assert.Equal(2, SceneController.instance!.userSettings!.trialCount);
+    }
+
+    [Fact]
+    public void Arrow_keys_let_go_keep_their_aim_so_space_launches_the_bodies_that_way()
+    {
+        FailOnce();
+        RewardedAdController.ShowVideoAd(AdRewardMode.Continue);
+        ads.Finish(AdResult.Finished);
+        runner.RunSeconds(0.6f);
+
+        runner.Input.SetStick(new Vector2(1f, 0f), fromKeys: true);
+        runner.Frames(3);
+        runner.Input.SetStick(Vector2.Zero);
+        runner.Frames(3);
+        runner.Input.TapKey(Engine.Input.Key.Space);
+        runner.Frames(4);
+
+        var bodies = runner.Runtime.FindObjectsOfType<PlayerController>();
+        Assert.All(bodies, body => Assert.True(body.isAlive && body.rb!.Velocity.X > 5f && MathF.Abs(body.rb.Velocity.Y) < 0.5f, $"{body.rb!.Velocity}"));
     }
 
     [Fact]

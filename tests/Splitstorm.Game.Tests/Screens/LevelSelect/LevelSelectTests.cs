@@ -81,7 +81,7 @@ public sealed class LevelSelectTests
 
         // The lock's lines stay inside their group, one row of levels tall as it is, clear of whatever comes next.
         var panel = groups[1].GetComponent<RectTransform>()!.CanvasRect;
-        Assert.InRange(groups[1].missingText.RectTransform!.CanvasRect.Y, panel.Y, panel.Max.Y);
+        Assert.InRange(groups[1].missingText!.RectTransform!.CanvasRect.Y, panel.Y, panel.Max.Y);
     }
 
     [Fact]
