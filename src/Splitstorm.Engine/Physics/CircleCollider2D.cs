@@ -49,7 +49,15 @@ public sealed class CircleCollider2D : Collider2D
         }
 
         circle.Radius = radius * space.RadiusScale;
-        circle.Position = space.Map(Offset);
+
+        // Each write works the mass out again; a centre that stayed put (a body's own circle) needs no second go.
+        var centre = space.Map(Offset);
+        if (BitConverter.SingleToInt32Bits(centre.X) != BitConverter.SingleToInt32Bits(circle.Position.X)
+            || BitConverter.SingleToInt32Bits(centre.Y) != BitConverter.SingleToInt32Bits(circle.Position.Y))
+        {
+            circle.Position = centre;
+        }
+
         return true;
     }
 }

@@ -53,6 +53,9 @@ public class PlayerController : Component
     /// <summary>The last stick a body steered by, its length and its heading: every body steers by the same stick in a step.</summary>
     internal static (Vector2 Stick, float Reach, float Degrees) stickHeading;
 
+    /// <summary>Someone may see this body: a play kept only for its outcome never shows the halo's colour.</summary>
+    [NotCopied] private bool watched;
+
     private Rigidbody2D Body => rb ?? throw new InvalidOperationException($"Body '{Name}' has no rigid body.");
 
     /// <summary>The body's scale and ribbon width at a velocity.</summary>
@@ -144,6 +147,7 @@ public class PlayerController : Component
     {
         rb = GetComponent<Rigidbody2D>();
         sr = GetComponent<SpriteRenderer>();
+        watched = !Runtime.Unwatched;
         Body.Velocity = startVelocity;
         variableJoystick = Runtime.FindObjectOfType<Joystick>();
     }
@@ -168,7 +172,7 @@ public class PlayerController : Component
     {
         var velocity = Body.Velocity;
         var speed = velocity.Length();
-        if (sr is not null)
+        if (sr is not null && watched)
         {
             sr.Color = gradient.Evaluate(speed / SceneController.MaxVelocity);
         }
