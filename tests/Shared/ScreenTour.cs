@@ -21,7 +21,7 @@ namespace Splitstorm.Tests.Shared;
 /// Walks the game through every screen a player meets, with the shipped catalogue: home, its settings and a
 /// question, the level select, a level's title and introduction, the pause menu, the map view, the heads-up
 /// display in play, the three result cards (one of a level without stars), the toast of a saved run, the
-/// missing-stars panel, a saved run watched and ended, and the level editor. Each screen is shown, left to settle, then handed to
+/// missing-stars panel, a saved run watched and ended (as it was played), and the level editor. Each screen is shown, left to settle, then handed to
 /// the visitor by name.
 /// </summary>
 public sealed class ScreenTour(Runtime runtime, SplitstormGame game, Action<float> frame, Action<Key> tap, Action<Vector2> touch)
@@ -120,7 +120,7 @@ public sealed class ScreenTour(Runtime runtime, SplitstormGame game, Action<floa
         RunWatch.Watch(run, 2, RunWatchReturn.Home);
         for (var i = 0; i < 200 && runtime.FindObjectOfType<ReplayBadgeController>() is null; i++)
         {
-            frame(0.05f);
+            Frame(0.05f);
         }
 
         Settle(1f);
@@ -129,12 +129,12 @@ public sealed class ScreenTour(Runtime runtime, SplitstormGame game, Action<floa
         // The run went on a while on its result card: the replay shows it before its last frame.
         for (var i = 0; i < 5000 && CardClearance.ShownCard(runtime) is null; i++)
         {
-            frame(RunWatch.current?.NextFrameSeconds() ?? 0.1f);
+            Frame(0.1f);
         }
 
         for (var i = 0; i < 30; i++)
         {
-            frame(RunWatch.current?.NextFrameSeconds() ?? 0.1f);
+            Frame(0.1f);
         }
 
         if (runtime.FindObjectOfType<ReplayBadgeController>() is { Ended: false })
@@ -144,9 +144,11 @@ public sealed class ScreenTour(Runtime runtime, SplitstormGame game, Action<floa
 
         for (var i = 0; i < 5000 && runtime.FindObjectOfType<ReplayBadgeController>() is not { Ended: true }; i++)
         {
-            frame(RunWatch.current?.NextFrameSeconds() ?? 0.1f);
+            Frame(0.1f);
         }
 
+        var ending = RunWatch.current?.Ending;
+        Assert.True(ending is { Count: 0 }, $"the watched run ended otherwise than it was played: {(ending is null ? "it never ended" : string.Join("; ", ending))}");
         Settle(1f);
         visit("replay ended");
         tap(Key.Escape);
@@ -170,6 +172,12 @@ public sealed class ScreenTour(Runtime runtime, SplitstormGame game, Action<floa
         visit("editor with the body selected");
     }
 
+    /// <summary>
+    /// A frame's length as the game's window takes it: while a watched run plays, the run's own, so every frame
+    /// ticked then (a visitor's screenshot too) is one of the run's and the replay ends as the run did.
+    /// </summary>
+    public static float FrameSeconds(float seconds) => RunWatch.current?.NextFrameSeconds() ?? seconds;
+
     private GameController Level => runtime.FindObjectOfType<GameController>()!;
 
     private void Open(int level, bool dismissIntro = false)
@@ -177,7 +185,7 @@ public sealed class ScreenTour(Runtime runtime, SplitstormGame game, Action<floa
         SceneController.instance!.LoadLevel(level);
         for (var i = 0; i < 200 && (SceneController.instance.IsLoading || runtime.FindObjectOfType<GameController>() is not { levelText.Content.Length: > 0 }); i++)
         {
-            frame(0.05f);
+            Frame(0.05f);
         }
 
         Settle(1.5f);
@@ -194,7 +202,7 @@ public sealed class ScreenTour(Runtime runtime, SplitstormGame game, Action<floa
         Launch();
         for (var i = 0; i < 600 && CardClearance.ShownCard(runtime) is null; i++)
         {
-            frame(0.05f);
+            Frame(0.05f);
         }
 
         Settle();
@@ -224,7 +232,9 @@ public sealed class ScreenTour(Runtime runtime, SplitstormGame game, Action<floa
     {
         for (var elapsed = 0f; elapsed < seconds; elapsed += 0.1f)
         {
-            frame(0.1f);
+            Frame(0.1f);
         }
     }
+
+    private void Frame(float seconds) => frame(FrameSeconds(seconds));
 }

@@ -68,7 +68,8 @@ public class ScreenFitWindowTests(WindowFixture window)
                 tour.Run(screen =>
                 {
                     var path = Path.Combine(folder, $"{width}x{height}-{screen.Replace(' ', '-')}.png");
-                    Assert.True(Frame(0f, () => ScreenCapture.Save(path)), $"no screenshot of {screen}");
+                    // A screenshot taken while a watched run plays is one of the run's frames, as the game's window ticks it.
+                    Assert.True(Frame(ScreenTour.FrameSeconds(0f), () => ScreenCapture.Save(path)), $"no screenshot of {screen}");
                     shots++;
                     var found = UiLayoutCheck.Problems(runtime, scene.MeasureText, ScreenTour.ScrolledOutOfView);
                     problems.AddRange(found.Select(problem => $"{screen}: {problem}"));
