@@ -16,6 +16,8 @@ internal sealed class Lifecycle
     private readonly List<Component> pendingStarts = new();
     private readonly List<Component> startsRunning = new();
     private readonly List<Component> disabledSinceSweep = new();
+    private readonly SnapshotPool<Component> componentCopies = new();
+    private readonly SnapshotPool<Transform> childCopies = new();
     private long registered;
     private bool sweepNeeded;
     private bool idleSinceSweep;
@@ -57,7 +59,7 @@ internal sealed class Lifecycle
         }
 
         // A snapshot, since a creation step may add components or children.
-        using var components = new PooledSnapshot<Component>(gameObject.Components);
+        using var components = componentCopies.Copy(gameObject.Components);
         foreach (var component in components.Items)
         {
             Wake(component);
@@ -67,7 +69,7 @@ internal sealed class Lifecycle
             }
         }
 
-        using var children = new PooledSnapshot<Transform>(gameObject.Transform.Children);
+        using var children = childCopies.Copy(gameObject.Transform.Children);
         foreach (var child in children.Items)
         {
             Activate(child.GameObject);
@@ -77,14 +79,14 @@ internal sealed class Lifecycle
     /// <summary>The object stopped being active in the hierarchy: disable it and its children, stop their sequences.</summary>
     public void Deactivate(GameObject gameObject)
     {
-        using var components = new PooledSnapshot<Component>(gameObject.Components);
+        using var components = componentCopies.Copy(gameObject.Components);
         foreach (var component in components.Items)
         {
             Disable(component);
             runtime.Sequences.StopAll(component);
         }
 
-        using var children = new PooledSnapshot<Transform>(gameObject.Transform.Children);
+        using var children = childCopies.Copy(gameObject.Transform.Children);
         foreach (var child in children.Items)
         {
             Deactivate(child.GameObject);
@@ -305,13 +307,13 @@ internal sealed class Lifecycle
 
     private void DestroyComponents(GameObject gameObject)
     {
-        using var children = new PooledSnapshot<Transform>(gameObject.Transform.Children);
+        using var children = childCopies.Copy(gameObject.Transform.Children);
         foreach (var child in children.Items)
         {
             DestroyComponents(child.GameObject);
         }
 
-        using var components = new PooledSnapshot<Component>(gameObject.Components);
+        using var components = componentCopies.Copy(gameObject.Components);
         foreach (var component in components.Items)
         {
             runtime.Sequences.StopAll(component);
