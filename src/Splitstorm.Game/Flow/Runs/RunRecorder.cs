@@ -73,27 +73,38 @@ public sealed class RunRecorder : Component
     public bool LimitReached => kept is not null;
 
     /// <summary>The play so far as a run, or the play up to the limit once the recording stopped there.</summary>
-    public RunRecord Record() => kept ?? new()
+    public RunRecord Record()
     {
-        GameVersion = Flow.GameVersion.Full,
-        Source = source,
-        Level = level?.Path ?? "",
-        LevelHash = level?.Hash ?? "",
-        Tuning = level?.Tuning ?? RunTuning.Current,
-        SavedAt = new DateTimeOffset(Runtime.Backend.WallClock.Now),
-        Seed = seed,
-        RandomDraws = randomDraws,
-        StepRemainder = stepRemainder,
-        Clocks = clocks,
-        TouchFrame = Math.Max(touchFrame, 0),
-        TouchTime = touchTime,
-        Outcome = PlayOutcome,
-        Stars = CollectedStars,
-        StateHash = RunStateHash.Of(Runtime),
-        Frames = [.. frames],
-        Stick = [.. sticks],
-        Continues = [.. continues],
-    };
+        if (kept is not null)
+        {
+            return kept;
+        }
+
+        RunFrames[] played = [.. frames];
+        return new()
+        {
+            GameVersion = Flow.GameVersion.Full,
+            Source = source,
+            Level = level?.Path ?? "",
+            LevelHash = level?.Hash ?? "",
+            Tuning = level?.Tuning ?? RunTuning.Current,
+            SavedAt = new DateTimeOffset(Runtime.Backend.WallClock.Now),
+            Seed = seed,
+            RandomDraws = randomDraws,
+            StepRemainder = stepRemainder,
+            Clocks = clocks,
+
+            // Not touched yet: the touch lies past the run's last frame, so its replay makes none either.
+            TouchFrame = touchFrame >= 0 ? touchFrame : (int)played.Sum(entry => (long)entry.Count),
+            TouchTime = touchTime,
+            Outcome = PlayOutcome,
+            Stars = CollectedStars,
+            StateHash = RunStateHash.Of(Runtime),
+            Frames = played,
+            Stick = [.. sticks],
+            Continues = [.. continues],
+        };
+    }
 
     /// <summary>How the play, as it stands, ends differently from the given run; empty when it ends the same.</summary>
     internal List<string> Ending(RunRecord run) =>

@@ -270,8 +270,11 @@ public sealed class RunReplayTests : IDisposable
         Assert.True(clocksAfter < 1000f, $"the session's real clock is {clocksAfter} s");
     }
 
-    [Fact]
-    public void A_play_longer_than_a_run_keeps_is_saved_up_to_the_limit_and_replays_to_that_point()
+    // Touched only past the limit: the run kept has no touch, and its replay must not make one.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(100)]
+    public void A_play_longer_than_a_run_keeps_is_saved_up_to_the_limit_and_replays_to_that_point(int framesBeforeTheTouch)
     {
         using var levels = TempLevelsFolder.OfTwoStarLevels();
         var runner = Runner(seed: 5);
@@ -279,7 +282,7 @@ public sealed class RunReplayTests : IDisposable
         Assert.True(runner.RunUntil(() => runner.Log.DebugLines.Contains("Scene Loaded"), 300));
         var recorder = runner.Runtime.FindObjectOfType<RunRecorder>()!;
         recorder.frameLimit = 60;
-        runner.Frames(3);
+        runner.Frames(framesBeforeTheTouch);
         runner.Tap(new Vector2(540, 700));
         runner.Frames(200);
 
