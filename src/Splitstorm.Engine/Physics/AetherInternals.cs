@@ -62,6 +62,9 @@ internal static class AetherInternals
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "FindNewContacts")]
     public static extern void FindNewContacts(ContactManager manager);
 
+    /// <summary>Binds the sub-step solver now (a method compiled at run time) rather than at the first impact of a play.</summary>
+    public static void Bind() => RuntimeHelpers.RunClassConstructor(typeof(AetherInternals).TypeHandle);
+
     /// <summary>Solves the island from an impact to the end of the step, moving only its two bodies' positions.</summary>
     public static void SolveSubStep(Island island, ref TimeStep step, int toiIndexA, int toiIndexB) =>
         BoundSubStepSolver(island, ref step, toiIndexA, toiIndexB);

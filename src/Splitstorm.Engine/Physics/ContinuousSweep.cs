@@ -23,8 +23,12 @@ internal sealed class ContinuousSweep(World world)
     private const int IslandContacts = Settings.MaxTOIContacts;
 
     private readonly TOIInput input = new();
+
     private readonly DistanceProxy[] proxiesA = new DistanceProxy[Settings.MaxPolygonVertices + 1];
     private readonly DistanceProxy[] proxiesB = new DistanceProxy[Settings.MaxPolygonVertices + 1];
+
+    // Where the first world is made, not mid-play: binding compiles a method, a hitch at a body's first bounce.
+    static ContinuousSweep() => Bind();
 
     /// <summary>Leaves the body's sweeps to this pass: Aether's own sweeps no contact of two bodies that ignore it.</summary>
     public static void TakeOver(Body body) => body.IgnoreCCD = true;
