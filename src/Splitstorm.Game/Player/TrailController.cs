@@ -166,8 +166,7 @@ public sealed class TrailController : Component
     {
         Ribbon.Publish(firstRewritten, writtenMinZ, writtenMaxZ);
         firstRewritten = int.MaxValue;
-        writtenMinZ = float.PositiveInfinity;
-        writtenMaxZ = float.NegativeInfinity;
+        ForgetWrittenDepths();
     }
 
     /// <summary>Empties the ribbon and its mesh; the next pair starts again at index 0.</summary>
@@ -175,8 +174,7 @@ public sealed class TrailController : Component
     {
         Ribbon.Clear();
         firstRewritten = int.MaxValue;
-        writtenMinZ = float.PositiveInfinity;
-        writtenMaxZ = float.NegativeInfinity;
+        ForgetWrittenDepths();
     }
 
     protected override void Awake() => mesh ??= CreateMesh();
@@ -197,8 +195,7 @@ public sealed class TrailController : Component
     private Mesh CreateMesh()
     {
         // A new mesh has seen none of the vertices, a copy of a played ribbon's included.
-        writtenMinZ = float.PositiveInfinity;
-        writtenMaxZ = float.NegativeInfinity;
+        ForgetWrittenDepths();
         foreach (var point in points)
         {
             TakeWrittenDepth(point.Z);
@@ -233,6 +230,12 @@ public sealed class TrailController : Component
         colors[vertex + 1] = color;
         firstRewritten = Math.Min(firstRewritten, vertex);
         TakeWrittenDepth(stamp);
+    }
+
+    private void ForgetWrittenDepths()
+    {
+        writtenMinZ = float.PositiveInfinity;
+        writtenMaxZ = float.NegativeInfinity;
     }
 
     private void TakeWrittenDepth(float z)
